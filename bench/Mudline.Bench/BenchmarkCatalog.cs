@@ -1,0 +1,10 @@
+namespace Mudline.Bench;
+
+/// <summary>Every benchmark of the program, in the order they run.</summary>
+public static class BenchmarkCatalog
+{
+    public static List<IBenchmark> All() =>
+    [
+        new EngineFrameBenchmark(),
+    ];
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Mudline.Engine.Input;
+
+/// <summary>
+/// Input as the scripts see it: keys, the pointer in UI reference pixels (1920×1080) and a gamepad.
+/// The window fills it before each frame; tests set it directly.
+/// </summary>
+public sealed class InputState
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> pressed = new();
+    readonly HashSet<Key> released = new();
+
+    /// <summary>Pointer position in UI reference pixels, origin top left.</summary>
+    public Vector2 Pointer { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Pointer movement this frame in reference pixels.</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>Gamepad steering stick, -1..1 each axis (Y up positive).</summary>
+    public Vector2 GamepadStick { get; set; }
+    public float GamepadThrottle { get; set; }
+    public float GamepadBrake { get; set; }
+    public bool GamepadHandbrake { get; set; }
+
+    /// <summary>Device tilt, -1 (left) to 1 (right); on the desktop taken from the pointer or arrow keys.</summary>
+    public float Tilt { get; set; }
+
+    public bool IsHeld(Key key) => held.Contains(key);
+    public bool WasPressed(Key key) => pressed.Contains(key);
+    public bool WasReleased(Key key) => released.Contains(key);
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (held.Add(key)) pressed.Add(key);
+        }
+        else if (held.Remove(key)) released.Add(key);
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerDelta = position - Pointer;
+        Pointer = position;
+        if (down && !PointerHeld) PointerPressed = true;
+        if (!down && PointerHeld) PointerReleased = true;
+        PointerHeld = down;
+    }
+
+    /// <summary>Steering from keys and gamepad: -1 left to 1 right.</summary>
+    public float SteerAxis
+    {
+        get
+        {
+            float keys = (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
+            return Math.Clamp(keys + GamepadStick.X, -1f, 1f);
+        }
+    }
+
+    /// <summary>Throttle from keys and gamepad, 0..1.</summary>
+    public float ThrottleAxis => Math.Clamp((IsHeld(Key.Up) || IsHeld(Key.W) ? 1f : 0f) + GamepadThrottle, 0f, 1f);
+
+    /// <summary>Brake / reverse from keys and gamepad, 0..1.</summary>
+    public float BrakeAxis => Math.Clamp((IsHeld(Key.Down) || IsHeld(Key.S) ? 1f : 0f) + GamepadBrake, 0f, 1f);
+
+    public bool Handbrake => IsHeld(Key.Space) || GamepadHandbrake;
+
+    /// <summary>Clears the one-frame edges; called by the host at the end of each frame.</summary>
+    internal void EndFrame()
+    {
+        pressed.Clear();
+        released.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        Scroll = 0f;
+        PointerDelta = Vector2.Zero;
+    }
+}

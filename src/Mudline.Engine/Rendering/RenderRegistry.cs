@@ -1,0 +1,28 @@
+namespace Mudline.Engine.Rendering;
+
+/// <summary>What the window draws: every live mesh renderer and camera.</summary>
+public sealed class RenderRegistry
+{
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Camera> cameras = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    /// <summary>The camera that draws the frame: active, highest depth, latest added on ties.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+                if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy && (best == null || c.Depth >= best.Depth)) best = c;
+            return best;
+        }
+    }
+}

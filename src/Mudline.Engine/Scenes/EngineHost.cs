@@ -1,0 +1,384 @@
+using Mudline.Engine.Audio;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Hosting;
+using Mudline.Engine.Input;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Platform;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Storage;
+using Mudline.Engine.Timing;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Engine.Scenes;
+
+/// <summary>
+/// The engine: owns the scene objects and the services scripts reach through <see cref="Component.Host"/>,
+/// and runs one frame at a time. The same host runs in the window and headless.
+/// </summary>
+public sealed class EngineHost
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> pendingStarts = new();
+    readonly List<Behaviour> startBatch = new();
+    readonly List<Behaviour> pendingCreation = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<(SceneObject Obj, double At)> delayedDestroys = new();
+    readonly List<HookMask> masks = new();
+    bool building;
+    string? pendingScene;
+
+    public EngineHost(PreferenceStore? prefs = null, Log? log = null, IPlatform? platform = null)
+    {
+        Log = log ?? new Log();
+        Prefs = prefs ?? new PreferenceStore(Log);
+        Platform = platform ?? new HeadlessPlatform(Log);
+        Time = new GameTime();
+        Calls = new ScheduledCalls(Time, Log);
+        Sequences = new SequenceRunner(Time, Log);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Gui = new GuiPass();
+        Rendering = new RenderRegistry();
+        Audio = new AudioRegistry();
+        Scenes = new SceneRegistry();
+    }
+
+    public Log Log { get; }
+    public PreferenceStore Prefs { get; }
+    public IPlatform Platform { get; }
+    public GameTime Time { get; }
+    public ScheduledCalls Calls { get; }
+    public SequenceRunner Sequences { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public GuiPass Gui { get; }
+    public RenderRegistry Rendering { get; }
+    public AudioRegistry Audio { get; }
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>Name of the scene now running.</summary>
+    public string? ActiveScene { get; private set; }
+
+    /// <summary>Scene loads done since the host started.</summary>
+    public int SceneLoadCount { get; private set; }
+
+    /// <summary>Look of the running scene (sky, sun, fog); each scene builder sets its own.</summary>
+    public SceneLook Look { get; set; } = new();
+
+    /// <summary>Set when a script asked to quit the application.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Behaviours alive now, in creation order.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    public void Quit()
+    {
+        Log.Info("Application quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Creates a scene object at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent);
+        if (parent == null) roots.Add(obj);
+        return obj;
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    /// <summary>Asks for a scene load; it takes effect at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"Scene '{name}' is not in the build.");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    /// <summary>The scene asked for this frame, if any.</summary>
+    public string? PendingScene => pendingScene;
+
+    /// <summary>Loads a scene at once (start-up and tests); scripts use <see cref="LoadScene"/>.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Find(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build.", nameof(name));
+        pendingScene = null;
+        foreach (var root in roots.ToArray())
+            if (!root.SurvivesSceneLoad) DestroyImmediate(root);
+        ActiveScene = name;
+        SceneLoadCount++;
+        Look = new SceneLook();
+        Physics.ResetForScene();
+        building = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            building = false;
+        }
+        // Every script of the scene is created before any of them is enabled or started.
+        var batch = pendingCreation.ToArray();
+        pendingCreation.Clear();
+        foreach (var b in batch)
+            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy && !b.Created) Create(b);
+        foreach (var b in batch)
+            if (!b.IsDestroyed) RefreshEnabled(b);
+        Log.Info($"Scene '{name}' loaded.");
+    }
+
+    /// <summary>Finds an active root or descendant object by name.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            if (root.Name == name) return root;
+            var child = root.FindChild(name);
+            if (child != null && child.ActiveInHierarchy) return child;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, including those on inactive objects.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
+        return list;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        if (ActiveScene == null && Scenes.FirstScene != null) LoadSceneNow(Scenes.FirstScene);
+        Time.BeginFrame(unscaledDelta);
+        Ui.ProcessPointer();
+        RunStarts();
+        while (Time.TryConsumePhysicsStep())
+        {
+            RunHook(HookMask.PhysicsStep);
+            Physics.Step(GameTime.PhysicsStep);
+        }
+        RunStarts();
+        RunHook(HookMask.Frame);
+        Calls.Tick();
+        Sequences.Tick();
+        RunHook(HookMask.AfterFrame);
+        RunGuiPass();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        EndFrame();
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>
+    public void RunFrames(int count, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < count && !QuitRequested; i++) RunFrame(delta);
+    }
+
+    /// <summary>Runs the GUI pass; the window calls it again while drawing.</summary>
+    public void RunGuiPass()
+    {
+        Gui.Begin();
+        RunHook(HookMask.Gui);
+    }
+
+    void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var b in startBatch)
+            {
+                b.StartPending = false;
+                if (b.IsDestroyed || b.Started || !b.IsEnabledNow) continue;
+                b.Started = true;
+                Guard(b, "scene start", static x => x.OnSceneStart());
+            }
+        }
+    }
+
+    void RunHook(HookMask hook)
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if ((masks[i] & hook) == 0) continue;
+            var b = behaviours[i];
+            if (!b.IsEnabledNow || !b.Started || b.IsDestroyed) continue;
+            switch (hook)
+            {
+                case HookMask.Frame: Guard(b, "frame", static x => x.OnFrame()); break;
+                case HookMask.AfterFrame: Guard(b, "after frame", static x => x.OnAfterFrame()); break;
+                case HookMask.PhysicsStep: Guard(b, "physics step", static x => x.OnPhysicsStep()); break;
+                case HookMask.Gui:
+                    try { b.OnGui(Gui); }
+                    catch (Exception ex) { ReportFailure(b, "GUI", ex); }
+                    break;
+            }
+        }
+    }
+
+    void Guard(Behaviour b, string hook, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception ex) { ReportFailure(b, hook, ex); }
+    }
+
+    /// <summary>A failing script is logged and the frame goes on, as a player would want.</summary>
+    internal void ReportFailure(Behaviour b, string hook, Exception ex) =>
+        Log.Error($"{b.GetType().Name} on '{b.SceneObject.Name}' failed in {hook}: {ex}");
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Attached();
+        if (c is not Behaviour b) return;
+        behaviours.Add(b);
+        masks.Add(HookMasks.For(b.GetType()));
+        if (building) { pendingCreation.Add(b); return; }
+        if (b.SceneObject.ActiveInHierarchy) Create(b);
+        RefreshEnabled(b);
+    }
+
+    void Create(Behaviour b)
+    {
+        b.Created = true;
+        Guard(b, "creation", static x => x.OnCreated());
+    }
+
+    internal void OnHierarchyActiveChanged(Behaviour b, bool active)
+    {
+        if (building) return;
+        if (active && !b.Created) Create(b);
+        if (!active)
+        {
+            Sequences.StopAll(b);
+        }
+        RefreshEnabled(b);
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (building && !b.Created) return;
+        bool should = b.Enabled && b.Created && !b.IsDestroyed && !b.DestroyPending && b.SceneObject.ActiveInHierarchy;
+        if (should == b.IsEnabledNow) return;
+        b.IsEnabledNow = should;
+        if (should)
+        {
+            Guard(b, "enable", static x => x.OnEnabled());
+            if (!b.Started && !b.StartPending && b.IsEnabledNow)
+            {
+                b.StartPending = true;
+                pendingStarts.Add(b);
+            }
+        }
+        else
+        {
+            Guard(b, "disable", static x => x.OnDisabled());
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(SceneObject obj, float seconds)
+    {
+        if (obj.IsDestroyed) return;
+        delayedDestroys.Add((obj, Time.Time + seconds));
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyPending) return;
+        c.DestroyPending = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    void EndFrame()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (Time.Time + 1e-6 >= delayedDestroys[i].At)
+            {
+                QueueDestroy(delayedDestroys[i].Obj);
+                delayedDestroys.RemoveAt(i);
+            }
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var objects = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in objects) DestroyImmediate(obj);
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+        if (behaviours.Count > 0 && removedSinceCompact > 0) Compact();
+        if (pendingScene != null) LoadSceneNow(pendingScene);
+    }
+
+    int removedSinceCompact;
+
+    void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < behaviours.Count; read++)
+        {
+            if (behaviours[read].IsDestroyed) continue;
+            behaviours[write] = behaviours[read];
+            masks[write] = masks[read];
+            write++;
+        }
+        behaviours.RemoveRange(write, behaviours.Count - write);
+        masks.RemoveRange(write, masks.Count - write);
+        removedSinceCompact = 0;
+    }
+
+    void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Children.ToArray()) DestroyImmediate(child);
+        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, removeFromObject: false);
+        obj.IsDestroyed = true;
+        Calls.CancelFor(obj);
+        Sequences.StopFor(obj);
+        obj.DetachFromParentForDestroy();
+        if (obj.Parent == null) roots.Remove(obj);
+    }
+
+    void DestroyComponentNow(Component c, bool removeFromObject = true)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.IsEnabledNow)
+            {
+                b.IsEnabledNow = false;
+                Guard(b, "disable", static x => x.OnDisabled());
+            }
+            if (b.Created) Guard(b, "destroy", static x => x.OnDestroyed());
+            Calls.Cancel(b, null);
+            Sequences.StopAll(b);
+            removedSinceCompact++;
+        }
+        c.Detached();
+        c.IsDestroyed = true;
+        if (removeFromObject) c.SceneObject.RemoveComponent(c);
+    }
+}

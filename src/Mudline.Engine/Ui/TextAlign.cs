@@ -1,0 +1,3 @@
+namespace Mudline.Engine.Ui;
+
+public enum TextAlign { Left, Center, Right }

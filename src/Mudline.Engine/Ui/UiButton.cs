@@ -1,0 +1,31 @@
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Engine.Ui;
+
+/// <summary>
+/// A pressable element. A click is a press and release over the button while it is interactable.
+/// Press and release actions serve buttons that act while held (the horn, the pedals).
+/// </summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable { get; set; } = true;
+    public List<UiAction> OnClick { get; } = new();
+    public List<UiAction> OnPress { get; } = new();
+    public List<UiAction> OnRelease { get; } = new();
+
+    /// <summary>True while the pointer holds this button down.</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>Adds an operation of a script to the click list.</summary>
+    public UiButton Bind(Behaviour target, string operation)
+    {
+        OnClick.Add(UiAction.Call(target, operation));
+        return this;
+    }
+
+    public UiButton Bind(Action callback)
+    {
+        OnClick.Add(UiAction.Do(callback));
+        return this;
+    }
+}

@@ -1,0 +1,9 @@
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Engine.Ui;
+
+/// <summary>Root of a UI tree. Canvases draw in <see cref="SortOrder"/>; higher is on top and is hit first.</summary>
+public sealed class UiCanvas : Component
+{
+    public int SortOrder { get; set; }
+}
