@@ -21,6 +21,33 @@ public static class OperationInvoker
         return true;
     }
 
+    static readonly ConcurrentDictionary<(Type, string), Action<object, int>?> intCache = new();
+
+    public static bool TryInvoke(object target, string operation, int argument)
+    {
+        var action = intCache.GetOrAdd((target.GetType(), operation), key =>
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            for (var t = key.Item1; t != null; t = t.BaseType)
+            {
+                var method = t.GetMethod(key.Item2, flags | BindingFlags.DeclaredOnly, [typeof(int)]);
+                if (method != null)
+                    return (target, value) =>
+                    {
+                        try { method.Invoke(target, [value]); }
+                        catch (TargetInvocationException ex) when (ex.InnerException != null)
+                        {
+                            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                        }
+                    };
+            }
+            return null;
+        });
+        if (action == null) return false;
+        action(target, argument);
+        return true;
+    }
+
     static Action<object>? Resolve(Type type, string operation) =>
         cache.GetOrAdd((type, operation), key =>
         {

@@ -23,6 +23,13 @@ public sealed class UiButton : Component
         return this;
     }
 
+    /// <summary>Adds an operation that takes an integer argument (a level index, a control scheme).</summary>
+    public UiButton Bind(Behaviour target, string operation, int argument)
+    {
+        OnClick.Add(UiAction.Call(target, operation, argument));
+        return this;
+    }
+
     public UiButton Bind(Action callback)
     {
         OnClick.Add(UiAction.Do(callback));
