@@ -25,7 +25,7 @@ internal static class HookMasks
         if (Overrides(t, "OnFrame")) mask |= HookMask.Frame;
         if (Overrides(t, "OnAfterFrame")) mask |= HookMask.AfterFrame;
         if (Overrides(t, "OnPhysicsStep")) mask |= HookMask.PhysicsStep;
-        if (Overrides(t, "OnGui")) mask |= HookMask.Gui;
+        if (Overrides(t, "OnGuiPass")) mask |= HookMask.Gui;
         return mask;
     });
 

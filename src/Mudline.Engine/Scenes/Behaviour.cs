@@ -59,21 +59,21 @@ public abstract class Behaviour : Component
     protected internal virtual void OnPhysicsStep() { }
 
     /// <summary>The immediate-mode GUI pass; may run more than once a frame.</summary>
-    protected internal virtual void OnGui(GuiPass gui) { }
+    protected internal virtual void OnGuiPass(GuiPass gui) { }
 
     /// <summary>When the script or its object is destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>A collider entered a trigger volume on this object (or this object's collider entered one).</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerEntered(Collider other) { }
 
     /// <summary>Once per physics step for each collider inside the trigger.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerStaying(Collider other) { }
 
-    protected internal virtual void OnTriggerLeave(Collider other) { }
+    protected internal virtual void OnTriggerLeft(Collider other) { }
 
     /// <summary>This object's solid body started touching another.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStarted(Collision collision) { }
 
     /// <summary>Calls the operation named <paramref name="operation"/> (exact, case-sensitive) after
     /// <paramref name="seconds"/> of scaled time. Unknown names are logged as errors when due.</summary>

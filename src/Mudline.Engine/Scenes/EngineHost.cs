@@ -226,7 +226,7 @@ public sealed class EngineHost
                 case HookMask.AfterFrame: Guard(b, "after frame", static x => x.OnAfterFrame()); break;
                 case HookMask.PhysicsStep: Guard(b, "physics step", static x => x.OnPhysicsStep()); break;
                 case HookMask.Gui:
-                    try { b.OnGui(Gui); }
+                    try { b.OnGuiPass(Gui); }
                     catch (Exception ex) { ReportFailure(b, "GUI", ex); }
                     break;
             }

@@ -40,7 +40,7 @@ public static class MathUtil
     {
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-8f) right = Vector3.Cross(Vector3.UnitZ, forward);
+        if (right.LengthSquared() < 1e-8f) right = Vector3.Cross(Axis.Forward, forward);
         right = Vector3.Normalize(right);
         var trueUp = Vector3.Cross(forward, right);
         var m = new Matrix4x4(
