@@ -3,7 +3,7 @@ namespace Mudline.Game.Content.Levels;
 /// <summary>A camera fly-by: keys in rising time order, the first at time 0. Positions are in world space.</summary>
 public sealed class CutscenePath
 {
-    public CutscenePath(IReadOnlyList<CutsceneKey> keys)
+    public CutscenePath(IReadOnlyList<FlyByKey> keys)
     {
         if (keys.Count < 2) throw new ArgumentException("A fly-by needs at least two keys.", nameof(keys));
         for (int i = 1; i < keys.Count; i++)
@@ -12,7 +12,7 @@ public sealed class CutscenePath
         Keys = keys;
     }
 
-    public IReadOnlyList<CutsceneKey> Keys { get; }
+    public IReadOnlyList<FlyByKey> Keys { get; }
 
     /// <summary>Length of the fly-by in seconds.</summary>
     public float Duration => Keys[^1].Time;
