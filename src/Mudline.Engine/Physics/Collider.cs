@@ -9,9 +9,30 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    Vector3 center;
+    bool isTrigger;
+
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
-    public bool IsTrigger { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
     public SurfaceType Surface { get; set; } = SurfaceType.Default;
     public float Friction { get; set; } = 0.8f;
     public float Restitution { get; set; }
@@ -21,6 +42,12 @@ public abstract class Collider : Component
 
     /// <summary>Engine-side handle for the physics world's own bookkeeping.</summary>
     internal object? WorldHandle { get; set; }
+
+    /// <summary>Geometry changed: a collider already in the world is rebuilt before the next step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (WorldHandle != null) Host.Physics.ShapeChanged(this);
+    }
 
     internal override void Attached() => Host.Physics.Register(this);
     internal override void Detached() => Host.Physics.Unregister(this);

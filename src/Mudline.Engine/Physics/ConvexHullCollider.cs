@@ -5,5 +5,15 @@ namespace Mudline.Engine.Physics;
 /// <summary>Convex hull of points in the object's local space.</summary>
 public sealed class ConvexHullCollider : Collider
 {
-    public Vector3[] Points { get; set; } = [];
+    Vector3[] points = [];
+
+    public Vector3[] Points
+    {
+        get => points;
+        set
+        {
+            points = value;
+            ShapeChanged();
+        }
+    }
 }

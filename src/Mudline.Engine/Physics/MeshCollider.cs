@@ -5,8 +5,38 @@ namespace Mudline.Engine.Physics;
 /// <summary>Static triangle mesh (terrain, rocks). Triangles may carry their own surface.</summary>
 public sealed class MeshCollider : Collider
 {
-    public Vector3[] Positions { get; set; } = [];
-    public int[] Indices { get; set; } = [];
+    Vector3[] positions = [];
+    int[] indices = [];
+    SurfaceType[] triangleSurfaces = [];
+
+    public Vector3[] Positions
+    {
+        get => positions;
+        set
+        {
+            positions = value;
+            ShapeChanged();
+        }
+    }
+
+    public int[] Indices
+    {
+        get => indices;
+        set
+        {
+            indices = value;
+            ShapeChanged();
+        }
+    }
+
     /// <summary>Optional surface per triangle; when empty every triangle has <see cref="Collider.Surface"/>.</summary>
-    public SurfaceType[] TriangleSurfaces { get; set; } = [];
+    public SurfaceType[] TriangleSurfaces
+    {
+        get => triangleSurfaces;
+        set
+        {
+            triangleSurfaces = value;
+            ShapeChanged();
+        }
+    }
 }

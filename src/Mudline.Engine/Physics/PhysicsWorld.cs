@@ -1,46 +1,199 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Engine.Physics;
 
 /// <summary>
-/// The rigid-body world of the running scene. Placeholder until the simulation lands: bodies keep
-/// their velocity but nothing moves.
+/// The rigid-body world of the running scene. The host steps it once per physics step, after the behaviours'
+/// physics-step hooks; each step adopts script-moved transforms, simulates, writes dynamic poses back, and then
+/// reports trigger overlaps and new contacts. Stepping is single-threaded and deterministic.
 /// </summary>
 public sealed class PhysicsWorld
 {
     readonly EngineHost host;
+    readonly World world;
+    readonly PhysicsMembership membership;
+    readonly TriggerTracker triggers = new();
+    readonly ContactTracker contacts = new();
+    readonly RaycastQuery raycasts;
+    readonly List<PhysicsReport> reports = new();
 
-    internal PhysicsWorld(EngineHost host) => this.host = host;
+    internal PhysicsWorld(EngineHost host)
+    {
+        this.host = host;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SolverIterations = (8, 4),
+            SubstepCount = 2,
+            AllowDeactivation = true,
+        };
+        world.Gravity = new Vector3(0f, -9.81f, 0f);
+        membership = new PhysicsMembership(world, host.Log);
+        raycasts = new RaycastQuery(world, membership);
+    }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Simulated bodies taking part now (rigid bodies of active objects).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            membership.Sync();
+            return membership.LiveBodies.Count;
+        }
+    }
 
     internal EngineHost Host => host;
 
-    internal void Register(Collider c) { }
-    internal void Unregister(Collider c) { }
-    internal void ActiveChanged(Collider c, bool active) { }
-    internal void Register(RigidBody b) { }
-    internal void Unregister(RigidBody b) { }
-    internal void ActiveChanged(RigidBody b, bool active) { }
-    internal Vector3 GetVelocity(RigidBody b) => Vector3.Zero;
-    internal void SetVelocity(RigidBody b, Vector3 v) { }
-    internal Vector3 GetAngularVelocity(RigidBody b) => Vector3.Zero;
-    internal void SetAngularVelocity(RigidBody b, Vector3 v) { }
-    internal void SetFrozen(RigidBody b, bool frozen) { }
-    internal void SetKinematic(RigidBody b, bool kinematic) { }
-    internal void AddForce(RigidBody b, Vector3 force, Vector3? at) { }
-    internal void AddImpulse(RigidBody b, Vector3 impulse, Vector3? at) { }
-    internal void AddTorque(RigidBody b, Vector3 torque) { }
-    internal Vector3 PointVelocity(RigidBody b, Vector3 worldPoint) => Vector3.Zero;
-    internal void Teleport(RigidBody b, Vector3 position, Quaternion rotation) => b.Transform.SetPositionAndRotation(position, rotation);
-    internal void Step(float dt) { }
-    internal void ResetForScene() { }
+    internal void Register(Collider c) => membership.Add(c);
+    internal void Unregister(Collider c) => membership.Remove(c);
+    internal void ActiveChanged(Collider c, bool active) => membership.MarkDirty();
+    internal void ShapeChanged(Collider c) => membership.ShapeChanged(c);
+    internal void Register(RigidBody b) => membership.Add(b);
+    internal void Unregister(RigidBody b) => membership.Remove(b);
+    internal void ActiveChanged(RigidBody b, bool active) => membership.MarkDirty();
+
+    /// <summary>The body's simulated counterpart, brought up to date; null while it takes no part.</summary>
+    SimulatedBody? Live(RigidBody b)
+    {
+        membership.Sync();
+        return b.WorldHandle as SimulatedBody;
+    }
+
+    internal Vector3 GetVelocity(RigidBody b) => Live(b) is { } sim ? sim.Body.Velocity : Vector3.Zero;
+
+    internal void SetVelocity(RigidBody b, Vector3 v)
+    {
+        if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic) return;
+        sim.Body.Velocity = v;
+        sim.Body.SetActivationState(true);
+    }
+
+    internal Vector3 GetAngularVelocity(RigidBody b) => Live(b) is { } sim ? sim.Body.AngularVelocity : Vector3.Zero;
+
+    internal void SetAngularVelocity(RigidBody b, Vector3 v)
+    {
+        if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic) return;
+        sim.Body.AngularVelocity = v;
+        sim.Body.SetActivationState(true);
+    }
+
+    internal void SetFrozen(RigidBody b, bool frozen) => SettingsChanged(b);
+    internal void SetKinematic(RigidBody b, bool kinematic) => SettingsChanged(b);
+
+    /// <summary>Gravity, damping, motion kind or continuous flag changed.</summary>
+    internal void SettingsChanged(RigidBody b)
+    {
+        if (b.WorldHandle is SimulatedBody sim) BodySettings.Apply(sim);
+    }
+
+    /// <summary>Mass or centre of mass changed: both are applied before the next step.</summary>
+    internal void MassChanged(RigidBody b)
+    {
+        if (b.WorldHandle is not SimulatedBody sim) return;
+        sim.MassDirty = true;
+        var scale = ShapeBuilder.ScaleOf(b.Transform.WorldMatrix);
+        if (sim.CenterOffset != b.CenterOfMass * scale) membership.BodyScaleChanged(sim, scale);
+        membership.MarkDirty();
+    }
+
+    /// <summary>Forces reach velocity in the following step, together with gravity, so a steady force of m·g
+    /// held against gravity cancels it exactly.</summary>
+    internal void AddForce(RigidBody b, Vector3 force, Vector3? at)
+    {
+        if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic || !IsFinite(force)) return;
+        JVector f = force;
+        if (at is { } point)
+        {
+            JVector p = point;
+            sim.Body.AddForce(f, p, true);
+        }
+        else sim.Body.AddForce(f, true);
+    }
+
+    internal void AddImpulse(RigidBody b, Vector3 impulse, Vector3? at)
+    {
+        if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic || !IsFinite(impulse)) return;
+        JVector j = impulse;
+        if (at is { } point)
+        {
+            JVector p = point;
+            sim.Body.ApplyImpulse(j, p, true);
+        }
+        else sim.Body.ApplyImpulse(j, true);
+    }
+
+    internal void AddTorque(RigidBody b, Vector3 torque)
+    {
+        if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic || !IsFinite(torque)) return;
+        JVector t = torque;
+        sim.Body.Torque += t;
+        sim.Body.SetActivationState(true);
+    }
+
+    internal Vector3 PointVelocity(RigidBody b, Vector3 worldPoint)
+    {
+        if (Live(b) is not { } sim) return Vector3.Zero;
+        Vector3 center = sim.Body.Position;
+        Vector3 velocity = sim.Body.Velocity;
+        Vector3 angular = sim.Body.AngularVelocity;
+        return velocity + Vector3.Cross(angular, worldPoint - center);
+    }
+
+    internal void Teleport(RigidBody b, Vector3 position, Quaternion rotation)
+    {
+        b.Transform.SetPositionAndRotation(position, rotation);
+        if (Live(b) is not { } sim) return;
+        sim.PoseFromTransform(out var center, out var orientation);
+        var body = sim.Body;
+        body.Position = center;
+        body.Orientation = orientation;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
+        sim.SyncedVersion = b.Transform.Version;
+    }
+
+    internal void Step(float dt)
+    {
+        membership.Sync();
+        BodyMotion.BeforeStep(membership, dt);
+        membership.Sync();
+        world.Step(dt, false);
+        BodyMotion.AfterStep(membership);
+        triggers.Update(world, membership, reports);
+        contacts.Update(world, membership, reports);
+        ReportDispatcher.Dispatch(host, reports);
+    }
+
+    internal void ResetForScene()
+    {
+        membership.RemoveDestroyed();
+        membership.Sync();
+        triggers.Clear();
+        contacts.Clear();
+        reports.Clear();
+    }
 
     /// <summary>Nearest hit along a ray, ignoring colliders of <paramref name="ignore"/> and triggers.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null)
     {
-        hit = default;
-        return false;
+        membership.Sync();
+        return raycasts.Cast(origin, direction, maxDistance, out hit, ignore);
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

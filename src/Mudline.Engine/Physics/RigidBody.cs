@@ -9,16 +9,86 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    public float Mass { get; set; } = 1f;
-    public bool IsKinematic { get; set; }
-    public bool UseGravity { get; set; } = true;
+    float mass = 1f;
+    bool isKinematic;
+    bool useGravity = true;
+    float linearDamping = 0.02f;
+    float angularDamping = 0.05f;
+    Vector3 centerOfMass;
+    bool continuous;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value;
+            if (WorldHandle != null) Host.Physics.MassChanged(this);
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            SettingsChanged();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            SettingsChanged();
+        }
+    }
+
     /// <summary>Linear and angular damping per second.</summary>
-    public float LinearDamping { get; set; } = 0.02f;
-    public float AngularDamping { get; set; } = 0.05f;
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = value;
+            SettingsChanged();
+        }
+    }
+
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            angularDamping = value;
+            SettingsChanged();
+        }
+    }
+
     /// <summary>Centre of mass offset in the object's local space.</summary>
-    public Vector3 CenterOfMass { get; set; }
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            centerOfMass = value;
+            if (WorldHandle != null) Host.Physics.MassChanged(this);
+        }
+    }
+
     /// <summary>Resolve fast motion without tunnelling (jeeps, trailers).</summary>
-    public bool Continuous { get; set; }
+    public bool Continuous
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            SettingsChanged();
+        }
+    }
 
     public Vector3 Velocity { get => Host.Physics.GetVelocity(this); set => Host.Physics.SetVelocity(this, value); }
     public Vector3 AngularVelocity { get => Host.Physics.GetAngularVelocity(this); set => Host.Physics.SetAngularVelocity(this, value); }
@@ -43,7 +113,7 @@ public sealed class RigidBody : Component
     /// <summary>Makes the body kinematic (true) or simulated (false) at once.</summary>
     public void SetKinematic(bool kinematic)
     {
-        IsKinematic = kinematic;
+        isKinematic = kinematic;
         Host.Physics.SetKinematic(this, kinematic);
     }
 
@@ -66,6 +136,12 @@ public sealed class RigidBody : Component
     public void Teleport(Vector3 position, Quaternion rotation) => Host.Physics.Teleport(this, position, rotation);
 
     internal object? WorldHandle { get; set; }
+
+    /// <summary>Settings reach a live body at once; a body not yet in the world reads them when it joins.</summary>
+    void SettingsChanged()
+    {
+        if (WorldHandle != null) Host.Physics.SettingsChanged(this);
+    }
 
     internal override void Attached() => Host.Physics.Register(this);
     internal override void Detached() => Host.Physics.Unregister(this);

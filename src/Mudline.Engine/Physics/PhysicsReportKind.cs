@@ -1,0 +1,3 @@
+namespace Mudline.Engine.Physics;
+
+internal enum PhysicsReportKind { TriggerEntered, TriggerStaying, TriggerLeft, CollisionStarted }

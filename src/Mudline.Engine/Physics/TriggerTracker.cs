@@ -1,0 +1,95 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Mudline.Engine.Physics;
+
+/// <summary>
+/// Finds what overlaps each trigger after a step and turns changes into entered / staying / left reports.
+/// Trigger shapes are not in the simulation, so they never push; they are tested against the world's tree
+/// every step, which also sees sleeping bodies.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    readonly List<TriggerOverlap> overlaps = new();
+    readonly Dictionary<long, int> index = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    int step;
+
+    public void Update(World world, PhysicsMembership membership, List<PhysicsReport> reports)
+    {
+        step++;
+        var triggers = membership.Triggers;
+        for (int t = 0; t < triggers.Count; t++) Scan(world, membership, triggers[t], reports);
+
+        int write = 0;
+        for (int read = 0; read < overlaps.Count; read++)
+        {
+            var overlap = overlaps[read];
+            if (overlap.SeenStep == step)
+            {
+                reports.Add(new PhysicsReport(PhysicsReportKind.TriggerStaying, overlap.Trigger, overlap.Other,
+                    overlap.TriggerTarget, overlap.OtherTarget));
+                overlaps[write] = overlap;
+                index[overlap.Key] = write;
+                write++;
+            }
+            else
+            {
+                reports.Add(new PhysicsReport(PhysicsReportKind.TriggerLeft, overlap.Trigger, overlap.Other,
+                    overlap.TriggerTarget, overlap.OtherTarget));
+                index.Remove(overlap.Key);
+            }
+        }
+        overlaps.RemoveRange(write, overlaps.Count - write);
+    }
+
+    /// <summary>Forgets every overlap without reporting (scene load).</summary>
+    public void Clear()
+    {
+        overlaps.Clear();
+        index.Clear();
+    }
+
+    void Scan(World world, PhysicsMembership membership, ColliderBinding trigger, List<PhysicsReport> reports)
+    {
+        var owner = trigger.Owner;
+        if (owner == null) return;
+        JVector position = owner.Body.Position;
+        JQuaternion orientation = owner.Body.Orientation;
+        foreach (var shape in trigger.Shapes)
+        {
+            shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
+            world.DynamicTree.Query(ref sink, box);
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i] is not RigidBodyShape other || !membership.TryGetShape(other.ShapeId, out var info)) continue;
+                var otherBinding = info.Binding;
+                var otherOwner = otherBinding.Owner;
+                if (otherOwner == null || otherOwner == owner) continue;
+                if (owner.IsStatic && otherOwner.IsStatic) continue;
+                long key = PairKey.Ordered(trigger.Id, otherBinding.Id);
+                bool known = index.TryGetValue(key, out int at);
+                if (known && overlaps[at].SeenStep == step) continue;
+                var otherBody = otherOwner.Body;
+                JVector otherPosition = otherBody.Position;
+                JQuaternion otherOrientation = otherBody.Orientation;
+                if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
+                if (known)
+                {
+                    overlaps[at].SeenStep = step;
+                    continue;
+                }
+                var overlap = new TriggerOverlap(trigger.Collider, otherBinding.Collider, trigger.Collider.SceneObject,
+                    otherBinding.ReportTarget, key) { SeenStep = step };
+                index[key] = overlaps.Count;
+                overlaps.Add(overlap);
+                reports.Add(new PhysicsReport(PhysicsReportKind.TriggerEntered, overlap.Trigger, overlap.Other,
+                    overlap.TriggerTarget, overlap.OtherTarget));
+            }
+        }
+    }
+}
