@@ -1,0 +1,48 @@
+using Mudline.Engine.Input;
+
+namespace Mudline.Vehicles;
+
+/// <summary>
+/// The driver's controls as the vehicle controller reads them each physics step. Normally filled from the
+/// keyboard and gamepad plus the on-screen controls; with <see cref="External"/> set, only values written by
+/// code count (an autopilot, a test).
+/// </summary>
+public sealed class VehicleInput
+{
+    /// <summary>Accelerator, 0..1.</summary>
+    public float Throttle { get; set; }
+    /// <summary>Brake pedal, 0..1; held at a standstill it engages reverse.</summary>
+    public float Brake { get; set; }
+    /// <summary>Steering, -1 full left to 1 full right.</summary>
+    public float Steer { get; set; }
+    public bool Handbrake { get; set; }
+
+    /// <summary>When true the devices and on-screen controls are ignored.</summary>
+    public bool External { get; set; }
+
+    /// <summary>Share of the on-screen controls, written by <see cref="Controls.DrivingControls"/>.</summary>
+    public float ScreenThrottle { get; set; }
+    public float ScreenBrake { get; set; }
+    public float ScreenSteer { get; set; }
+    public bool ScreenHandbrake { get; set; }
+
+    /// <summary>Refreshes the controls from the devices and the screen unless driven by code.</summary>
+    internal void Read(InputState devices)
+    {
+        if (External) return;
+        Throttle = Math.Clamp(devices.ThrottleAxis + ScreenThrottle, 0f, 1f);
+        Brake = Math.Clamp(devices.BrakeAxis + ScreenBrake, 0f, 1f);
+        Steer = Math.Clamp(devices.SteerAxis + ScreenSteer, -1f, 1f);
+        Handbrake = devices.Handbrake || ScreenHandbrake;
+    }
+
+    /// <summary>Clean values, whatever was written.</summary>
+    internal void Sanitise()
+    {
+        Throttle = Clean(Throttle, 0f, 1f);
+        Brake = Clean(Brake, 0f, 1f);
+        Steer = Clean(Steer, -1f, 1f);
+    }
+
+    static float Clean(float value, float min, float max) => float.IsNaN(value) ? 0f : Math.Clamp(value, min, max);
+}
