@@ -1,4 +1,6 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Frontend;
+using Mudline.Game.Frontend;
 
 namespace Mudline.Game;
 
@@ -7,6 +9,10 @@ public static class GameScenes
 {
     public static void Register(EngineHost host, GameOptions options)
     {
+        host.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        host.Scenes.Register(Main_Script.SceneName, MainMenuScene.Build);
+        host.Scenes.Register(Main_Script.OffroadScene, h => ComingSoonScene.Build(h, "OFFROAD CARGO"));
+        host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
         _ = options;
     }
 }

@@ -21,6 +21,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Middle mouse button held (the orbit camera's keyboard-and-mouse zoom).</summary>
+    public bool MiddleButtonHeld { get; set; }
+
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Scroll { get; set; }
 

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Mudline.Game.Frontend;
+using Mudline.Game.Progress;
+
+namespace Mudline.Game.Content.Frontend;
+
+/// <summary>
+/// The three level lists as numbered grids. Level buttons start closed; the menu and the parking list open
+/// them from the unlock counters. Story levels also carry a level ad button over each level button.
+/// </summary>
+public static class LevelPanelBuilder
+{
+    const float Columns = 5f;
+
+    public static void BuildStory(SceneObject canvas, Main_Script menu)
+    {
+        var panel = LevelPanel(canvas, "StoryLevelsPanel", "STORY MODE");
+        MenuUi.RoundButton(panel, "StoryBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+            .Button.Bind(menu, nameof(Main_Script.BackLevels));
+        MenuUi.RoundButton(panel, "StoryHomeButton", "home", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(216f, 80f))
+            .Button.Bind(menu, nameof(Main_Script.BackBtnLevel));
+        int count = ProgressKeys.StoryLevelCount;
+        menu.levels_btns = new UiButton?[count];
+        menu.adds_btns = new UiButton?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = GridCell(i, count, new Vector2(250f, 196f), 590f);
+            var level = LevelButton(panel, $"StoryLevel{i + 1}", i, at, ButtonStyle.Orange);
+            level.Button.Bind(menu, nameof(Main_Script.PlayLevels), i);
+            menu.levels_btns[i] = level.Button;
+            menu.adds_btns[i] = AdButton(panel, $"StoryLevelAd{i + 1}", i, at).Button;
+        }
+        menu.levels_panel = panel;
+    }
+
+    public static void BuildCargo(SceneObject canvas, Main_Script menu)
+    {
+        var panel = LevelPanel(canvas, "CargoLevelsPanel", "OFFROAD CARGO");
+        MenuUi.RoundButton(panel, "CargoBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+            .Button.Bind(menu, nameof(Main_Script.OffRoadNEwLevelBack));
+        int count = ProgressKeys.OffroadLevelCount;
+        menu.NewOffRoadBtns = new UiButton?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var level = LevelButton(panel, $"CargoLevel{i + 1}", i, GridCell(i, count, new Vector2(250f, 220f), 560f), ButtonStyle.Green);
+            level.Button.Bind(menu, nameof(Main_Script.OFFRoadNEwLevelsPlayBtns), i);
+            menu.NewOffRoadBtns[i] = level.Button;
+        }
+        menu.NewOffroadLevels = panel;
+    }
+
+    /// <summary>The parking list; its script sits on an object outside the panel, which the list hides when a level is chosen.</summary>
+    public static void BuildParking(SceneObject canvas, Main_Script menu, EngineHost host)
+    {
+        var panel = LevelPanel(canvas, "ParkingLevelsPanel", "PARKING");
+        var list = host.CreateObject("ParkingLevelsList").AddComponent<Parking_Levels>();
+        MenuUi.RoundButton(panel, "ParkingBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+            .Button.Bind(menu, nameof(Main_Script.Parking_Back));
+        int count = ProgressKeys.ParkingLevelCount;
+        list.levels = new UiButton?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var level = LevelButton(panel, $"ParkingLevel{i + 1}", i, GridCell(i, count, new Vector2(250f, 196f), 590f), ButtonStyle.Blue);
+            level.Button.Bind(list, nameof(Parking_Levels.levelselection), i);
+            list.levels[i] = level.Button;
+        }
+        menu.ParkingLevels = panel;
+    }
+
+    static SceneObject LevelPanel(SceneObject canvas, string name, string title)
+    {
+        var panel = MenuUi.Panel(canvas, name, active: false);
+        MenuUi.Fill(panel, "Shade", new Color(10, 14, 22, 200), new Color(6, 8, 12, 235));
+        MenuUi.Header(panel, title);
+        return panel;
+    }
+
+    /// <summary>Centre offset of cell <paramref name="i"/> in a grid of five columns centred on the screen.</summary>
+    static Vector2 GridCell(int i, int count, Vector2 pitch, float centreY)
+    {
+        int rows = (int)MathF.Ceiling(count / Columns);
+        int row = i / (int)Columns;
+        int inRow = row < rows - 1 ? (int)Columns : count - row * (int)Columns;
+        float col = i % (int)Columns;
+        float x = (col - (inRow - 1) * 0.5f) * pitch.X;
+        float y = centreY - 540f + (row - (rows - 1) * 0.5f) * pitch.Y;
+        return new Vector2(x, y);
+    }
+
+    static MenuButton LevelButton(SceneObject panel, string name, int index, Vector2 at, ButtonStyle open)
+    {
+        var made = MenuUi.Button(panel, name, Number(index), open, MenuUi.Center, new Vector2(200f, 164f), at, null, 76f);
+        made.Button.Interactable = false;
+        var lockMark = MenuUi.Icon(made.Object, "Lock", "lock", MenuUi.BottomRight, new Vector2(54f, 54f), new Vector2(-30f, -30f), Color.White).SceneObject;
+        Look(made, open, lockMark, null);
+        return made;
+    }
+
+    static MenuButton AdButton(SceneObject panel, string name, int index, Vector2 at)
+    {
+        var made = MenuUi.Button(panel, name, "", ButtonStyle.Purple, MenuUi.Center, new Vector2(200f, 164f), at);
+        made.Button.Interactable = false;
+        made.Object.AddComponent<LevelAdOffer>(o => o.levelIndex = index);
+        made.Button.Bind(made.Object.GetComponent<LevelAdOffer>()!, nameof(LevelAdOffer.WatchToUnlock));
+        var closed = MenuUi.Box(made.Object, "Closed", MenuUi.Center, new Vector2(200f, 164f));
+        MenuUi.Text(closed, "Number", Number(index), MenuUi.Center, new Vector2(180f, 90f), new Vector2(0f, -14f), 64f, new Color(200, 204, 210));
+        MenuUi.Icon(closed, "Lock", "lock", MenuUi.Center, new Vector2(56f, 56f), new Vector2(0f, 46f), Color.White);
+        var offer = MenuUi.Box(made.Object, "Offer", MenuUi.Center, new Vector2(200f, 164f));
+        MenuUi.Icon(offer, "Video", "video", MenuUi.Center, new Vector2(70f, 70f), new Vector2(0f, -22f), Color.White);
+        MenuUi.Text(offer, "Unlock", "UNLOCK", MenuUi.Center, new Vector2(190f, 44f), new Vector2(0f, 44f), 34f, Color.White);
+        Look(made, ButtonStyle.Purple, closed, offer);
+        return made;
+    }
+
+    static void Look(MenuButton made, ButtonStyle open, SceneObject lockMark, SceneObject? openMark) =>
+        made.Object.AddComponent<LevelButtonLook>(l =>
+        {
+            l.button = made.Button;
+            l.face = made.Face;
+            l.label = made.Label;
+            l.lockMark = lockMark;
+            l.openMark = openMark;
+            l.openTop = open.Top;
+            l.openBottom = open.Bottom;
+            l.openOutline = open.Outline;
+            l.closedTop = ButtonStyle.Locked.Top;
+            l.closedBottom = ButtonStyle.Locked.Bottom;
+            l.closedOutline = ButtonStyle.Locked.Outline;
+        });
+
+    static string Number(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,33 @@
+using Mudline.Engine.Scenes;
+using Mudline.Game.Frontend;
+
+namespace Mudline.Game.Content.Frontend;
+
+/// <summary>
+/// "MainScene": the 3D showroom behind the menu panels, the menu controller and every panel it switches.
+/// The main menu panel is visible at start; every other panel, the quit panel and the loading panel are hidden.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build(EngineHost host)
+    {
+        var controller = host.CreateObject("MenuController");
+        var menu = controller.AddComponent<Main_Script>();
+        menu.prices = (int[])Main_Script.JeepPrices.Clone();
+
+        var showroom = ShowroomBuilder.Build(host);
+        menu.cars = showroom.Cars;
+
+        var panels = MenuUi.Canvas(host, "MenuCanvas", 0);
+        menu.mainPanel = MainPanelBuilder.Build(panels, menu);
+        menu.jeep_panel = GaragePanelBuilder.Build(panels, menu, controller, showroom.JeepNames);
+        menu.Mood_panel = ModePanelBuilder.Build(panels, menu);
+        LevelPanelBuilder.BuildStory(panels, menu);
+        LevelPanelBuilder.BuildCargo(panels, menu);
+        LevelPanelBuilder.BuildParking(panels, menu, host);
+
+        TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
+        menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
+        LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu, controller);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Game.Content.Frontend;
+
+/// <summary>Builds the front end's UI elements in one consistent look (reference pixels, 1920×1080).</summary>
+public static class MenuUi
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static SceneObject Canvas(EngineHost host, string name, int sortOrder)
+    {
+        var root = host.CreateObject(name);
+        root.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+        root.AddComponent<UiRect>(r => r.Stretch());
+        return root;
+    }
+
+    /// <summary>A full-screen container without a look of its own.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, bool active = true)
+    {
+        var panel = parent.CreateChild(name);
+        panel.AddComponent<UiRect>(r => r.Stretch());
+        panel.SetActive(active);
+        return panel;
+    }
+
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>(r => r.Place(anchor, size, offset));
+        return obj;
+    }
+
+    public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 3f, bool blocks = true)
+    {
+        var obj = Box(parent, name, anchor, size, offset);
+        return obj.AddComponent<UiImage>(i =>
+        {
+            i.Color = color;
+            i.GradientBottom = bottom;
+            i.CornerRadius = radius;
+            i.Outline = outline;
+            i.OutlineWidth = outlineWidth;
+            i.BlocksPointer = blocks;
+        });
+    }
+
+    /// <summary>A full-screen image behind a panel's content.</summary>
+    public static UiImage Fill(SceneObject parent, string name, Color color, Color? bottom = null, bool blocks = true)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>(r => r.Stretch());
+        return obj.AddComponent<UiImage>(i =>
+        {
+            i.Color = color;
+            i.GradientBottom = bottom;
+            i.BlocksPointer = blocks;
+        });
+    }
+
+    public static UiImage Icon(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 size, Vector2 offset, Color color)
+    {
+        var image = Image(parent, name, anchor, size, offset, Color.Transparent, blocks: false);
+        image.Icon = icon;
+        image.IconColor = color;
+        return image;
+    }
+
+    public static UiText Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        float fontSize, Color color, TextAlign align = TextAlign.Center, bool shadow = true)
+    {
+        var obj = Box(parent, name, anchor, size, offset);
+        return obj.AddComponent<UiText>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Align = align;
+            t.Shadow = shadow;
+        });
+    }
+
+    /// <summary>A rounded plate with a gold rim, for info boxes and headers.</summary>
+    public static UiImage Plate(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float radius = 28f) =>
+        Image(parent, name, anchor, size, offset, Palette.PlateTop, Palette.PlateBottom, radius, Palette.PlateOutline, 4f);
+
+    /// <summary>
+    /// A bold button: drop shadow, gradient face with outline, a gloss band, an optional icon and a label.
+    /// The parts are children of the button object, so a press on any of them reaches the button.
+    /// </summary>
+    public static MenuButton Button(SceneObject parent, string name, string label, ButtonStyle style, Vector2 anchor, Vector2 size,
+        Vector2 offset = default, string? icon = null, float fontSize = 0f)
+    {
+        var root = Box(parent, name, anchor, size, offset);
+        var button = root.AddComponent<UiButton>();
+        float radius = MathF.Min(size.X, size.Y) * 0.28f;
+        var shadow = Image(root, "Shadow", Center, size, new Vector2(0f, 8f), Palette.Shadow, radius: radius);
+        var face = Image(root, "Face", Center, size, Vector2.Zero, style.Top, style.Bottom, radius, style.Outline, 5f);
+        var gloss = Image(root, "Gloss", TopCenter, new Vector2(size.X - 28f, size.Y * 0.3f), new Vector2(0f, size.Y * 0.2f),
+            new Color(255, 255, 255, 60), new Color(255, 255, 255, 8), radius * 0.6f, blocks: false);
+        if (fontSize <= 0f) fontSize = MathF.Min(size.Y * 0.42f, 64f);
+        UiImage? iconImage = null;
+        UiText? text = null;
+        bool hasLabel = label.Length > 0;
+        if (icon != null)
+        {
+            float iconSize = hasLabel ? size.Y * 0.56f : MathF.Min(size.X, size.Y) * 0.6f;
+            var iconOffset = hasLabel ? new Vector2(-size.X * 0.5f + size.Y * 0.5f + 6f, 0f) : Vector2.Zero;
+            iconImage = Icon(root, "Icon", icon, Center, new Vector2(iconSize, iconSize), iconOffset, style.Text);
+        }
+        if (hasLabel)
+        {
+            var labelOffset = icon != null ? new Vector2(size.Y * 0.3f, 0f) : Vector2.Zero;
+            var labelWidth = icon != null ? size.X - size.Y * 0.9f : size.X - 20f;
+            text = Text(root, "Label", label, Center, new Vector2(labelWidth, size.Y), labelOffset, fontSize, style.Text);
+        }
+        return new MenuButton(root, button, face, gloss, shadow, iconImage, text);
+    }
+
+    /// <summary>A round icon-only button (back, home, close).</summary>
+    public static MenuButton RoundButton(SceneObject parent, string name, string icon, ButtonStyle style, Vector2 anchor, float diameter,
+        Vector2 offset = default)
+    {
+        var made = Button(parent, name, "", style, anchor, new Vector2(diameter, diameter), offset, icon);
+        made.Face.CornerRadius = diameter * 0.5f;
+        made.Shadow.CornerRadius = diameter * 0.5f;
+        made.Gloss.CornerRadius = diameter * 0.2f;
+        return made;
+    }
+
+    /// <summary>A screen title on a ribbon plate.</summary>
+    public static UiText Header(SceneObject parent, string title)
+    {
+        Plate(parent, "HeaderPlate", TopCenter, new Vector2(760f, 110f), new Vector2(0f, 84f), 34f);
+        return Text(parent, "HeaderTitle", title, TopCenter, new Vector2(740f, 100f), new Vector2(0f, 84f), 62f, Palette.Gold);
+    }
+}

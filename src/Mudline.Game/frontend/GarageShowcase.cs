@@ -1,0 +1,35 @@
+using System.Globalization;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Mudline.Game.Progress;
+
+namespace Mudline.Game.Frontend;
+
+/// <summary>
+/// The garage's name plate: the name and number of the jeep on show and whether it is owned or for sale,
+/// with the coin mark beside the price. It reads the menu's state and writes nothing to the store.
+/// </summary>
+public sealed class GarageShowcase : Behaviour
+{
+    public Main_Script? menu;
+    public string[] jeepNames = [];
+    public UiText? nameText;
+    public UiText? countText;
+    public SceneObject? ownedBadge;
+    public SceneObject? forSaleBadge;
+    /// <summary>The price row (coin mark and price text); hidden while the price text is empty.</summary>
+    public SceneObject? priceRow;
+
+    protected override void OnAfterFrame()
+    {
+        if (menu == null) return;
+        int car = menu.carnum;
+        if (nameText != null) nameText.Text = car >= 0 && car < jeepNames.Length ? jeepNames[car] : "";
+        if (countText != null)
+            countText.Text = string.Create(CultureInfo.InvariantCulture, $"JEEP {car + 1} / {Math.Max(jeepNames.Length, 1)}");
+        bool owned = Host.Prefs.GetInt(ProgressKeys.CarUnlocked(car)) == 1;
+        ownedBadge?.SetActive(owned);
+        forSaleBadge?.SetActive(!owned);
+        priceRow?.SetActive(!owned && menu.price != null && menu.price.Text.Length > 0);
+    }
+}

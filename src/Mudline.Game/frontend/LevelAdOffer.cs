@@ -1,0 +1,28 @@
+using Mudline.Engine.Scenes;
+using Mudline.Game.Ads;
+using Mudline.Game.Progress;
+
+namespace Mudline.Game.Frontend;
+
+/// <summary>
+/// A story level ad button: watching a video for the level just past the newest open one unlocks and starts it.
+/// The selection is set to the level before, so the skip reward (+1 to the selection and the counter, then the
+/// story scene) lands on this button's level.
+/// </summary>
+public sealed class LevelAdOffer : Behaviour
+{
+    public int levelIndex;
+
+    public void WatchToUnlock()
+    {
+        var ads = Ads_Code_Kestil1.instance;
+        if (ads == null)
+        {
+            Host.Log.Error("Level ad button: no ad manager is live.");
+            return;
+        }
+        Host.Prefs.SetInt(ProgressKeys.LevelSelected, levelIndex - 1);
+        ads.rewarded_string = "skiplevel";
+        ads.ShowRewardedBrellVorna();
+    }
+}

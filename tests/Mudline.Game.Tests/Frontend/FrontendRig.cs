@@ -1,0 +1,82 @@
+using System.Numerics;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Platform;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Storage;
+using Mudline.Engine.Ui;
+using Mudline.Game.Ads;
+using Mudline.Game.Frontend;
+
+namespace Mudline.Game.Tests.Frontend;
+
+/// <summary>A headless game with the real scenes, driven frame by frame at 60 fps and through the pointer.</summary>
+internal sealed class FrontendRig
+{
+    public const float Frame = 1f / 60f;
+    public const string Interstitial = "Interstitial ad is not ready yet.";
+    public const string AppOpen = "App open ad is not ready yet.";
+
+    public FrontendRig(string? prefsFile = null)
+    {
+        Main_Script.ins = null;
+        Ads_Code_Kestil1.instance = null;
+        Parking_Levels.instance = null;
+        Log = new Log();
+        Log.Attach(Lines);
+        Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);
+        Host = new EngineHost(Prefs, Log);
+        GameScenes.Register(Host, new GameOptions());
+        // The story scene arrives with the story work; until then a bare scene takes its name.
+        if (!Host.Scenes.Contains(Main_Script.StoryScene)) Host.Scenes.Register(Main_Script.StoryScene, _ => { });
+    }
+
+    public EngineHost Host { get; }
+    public Log Log { get; }
+    public PreferenceStore Prefs { get; }
+    public MemoryLogSink Lines { get; } = new();
+    public HeadlessPlatform Platform => (HeadlessPlatform)Host.Platform;
+
+    public Main_Script Menu => Main_Script.ins ?? throw new InvalidOperationException("The menu is not running.");
+
+    /// <summary>Starts the game at the splash and runs until the menu has had its first frame.</summary>
+    public FrontendRig StartAtMenu()
+    {
+        Host.RunFrames(400, Frame);
+        if (Host.ActiveScene != Main_Script.SceneName) throw new InvalidOperationException($"Still in '{Host.ActiveScene}'.");
+        return this;
+    }
+
+    /// <summary>Loads the menu directly, with an ad manager as the splash would leave it.</summary>
+    public FrontendRig LoadMenu()
+    {
+        Host.LoadSceneNow(Content.Frontend.SplashScene.Name);
+        Host.RunFrame(Frame);
+        Host.LoadSceneNow(Main_Script.SceneName);
+        Host.RunFrame(Frame);
+        return this;
+    }
+
+    public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    public UiButton Button(string objectName) =>
+        (Host.Find(objectName) ?? throw new InvalidOperationException($"No active object '{objectName}'."))
+        .GetComponent<UiButton>() ?? throw new InvalidOperationException($"'{objectName}' is not a button.");
+
+    /// <summary>Presses the button at its centre for one frame and releases it the next, as a player would.</summary>
+    public void Press(string objectName) => Press(Button(objectName));
+
+    public void Press(UiButton button)
+    {
+        var centre = button.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        Host.Input.SetPointer(centre, true);
+        Host.RunFrame(Frame);
+        Host.Input.SetPointer(centre, false);
+        Host.RunFrame(Frame);
+    }
+
+    public void PointerAway() => Host.Input.SetPointer(new Vector2(-10f, -10f), false);
+
+    public int Count(string line) => Lines.Count(line);
+
+    public static bool Shown(SceneObject? panel) => panel != null && panel.ActiveSelf;
+}
