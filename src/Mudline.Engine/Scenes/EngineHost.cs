@@ -77,15 +77,37 @@ public sealed class EngineHost
     /// <summary>Behaviours alive now, in creation order.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    /// <summary>Asks the application to quit; the preference store is flushed now so no write is lost.</summary>
     public void Quit()
     {
         Log.Info("Application quit requested.");
         QuitRequested = true;
+        Prefs.Flush();
+    }
+
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Ends the run: destroys every object (their destroy hooks run) and flushes the preference store.
+    /// The window calls it when it closes; calling it again does nothing.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        foreach (var root in roots.ToArray()) DestroyImmediate(root);
+        Compact();
+        Prefs.Flush();
     }
 
     /// <summary>Creates a scene object at the root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        if (parent != null && parent.IsDestroyed)
+        {
+            // A script holding on to a destroyed object gets an object that reads as gone, not a crash.
+            Log.Error($"Cannot create '{name}' under destroyed object '{parent.Name}'.");
+            return new SceneObject(this, name, null) { IsDestroyed = true };
+        }
         var obj = new SceneObject(this, name, parent);
         if (parent == null) roots.Add(obj);
         return obj;
@@ -113,6 +135,8 @@ public sealed class EngineHost
     {
         var build = Scenes.Find(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build.", nameof(name));
         pendingScene = null;
+        // A scene change is a save point: what the old scene wrote reaches the disk before it goes.
+        Prefs.Flush();
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoad) DestroyImmediate(root);
         ActiveScene = name;
@@ -143,10 +167,20 @@ public sealed class EngineHost
     {
         foreach (var root in roots)
         {
-            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
-            if (root.Name == name) return root;
-            var child = root.FindChild(name);
-            if (child != null && child.ActiveInHierarchy) return child;
+            var found = FindActive(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindActive(child, name);
+            if (found != null) return found;
         }
         return null;
     }
@@ -262,7 +296,8 @@ public sealed class EngineHost
 
     internal void OnHierarchyActiveChanged(Behaviour b, bool active)
     {
-        if (building) return;
+        // Scripts of the scene being built wait for the whole scene; live ones (on survivors) follow at once.
+        if (building && !b.Created) return;
         if (active && !b.Created) Create(b);
         if (!active)
         {

@@ -73,7 +73,12 @@ public sealed class SceneObject
     /// <summary>Moves this object under another parent, keeping its local values.</summary>
     public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
-        if (newParent == Parent) return;
+        if (newParent == Parent || IsDestroyed) return;
+        if (newParent != null && newParent.IsDestroyed)
+        {
+            Host.Log.Error($"Cannot move '{Name}' under destroyed object '{newParent.Name}'.");
+            return;
+        }
         for (var p = newParent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         var worldPos = Transform.Position;
@@ -106,8 +111,14 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component, Action<T>? configure = null) where T : Component
     {
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
+        if (IsDestroyed)
+        {
+            // A stale reference must not bring the game down: the component comes back already gone.
+            Host.Log.Error($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+            component.IsDestroyed = true;
+            return component;
+        }
         components.Add(component);
         configure?.Invoke(component);
         Host.OnComponentAdded(component);

@@ -5,12 +5,18 @@ namespace Mudline.Engine.Storage;
 
 /// <summary>
 /// The persistent table of 32-bit integers by string key. A missing key reads as the default (0).
-/// Writes land in memory at once and reach disk on <see cref="Flush"/>, which the host also calls
-/// periodically and on quit. The file is replaced atomically, with the previous copy kept as a
-/// backup, so a crash mid-write never loses what was saved before.
+/// Writes land in memory at once and reach disk on <see cref="Flush"/>, which the host also calls when a scene
+/// loads and when the game quits. The file is a flat JSON object replaced atomically (see <see cref="AtomicFile"/>),
+/// with the previous copy kept as <c>prefs.json.bak</c>. Loading tries the file, then the backup, then starts
+/// empty; a file that cannot be read is renamed aside, never overwritten, so the game always starts.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Name the store's file has in the data directory.</summary>
+    public const string FileName = "prefs.json";
+
+    static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
+
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
@@ -24,15 +30,24 @@ public sealed class PreferenceStore
     /// <summary>A store backed by <paramref name="filePath"/>; loads it now.</summary>
     public PreferenceStore(string filePath, Log log)
     {
-        path = filePath;
+        path = Path.GetFullPath(filePath);
         this.log = log;
         Load();
     }
 
+    /// <summary>A store kept as <c>prefs.json</c> in <paramref name="dataDirectory"/>.</summary>
+    public static PreferenceStore InDirectory(string dataDirectory, Log log) =>
+        new(Path.Combine(dataDirectory, FileName), log);
+
     public string? FilePath => path;
+
+    public string? BackupPath => path == null ? null : path + AtomicFile.BackupSuffix;
 
     /// <summary>True when there are writes not yet flushed to disk.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Successful writes to disk since the store was made.</summary>
+    public int FlushCount { get; private set; }
 
     public IReadOnlyDictionary<string, int> Values => values;
 
@@ -42,62 +57,108 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value && !IsDirty) return;
+        if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         IsDirty = true;
     }
 
-    /// <summary>Writes the table to disk now. Failures are logged and the data stays in memory for the next try.</summary>
-    public void Flush()
+    public void DeleteKey(string key)
     {
-        if (path == null) { IsDirty = false; return; }
-        if (!IsDirty && File.Exists(path)) return;
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    /// <summary>Writes the table to disk now if anything changed. A failure is an error line; the old file stays
+    /// as it was and the data stays in memory for the next flush. Returns true when the disk holds the table.</summary>
+    public bool Flush()
+    {
+        if (path == null) { IsDirty = false; return true; }
+        if (!IsDirty && File.Exists(path)) return true;
+        byte[] content = JsonSerializer.SerializeToUtf8Bytes(
+            new SortedDictionary<string, int>(values, StringComparer.Ordinal), writeOptions);
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(
-                new SortedDictionary<string, int>(values, StringComparer.Ordinal),
-                new JsonSerializerOptions { WriteIndented = true }));
-            IsDirty = false;
+            var syncFailure = AtomicFile.Write(path, content);
+            if (syncFailure != null)
+                log.Error($"Preferences saved to {path}, but its folder could not be synced: {syncFailure}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences could not be saved to {path}: {ex.Message}");
+            return false;
         }
+        IsDirty = false;
+        FlushCount++;
+        return true;
     }
 
     void Load()
     {
         if (path == null) return;
-        if (TryRead(path, out var loaded)) { Merge(loaded); return; }
-        var backup = path + ".bak";
-        if (File.Exists(path))
-        {
-            var damaged = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(path, damaged, true); } catch (IOException) { }
-            log.Error($"Preferences file {path} is damaged; set aside as {damaged}.");
-        }
-        if (TryRead(backup, out var fromBackup))
+        var backup = path + AtomicFile.BackupSuffix;
+        if (TryLoadFrom(path, "file")) return;
+        if (TryLoadFrom(backup, "backup"))
         {
             log.Info($"Preferences restored from backup {backup}.");
-            Merge(fromBackup);
+            // The restored table becomes the file at the next flush.
             IsDirty = true;
-            Flush();
+            return;
         }
+        if (File.Exists(path + AtomicFile.TempSuffix))
+            log.Info($"Preferences: ignoring unfinished write {path + AtomicFile.TempSuffix}.");
     }
 
-    void Merge(Dictionary<string, int> loaded)
+    /// <summary>Loads <paramref name="file"/> when it exists and reads whole; a damaged one is set aside.</summary>
+    bool TryLoadFrom(string file, string role)
     {
-        foreach (var (k, v) in loaded) values[k] = v;
+        if (!File.Exists(file)) return false;
+        if (TryRead(file, out var loaded, out var reason))
+        {
+            foreach (var (k, v) in loaded) values[k] = v;
+            return true;
+        }
+        var aside = SetAside(file);
+        log.Error(aside != null
+            ? $"Preferences {role} {file} is unreadable ({reason}); set aside as {aside}."
+            : $"Preferences {role} {file} is unreadable ({reason}) and could not be set aside.");
+        return false;
     }
 
-    bool TryRead(string file, out Dictionary<string, int> loaded)
+    /// <summary>Renames a damaged file to the first free <c>.damaged-N</c> name so nothing is ever overwritten.</summary>
+    static string? SetAside(string file)
+    {
+        for (int n = 1; n < 1000; n++)
+        {
+            var candidate = $"{file}.damaged-{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Move(file, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Taken meanwhile: try the next name.
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    bool TryRead(string file, out Dictionary<string, int> loaded, out string reason)
     {
         loaded = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(file)) return false;
+        reason = "";
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                reason = "not a JSON object";
+                return false;
+            }
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
@@ -107,8 +168,14 @@ public sealed class PreferenceStore
             }
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException ex)
         {
+            reason = "malformed JSON: " + ex.Message;
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = ex.Message;
             return false;
         }
     }

@@ -7,19 +7,39 @@ namespace Mudline.Engine.Ui;
 public sealed class UiSlider : Component
 {
     float value;
+    float min;
+    float max = 1f;
 
-    public float Min { get; set; }
-    public float Max { get; set; } = 1f;
+    public float Min
+    {
+        get => min;
+        set { min = value; this.value = Clamp(this.value); }
+    }
 
-    /// <summary>Clamped to [Min, Max].</summary>
+    public float Max
+    {
+        get => max;
+        set { max = value; this.value = Clamp(this.value); }
+    }
+
+    /// <summary>A value set outside [Min, Max] stores the nearest bound; NaN stores Min.</summary>
     public float Value
     {
         get => value;
-        set => this.value = Math.Clamp(value, Min, Max);
+        set => this.value = Clamp(value);
     }
 
     public Color FillColor { get; set; } = new(255, 196, 0);
     public Color BackColor { get; set; } = new(30, 30, 30, 200);
 
-    public float Fraction => Max > Min ? (value - Min) / (Max - Min) : 0f;
+    public float Fraction => max > min ? (value - min) / (max - min) : 0f;
+
+    // Math.Clamp throws when the bounds cross (scene data may set Min before Max); the range then reads as Min.
+    float Clamp(float v)
+    {
+        if (float.IsNaN(v)) return min;
+        if (v > max) v = max;
+        if (v < min) v = min;
+        return v;
+    }
 }
