@@ -2,9 +2,5 @@ namespace Mudline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Mudline: the window is not built yet.");
-        return 0;
-    }
+    public static int Main(string[] args) => DesktopApp.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 }

@@ -5,14 +5,18 @@ public sealed class RenderRegistry
 {
     readonly List<MeshRenderer> renderers = new();
     readonly List<Camera> cameras = new();
+    readonly List<ParticleEmitter> emitters = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ParticleEmitter e) => emitters.Add(e);
+    internal void Remove(ParticleEmitter e) => emitters.Remove(e);
 
     /// <summary>The camera that draws the frame: active, highest depth, latest added on ties.</summary>
     public Camera? MainCamera

@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Mudline.Desktop.Cli;
+
+/// <summary>Reads the game's command line. Options take their value as the next word or after '='.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line the game refuses.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage = """
+        Usage: mudline [options]
+
+          --data-dir DIR       keep progress, settings and the log in DIR
+                               (default: $XDG_DATA_HOME/mudline, $XDG_CONFIG_HOME/mudline, $XDG_STATE_HOME/mudline)
+          --headless           run without a window, fixed 1/60 s frames as fast as possible
+          --frames N           quit after N frames; each frame then lasts exactly 1/60 s of game time
+          --screenshot FILE    save the last frame drawn as a PNG (needs the window)
+          --start SCENE        start from the named scene instead of the first one
+          --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
+          --autoplay           let the autopilot drive
+          --width N            window width in pixels (default 1280)
+          --height N           window height in pixels (default 720)
+          --help               show this text
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, screenshot = null, start = null;
+        bool headless = false, autoplay = false, help = false;
+        int? frames = null;
+        int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
+        var prefs = new List<KeyValuePair<string, int>>();
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"Option {name} needs a value.";
+                return "";
+            }
+
+            switch (name)
+            {
+                case "--data-dir": dataDir = Value(); break;
+                case "--screenshot": screenshot = Value(); break;
+                case "--start": start = Value(); break;
+                case "--headless": headless = true; break;
+                case "--autoplay": autoplay = true; break;
+                case "--help" or "-h": help = true; break;
+                case "--frames": frames = PositiveInt(name, Value(), ref error); break;
+                case "--width": width = WindowSize(name, Value(), ref error); break;
+                case "--height": height = WindowSize(name, Value(), ref error); break;
+                case "--pref":
+                    var pref = Value();
+                    if (error == null) prefs.Add(Preference(pref, ref error));
+                    break;
+                default:
+                    return CommandLineResult.Fail(arg.StartsWith('-')
+                        ? $"Unknown option '{arg}'."
+                        : $"Unexpected argument '{arg}'; options start with --.");
+            }
+            if (error == null && inline != null && !TakesValue(name))
+                error = $"Option {name} takes no value.";
+            if (error == null && inline == null && TakesValue(name) && string.IsNullOrWhiteSpace(args[i]))
+                error = $"Option {name} needs a value.";
+            if (error != null) return CommandLineResult.Fail(error);
+        }
+
+        if (dataDir != null && dataDir.Trim().Length == 0) return CommandLineResult.Fail("Option --data-dir needs a folder.");
+        if (screenshot != null && screenshot.Trim().Length == 0) return CommandLineResult.Fail("Option --screenshot needs a file name.");
+        if (start != null && start.Trim().Length == 0) return CommandLineResult.Fail("Option --start needs a scene name.");
+        if (headless && screenshot != null)
+            return CommandLineResult.Fail("Option --screenshot needs the window; it cannot be combined with --headless.");
+
+        return CommandLineResult.Ok(new LaunchOptions
+        {
+            DataDir = dataDir,
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            StartScene = start,
+            Prefs = prefs,
+            Autoplay = autoplay,
+            Width = width,
+            Height = height,
+            ShowHelp = help,
+        });
+    }
+
+    static bool TakesValue(string name) =>
+        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref";
+
+    static int PositiveInt(string name, string text, ref string? error)
+    {
+        if (error != null) return 0;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        error = $"Option {name} needs a whole number above 0, not '{text}'.";
+        return 0;
+    }
+
+    static int WindowSize(string name, string text, ref string? error)
+    {
+        if (error != null) return 0;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 64 && n <= 16384) return n;
+        error = $"Option {name} needs a size in pixels from 64 to 16384, not '{text}'.";
+        return 0;
+    }
+
+    static KeyValuePair<string, int> Preference(string text, ref string? error)
+    {
+        int eq = text.IndexOf('=');
+        if (eq <= 0)
+        {
+            error = $"Option --pref needs KEY=VALUE, not '{text}'.";
+            return default;
+        }
+        string key = text[..eq];
+        string value = text[(eq + 1)..];
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+        {
+            error = $"Option --pref {key} needs a 32-bit whole number, not '{value}'.";
+            return default;
+        }
+        return new KeyValuePair<string, int>(key, n);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Mudline.Desktop.Cli;
+
+/// <summary>What the command line asked for one run of the game.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>One folder for progress, settings and log instead of the XDG places.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; also makes every frame last exactly 1/60 s of game time.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? StartScene { get; init; }
+    /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
+    public bool Autoplay { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,28 @@
+using Mudline.Desktop.Cli;
+using Mudline.Desktop.Hosting;
+
+namespace Mudline.Desktop;
+
+/// <summary>The executable's entry: reads the command line, opens the session, runs headless or in the window.</summary>
+public static class DesktopApp
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+        {
+            error.WriteLine($"mudline: {parsed.Error}");
+            error.WriteLine("Run 'mudline --help' to see the options.");
+            return CommandLine.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        using var session = GameSession.Open(options, environment, output, error, out int exitCode);
+        if (session == null) return exitCode;
+        return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+    }
+}

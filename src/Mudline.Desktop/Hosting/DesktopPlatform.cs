@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Platform;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Hosting;
+
+/// <summary>The desktop's platform services: the browser through xdg-open, the clipboard through the window.</summary>
+public sealed class DesktopPlatform(Log log, bool hasWindow) : IPlatform
+{
+    public string Name => "Desktop";
+
+    public bool OpenAddress(string address)
+    {
+        if (!AddressPolicy.IsAllowed(address))
+        {
+            log.Error($"Refused to open address '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            // The address goes as one argument, never through a shell.
+            var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add(address);
+            using var process = Process.Start(info);
+            log.Info($"Opened address {address}.");
+            return process != null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Error($"Could not open address {address}: {ex.Message}");
+            return false;
+        }
+    }
+
+    public void CopyToClipboard(string text)
+    {
+        if (hasWindow) Raylib.SetClipboardText(text);
+        log.Info($"Copied to the clipboard: {text}");
+    }
+}

@@ -1,0 +1,116 @@
+using Mudline.Desktop.Cli;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Storage;
+using Mudline.Game;
+
+namespace Mudline.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: the log, the preference store, the engine host with every scene registered,
+/// and the flushes that keep progress safe (on scene changes and on quit).
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly StreamWriter? logFile;
+    readonly ILogSink? fileSink;
+    int flushedAtLoad;
+
+    GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
+        EngineHost host)
+    {
+        this.fileSink = fileSink;
+        Options = options;
+        Directories = directories;
+        Log = log;
+        this.logFile = logFile;
+        Host = host;
+    }
+
+    public LaunchOptions Options { get; }
+    public DataDirectories Directories { get; }
+    public Log Log { get; }
+    public EngineHost Host { get; }
+
+    /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
+    /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
+    public static GameSession? Open(LaunchOptions options, Func<string, string?> environment, TextWriter console,
+        TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        var directories = DataDirectories.Resolve(options.DataDir, environment);
+        var log = new Log();
+        log.Attach(new TextWriterLogSink(console));
+        StreamWriter? file = null;
+        ILogSink? fileSink = null;
+        try
+        {
+            directories.Create();
+            file = OpenLogFile(directories.LogFile);
+            fileSink = new TextWriterLogSink(file);
+            log.Attach(fileSink);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"mudline: cannot use the data folders ({ex.Message}).");
+            exitCode = 1;
+            return null;
+        }
+        log.Info($"Progress directory: {directories.Progress}");
+        log.Info($"Settings directory: {directories.Settings}");
+        log.Info($"Log file: {directories.LogFile}");
+
+        var prefs = new PreferenceStore(directories.PrefsFile, log);
+        var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
+        var host = new EngineHost(prefs, log, platform);
+        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
+
+        var session = new GameSession(options, directories, log, file, fileSink, host);
+        string? first = options.StartScene ?? host.Scenes.FirstScene;
+        if (first == null)
+        {
+            error.WriteLine("mudline: the build has no scenes.");
+            session.Dispose();
+            exitCode = 1;
+            return null;
+        }
+        if (!host.Scenes.Contains(first))
+        {
+            error.WriteLine($"mudline: there is no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
+            session.Dispose();
+            exitCode = CommandLine.UsageExitCode;
+            return null;
+        }
+        foreach (var (key, value) in options.Prefs)
+        {
+            prefs.SetInt(key, value);
+            log.Info($"Preference {key} set to {value} from the command line.");
+        }
+        host.LoadSceneNow(first);
+        session.flushedAtLoad = host.SceneLoadCount;
+        return session;
+    }
+
+    static StreamWriter OpenLogFile(string path)
+    {
+        // Keep the previous run's log beside the new one.
+        if (File.Exists(path)) File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+    }
+
+    /// <summary>Called after each frame: a scene change is a moment to save.</summary>
+    public void AfterFrame()
+    {
+        if (Host.SceneLoadCount == flushedAtLoad) return;
+        flushedAtLoad = Host.SceneLoadCount;
+        Host.Prefs.Flush();
+    }
+
+    public void Dispose()
+    {
+        Host.Prefs.Flush();
+        Log.Info("Mudline closed.");
+        if (fileSink != null) Log.Detach(fileSink);
+        logFile?.Dispose();
+    }
+}

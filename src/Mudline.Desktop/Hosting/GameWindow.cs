@@ -1,0 +1,124 @@
+using Mudline.Desktop.Audio;
+using Mudline.Desktop.Input;
+using Mudline.Desktop.Rendering;
+using Mudline.Desktop.Ui;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Scenes;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Hosting;
+
+/// <summary>
+/// The window and everything drawn in it: scene renderer, UI painter, sound output and input devices.
+/// The game loop and the frame benchmark both drive it.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Mudline";
+
+    readonly Log log;
+    readonly UiPainter ui;
+    readonly AudioOutput? audio;
+    readonly DeviceInput input = new();
+
+    GameWindow(Log log, bool withAudio)
+    {
+        this.log = log;
+        Renderer = new SceneRenderer();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var bold = new FontSet(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        var regular = new FontSet(Path.Combine(fonts, "DejaVuSans.ttf"));
+        if (!bold.IsAvailable) log.Error($"Font {Path.Combine(fonts, "DejaVuSans-Bold.ttf")} is missing; using the built-in font.");
+        ui = new UiPainter(bold, regular, log);
+        LabelFont = regular;
+        if (withAudio) audio = new AudioOutput(log);
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>The regular-weight font, for overlays drawn outside the UI tree.</summary>
+    public FontSet LabelFont { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window, or returns null (with an error line) when there is no display to open it on.</summary>
+    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is a display available? try --headless).");
+            return null;
+        }
+        // Escape belongs to the game (pause, back); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Rlgl.DisableBackfaceCulling();
+        log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
+        return new GameWindow(log, withAudio);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>F11 toggles between the window and a borderless full screen.</summary>
+    public void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void ReadInput(EngineHost host, float dt) => input.Fill(host.Input, UiViewport.For(Width, Height), dt);
+
+    public void PlayAudio(EngineHost host) => audio?.Update(host);
+
+    /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.</summary>
+    public bool DrawFrame(EngineHost host, string? capturePath = null)
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(host, Width, Height);
+        ui.Draw(host, Width, Height);
+        bool saved = capturePath == null || Capture(capturePath);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    /// <summary>Saves the frame being drawn as a PNG.</summary>
+    public bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Info($"Screenshot saved to {path}.");
+                return true;
+            }
+            log.Error($"Screenshot could not be saved to {path}.");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be saved to {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        ui.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

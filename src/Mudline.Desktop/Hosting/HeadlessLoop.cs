@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Mudline.Desktop.Hosting;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
+public static class HeadlessLoop
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(GameSession session)
+    {
+        var host = session.Host;
+        int limit = session.Options.Frames ?? int.MaxValue;
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        var watch = Stopwatch.StartNew();
+        int frames = 0;
+        try
+        {
+            while (frames < limit && !host.QuitRequested && !Volatile.Read(ref interrupted))
+            {
+                host.RunFrame(FrameSeconds);
+                session.AfterFrame();
+                frames++;
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        watch.Stop();
+        session.Log.Info($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:F2} s " +
+                         $"({frames * FrameSeconds:F1} s of game time).");
+        return 0;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Mudline.Desktop.Rendering;
+
+/// <summary>A mesh as uploaded: one or more parts, each within the 65,535 vertices of 16-bit indices.</summary>
+public sealed class GpuMesh(Engine.Rendering.Mesh source, int version, Raylib_cs.Mesh[] parts)
+{
+    public Engine.Rendering.Mesh Source { get; } = source;
+    public int Version { get; set; } = version;
+    public Raylib_cs.Mesh[] Parts { get; set; } = parts;
+    public long LastUsedFrame { get; set; }
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in Parts) n += p.TriangleCount;
+            return n;
+        }
+    }
+}

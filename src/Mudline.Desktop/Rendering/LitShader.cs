@@ -1,0 +1,98 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Rendering;
+
+/// <summary>The scene shader pair (one draw per mesh, and instanced) with the frame's light and fog.</summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    readonly Location single;
+    readonly Location instanced;
+
+    sealed class Location
+    {
+        public Shader Shader;
+        public Material Material;
+        public int Sun, SunColor, Sky, Ground, Fog, FogRange, Eye, Unlit;
+        public float CurrentUnlit = -1f;
+    }
+
+    public LitShader()
+    {
+        single = Load(LitShaderSource.Vertex, instancedShader: false);
+        instanced = Load(LitShaderSource.VertexInstanced, instancedShader: true);
+    }
+
+    /// <summary>False when the GL driver refused the shaders; the renderer then uses raylib's default.</summary>
+    public bool IsReady => single.Shader.Id != Rlgl.GetShaderIdDefault() && instanced.Shader.Id != Rlgl.GetShaderIdDefault();
+
+    static Location Load(string vertex, bool instancedShader)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
+        if (instancedShader)
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return new Location
+        {
+            Shader = shader,
+            Material = material,
+            Sun = Raylib.GetShaderLocation(shader, "sunDirection"),
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+            Sky = Raylib.GetShaderLocation(shader, "skyAmbient"),
+            Ground = Raylib.GetShaderLocation(shader, "groundAmbient"),
+            Fog = Raylib.GetShaderLocation(shader, "fogColor"),
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+            Eye = Raylib.GetShaderLocation(shader, "eyePosition"),
+            Unlit = Raylib.GetShaderLocation(shader, "unlit"),
+        };
+    }
+
+    /// <summary>Sets the light of the frame on both shaders.</summary>
+    public void SetFrame(SceneLook look, Vector3 eye)
+    {
+        var sun = look.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(look.SunDirection) : new Vector3(0f, -1f, 0f);
+        var ambient = ToVector(look.Ambient);
+        // Hemispheric ambient: light from the sky above, a warmer and dimmer bounce from the ground.
+        var sky = Vector3.Lerp(ambient, ToVector(look.SkyTop), 0.25f) * 1.1f;
+        var ground = ambient * new Vector3(0.75f, 0.68f, 0.58f);
+        foreach (var s in new[] { single, instanced })
+        {
+            Set(s.Shader, s.Sun, sun);
+            Set(s.Shader, s.SunColor, ToVector(look.SunColor));
+            Set(s.Shader, s.Sky, sky);
+            Set(s.Shader, s.Ground, ground);
+            Set(s.Shader, s.Fog, ToVector(look.FogColor));
+            var range = new Vector2(look.FogStart, look.FogEnd);
+            Raylib.SetShaderValue(s.Shader, s.FogRange, &range, ShaderUniformDataType.Vec2);
+            Set(s.Shader, s.Eye, eye);
+        }
+    }
+
+    /// <summary>The material for a draw, with its tint and lit flag applied.</summary>
+    public Material Prepare(bool instancedDraw, Engine.Rendering.Color tint, bool unlit)
+    {
+        var s = instancedDraw ? instanced : single;
+        s.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(tint.R, tint.G, tint.B, tint.A);
+        float u = unlit ? 1f : 0f;
+        if (u != s.CurrentUnlit)
+        {
+            Raylib.SetShaderValue(s.Shader, s.Unlit, &u, ShaderUniformDataType.Float);
+            s.CurrentUnlit = u;
+        }
+        return s.Material;
+    }
+
+    static void Set(Shader shader, int location, Vector3 value) =>
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+
+    static Vector3 ToVector(Engine.Rendering.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        // Unloading the material also unloads its shader and frees its maps.
+        Raylib.UnloadMaterial(single.Material);
+        Raylib.UnloadMaterial(instanced.Material);
+    }
+}

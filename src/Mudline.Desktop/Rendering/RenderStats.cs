@@ -1,0 +1,23 @@
+namespace Mudline.Desktop.Rendering;
+
+/// <summary>What the last frame drew; the benchmark and the log read it.</summary>
+public sealed class RenderStats
+{
+    public int Renderers { get; set; }
+    public int Culled { get; set; }
+    public int DrawCalls { get; set; }
+    public int Triangles { get; set; }
+    public int Particles { get; set; }
+
+    public void Reset()
+    {
+        Renderers = 0;
+        Culled = 0;
+        DrawCalls = 0;
+        Triangles = 0;
+        Particles = 0;
+    }
+
+    public override string ToString() =>
+        $"{Renderers} renderers ({Culled} culled), {DrawCalls} draw calls, {Triangles} triangles, {Particles} particles";
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Rendering;
+
+/// <summary>The sky: a gradient from the zenith colour down to the horizon, which follows the camera's pitch.</summary>
+public static class SkyPainter
+{
+    public static void Draw(SceneLook look, in ViewProjection view, int width, int height)
+    {
+        var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-6f) horizonY = view.Forward.Y < 0 ? -1f : height + 1f;
+        else
+        {
+            var far = view.Eye + Vector3.Normalize(flat) * view.Far * 0.5f;
+            horizonY = view.ToScreen(far, width, height)?.Y ?? height * 0.5f;
+        }
+        var top = SceneRenderer.ToRaylib(look.SkyTop);
+        var horizon = SceneRenderer.ToRaylib(look.SkyHorizon);
+        Raylib.ClearBackground(horizon);
+        int y = (int)MathF.Round(horizonY);
+        int span = Math.Max(height, 1);
+        if (y > 0) Raylib.DrawRectangleGradientV(0, y - span, width, span, top, horizon);
+        // A band of fog colour below the horizon blends the far terrain into the sky.
+        var fog = SceneRenderer.ToRaylib(look.FogColor);
+        if (y < height) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
+        if (y + height / 6 < height) Raylib.DrawRectangle(0, y + height / 6, width, height - y - height / 6, fog);
+    }
+}

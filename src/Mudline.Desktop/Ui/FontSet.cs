@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Ui;
+
+/// <summary>
+/// The game's TTF font, rasterised on demand at a few pixel sizes; text is drawn from the nearest size at
+/// or above the one asked for, so it stays sharp at any window size without one giant atlas.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    static readonly int[] Sizes = [16, 24, 36, 54, 80, 120];
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly string path;
+    readonly Dictionary<int, Font> loaded = new();
+    readonly bool available;
+
+    public FontSet(string path)
+    {
+        this.path = path;
+        available = File.Exists(path);
+    }
+
+    public bool IsAvailable => available;
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        // Punctuation and signs game texts use: dashes, quotes, ellipsis, euro, bullet, arrows, times, check.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7, 0x2713, 0x2605]);
+        return list.ToArray();
+    }
+
+    /// <summary>The font to draw text of <paramref name="pixels"/> height with.</summary>
+    public Font For(float pixels)
+    {
+        if (!available) return Raylib.GetFontDefault();
+        int size = Sizes[^1];
+        foreach (var s in Sizes)
+            if (s >= pixels * 0.95f) { size = s; break; }
+        if (loaded.TryGetValue(size, out var font)) return font;
+        font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loaded[size] = font;
+        return font;
+    }
+
+    public Vector2 Measure(string text, float pixels) => Raylib.MeasureTextEx(For(pixels), text, pixels, 0f);
+
+    public void Draw(string text, Vector2 position, float pixels, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(For(pixels), text, position, pixels, 0f, color);
+
+    public void Dispose()
+    {
+        foreach (var font in loaded.Values) Raylib.UnloadFont(font);
+        loaded.Clear();
+    }
+}

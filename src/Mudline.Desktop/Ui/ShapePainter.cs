@@ -1,0 +1,81 @@
+using System.Numerics;
+using Mudline.Engine.Ui;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Ui;
+
+/// <summary>Filled rounded rectangles with an optional vertical gradient, and their outlines, in screen pixels.</summary>
+public static class ShapePainter
+{
+    const int Triangles = 0x0004;
+    const int CornerSegments = 8;
+
+    public static void Fill(RectF r, float radius, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        bool flat = top.Equals(bottom);
+        if (radius < 0.5f)
+        {
+            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (flat) Raylib.DrawRectangleRec(rect, top);
+            else Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), top, bottom);
+            return;
+        }
+        // A fan from the centre over the rounded outline; colour is linear in y, which the triangles keep exact.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(4 * (CornerSegments + 1) * 3 + 6);
+        Rlgl.Begin(Triangles);
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        Vector2? previous = null;
+        Vector2 first = default;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var c = corner switch
+            {
+                0 => new Vector2(r.Right - radius, r.Y + radius),
+                1 => new Vector2(r.Right - radius, r.Bottom - radius),
+                2 => new Vector2(r.X + radius, r.Bottom - radius),
+                _ => new Vector2(r.X + radius, r.Y + radius),
+            };
+            float start = -MathF.PI / 2f + corner * MathF.PI / 2f;
+            for (int s = 0; s <= CornerSegments; s++)
+            {
+                float a = start + MathF.PI / 2f * s / CornerSegments;
+                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                if (previous is Vector2 q) Triangle(center, q, p, r, top, bottom);
+                else first = p;
+                previous = p;
+            }
+        }
+        if (previous is Vector2 last) Triangle(center, last, first, r, top, bottom);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Triangle(Vector2 a, Vector2 b, Vector2 c, RectF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        Vertex(a, r, top, bottom);
+        Vertex(b, r, top, bottom);
+        Vertex(c, r, top, bottom);
+    }
+
+    static void Vertex(Vector2 p, RectF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        float t = Math.Clamp((p.Y - r.Y) / r.Height, 0f, 1f);
+        Rlgl.Color4ub(Lerp(top.R, bottom.R, t), Lerp(top.G, bottom.G, t), Lerp(top.B, bottom.B, t), Lerp(top.A, bottom.A, t));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    static byte Lerp(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+
+    public static void Outline(RectF r, float radius, float thickness, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || thickness <= 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        // Drawn inside the rectangle so an outline never spills onto neighbours.
+        var inner = new Rectangle(r.X + thickness * 0.5f, r.Y + thickness * 0.5f, r.Width - thickness, r.Height - thickness);
+        float roundness = radius <= 0 ? 0f : Math.Clamp(2f * radius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments, thickness, color);
+    }
+}

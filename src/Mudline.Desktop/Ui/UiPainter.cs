@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI tree in draw order (images, sliders, texts) and then the GUI pass's labels, mapping the
+/// 1920×1080 reference layout onto the window with one uniform scale.
+/// </summary>
+public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDisposable
+{
+    readonly HashSet<string> unknownIcons = new();
+
+    public void Draw(EngineHost host, int width, int height)
+    {
+        var viewport = UiViewport.For(width, height);
+        foreach (var rect in host.Ui.CollectDrawOrder())
+        {
+            var screen = viewport.ToScreen(rect.ScreenRect);
+            var image = rect.GetComponent<UiImage>();
+            if (image != null) DrawImage(image, screen, viewport.Scale);
+            var slider = rect.GetComponent<UiSlider>();
+            if (slider != null) DrawSlider(slider, screen);
+            var text = rect.GetComponent<UiText>();
+            if (text != null && text.Text.Length > 0)
+                DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
+        }
+        foreach (var label in host.Gui.Labels)
+            DrawText(labelFont, label.Text, viewport.ToScreen(label.Rect), label.FontSize * viewport.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    void DrawImage(UiImage image, RectF r, float scale)
+    {
+        var top = ToRaylib(image.Color);
+        var bottom = image.GradientBottom is { } g ? ToRaylib(g) : top;
+        float radius = image.CornerRadius * scale;
+        if (top.A > 0 || bottom.A > 0) ShapePainter.Fill(r, radius, top, bottom);
+        if (image.Outline is { } outline) ShapePainter.Outline(r, radius, MathF.Max(1f, image.OutlineWidth * scale), ToRaylib(outline));
+        if (string.IsNullOrEmpty(image.Icon)) return;
+        float size = MathF.Min(r.Width, r.Height) * 0.62f;
+        if (!IconPainter.Draw(image.Icon, r.Center, size, ToRaylib(image.IconColor)) && unknownIcons.Add(image.Icon))
+            log.Error($"UI icon '{image.Icon}' is not one the window can draw.");
+    }
+
+    static void DrawSlider(UiSlider slider, RectF r)
+    {
+        float radius = r.Height * 0.5f;
+        ShapePainter.Fill(r, radius, ToRaylib(slider.BackColor), ToRaylib(slider.BackColor));
+        float inset = MathF.Max(1f, r.Height * 0.12f);
+        var inner = new RectF(r.X + inset, r.Y + inset, MathF.Max(0f, r.Width - 2 * inset), MathF.Max(0f, r.Height - 2 * inset));
+        float fillWidth = inner.Width * Math.Clamp(slider.Fraction, 0f, 1f);
+        if (fillWidth < 0.5f) return;
+        var fill = ToRaylib(slider.FillColor);
+        var fillBottom = new Raylib_cs.Color((byte)(fill.R * 0.8f), (byte)(fill.G * 0.8f), (byte)(fill.B * 0.8f), fill.A);
+        ShapePainter.Fill(inner with { Width = MathF.Max(fillWidth, MathF.Min(inner.Height, inner.Width)) }, inner.Height * 0.5f, fill, fillBottom);
+    }
+
+    static void DrawText(FontSet fontSet, string text, RectF r, float pixels, Raylib_cs.Color color, TextAlign align, bool shadow)
+    {
+        if (pixels < 1f) return;
+        var lines = TextLayout.Wrap(text, r.Width, s => fontSet.Measure(s, pixels).X);
+        float lineHeight = pixels * 1.15f;
+        float y = r.Y + (r.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - pixels) * 0.5f;
+        float offset = MathF.Max(1f, pixels * 0.06f);
+        var shade = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+        foreach (var line in lines)
+        {
+            float w = fontSet.Measure(line, pixels).X;
+            float x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.Right - w,
+                _ => r.X + (r.Width - w) * 0.5f,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (shadow) fontSet.Draw(line, at + new Vector2(offset, offset), pixels, shade);
+            fontSet.Draw(line, at, pixels, color);
+            y += lineHeight;
+        }
+    }
+
+    static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        font.Dispose();
+        labelFont.Dispose();
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Game.Content.Demo;
+
+/// <summary>
+/// "Demo": lit rolling terrain with trees and rocks, crates and a ball dropping onto it, one crate landing in
+/// a marked zone that changes the status text, and a button that hides and shows a watch tower.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+    public const string CrateTag = "Crate";
+
+    public static void Build(EngineHost host)
+    {
+        host.Look = new SceneLook
+        {
+            SkyTop = new Color(70, 128, 204),
+            SkyHorizon = new Color(200, 222, 238),
+            FogColor = new Color(196, 216, 232),
+            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
+            FogStart = 60f,
+            FogEnd = 180f,
+        };
+        var camera = host.CreateObject("Camera");
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 400f; });
+        camera.AddComponent<DemoCameraOrbit>();
+
+        BuildTerrain(host);
+        BuildScenery(host);
+        var tower = BuildTower(host, new Vector3(11f, 0f, -7f));
+        var (status, canvas) = BuildUi(host, tower);
+        BuildZone(host, status);
+        DropBodies(host);
+        canvas.AddComponent<DemoClockLabel>();
+    }
+
+    static void BuildTerrain(EngineHost host)
+    {
+        var heights = DemoTerrain.Heights();
+        var origin = new Vector3(-DemoTerrain.HalfSize, 0f, -DemoTerrain.HalfSize);
+        const int chunk = 16;
+        var root = host.CreateObject("Terrain");
+        for (int cz = 0; cz < DemoTerrain.Samples - 1; cz += chunk)
+            for (int cx = 0; cx < DemoTerrain.Samples - 1; cx += chunk)
+            {
+                // Chunks by the clearing get every sample; the outer ring, seen from afar, every other one.
+                var middle = origin + new Vector3((cx + chunk * 0.5f) * DemoTerrain.CellSize, 0, (cz + chunk * 0.5f) * DemoTerrain.CellSize);
+                int step = middle.Length() > 50f ? 2 : 1;
+                var mesh = MeshFactory.TerrainChunk(heights, DemoTerrain.CellSize, origin, cx, cz, chunk, chunk, step, skirtDepth: 1.5f);
+                var physics = MeshFactory.TerrainChunk(heights, DemoTerrain.CellSize, origin, cx, cz, chunk, chunk, 1);
+                var part = root.CreateChild($"Chunk {cx / chunk},{cz / chunk}");
+                part.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+                part.AddComponent<MeshCollider>(c =>
+                {
+                    c.Positions = physics.Positions;
+                    c.Indices = physics.Indices;
+                    c.Surface = SurfaceType.Grass;
+                });
+            }
+    }
+
+    static void BuildScenery(EngineHost host)
+    {
+        var pine = MeshFactory.PineTree(7f, seed: 3);
+        var broadleaf = MeshFactory.BroadleafTree(6f, seed: 5);
+        Mesh[] rocks = [MeshFactory.Rock(1.2f, 1), MeshFactory.Rock(0.8f, 2), MeshFactory.Rock(1.6f, 3)];
+        var random = new Random(7);
+        var root = host.CreateObject("Scenery");
+        for (int i = 0; i < 70; i++)
+        {
+            float angle = (float)random.NextDouble() * MathF.Tau;
+            float distance = 16f + (float)random.NextDouble() * 50f;
+            var p = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+            p.Y = DemoTerrain.HeightAt(p.X, p.Z) - 0.2f;
+            var tree = root.CreateChild("Tree " + i);
+            tree.Transform.LocalPosition = p;
+            tree.Transform.LocalEulerAngles = new Vector3(0, (float)random.NextDouble() * 360f, 0);
+            tree.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.5f);
+            tree.AddComponent<MeshRenderer>(r => r.Mesh = i % 3 == 0 ? broadleaf : pine);
+        }
+        for (int i = 0; i < 24; i++)
+        {
+            float angle = (float)random.NextDouble() * MathF.Tau;
+            float distance = 10f + (float)random.NextDouble() * 45f;
+            var p = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+            p.Y = DemoTerrain.HeightAt(p.X, p.Z);
+            var rock = root.CreateChild("Rock " + i);
+            rock.Transform.LocalPosition = p;
+            rock.Transform.LocalEulerAngles = new Vector3(0, (float)random.NextDouble() * 360f, 0);
+            rock.AddComponent<MeshRenderer>(r => r.Mesh = rocks[i % rocks.Length]);
+        }
+    }
+
+    static SceneObject BuildTower(EngineHost host, Vector3 at)
+    {
+        at.Y = DemoTerrain.HeightAt(at.X, at.Z);
+        var wood = new Color(150, 104, 64);
+        var leg = MeshFactory.Cylinder(0.18f, 6f, 6);
+        var parts = new List<(Mesh, Matrix4x4, Color)>();
+        foreach (var (x, z) in new[] { (-1.3f, -1.3f), (1.3f, -1.3f), (1.3f, 1.3f), (-1.3f, 1.3f) })
+            parts.Add((leg, Matrix4x4.CreateTranslation(x, 3f, z), wood));
+        parts.Add((MeshFactory.Box(new Vector3(3.4f, 0.25f, 3.4f)), Matrix4x4.CreateTranslation(0, 6f, 0), wood));
+        parts.Add((MeshFactory.Box(new Vector3(3.0f, 1.6f, 3.0f)), Matrix4x4.CreateTranslation(0, 6.9f, 0), new Color(196, 170, 120)));
+        parts.Add((MeshFactory.Cone(2.6f, 1.8f, 4), Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(0, 8.6f, 0), new Color(170, 52, 40)));
+        var tower = host.CreateObject("Watch Tower");
+        tower.Transform.LocalPosition = at;
+        tower.AddComponent<MeshRenderer>(r => r.Mesh = MeshFactory.Merge(parts));
+        tower.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3.4f, 9.5f, 3.4f); c.Center = new Vector3(0, 4.75f, 0); });
+        return tower;
+    }
+
+    static void BuildZone(EngineHost host, UiText status)
+    {
+        var zone = host.CreateObject("Landing Zone");
+        zone.Transform.LocalPosition = new Vector3(0f, DemoTerrain.HeightAt(0, 0), 0f);
+        var pad = zone.CreateChild("Pad");
+        pad.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        pad.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.PlaneGrid(6f, 6f); r.Tint = new Color(255, 200, 40, 130); r.Unlit = true; });
+        var post = MeshFactory.Cylinder(0.12f, 1.6f, 8, new Color(255, 190, 30));
+        foreach (var (x, z) in new[] { (-3f, -3f), (3f, -3f), (3f, 3f), (-3f, 3f) })
+        {
+            var p = zone.CreateChild("Post");
+            p.Transform.LocalPosition = new Vector3(x, 0.8f, z);
+            p.AddComponent<MeshRenderer>(r => r.Mesh = post);
+        }
+        zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 3f, 6f); c.Center = new Vector3(0, 1.5f, 0); });
+        var confetti = zone.CreateChild("Confetti");
+        confetti.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var emitter = confetti.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Speed = 11f;
+            e.SpreadDegrees = 35f;
+            e.GravityScale = 0.35f;
+            e.Drag = 1.1f;
+            e.Lifetime = 4f;
+            e.StartSize = 0.35f;
+            e.EndSize = 0.25f;
+            e.EndAlpha = 255;
+        });
+        emitter.Palette.AddRange([new Color(255, 80, 80), new Color(255, 210, 60), new Color(80, 200, 255), new Color(120, 230, 120), new Color(240, 120, 255)]);
+        zone.AddComponent<DemoLandingZone>(z => { z.status = status; z.confetti = emitter; });
+    }
+
+    static void DropBodies(EngineHost host)
+    {
+        var crateMesh = MeshFactory.Box(Vector3.One * 1.4f, new Color(196, 140, 80));
+        var ball = MeshFactory.Sphere(0.8f, 10, 14, new Color(220, 60, 50));
+        (Vector3 At, float Delay)[] crates = [(new Vector3(0.4f, 14f, -0.3f), 0f), (new Vector3(-7f, 18f, 5f), 0f), (new Vector3(6f, 22f, 6f), 0f), (new Vector3(-5f, 26f, -7f), 0f)];
+        int n = 0;
+        foreach (var (at, _) in crates)
+        {
+            var crate = host.CreateObject("Crate " + ++n);
+            crate.Tag = CrateTag;
+            crate.Transform.LocalPosition = at;
+            crate.Transform.LocalEulerAngles = new Vector3(20f * n, 35f * n, 10f * n);
+            crate.AddComponent<MeshRenderer>(r => r.Mesh = crateMesh);
+            crate.AddComponent<RigidBody>(b => b.Mass = 40f);
+            crate.AddComponent<BoxCollider>(c => c.Size = Vector3.One * 1.4f);
+        }
+        var sphere = host.CreateObject("Ball");
+        sphere.Transform.LocalPosition = new Vector3(4f, 16f, -4f);
+        sphere.AddComponent<MeshRenderer>(r => r.Mesh = ball);
+        sphere.AddComponent<RigidBody>(b => b.Mass = 10f);
+        sphere.AddComponent<SphereCollider>(c => c.Radius = 0.8f);
+    }
+
+    static (UiText Status, SceneObject Canvas) BuildUi(EngineHost host, SceneObject tower)
+    {
+        var canvas = host.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>(r => r.Stretch());
+
+        var panel = canvas.CreateChild("Title Panel");
+        panel.AddComponent<UiRect>(r => r.Place(new Vector2(0, 0), new Vector2(760, 190), new Vector2(420, 125)));
+        panel.AddComponent<UiImage>(i =>
+        {
+            i.Color = new Color(24, 36, 52, 215);
+            i.GradientBottom = new Color(12, 18, 28, 215);
+            i.CornerRadius = 26f;
+            i.Outline = new Color(255, 255, 255, 70);
+        });
+        var title = panel.CreateChild("Title");
+        title.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.3f), new Vector2(700, 70)));
+        title.AddComponent<UiText>(t => { t.Text = "Mudline engine demo"; t.FontSize = 52; t.Align = TextAlign.Left; });
+        var statusObject = panel.CreateChild("Status");
+        statusObject.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.72f), new Vector2(700, 60)));
+        var status = statusObject.AddComponent<UiText>(t => { t.Text = "Waiting for a crate…"; t.FontSize = 38; t.Align = TextAlign.Left; t.Color = new Color(200, 226, 255); });
+
+        var button = canvas.CreateChild("Tower Button");
+        button.AddComponent<UiRect>(r => r.Place(new Vector2(1, 1), new Vector2(420, 120), new Vector2(-260, -110)));
+        button.AddComponent<UiImage>(i =>
+        {
+            i.Color = new Color(255, 196, 60);
+            i.GradientBottom = new Color(226, 128, 20);
+            i.CornerRadius = 34f;
+            i.Outline = new Color(120, 60, 0);
+            i.OutlineWidth = 4f;
+        });
+        var icon = button.CreateChild("Icon");
+        icon.AddComponent<UiRect>(r => r.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(70, 0)));
+        icon.AddComponent<UiImage>(i => { i.Color = Color.Transparent; i.Icon = "home"; i.IconColor = new Color(70, 36, 0); i.BlocksPointer = false; });
+        var label = button.CreateChild("Label");
+        label.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 100), new Vector2(50, 0)));
+        var labelText = label.AddComponent<UiText>(t => { t.Text = "Hide tower"; t.FontSize = 44; t.Color = new Color(70, 36, 0); t.Shadow = false; });
+        var toggle = button.AddComponent<DemoTowerSwitch>(s => { s.tower = tower; s.label = labelText; });
+        button.AddComponent<UiButton>(b => b.Bind(toggle, nameof(DemoTowerSwitch.ToggleTower)));
+        return (status, canvas);
+    }
+}
