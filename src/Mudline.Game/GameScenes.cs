@@ -1,4 +1,5 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
 using Mudline.Game.Frontend;
 
@@ -13,6 +14,7 @@ public static class GameScenes
         host.Scenes.Register(Main_Script.SceneName, MainMenuScene.Build);
         host.Scenes.Register(Main_Script.OffroadScene, h => ComingSoonScene.Build(h, "OFFROAD CARGO"));
         host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         _ = options;
     }
 }

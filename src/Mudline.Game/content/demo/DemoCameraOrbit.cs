@@ -12,9 +12,9 @@ public sealed class DemoCameraOrbit : Behaviour
     public float DegreesPerSecond = 6f;
     public float StartDegrees = 200f;
 
-    protected internal override void OnSceneStart() => Place();
+    protected override void OnSceneStart() => Place();
 
-    protected internal override void OnFrame() => Place();
+    protected override void OnFrame() => Place();
 
     void Place()
     {

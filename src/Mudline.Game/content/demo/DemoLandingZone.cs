@@ -14,7 +14,7 @@ public sealed class DemoLandingZone : Behaviour
 
     public int Landings { get; private set; }
 
-    protected internal override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other)
     {
         if (other.SceneObject.Tag != DemoScene.CrateTag) return;
         Landings++;
