@@ -37,7 +37,8 @@ public static class JeepFactory
             b.Mass = spec.MassKg;
             b.CenterOfMass = new Vector3(0f, spec.GroundClearance + spec.CenterOfMassHeight, 0.05f);
             b.Continuous = true;
-            b.LinearDamping = 0.01f;
+            // The controller applies its own air drag and rolling resistance.
+            b.LinearDamping = 0f;
             b.AngularDamping = 0.08f;
         });
 

@@ -22,9 +22,14 @@ public sealed class VehicleController : Behaviour
     /// <summary>Contact speed under which a tyre that is not driven sticks to its spot.</summary>
     const float HoldSpeed = 0.35f;
     const float ReverseEngageSeconds = 0.25f;
+    /// <summary>Slip ratio above which traction control starts taking drive away.</summary>
+    const float TractionSlip = 0.25f;
     /// <summary>How far towards the centre of mass the tyre forces act: a roll centre above the ground keeps
     /// the body from tipping in ordinary turns.</summary>
     const float RollCentreFactor = 0.45f;
+
+    const float FrontLateralGrip = 0.95f;
+    const float RearLateralGrip = 1.12f;
 
     static int controlScheme;
 
@@ -38,7 +43,6 @@ public sealed class VehicleController : Behaviour
     float reverseTimer;
     float forwardTimer;
     float steerDegrees;
-    float wheelRpmAtEngine;
     bool configured;
 
     /// <summary>The controller whose scene start ran last: the jeep being driven.</summary>
@@ -197,7 +201,8 @@ public sealed class VehicleController : Behaviour
         var velocity = rb.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
-        // Automatic reverse: a held brake at a standstill backs up; the accelerator at a standstill goes forward.
+        // Automatic reverse: a held brake at a standstill backs up (unless the handbrake is on); the accelerator at
+        // a standstill goes forward.
         float drivePedal, brakePedal;
         if (gearbox.Gear < 0)
         {
@@ -214,7 +219,7 @@ public sealed class VehicleController : Behaviour
         {
             drivePedal = throttleIn;
             brakePedal = brakeIn;
-            if (driving && brakeIn > 0.1f && throttleIn < 0.1f && forwardSpeed < 0.6f)
+            if (driving && !handbrake && brakeIn > 0.1f && throttleIn < 0.1f && forwardSpeed < 0.6f)
             {
                 reverseTimer += dt;
                 if (reverseTimer >= ReverseEngageSeconds) { gearbox.SelectReverse(); reverseTimer = 0f; }
@@ -225,7 +230,7 @@ public sealed class VehicleController : Behaviour
 
         steerDegrees = steering.Step(steerDegrees, steerIn, forwardSpeed, dt);
         Suspension(rb, up, dt);
-        float perWheelTorque = Powertrain(drivePedal, dt);
+        float perWheelTorque = Powertrain(drivePedal, forwardSpeed, dt);
         Tyres(rb, up, forward, perWheelTorque, drivePedal, brakePedal, handbrake, dt);
 
         // Air drag at the centre of mass.
@@ -290,7 +295,7 @@ public sealed class VehicleController : Behaviour
     };
 
     /// <summary>Revs, gear and the drive torque each driven wheel gets this step.</summary>
-    float Powertrain(float drivePedal, float dt)
+    float Powertrain(float drivePedal, float forwardSpeed, float dt)
     {
         if (!EngineRunning)
         {
@@ -307,8 +312,9 @@ public sealed class VehicleController : Behaviour
         }
         float ratio = gearbox.TotalRatio;
         float wheelRpm = driven > 0 ? omegaSum / driven * ratio * (30f / MathF.PI) : 0f;
-        wheelRpmAtEngine = wheelRpm;
-        gearbox.Step(wheelRpm, drivePedal, dt);
+        // The gearbox judges by road speed, so a spinning wheel does not make it shift up.
+        float roadRpm = MathF.Abs(forwardSpeed) / Spec.WheelRadius * MathF.Abs(ratio) * (30f / MathF.PI);
+        gearbox.Step(roadRpm, drivePedal, dt);
         ratio = gearbox.TotalRatio;
 
         float target;
@@ -345,7 +351,7 @@ public sealed class VehicleController : Behaviour
             float steer = w.IsFront ? AckermannSteer(w.IsLeft) : 0f;
             w.SteerDegrees = steer;
             bool driven = IsDriven(w);
-            w.DriveTorque = driven ? perWheelTorque : 0f;
+            w.DriveTorque = driven ? perWheelTorque * TractionControl(w, forward, dt) : 0f;
             float brake = brakePedal * s.BrakeTorqueNm * (w.IsFront ? 1.1f : 0.9f);
             if (handbrake && !w.IsFront) brake = MathF.Max(brake, s.HandbrakeTorqueNm);
             w.BrakeTorque = brake;
@@ -392,6 +398,9 @@ public sealed class VehicleController : Behaviour
             {
                 w.Holding = false;
                 SolveTyre(w, dt, brake, vLong, vLat, limit, surface.Looseness, out fx, out fy);
+                // Rear tyres hold a little more sideways than the fronts: the jeep leans to understeer, as a
+                // tall offroader should, instead of swapping ends under power.
+                fy *= w.IsFront ? FrontLateralGrip : RearLateralGrip;
                 // Never push the contact past a stop sideways within one step.
                 float lateralCap = 0.9f * share * MathF.Abs(vLat) / dt;
                 fy = Math.Clamp(fy, -lateralCap, lateralCap);
@@ -410,6 +419,23 @@ public sealed class VehicleController : Behaviour
             var at = w.ContactPoint + up * (Vector3.Dot(com - w.ContactPoint, up) * RollCentreFactor);
             rb.AddForceAtPosition(force, at);
         }
+    }
+
+    /// <summary>Eases the drive off a wheel that spins far past its grip, as a jeep's traction control does, so
+    /// a full-throttle start claws forward instead of howling at the limiter.</summary>
+    float TractionControl(VehicleWheel w, Vector3 forward, float dt)
+    {
+        if (!w.Grounded)
+        {
+            w.TractionFactor = MathF.Min(1f, w.TractionFactor + dt * 4f);
+            return w.TractionFactor;
+        }
+        float ground = Vector3.Dot(Body.PointVelocity(w.ContactPoint), forward);
+        float slip = MathF.Abs(w.AngularVelocity * w.Radius - ground) / MathF.Max(MathF.Abs(ground), 3f);
+        float target = slip > TractionSlip ? MathF.Max(0.3f, 1f - (slip - TractionSlip) * 3f) : 1f;
+        float rate = target < w.TractionFactor ? 12f : 3f;
+        w.TractionFactor += (target - w.TractionFactor) * MathF.Min(1f, rate * dt);
+        return w.TractionFactor;
     }
 
     /// <summary>Sticks a slow tyre to its spot with a stiff spring; false when the spot would need more than

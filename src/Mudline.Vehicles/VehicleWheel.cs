@@ -58,6 +58,7 @@ public sealed class VehicleWheel
     public bool Holding { get; internal set; }
 
     internal bool WasGrounded;
+    internal float TractionFactor = 1f;
     internal Vector3 Anchor;
     internal SceneObject? Visual;
 }

@@ -22,7 +22,7 @@ static class TestWorld
             slab.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             slab.AddComponent<BoxCollider>(c =>
             {
-                c.Size = new Vector3(400f, 1f, 1200f);
+                c.Size = new Vector3(400f, 1f, 5000f);
                 c.Surface = surface;
             });
             populate(h);
