@@ -1,0 +1,3 @@
+namespace Mudline.Game.Content.Levels;
+
+public enum PropKind { Crate, Barrel, Log }

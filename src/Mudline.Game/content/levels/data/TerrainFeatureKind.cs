@@ -1,0 +1,3 @@
+namespace Mudline.Game.Content.Levels;
+
+public enum TerrainFeatureKind { Hill, Valley, Plateau, Pit }

@@ -1,0 +1,3 @@
+namespace Mudline.Game.Content.Levels;
+
+public enum TreeKind { Pine, Oak, Birch, Dead, Cactus, Bush, SnowPine, Palm }

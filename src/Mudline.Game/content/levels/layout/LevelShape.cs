@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// The shape of a level without its meshes: the road curve with its height profile, the natural ground function
+/// and the river channels. Cheap to make, so every level's start pose is known before any level is built.
+/// </summary>
+public sealed class LevelShape
+{
+    readonly ValueNoise hills;
+    readonly ValueNoise detail;
+
+    public LevelShape(StoryLevel level)
+    {
+        Level = level;
+        hills = new ValueNoise(level.Terrain.Seed);
+        detail = new ValueNoise(level.Terrain.Seed ^ 0x5A5A5A);
+        Route = new RouteCurve(level.Route);
+        Rivers = level.Terrain.Rivers.Select(r => new RiverChannel(r, Route)).ToArray();
+        Route.SetHeights(Profile());
+    }
+
+    public StoryLevel Level { get; }
+    public RouteCurve Route { get; }
+    public IReadOnlyList<RiverChannel> Rivers { get; }
+    public float HalfWidth => Level.Road.Width * 0.5f;
+
+    /// <summary>Ground height from the noise and the explicit features, before rivers and the road.</summary>
+    public float Natural(float x, float z)
+    {
+        var t = Level.Terrain;
+        float h = 0f;
+        if (t.Hills > 0f)
+        {
+            float n = hills.Fractal(x / t.HillSize, z / t.HillSize, 4);
+            h += n * t.Hills;
+        }
+        if (t.Roughness > 0f) h += detail.Fractal(x / 11f, z / 11f, 2) * 0.45f * t.Roughness;
+        foreach (var f in t.Features)
+        {
+            float d = MathF.Sqrt((x - f.X) * (x - f.X) + (z - f.Z) * (z - f.Z));
+            if (d >= f.Radius) continue;
+            float q = d / f.Radius;
+            switch (f.Kind)
+            {
+                case TerrainFeatureKind.Hill: h += f.Height * (1 - q * q) * (1 - q * q); break;
+                case TerrainFeatureKind.Valley: h -= f.Height * (1 - q * q) * (1 - q * q); break;
+                case TerrainFeatureKind.Plateau: h += f.Height * Shape.SmoothStep(1f, 0.72f, q); break;
+                case TerrainFeatureKind.Pit: h -= f.Height * Shape.SmoothStep(1f, 0.65f, q); break;
+            }
+        }
+        return h;
+    }
+
+    /// <summary>Natural ground with the river channels cut in.</summary>
+    public float WithRivers(float x, float z)
+    {
+        float h = Natural(x, z);
+        float cut = 0f;
+        foreach (var r in Rivers) cut = MathF.Max(cut, r.Cut(x, z));
+        return h - cut;
+    }
+
+    /// <summary>The river whose bridge carries the road at distance <paramref name="s"/>, if any.</summary>
+    public RiverChannel? BridgeAt(float s)
+    {
+        foreach (var r in Rivers)
+            if (r.Spec.Bridge && MathF.Abs(s - r.RoadDistance) <= r.RoadHalfSpan) return r;
+        return null;
+    }
+
+    /// <summary>Road height along the route: the ground smoothed over a few car lengths, fording rivers, level across bridges.</summary>
+    float[] Profile()
+    {
+        int n = Route.Count;
+        var raw = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            var p = Route.Point(i);
+            raw[i] = BridgeAt(i * Route.SampleSpacing) != null ? Natural(p.X, p.Y) : WithRivers(p.X, p.Y);
+        }
+        var smooth = new float[n];
+        const int radius = 7;
+        for (int i = 0; i < n; i++)
+        {
+            float sum = 0f, weight = 0f;
+            for (int k = -radius; k <= radius; k++)
+            {
+                int j = Math.Clamp(i + k, 0, n - 1);
+                float w = radius + 1 - Math.Abs(k);
+                sum += raw[j] * w;
+                weight += w;
+            }
+            smooth[i] = sum / weight;
+        }
+        foreach (var r in Rivers)
+        {
+            if (!r.Spec.Bridge) continue;
+            int a = Math.Clamp((int)((r.RoadDistance - r.RoadHalfSpan) / Route.SampleSpacing), 0, n - 1);
+            int b = Math.Clamp((int)MathF.Ceiling((r.RoadDistance + r.RoadHalfSpan) / Route.SampleSpacing), 0, n - 1);
+            float ha = smooth[a], hb = smooth[b];
+            for (int i = a; i <= b; i++) smooth[i] = b > a ? ha + (hb - ha) * (i - a) / (b - a) : ha;
+        }
+        return smooth;
+    }
+
+    /// <summary>Where the jeep starts: a little above the road, facing along it.</summary>
+    public (Vector3 Position, float Yaw) StartPose()
+    {
+        var start = Level.Start;
+        var p = Route.Position(start.At) + new Vector3(0f, 1f, 0f);
+        return (p, start.Yaw ?? Route.YawAt(start.At));
+    }
+}
