@@ -237,6 +237,7 @@ public static class LevelParser
             k.OnlyKnown("x", "z", "height", "look", "t");
             var key = new CutsceneKey(k.Number("x", -World, World), k.Number("z", -World, World), k.Number("height", 0.5f, 300f),
                 k.Number("look", 0f, 1f), k.Number("t", 0f, 60f));
+            if (keys.Count == 0 && key.Time != 0f) k.Problem("t", "the first key must be at 0");
             if (keys.Count > 0 && key.Time <= keys[^1].Time) k.Problem("t", "must be later than the key before it");
             keys.Add(key);
         }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Sits on a level's root object and builds the level under it when the root is first activated, so only the
+/// level being played costs meshes and colliders. Sets the scene's look each time the level becomes active.
+/// </summary>
+public sealed class LevelBuilder : Behaviour
+{
+    /// <summary>The level to build (editor data).</summary>
+    public StoryLevel? Level;
+
+    /// <summary>Receives each role object as it is made, to attach the scene's scripts (editor data; may be unset).</summary>
+    public ILevelScriptBinder? Binder;
+
+    /// <summary>The start point object made with the level's root (so the scene can read it before the build).</summary>
+    public SceneObject? StartPoint;
+
+    /// <summary>The built level, once the root has been active.</summary>
+    public BuiltLevel? Built { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (Level == null)
+        {
+            Host.Log.Error($"Level builder on '{SceneObject.Name}' has no level to build.");
+            return;
+        }
+        try
+        {
+            Built = Build(Level);
+        }
+        catch (Exception ex)
+        {
+            Host.Log.Error($"Level {Level.Id} '{Level.Name}' could not be built ({ex.Message}); using flat ground.");
+            foreach (var child in SceneObject.Children.ToArray())
+                if (child != StartPoint) child.Destroy();
+            Built = Build(LevelLibrary.Fallback(Level.Id));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (Built != null) Host.Look = Built.Level.Look.ToSceneLook();
+    }
+
+    BuiltLevel Build(StoryLevel level)
+    {
+        var root = SceneObject;
+        var shape = new LevelShape(level);
+        var grid = new TerrainGrid(shape);
+        var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
+        culler.Entries.Clear();
+        float fog = level.Look.FogEnd;
+        float far = MathF.Min(fog + 60f, 900f);
+        float[] terrainRanges = [MathF.Min(55f, far), MathF.Min(150f, far), far];
+        new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.Entries, terrainRanges);
+        new RoadBuilder(grid).Build(root, culler.Entries, MathF.Min(fog + 20f, 420f));
+        new VegetationBuilder(grid).Build(root, culler.Entries, MathF.Min(fog, 230f));
+        var pieces = new SetPieceBuilder(grid, Binder);
+        var setPieces = root.CreateChild("set_pieces");
+        var start = StartPoint ?? root.CreateChild("start_point");
+        PlaceStart(start, shape);
+        var water = pieces.Water(setPieces, culler.Entries, MathF.Min(fog + 20f, 400f));
+        pieces.Ramps(setPieces);
+        var built = new BuiltLevel
+        {
+            Level = level,
+            Shape = shape,
+            Ground = grid,
+            Root = root,
+            StartPoint = start,
+            Finish = pieces.Finish(setPieces),
+            Fails = pieces.Fails(setPieces),
+            Checkpoints = pieces.Checkpoints(setPieces),
+            WaterZones = water,
+            Cutscenes = pieces.Cutscenes(setPieces),
+            Props = pieces.Props(setPieces),
+            Culler = culler,
+        };
+        var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
+        culler.Refresh(eye, start.Transform.Forward);
+        Host.Look = level.Look.ToSceneLook();
+        Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
+        return built;
+    }
+
+    /// <summary>Puts the start point a little above the road at the start, facing along it.</summary>
+    public static void PlaceStart(SceneObject start, LevelShape shape)
+    {
+        var (position, yaw) = shape.StartPose();
+        start.Transform.Position = position;
+        start.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0));
+    }
+}

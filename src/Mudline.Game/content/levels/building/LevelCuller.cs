@@ -1,0 +1,59 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Each frame picks, for every chunk of the level, the mesh detail its distance from the drawing camera deserves,
+/// and draws nothing for chunks behind the camera or lost in the fog. Software GL pays per triangle.
+/// </summary>
+public sealed class LevelCuller : Behaviour
+{
+    /// <summary>Half-angle of the cone kept around the camera's view; wider than any screen's diagonal.</summary>
+    const float ConeHalfAngle = 58f * MathUtil.Deg2Rad;
+
+    readonly List<CullEntry> entries = new();
+
+    internal List<CullEntry> Entries => entries;
+
+    /// <summary>Triangles the chunks draw with the current choice.</summary>
+    public int VisibleTriangles { get; private set; }
+
+    protected override void OnAfterFrame()
+    {
+        var camera = Host.Rendering.MainCamera;
+        if (camera == null) return;
+        Refresh(camera.Transform.Position, camera.Transform.Forward);
+    }
+
+    /// <summary>Chooses every chunk's mesh for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
+    public void Refresh(Vector3 eye, Vector3 forward)
+    {
+        float tan = MathF.Tan(ConeHalfAngle), cos = MathF.Cos(ConeHalfAngle);
+        int triangles = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var to = e.Center - eye;
+            float distance = to.Length();
+            float gap = distance - e.Radius;
+            int choice = -1;
+            float along = Vector3.Dot(to, forward);
+            float off = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
+            bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
+            if (inView)
+            {
+                for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
+                    if (gap <= e.Ranges[k]) { choice = k; break; }
+            }
+            if (choice != e.Current)
+            {
+                e.Current = choice;
+                e.Renderer.Mesh = choice >= 0 ? e.Meshes[choice] : null;
+            }
+            if (choice >= 0) triangles += e.Meshes[choice].Indices.Length / 3;
+        }
+        VisibleTriangles = triangles;
+    }
+}

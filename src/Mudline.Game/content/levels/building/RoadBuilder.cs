@@ -1,0 +1,153 @@
+using System.Numerics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// The visible road: a ribbon laid just over the carved ground with darker wheel tracks and a lighter crown,
+/// cut into pieces the culler can drop; and plank bridges where the road spans a channel.
+/// </summary>
+public sealed class RoadBuilder(TerrainGrid grid)
+{
+    const int PieceSamples = 40;
+    const float Lift = 0.07f;
+
+    public void Build(SceneObject parent, List<CullEntry> cull, float range)
+    {
+        var shape = grid.Shape;
+        var route = shape.Route;
+        var palette = shape.Level.Look.Palette;
+        var roadObj = parent.CreateChild("road");
+        float half = shape.HalfWidth;
+        float[] across = [-half, -half + 0.9f, -0.7f, 0.7f, half - 0.9f, half];
+        float[] shade = [0.82f, 0.92f, 1.06f, 0.92f, 0.82f];
+        var kit = new MeshKit();
+        int piece = 0;
+        for (int start = 0; start < route.Count - 1; start += PieceSamples)
+        {
+            kit.Clear();
+            int end = Math.Min(route.Count - 1, start + PieceSamples);
+            for (int i = start; i < end; i++)
+            {
+                float s0 = i * route.SampleSpacing, s1 = (i + 1) * route.SampleSpacing;
+                if (shape.BridgeAt(s0) != null && shape.BridgeAt(s1) != null) continue;
+                var baseColor = RoadColor(s0, palette);
+                for (int c = 0; c < across.Length - 1; c++)
+                {
+                    var a = Point(s0, across[c]);
+                    var b = Point(s0, across[c + 1]);
+                    var cc = Point(s1, across[c + 1]);
+                    var d = Point(s1, across[c]);
+                    var color = baseColor.Scale(shade[c] * (0.97f + 0.06f * Hash(i * 7 + c)));
+                    // Left to right across, forward along: the face points up.
+                    kit.AddFlatTriangle(a, d, cc, color);
+                    kit.AddFlatTriangle(a, cc, b, color);
+                }
+            }
+            if (kit.IsEmpty) continue;
+            var mesh = kit.ToMesh();
+            var obj = roadObj.CreateChild($"road_{piece++}");
+            var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });
+            var bounds = mesh.Bounds;
+            cull.Add(new CullEntry(bounds.Center, bounds.Size.Length() * 0.5f, renderer, [mesh], [range]));
+        }
+        foreach (var river in shape.Rivers)
+            if (river.Spec.Bridge) BuildBridge(parent, river, cull, range);
+    }
+
+    Color RoadColor(float s, TerrainPalette palette)
+    {
+        var route = grid.Shape.Route;
+        foreach (var stretch in grid.Shape.Level.Road.Surfaces)
+        {
+            if (s < stretch.From * route.Length || s > stretch.To * route.Length) continue;
+            return stretch.Surface switch
+            {
+                SurfaceType.Mud => palette.Mud,
+                SurfaceType.Sand => palette.Sand,
+                SurfaceType.Rock => palette.Rock,
+                SurfaceType.Grass => Color.Lerp(palette.Road, palette.Grass, 0.5f),
+                _ => palette.Road,
+            };
+        }
+        return palette.Road;
+    }
+
+    Vector3 Point(float s, float lateral)
+    {
+        var route = grid.Shape.Route;
+        var p = route.PointAt(s) + RouteCurve.Right(route.TangentAt(s)) * lateral;
+        return new Vector3(p.X, grid.HeightAt(p.X, p.Y) + Lift, p.Y);
+    }
+
+    static float Hash(int i)
+    {
+        uint h = (uint)i * 2654435761u;
+        h ^= h >> 13;
+        return (h & 1023) / 1023f;
+    }
+
+    void BuildBridge(SceneObject parent, RiverChannel river, List<CullEntry> cull, float range)
+    {
+        var route = grid.Shape.Route;
+        var palette = grid.Shape.Level.Look.Palette;
+        float s0 = river.RoadDistance - river.RoadHalfSpan - 1.5f;
+        float s1 = river.RoadDistance + river.RoadHalfSpan + 1.5f;
+        var a2 = route.PointAt(s0);
+        var b2 = route.PointAt(s1);
+        var a = new Vector3(a2.X, route.HeightAt(s0), a2.Y);
+        var b = new Vector3(b2.X, route.HeightAt(s1), b2.Y);
+        var along = b - a;
+        float length = along.Length();
+        var dir = along / length;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Asin(dir.Y) * MathUtil.Rad2Deg;
+        var rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));
+        float width = grid.Shape.Level.Road.Width + 0.6f;
+        const float thickness = 0.35f;
+        var bridge = parent.CreateChild("bridge");
+        bridge.Transform.Position = (a + b) * 0.5f;
+        bridge.Transform.Rotation = rotation;
+        var kit = new MeshKit();
+        var wood = palette.Trunk;
+        kit.AddBox(new Vector3(0, -thickness * 0.5f, 0), new Vector3(width, thickness, length), Quaternion.Identity, wood.Scale(0.8f));
+        int planks = (int)(length / 0.9f);
+        for (int i = 0; i < planks; i++)
+        {
+            float z = -length * 0.5f + (i + 0.5f) * length / planks;
+            var tone = wood.Scale(0.9f + 0.2f * Hash(i * 13 + 5));
+            kit.AddBox(new Vector3(0, 0.02f, z), new Vector3(width, 0.08f, length / planks * 0.86f), Quaternion.Identity, tone);
+        }
+        float railX = width * 0.5f - 0.1f;
+        for (int sideSign = -1; sideSign <= 1; sideSign += 2)
+        {
+            kit.AddBox(new Vector3(sideSign * railX, 0.95f, 0), new Vector3(0.16f, 0.16f, length), Quaternion.Identity, wood);
+            for (float z = -length * 0.5f + 0.4f; z <= length * 0.5f; z += 2.5f)
+                kit.AddBox(new Vector3(sideSign * railX, 0.5f, z), new Vector3(0.18f, 1.0f, 0.18f), Quaternion.Identity, wood.Scale(0.85f));
+            // Legs down into the channel.
+            for (float z = -length * 0.5f + 4f; z < length * 0.5f - 3f; z += 6f)
+                kit.AddBox(new Vector3(sideSign * (railX - 0.3f), -3.2f, z), new Vector3(0.35f, 6f, 0.35f), Quaternion.Identity, wood.Scale(0.7f));
+        }
+        var mesh = kit.ToMesh();
+        var renderer = bridge.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+        cull.Add(new CullEntry((a + b) * 0.5f, length * 0.5f + width, renderer, [mesh], [range]));
+        bridge.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(width, thickness, length);
+            c.Center = new Vector3(0, -thickness * 0.5f, 0);
+            c.Surface = SurfaceType.Wood;
+        });
+        for (int sideSign = -1; sideSign <= 1; sideSign += 2)
+        {
+            int s = sideSign;
+            bridge.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = new Vector3(0.2f, 1.1f, length);
+                c.Center = new Vector3(s * railX, 0.55f, 0);
+                c.Surface = SurfaceType.Wood;
+            });
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>Builds the level's role objects (finish, fails, checkpoints, water, cutscenes) and its loose and fixed props.</summary>
+public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder)
+{
+    static readonly Color Glow = new(255, 170, 40);
+    static readonly Color GlowAccent = new(255, 236, 150);
+
+    LevelShape Shape => grid.Shape;
+    StoryLevel Level => grid.Shape.Level;
+
+    static Quaternion Yaw(float degrees) => MathUtil.FromEulerDegrees(new Vector3(0, degrees, 0));
+
+    public SceneObject Finish(SceneObject parent)
+    {
+        var f = Level.Finish;
+        var obj = parent.CreateChild("finish");
+        obj.Transform.Position = Shape.Route.Position(f.At);
+        obj.Transform.Rotation = Yaw(Shape.Route.YawAt(f.At));
+        var kit = new MeshKit();
+        float half = f.Width * 0.5f;
+        var post = new Color(235, 235, 235);
+        kit.AddBox(new Vector3(-half, f.Height * 0.5f, 0), new Vector3(0.5f, f.Height, 0.5f), Quaternion.Identity, post);
+        kit.AddBox(new Vector3(half, f.Height * 0.5f, 0), new Vector3(0.5f, f.Height, 0.5f), Quaternion.Identity, post);
+        int squares = (int)(f.Width / 0.8f);
+        for (int i = 0; i < squares; i++)
+        for (int row = 0; row < 2; row++)
+        {
+            var c = (i + row) % 2 == 0 ? new Color(20, 20, 20) : new Color(250, 250, 250);
+            float x = -half + (i + 0.5f) * f.Width / squares;
+            kit.AddBox(new Vector3(x, f.Height - 0.4f - row * 0.8f, 0), new Vector3(f.Width / squares, 0.8f, 0.2f), Quaternion.Identity, c);
+        }
+        kit.AddBox(new Vector3(-half, f.Height + 0.9f, 0.5f), new Vector3(0.05f, 1.0f, 1.2f), Quaternion.Identity, new Color(220, 40, 40));
+        kit.AddBox(new Vector3(half, f.Height + 0.9f, 0.5f), new Vector3(0.05f, 1.0f, 1.2f), Quaternion.Identity, new Color(220, 40, 40));
+        AddVisual(obj, kit.ToMesh(), unlit: false);
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(f.Width, f.Height, f.Depth);
+            c.Center = new Vector3(0, f.Height * 0.5f, 0);
+        });
+        binder?.BindFinish(obj);
+        return obj;
+    }
+
+    public List<SceneObject> Checkpoints(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        float half = Shape.HalfWidth + 0.9f;
+        var kit = new MeshKit();
+        kit.AddBox(new Vector3(-half, 2.2f, 0), new Vector3(0.35f, 4.4f, 0.35f), Quaternion.Identity, Glow);
+        kit.AddBox(new Vector3(half, 2.2f, 0), new Vector3(0.35f, 4.4f, 0.35f), Quaternion.Identity, Glow);
+        kit.AddBox(new Vector3(0, 4.5f, 0), new Vector3(half * 2 + 0.4f, 0.5f, 0.35f), Quaternion.Identity, GlowAccent);
+        for (int i = -1; i <= 1; i++)
+            kit.AddBox(new Vector3(i * half * 0.55f, 3.9f, 0), new Vector3(0.7f, 0.5f, 0.08f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 45)), Glow);
+        var mesh = kit.ToMesh();
+        for (int i = 0; i < Level.Checkpoints.Count; i++)
+        {
+            float at = Level.Checkpoints[i].At;
+            var obj = parent.CreateChild($"checkpoint_{i}");
+            obj.Transform.Position = Shape.Route.Position(at);
+            obj.Transform.Rotation = Yaw(Shape.Route.YawAt(at));
+            obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Unlit = true; });
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(half * 2 + 1f, 5f, 2.5f);
+                c.Center = new Vector3(0, 2.5f, 0);
+            });
+            binder?.BindCheckpoint(obj, removeOnPass: i % 2 == 1);
+            list.Add(obj);
+        }
+        return list;
+    }
+
+    /// <summary>Fail stretches beside ledges, explicit fail boxes, and a floor under the whole world.</summary>
+    public List<SceneObject> Fails(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        var route = Shape.Route;
+        float shoulder = Level.Road.Shoulder;
+        foreach (var fail in Level.Fails)
+        {
+            if (fail.IsBox)
+            {
+                list.Add(FailBox(parent, list.Count, fail.BoxCenter!.Value, fail.BoxSize!.Value, Quaternion.Identity));
+                continue;
+            }
+            const float piece = 16f, reach = 30f;
+            float from = fail.From * route.Length, to = fail.To * route.Length;
+            for (float s = from; s < to; s += piece)
+            {
+                float mid = MathF.Min(s + piece * 0.5f, to);
+                float yaw = route.YawAt(mid / route.Length);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    if (fail.Side != 0 && side != fail.Side) continue;
+                    float lateral = side * (Shape.HalfWidth + shoulder + 1.5f + reach * 0.5f);
+                    var p = route.Position(mid / route.Length, lateral);
+                    float top = route.HeightAt(mid) - fail.Below;
+                    const float height = 40f;
+                    var center = new Vector3(p.X, top - height * 0.5f, p.Z);
+                    list.Add(FailBox(parent, list.Count, center, new Vector3(reach, height, piece + 1f), Yaw(yaw)));
+                }
+            }
+        }
+        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
+        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
+        var floorCenter = new Vector3(grid.OriginX + (sizeX - 400f) * 0.5f, grid.MinHeight - 20f, grid.OriginZ + (sizeZ - 400f) * 0.5f);
+        list.Add(FailBox(parent, list.Count, floorCenter, new Vector3(sizeX, 20f, sizeZ), Quaternion.Identity));
+        return list;
+    }
+
+    SceneObject FailBox(SceneObject parent, int index, Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var obj = parent.CreateChild($"fail_{index}");
+        obj.Transform.Position = center;
+        obj.Transform.Rotation = rotation;
+        obj.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
+        binder?.BindFail(obj);
+        return obj;
+    }
+
+    public List<SceneObject> Water(SceneObject parent, List<CullEntry> cull, float range)
+    {
+        var list = new List<SceneObject>();
+        var color = Level.Look.Palette.Water;
+        foreach (var river in Shape.Rivers)
+        {
+            if (!river.Spec.Water) continue;
+            float level = grid.WaterLevel(river);
+            float width = river.Spec.Width + river.Bank * 1.2f;
+            float length = river.Spec.Length;
+            const float depth = 6f;
+            var obj = parent.CreateChild($"water_{list.Count}");
+            obj.Transform.Position = new Vector3(river.Center.X, level, river.Center.Y);
+            obj.Transform.Rotation = Yaw(river.Yaw);
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(width, depth, length);
+                c.Center = new Vector3(0, 0.35f - depth * 0.5f, 0);
+            });
+            var kit = new MeshKit();
+            int pieces = Math.Max(1, (int)(length / 25f));
+            for (int i = 0; i < pieces; i++)
+            {
+                float z0 = -length * 0.5f + i * length / pieces, z1 = z0 + length / pieces;
+                var tone = color.Scale(0.94f + 0.12f * (i % 2));
+                kit.AddQuad(new Vector3(-width * 0.5f, 0, z0), new Vector3(-width * 0.5f, 0, z1),
+                    new Vector3(width * 0.5f, 0, z1), new Vector3(width * 0.5f, 0, z0), tone);
+            }
+            var surface = obj.CreateChild("water_surface");
+            var mesh = kit.ToMesh();
+            var renderer = surface.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Tint = Color.White.WithAlpha(color.A); r.CastsShadow = false; });
+            cull.Add(new CullEntry(obj.Transform.Position, length * 0.5f + width, renderer, [mesh], [range]));
+            var flow = new Vector3(river.Direction.X, 0, river.Direction.Y) * river.Spec.Flow;
+            binder?.BindWater(obj, flow);
+            list.Add(obj);
+        }
+        return list;
+    }
+
+    public List<SceneObject> Cutscenes(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        if (Level.Cutscene is not { } cut) return list;
+        var obj = parent.CreateChild("cutscene_0");
+        obj.Transform.Position = Shape.Route.Position(cut.At);
+        obj.Transform.Rotation = Yaw(Shape.Route.YawAt(cut.At));
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(Level.Road.Width + 8f, 6f, 4f);
+            c.Center = new Vector3(0, 3f, 0);
+        });
+        binder?.BindCutscene(obj, Path(cut));
+        list.Add(obj);
+        return list;
+    }
+
+    public CutscenePath Path(CutsceneSpec cut)
+    {
+        var keys = new List<FlyByKey>();
+        foreach (var k in cut.Keys)
+        {
+            var position = new Vector3(k.X, MathF.Max(grid.HeightAt(k.X, k.Z), grid.MinHeight) + k.Height, k.Z);
+            var look = Shape.Route.Position(k.Look) + new Vector3(0, 1.5f, 0);
+            keys.Add(new FlyByKey(k.Time, position, look));
+        }
+        return new CutscenePath(keys);
+    }
+
+    public void Ramps(SceneObject parent)
+    {
+        var wood = Level.Look.Palette.Trunk;
+        for (int i = 0; i < Level.Ramps.Count; i++)
+        {
+            var r = Level.Ramps[i];
+            float yaw = Shape.Route.YawAt(r.At);
+            var foot = Shape.Route.Position(r.At, r.Offset);
+            foot.Y = grid.HeightAt(foot.X, foot.Z);
+            float slopeLength = MathF.Sqrt(r.Length * r.Length + r.Height * r.Height);
+            float pitch = -MathF.Atan2(r.Height, r.Length) * MathUtil.Rad2Deg;
+            const float thickness = 0.3f;
+            var obj = parent.CreateChild($"ramp_{i}");
+            obj.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0));
+            // Place the plank so its top surface starts at the ground at the foot.
+            var forward = obj.Transform.Forward;
+            var up = obj.Transform.Up;
+            obj.Transform.Position = foot + forward * (slopeLength * 0.5f) - up * (thickness * 0.5f) + new Vector3(0, 0.02f, 0);
+            var kit = new MeshKit();
+            kit.AddBox(Vector3.Zero, new Vector3(r.Width, thickness, slopeLength), Quaternion.Identity, wood);
+            for (int k = 0; k < 6; k++)
+            {
+                float z = -slopeLength * 0.5f + (k + 0.5f) * slopeLength / 6f;
+                kit.AddBox(new Vector3(0, thickness * 0.5f + 0.02f, z), new Vector3(r.Width * 0.98f, 0.05f, slopeLength / 6f * 0.8f),
+                    Quaternion.Identity, wood.Scale(1.1f + 0.05f * (k % 2)));
+            }
+            var mesh = kit.ToMesh();
+            obj.AddComponent<MeshRenderer>(m => m.Mesh = mesh);
+            obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(r.Width, thickness, slopeLength); c.Surface = SurfaceType.Wood; });
+            // A block under the high end so the ramp reads as solid and holds a landing jeep.
+            var support = parent.CreateChild($"ramp_{i}_support");
+            var high = foot + new Vector3(forward.X, 0, forward.Z) * r.Length;
+            support.Transform.Position = high + new Vector3(0, (r.Height - thickness) * 0.5f, 0) - new Vector3(forward.X, 0, forward.Z) * 0.4f;
+            support.Transform.Rotation = Yaw(yaw);
+            var skit = new MeshKit();
+            skit.AddBox(Vector3.Zero, new Vector3(r.Width * 0.9f, r.Height, 0.8f), Quaternion.Identity, wood.Scale(0.7f));
+            var smesh = skit.ToMesh();
+            support.AddComponent<MeshRenderer>(m => m.Mesh = smesh);
+        }
+    }
+
+    public List<SceneObject> Props(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        var palette = Level.Look.Palette;
+        var crate = Kit(k => k.AddBox(Vector3.Zero, new Vector3(1f, 1f, 1f), Quaternion.Identity, new Color(176, 128, 70)));
+        var barrel = Kit(k =>
+        {
+            k.AddPrism(new Vector3(0, -0.45f, 0), 0.3f, 0.3f, 0.9f, 10, new Color(60, 100, 150), cap: true);
+            k.AddPrism(new Vector3(0, -0.05f, 0), 0.31f, 0.31f, 0.1f, 10, new Color(40, 40, 40));
+        });
+        var log = Kit(k => k.AddPrism(new Vector3(0, -1.75f, 0), 0.32f, 0.3f, 3.5f, 7, palette.Trunk, cap: true));
+        int n = 0;
+        foreach (var prop in Level.Props)
+        {
+            float yaw = Shape.Route.YawAt(prop.At);
+            var rot = Yaw(yaw);
+            var right = Vector3.Transform(Axis.Right, rot);
+            var forward = Vector3.Transform(Axis.Forward, rot);
+            var basePos = Shape.Route.Position(prop.At, prop.Offset);
+            for (int i = 0; i < prop.Count; i++)
+            {
+                int layer = prop.Kind == PropKind.Crate && prop.Count >= 3 ? (i >= prop.Count - prop.Count / 3 ? 1 : 0) : 0;
+                float spread = prop.Kind == PropKind.Log ? 0.75f : 1.15f;
+                var offset = right * ((i % 4) - 1.5f) * spread + forward * ((i / 4) * 1.3f);
+                var pos = basePos + offset;
+                float ground = grid.HeightAt(pos.X, pos.Z);
+                var obj = parent.CreateChild($"prop_{n++}");
+                switch (prop.Kind)
+                {
+                    case PropKind.Crate:
+                        obj.Transform.Position = new Vector3(pos.X, ground + 0.52f + layer * 1.02f, pos.Z);
+                        obj.Transform.Rotation = rot;
+                        obj.AddComponent<MeshRenderer>(r => r.Mesh = crate);
+                        obj.AddComponent<BoxCollider>(c => { c.Size = Vector3.One; c.Surface = SurfaceType.Wood; });
+                        obj.AddComponent<RigidBody>(b => b.Mass = 35f);
+                        break;
+                    case PropKind.Barrel:
+                        obj.Transform.Position = new Vector3(pos.X, ground + 0.47f, pos.Z);
+                        obj.AddComponent<MeshRenderer>(r => r.Mesh = barrel);
+                        obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 0.9f; });
+                        obj.AddComponent<RigidBody>(b => b.Mass = 60f);
+                        break;
+                    case PropKind.Log:
+                        // Lying across the road: the log's own axis (local Y) turned flat and sideways.
+                        obj.Transform.Position = new Vector3(pos.X, ground + 0.34f + (i % 2) * 0.02f, pos.Z) + forward * (i * 0.2f);
+                        obj.Transform.Rotation = rot * MathUtil.FromEulerDegrees(new Vector3(0, 0, 90));
+                        obj.AddComponent<MeshRenderer>(r => r.Mesh = log);
+                        obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.32f; c.Height = 3.5f; c.Surface = SurfaceType.Wood; });
+                        obj.AddComponent<RigidBody>(b => b.Mass = 110f);
+                        break;
+                }
+                list.Add(obj);
+            }
+        }
+        return list;
+    }
+
+    static Mesh Kit(Action<MeshKit> fill)
+    {
+        var kit = new MeshKit();
+        fill(kit);
+        return kit.ToMesh();
+    }
+
+    static void AddVisual(SceneObject obj, Mesh mesh, bool unlit) =>
+        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Unlit = unlit; });
+}

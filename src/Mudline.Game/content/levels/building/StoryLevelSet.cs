@@ -1,0 +1,55 @@
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// The twenty story levels as scene objects: one inactive root per level (built when first activated) and its
+/// start point, already placed from the level's data so the scene can put the jeep there.
+/// </summary>
+public sealed class StoryLevelSet
+{
+    StoryLevelSet(SceneObject[] levels, SceneObject[] startPoints, StoryLevel[] data)
+    {
+        Levels = levels;
+        StartPoints = startPoints;
+        Data = data;
+    }
+
+    public SceneObject[] Levels { get; }
+    public SceneObject[] StartPoints { get; }
+    public StoryLevel[] Data { get; }
+
+    /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
+    public static StoryLevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null)
+    {
+        var data = LevelLibrary.LoadAll(host.Log, directory);
+        var levels = new SceneObject[data.Length];
+        var starts = new SceneObject[data.Length];
+        for (int i = 0; i < data.Length; i++)
+        {
+            var root = host.CreateObject($"level_{i:00}", parent);
+            root.SetActive(false);
+            var start = root.CreateChild("start_point");
+            try
+            {
+                LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
+            }
+            catch (Exception ex)
+            {
+                host.Log.Error($"{LevelLibrary.FileName(i)}: start point could not be placed ({ex.Message}); using flat ground.");
+                data[i] = LevelLibrary.Fallback(i);
+                LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
+            }
+            var level = data[i];
+            root.AddComponent<LevelBuilder>(b =>
+            {
+                b.Level = level;
+                b.Binder = binder;
+                b.StartPoint = start;
+            });
+            levels[i] = root;
+            starts[i] = start;
+        }
+        return new StoryLevelSet(levels, starts, data);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Cuts the ground grid into chunks: each gets three meshes (full, half and eighth resolution, with skirts hiding
+/// the cracks between them) and, near the route, a static triangle collider with a surface per triangle.
+/// </summary>
+public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter)
+{
+    static readonly int[] Steps = [1, 2, 8];
+    /// <summary>Ground further than this from the road gets no collider; a jeep out there falls to the world's fail floor.</summary>
+    const float ColliderReach = 60f;
+
+    Color[]? colors;
+    Vector3[]? normals;
+
+    public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
+    {
+        PaintAll();
+        var chunks = parent.CreateChild("terrain");
+        float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        for (int cz = 0; cz < grid.ChunksZ; cz++)
+        for (int cx = 0; cx < grid.ChunksX; cx++)
+        {
+            int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
+            var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
+            var meshes = new Mesh[Steps.Length];
+            for (int l = 0; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l]);
+            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
+            float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
+            for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
+            for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
+            {
+                float h = grid.HeightAtVertex(ix, iz);
+                minH = MathF.Min(minH, h);
+                maxH = MathF.Max(maxH, h);
+                nearRoad = MathF.Min(nearRoad, grid.RoadDistanceAtVertex(ix, iz));
+            }
+            var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
+            float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
+            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges));
+            if (nearRoad <= ColliderReach) AddCollider(obj, ix0, iz0);
+        }
+    }
+
+    void PaintAll()
+    {
+        colors = new Color[grid.VertsX * grid.VertsZ];
+        normals = new Vector3[colors.Length];
+        for (int iz = 0; iz < grid.VertsZ; iz++)
+        for (int ix = 0; ix < grid.VertsX; ix++)
+        {
+            var n = grid.NormalAtVertex(ix, iz);
+            normals[grid.Index(ix, iz)] = n;
+            colors[grid.Index(ix, iz)] = painter.Paint(ix, iz, n);
+        }
+    }
+
+    Mesh ChunkMesh(int ix0, int iz0, int step)
+    {
+        int n = TerrainGrid.ChunkCells / step;
+        int side = n + 1;
+        int skirt = 4 * n;
+        var pos = new Vector3[side * side + 4 * side];
+        var nor = new Vector3[pos.Length];
+        var col = new Color[pos.Length];
+        var idx = new List<int>(n * n * 6 + skirt * 6);
+        for (int j = 0; j <= n; j++)
+        for (int i = 0; i <= n; i++)
+        {
+            int ix = ix0 + i * step, iz = iz0 + j * step;
+            int k = j * side + i;
+            int g = grid.Index(ix, iz);
+            pos[k] = new Vector3(grid.X(ix), grid.HeightAtVertex(ix, iz), grid.Z(iz));
+            nor[k] = normals![g];
+            col[k] = colors![g];
+        }
+        for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i++)
+        {
+            int v00 = j * side + i, v10 = v00 + 1, v01 = v00 + side, v11 = v01 + 1;
+            idx.Add(v00); idx.Add(v11); idx.Add(v10);
+            idx.Add(v00); idx.Add(v01); idx.Add(v11);
+        }
+        // Skirts: a strip hanging down along each edge so coarser neighbours never show a gap.
+        float drop = 0.6f + step * 0.6f;
+        int baseIndex = side * side;
+        int[][] edges =
+        [
+            Enumerable.Range(0, side).Select(i => i).ToArray(),                        // z min, running +x
+            Enumerable.Range(0, side).Select(j => j * side + n).ToArray(),             // x max, running +z
+            Enumerable.Range(0, side).Select(i => n * side + (n - i)).ToArray(),       // z max, running -x
+            Enumerable.Range(0, side).Select(j => (n - j) * side).ToArray(),           // x min, running -z
+        ];
+        foreach (var edge in edges)
+        {
+            for (int e = 0; e < side; e++)
+            {
+                int top = edge[e];
+                pos[baseIndex + e] = pos[top] - new Vector3(0, drop, 0);
+                nor[baseIndex + e] = nor[top];
+                col[baseIndex + e] = col[top];
+            }
+            for (int e = 0; e < n; e++)
+            {
+                int a = edge[e], b = edge[e + 1], a2 = baseIndex + e, b2 = baseIndex + e + 1;
+                // Walking the edge counter-clockwise seen from above, the outside is on the right.
+                idx.Add(a); idx.Add(b); idx.Add(b2);
+                idx.Add(a); idx.Add(b2); idx.Add(a2);
+            }
+            baseIndex += side;
+        }
+        return new Mesh(pos, nor, [.. idx], col);
+    }
+
+    void AddCollider(SceneObject obj, int ix0, int iz0)
+    {
+        int n = TerrainGrid.ChunkCells;
+        int side = n + 1;
+        var pos = new Vector3[side * side];
+        for (int j = 0; j <= n; j++)
+        for (int i = 0; i <= n; i++)
+            pos[j * side + i] = new Vector3(grid.X(ix0 + i), grid.HeightAtVertex(ix0 + i, iz0 + j), grid.Z(iz0 + j));
+        var idx = new List<int>(n * n * 6);
+        var surfaces = new List<SurfaceType>(n * n * 2);
+        for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i++)
+        {
+            float near = MathF.Min(
+                MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j)),
+                MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j + 1), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j + 1)));
+            if (near > ColliderReach) continue;
+            int v00 = j * side + i, v10 = v00 + 1, v01 = v00 + side, v11 = v01 + 1;
+            idx.Add(v00); idx.Add(v11); idx.Add(v10);
+            idx.Add(v00); idx.Add(v01); idx.Add(v11);
+            surfaces.Add(SurfaceOf(pos[v00], pos[v11], pos[v10]));
+            surfaces.Add(SurfaceOf(pos[v00], pos[v01], pos[v11]));
+        }
+        if (idx.Count == 0) return;
+        obj.AddComponent<MeshCollider>(c =>
+        {
+            c.Positions = pos;
+            c.Indices = [.. idx];
+            c.TriangleSurfaces = [.. surfaces];
+            c.Surface = grid.Shape.Level.Terrain.Ground;
+        });
+    }
+
+    SurfaceType SurfaceOf(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var center = (a + b + c) / 3f;
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        return grid.SurfaceAt(center.X, center.Z, n.Y);
+    }
+}

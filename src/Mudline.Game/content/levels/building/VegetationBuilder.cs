@@ -1,0 +1,174 @@
+using System.Numerics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Scatters trees and rocks over the ground, merged into one mesh per terrain chunk. Those close enough to the
+/// road to be hit get static colliders (all on one object per chunk).
+/// </summary>
+public sealed class VegetationBuilder(TerrainGrid grid)
+{
+    const float ColliderReach = 45f;
+
+    uint state;
+
+    public int Trees { get; private set; }
+    public int Rocks { get; private set; }
+
+    public void Build(SceneObject parent, List<CullEntry> cull, float range)
+    {
+        var shape = grid.Shape;
+        var veg = shape.Level.Vegetation;
+        if (veg.Trees <= 0f && veg.Rocks <= 0f) return;
+        state = (uint)shape.Level.Terrain.Seed * 747796405u + 2891336453u;
+        var root = parent.CreateChild("vegetation");
+        var palette = shape.Level.Look.Palette;
+        float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        var kit = new MeshKit();
+        for (int cz = 0; cz < grid.ChunksZ; cz++)
+        for (int cx = 0; cx < grid.ChunksX; cx++)
+        {
+            kit.Clear();
+            float x0 = grid.OriginX + cx * chunkSize, z0 = grid.OriginZ + cz * chunkSize;
+            SceneObject? colliders = null;
+            Scatter(veg.Trees, x0, z0, chunkSize, (x, z, h, d) =>
+            {
+                var kind = veg.Kinds[(int)(Next() * veg.Kinds.Count) % veg.Kinds.Count];
+                float scale = 0.75f + Next() * 0.6f;
+                AddTree(kit, kind, new Vector3(x, h - 0.1f, z), scale, palette);
+                Trees++;
+                if (d < ColliderReach && kind != TreeKind.Bush)
+                {
+                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
+                    colliders.AddComponent<BoxCollider>(c =>
+                    {
+                        c.Center = new Vector3(x, h + 2f, z);
+                        c.Size = new Vector3(0.5f * scale + 0.2f, 4f, 0.5f * scale + 0.2f);
+                        c.Surface = SurfaceType.Wood;
+                    });
+                }
+            }, treeRules: true);
+            Scatter(veg.Rocks, x0, z0, chunkSize, (x, z, h, d) =>
+            {
+                float size = 0.4f + Next() * Next() * 2.2f;
+                var tone = Color.Lerp(palette.Rock, palette.Dirt, Next() * 0.3f).Scale(0.85f + Next() * 0.25f);
+                kit.AddBlob(new Vector3(x, h + size * 0.25f, z), new Vector3(size * (0.9f + Next() * 0.5f), size * 0.7f, size), 0.28f, state, tone);
+                Rocks++;
+                if (d < ColliderReach && size > 0.7f)
+                {
+                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
+                    colliders.AddComponent<SphereCollider>(c =>
+                    {
+                        c.Center = new Vector3(x, h + size * 0.1f, z);
+                        c.Radius = size * 0.75f;
+                        c.Surface = SurfaceType.Rock;
+                    });
+                }
+            }, treeRules: false);
+            if (kit.IsEmpty) continue;
+            var mesh = kit.ToMesh();
+            var obj = root.CreateChild($"vegetation_{cx}_{cz}");
+            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+            var b = mesh.Bounds;
+            cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh], [range]));
+        }
+    }
+
+    float Next()
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state & 0xFFFFFF) / 16777216f;
+    }
+
+    /// <summary>Jittered grid at the given count per hectare; skips the road strip, water, mud and steep ground.</summary>
+    void Scatter(float perHectare, float x0, float z0, float size, Action<float, float, float, float> place, bool treeRules)
+    {
+        if (perHectare <= 0f) return;
+        var shape = grid.Shape;
+        float cell = MathF.Sqrt(10000f / perHectare);
+        float clearance = shape.HalfWidth + shape.Level.Vegetation.Clearance;
+        for (float z = z0; z < z0 + size; z += cell)
+        for (float x = x0; x < x0 + size; x += cell)
+        {
+            float px = x + Next() * cell, pz = z + Next() * cell;
+            float keep = Next();
+            if (px >= x0 + size || pz >= z0 + size) continue;
+            float d = grid.RoadDistanceAt(px, pz);
+            if (d < clearance + keep * 3f) continue;
+            // Thin out near the road so the forest opens into a verge.
+            if (d < clearance + 12f && keep < 0.4f) continue;
+            if (grid.MudAt(px, pz) > 0.05f) continue;
+            bool wet = false;
+            foreach (var r in shape.Rivers) wet |= r.Cut(px, pz) > 0.15f;
+            if (wet) continue;
+            float h = grid.HeightAt(px, pz);
+            float slope = SlopeY(px, pz);
+            if (treeRules && slope < 0.8f) continue;
+            if (!treeRules && slope < 0.6f) continue;
+            place(px, pz, h, d);
+        }
+    }
+
+    float SlopeY(float x, float z)
+    {
+        float dx = grid.HeightAt(x + 1f, z) - grid.HeightAt(x - 1f, z);
+        float dz = grid.HeightAt(x, z + 1f) - grid.HeightAt(x, z - 1f);
+        return Vector3.Normalize(new Vector3(-dx, 2f, -dz)).Y;
+    }
+
+    void AddTree(MeshKit kit, TreeKind kind, Vector3 p, float s, TerrainPalette palette)
+    {
+        var leaf = palette.Foliage.Scale(0.85f + Next() * 0.3f);
+        var trunk = palette.Trunk;
+        switch (kind)
+        {
+            case TreeKind.Pine:
+            case TreeKind.SnowPine:
+            {
+                var tip = kind == TreeKind.SnowPine ? Color.Lerp(leaf, Color.White, 0.75f) : leaf.Scale(1.15f);
+                kit.AddPrism(p, 0.22f * s, 0.14f * s, 2.0f * s, 5, trunk);
+                kit.AddCone(p + new Vector3(0, 1.3f * s, 0), 2.1f * s, 3.6f * s, 7, leaf, tip);
+                kit.AddCone(p + new Vector3(0, 3.3f * s, 0), 1.5f * s, 3.2f * s, 7, leaf.Scale(1.05f), tip);
+                break;
+            }
+            case TreeKind.Oak:
+                kit.AddPrism(p, 0.3f * s, 0.22f * s, 2.6f * s, 5, trunk);
+                kit.AddBlob(p + new Vector3(0, 3.8f * s, 0), new Vector3(2.6f * s, 2.1f * s, 2.6f * s), 0.22f, state, leaf);
+                break;
+            case TreeKind.Birch:
+                kit.AddPrism(p, 0.16f * s, 0.1f * s, 4.5f * s, 5, Color.Lerp(trunk, Color.White, 0.75f));
+                kit.AddBlob(p + new Vector3(0, 4.6f * s, 0), new Vector3(1.4f * s, 2.2f * s, 1.4f * s), 0.2f, state, leaf.Scale(1.1f));
+                break;
+            case TreeKind.Dead:
+                kit.AddPrism(p, 0.2f * s, 0.08f * s, 4.2f * s, 5, trunk.Scale(0.8f));
+                kit.AddBox(p + new Vector3(0.5f * s, 2.8f * s, 0), new Vector3(1.3f * s, 0.12f * s, 0.12f * s),
+                    Quaternion.CreateFromYawPitchRoll(Next() * 6f, 0, 0.5f), trunk.Scale(0.8f));
+                kit.AddBox(p + new Vector3(-0.4f * s, 3.4f * s, 0), new Vector3(1.0f * s, 0.1f * s, 0.1f * s),
+                    Quaternion.CreateFromYawPitchRoll(Next() * 6f, 0, -0.6f), trunk.Scale(0.8f));
+                break;
+            case TreeKind.Cactus:
+                kit.AddPrism(p, 0.3f * s, 0.26f * s, 3.2f * s, 6, leaf, cap: true);
+                kit.AddPrism(p + new Vector3(0.55f * s, 1.2f * s, 0), 0.18f * s, 0.16f * s, 1.3f * s, 5, leaf, cap: true);
+                kit.AddPrism(p + new Vector3(-0.5f * s, 1.6f * s, 0), 0.16f * s, 0.14f * s, 1.0f * s, 5, leaf, cap: true);
+                break;
+            case TreeKind.Bush:
+                kit.AddBlob(p + new Vector3(0, 0.5f * s, 0), new Vector3(1.2f * s, 0.8f * s, 1.2f * s), 0.3f, state, leaf);
+                break;
+            case TreeKind.Palm:
+                kit.AddPrism(p, 0.22f * s, 0.15f * s, 5.5f * s, 5, trunk);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5 + Next();
+                    var dir = new Vector3(MathF.Sin(a), -0.35f, MathF.Cos(a));
+                    kit.AddBox(p + new Vector3(0, 5.5f * s, 0) + dir * 1.3f * s, new Vector3(0.6f * s, 0.06f, 2.6f * s),
+                        Quaternion.CreateFromYawPitchRoll(a, 0.35f, 0), leaf);
+                }
+                break;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Finds and reads the story level files ("level_00.json" … "level_19.json" next to the game). A missing or
+/// broken file is logged with every fault and replaced by flat ground with a start and a finish, so the game
+/// stays playable.
+/// </summary>
+public static class LevelLibrary
+{
+    public const int StoryLevelCount = 20;
+
+    /// <summary>Where the story level files are shipped.</summary>
+    public static string StoryDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "story");
+
+    public static string FileName(int index) => $"level_{index:00}.json";
+
+    /// <summary>Reads level <paramref name="index"/>; faults go to <paramref name="log"/> and give the fallback.</summary>
+    public static StoryLevel Load(int index, Log log, string? directory = null)
+    {
+        string file = FileName(index);
+        string path = Path.Combine(directory ?? StoryDirectory, file);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{file}: cannot be read ({ex.Message}); level {index} uses flat ground.");
+            return Fallback(index);
+        }
+        var level = Check(index, file, json, out var problems);
+        if (level != null) return level;
+        foreach (var line in problems.Lines) log.Error(line);
+        log.Error($"{file}: {problems.Lines.Count} fault(s); level {index} uses flat ground.");
+        return Fallback(index);
+    }
+
+    /// <summary>Parses and checks a level text, including that its id matches its number.</summary>
+    public static StoryLevel? Check(int index, string file, string json, out LevelProblems problems)
+    {
+        var level = LevelParser.Parse(file, json, out problems);
+        if (level != null && level.Id != index)
+        {
+            problems.Add("id", $"is {level.Id}, but the file is level {index}");
+            return null;
+        }
+        return level;
+    }
+
+    public static StoryLevel[] LoadAll(Log log, string? directory = null)
+    {
+        var levels = new StoryLevel[StoryLevelCount];
+        for (int i = 0; i < levels.Length; i++) levels[i] = Load(i, log, directory);
+        return levels;
+    }
+
+    /// <summary>Flat meadow with a straight road, a start and a finish: what a level falls back to.</summary>
+    public static StoryLevel Fallback(int index)
+    {
+        var palette = new TerrainPalette(new Color(106, 150, 70), new Color(130, 104, 72), new Color(128, 124, 118),
+            new Color(86, 66, 46), new Color(204, 184, 138), new Color(150, 122, 88), new Color(70, 120, 150, 170),
+            new Color(60, 110, 50), new Color(96, 70, 46));
+        var look = new LevelLook("noon", new Color(92, 148, 214), new Color(196, 218, 236), new Color(255, 244, 224), 50f, 140f,
+            new Color(110, 118, 132), new Color(196, 218, 236), 120f, 400f, palette);
+        return new StoryLevel(index, "Open field", look,
+            new TerrainSpec(index, 0f, 200f, 0f, SurfaceType.Grass, 80f, [], [], []),
+            new RoadSpec(8f, 4f, []),
+            [new RouteWaypoint(0f, 0f), new RouteWaypoint(0f, 300f)],
+            new LevelStart(0f, null), new FinishSpec(1f, 14f, 6f, 4f), [], [], [], [], [],
+            new VegetationSpec(0f, 0f, [], 4f), null)
+        { IsFallback = true };
+    }
+}

@@ -1,0 +1,24 @@
+using Mudline.Engine.Diagnostics;
+using Mudline.Game.Content.Levels;
+
+namespace Mudline.Game.Tests.Levels;
+
+public sealed class LevelFilesTests
+{
+    public static TheoryData<int> Indices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < LevelLibrary.StoryLevelCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void ShippedLevelFile_PassesEveryCheck(int index)
+    {
+        string path = Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index));
+        Assert.True(File.Exists(path), $"{LevelLibrary.FileName(index)} is not shipped next to the game");
+        var level = LevelLibrary.Check(index, LevelLibrary.FileName(index), File.ReadAllText(path), out var problems);
+        Assert.True(level != null, string.Join(Environment.NewLine, problems.Lines));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json.Nodes;
+using Mudline.Engine.Diagnostics;
+using Mudline.Game.Content.Levels;
+
+namespace Mudline.Game.Tests.Levels;
+
+public sealed class LevelParserTests
+{
+    static string Shipped(int index) =>
+        File.ReadAllText(Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index)));
+
+    /// <summary>Level 0's text with one field changed by <paramref name="edit"/>.</summary>
+    static string Edited(Action<JsonObject> edit)
+    {
+        var root = JsonNode.Parse(Shipped(0))!.AsObject();
+        edit(root);
+        return root.ToJsonString();
+    }
+
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "route[3].x: expected a number", Edited(r => r["route"]![3]!["x"] = "east") },
+        { "route[1].z: missing, expected a number", Edited(r => r["route"]![1]!.AsObject().Remove("z")) },
+        { "route: has 1 entries, needs at least 2", Edited(r => r["route"] = new JsonArray(new JsonObject { ["x"] = 0, ["z"] = 0 })) },
+        { "look.palette.grass: '#12' is not a colour", Edited(r => r["look"]!["palette"]!["grass"] = "#12") },
+        { "look.mood: 'teatime' is not one of", Edited(r => r["look"]!["mood"] = "teatime") },
+        { "look.fogEnd: must be greater than fogStart", Edited(r => r["look"]!["fogEnd"] = 50) },
+        { "checkpoints[1].at: 1.5 is outside", Edited(r => r["checkpoints"]![1]!["at"] = 1.5) },
+        { "road.widht: unknown field", Edited(r => r["road"]!["widht"] = 7) },
+        { "terrain.rivers[0].width: missing", Edited(r => r["terrain"]!["rivers"] = new JsonArray(new JsonObject { ["at"] = 0.5, ["depth"] = 2 })) },
+        { "vegetation.kinds[1]: 'palmtree' is not one of", Edited(r => r["vegetation"]!["kinds"]![1] = "palmtree") },
+        { "props[0].count: expected a whole number", Edited(r => r["props"]![0]!["count"] = 2.5) },
+        { "name: must not be empty", Edited(r => r["name"] = " ") },
+        { "id: is 4, but the file is level 0", Edited(r => r["id"] = 4) },
+        { "not valid JSON", "{ \"id\": 0, " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void BrokenField_IsNamedWithFile(string expected, string json)
+    {
+        var level = LevelLibrary.Check(0, "level_00.json", json, out var problems);
+        Assert.Null(level);
+        Assert.Contains(problems.Lines, l => l.StartsWith("level_00.json: ", StringComparison.Ordinal) && l.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BrokenFile_LogsEveryFault_AndFallsBackToFlatGround()
+    {
+        string dir = Directory.CreateTempSubdirectory("levels").FullName;
+        File.WriteAllText(Path.Combine(dir, "level_07.json"),
+            Edited(r => { r["id"] = 7; r["route"]![3]!["x"] = "east"; r["look"]!["skyTop"] = "blue"; }));
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+
+        var level = LevelLibrary.Load(7, log, dir);
+
+        Assert.True(level.IsFallback);
+        Assert.Equal(7, level.Id);
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Text == "level_07.json: route[3].x: expected a number");
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("level_07.json: look.skyTop: 'blue' is not a colour", StringComparison.Ordinal));
+        Assert.Contains(lines.Lines, l => l.Text == "level_07.json: 2 fault(s); level 7 uses flat ground.");
+    }
+
+    [Fact]
+    public void MissingFile_FallsBack_WithErrorLine()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+        var level = LevelLibrary.Load(3, log, Directory.CreateTempSubdirectory("levels").FullName);
+        Assert.True(level.IsFallback);
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("level_03.json: cannot be read", StringComparison.Ordinal));
+    }
+}
