@@ -59,7 +59,7 @@ public class RestingTests
         Assert.True(MathF.Abs(body.Velocity.Y) < 1e-3f);
     }
 
-    sealed class HoverThrust : Scenes.Behaviour
+    sealed class HoverThrust : Mudline.Engine.Scenes.Behaviour
     {
         protected internal override void OnPhysicsStep()
         {
