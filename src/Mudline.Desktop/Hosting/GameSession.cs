@@ -108,7 +108,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Host.Prefs.Flush();
+        // Destroy hooks run and the preference store reaches the disk before the log closes.
+        Host.Shutdown();
         Log.Info("Mudline closed.");
         if (fileSink != null) Log.Detach(fileSink);
         logFile?.Dispose();

@@ -1,0 +1,61 @@
+using Mudline.Desktop.Cli;
+
+namespace Mudline.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "stray" }, "Unexpected argument 'stray'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "whole number above 0")]
+    [InlineData(new[] { "--frames", "-5" }, "whole number above 0, not '-5'")]
+    [InlineData(new[] { "--frames", "ten" }, "whole number above 0, not 'ten'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "whole number above 0")]
+    [InlineData(new[] { "--width", "10" }, "from 64 to 16384")]
+    [InlineData(new[] { "--height", "1e3" }, "from 64 to 16384")]
+    [InlineData(new[] { "--pref", "coins" }, "KEY=VALUE")]
+    [InlineData(new[] { "--pref", "=5" }, "KEY=VALUE")]
+    [InlineData(new[] { "--pref", "coins=lots" }, "32-bit whole number")]
+    [InlineData(new[] { "--pref", "coins=3000000000" }, "32-bit whole number")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--start", "" }, "--start needs")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    public void BadCommandLine_IsRefused_WithReason(string[] args, string reason)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.False(result.IsValid);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void FullCommandLine_FillsEveryOption_InBothSpellings()
+    {
+        var result = CommandLine.Parse([
+            "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
+            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080",
+        ]);
+        Assert.True(result.IsValid, result.Error);
+        var o = result.Options!;
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal("Demo", o.StartScene);
+        Assert.Equal([new("coins", 500), new("carselected", -1)], o.Prefs);
+        Assert.True(o.Autoplay);
+        Assert.False(o.Headless);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void EmptyCommandLine_OpensTheDefaultWindow()
+    {
+        var o = CommandLine.Parse([]).Options!;
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Frames);
+        Assert.Null(o.DataDir);
+        Assert.Empty(o.Prefs);
+    }
+}

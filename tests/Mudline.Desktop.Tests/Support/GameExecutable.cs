@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Mudline.Desktop.Tests.Support;
+
+/// <summary>Runs the built game executable as a separate process, the way a player or CI starts it.</summary>
+public static class GameExecutable
+{
+    /// <summary>The desktop project's build output beside this test assembly's configuration.</summary>
+    public static string DllPath
+    {
+        get
+        {
+            var baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+            string framework = Path.GetFileName(baseDir);
+            string configuration = Path.GetFileName(Path.GetDirectoryName(baseDir)!);
+            var root = new DirectoryInfo(baseDir);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Mudline.slnx"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException("The repository root (Mudline.slnx) was not found.");
+            return Path.Combine(root.FullName, "src", "Mudline.Desktop", "bin", configuration, framework, "mudline.dll");
+        }
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static Result Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(DllPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in environment) info.Environment[k] = v;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}
