@@ -74,6 +74,7 @@ internal static class BodyMotion
         var body = holder.Body;
         if (Vector3.DistanceSquared(body.Position, position) > 0f) body.Position = position;
         if (!((Quaternion)body.Orientation).Equals(rotation)) body.Orientation = rotation;
+        body.SetActivationState(false);
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it onto its transform within this step,

@@ -12,13 +12,14 @@ internal static class BodySettings
         var wanted = component.IsFrozen ? MotionType.Static : component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != wanted)
         {
-            body.MotionType = wanted;
-            if (wanted != MotionType.Dynamic)
+            // A held or scripted body starts from rest; only moving kinds accept a velocity.
+            if (body.MotionType != MotionType.Static)
             {
                 body.Velocity = default;
                 body.AngularVelocity = default;
             }
-            else body.SetActivationState(true);
+            body.MotionType = wanted;
+            if (wanted == MotionType.Dynamic) body.SetActivationState(true);
         }
         body.AffectedByGravity = component.UseGravity;
         body.Damping = (PerStep(component.LinearDamping), PerStep(component.AngularDamping));

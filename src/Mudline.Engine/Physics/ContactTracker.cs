@@ -5,20 +5,40 @@ using Jitter2.Dynamics;
 namespace Mudline.Engine.Physics;
 
 /// <summary>
-/// Reads the world's contacts after a step. A pair of bodies that was not touching in the previous step and is
-/// now produces one collision report, however many shapes touch. It also sets each contact's friction and
-/// bounce from the two colliders involved.
+/// Turns the simulation's contacts into collision reports: a pair of bodies that was not touching in the previous
+/// step and begins to produces one report, however many of their shapes touch. Starts are captured as the
+/// simulation announces them, so a bounce that begins and ends within one step is still reported. It also sets
+/// each contact's friction and bounce from the two colliders involved.
 /// </summary>
 internal sealed class ContactTracker
 {
     const int PruneEvery = 256;
     readonly Dictionary<long, int> lastTouch = new();
     readonly List<long> stale = new();
+    readonly List<ContactStart> starts = new();
     int step;
+
+    public ContactTracker() => OnBegin = Begin;
+
+    /// <summary>Handler for every moving body's begin-contact event.</summary>
+    public Action<Arbiter> OnBegin { get; }
 
     public void Update(World world, PhysicsMembership membership, List<PhysicsReport> reports)
     {
         step++;
+        for (int i = 0; i < starts.Count; i++)
+        {
+            var start = starts[i];
+            if (!membership.TryGetShape(start.FirstShape, out var first) || !membership.TryGetShape(start.SecondShape, out var second)) continue;
+            if (first.Binding.Owner is not { } ownerA || second.Binding.Owner is not { } ownerB) continue;
+            long key = PairKey.Of(ownerA.Id, ownerB.Id);
+            bool known = lastTouch.TryGetValue(key, out int last);
+            if (known && last >= step - 1) continue;
+            lastTouch[key] = step;
+            reports.Add(Started(start, first.Binding, second.Binding, ownerA, ownerB));
+        }
+        starts.Clear();
+
         var contacts = world.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -27,42 +47,46 @@ internal sealed class ContactTracker
             if (!membership.TryGetShape(contact.Key.Key1, out var first) || !membership.TryGetShape(contact.Key.Key2, out var second)) continue;
             var a = first.Binding;
             var b = second.Binding;
-            contact.Friction = 0.5f * (a.Collider.Friction + b.Collider.Friction);
-            contact.Restitution = MathF.Max(a.Collider.Restitution, b.Collider.Restitution);
-
-            var ownerA = a.Owner;
-            var ownerB = b.Owner;
-            if (ownerA == null || ownerB == null) continue;
-            long key = PairKey.Of(ownerA.Id, ownerB.Id);
-            bool touching = lastTouch.TryGetValue(key, out int last);
-            if (touching && last == step) continue;
-            lastTouch[key] = step;
-            if (touching && last == step - 1) continue;
-            reports.Add(Started(ref contact, a, b, ownerA, ownerB));
+            SetSurface(ref contact, a, b);
+            if (a.Owner is { } ownerA && b.Owner is { } ownerB) lastTouch[PairKey.Of(ownerA.Id, ownerB.Id)] = step;
         }
         if (step % PruneEvery == 0) Prune();
     }
 
-    public void Clear() => lastTouch.Clear();
-
-    static PhysicsReport Started(ref ContactData contact, ColliderBinding a, ColliderBinding b, SimulatedBody ownerA, SimulatedBody ownerB)
+    public void Clear()
     {
+        lastTouch.Clear();
+        starts.Clear();
+    }
+
+    void Begin(Arbiter arbiter)
+    {
+        ref var contact = ref arbiter.Handle.Data;
         ref var point = ref contact.Contact0;
         uint mask = contact.UsageMask;
         if ((mask & ContactData.MaskContact0) == 0)
         {
             if ((mask & ContactData.MaskContact1) != 0) point = ref contact.Contact1;
             else if ((mask & ContactData.MaskContact2) != 0) point = ref contact.Contact2;
-            else point = ref contact.Contact3;
+            else if ((mask & ContactData.MaskContact3) != 0) point = ref contact.Contact3;
         }
-        Vector3 centerA = ownerA.Body.Position;
-        Vector3 where = centerA + (Vector3)point.RelativePosition1;
+        Vector3 center = arbiter.Body1.Position;
+        starts.Add(new ContactStart(contact.Key.Key1, contact.Key.Key2, center + (Vector3)point.RelativePosition1, point.Normal));
+    }
+
+    static void SetSurface(ref ContactData contact, ColliderBinding a, ColliderBinding b)
+    {
+        contact.Friction = 0.5f * (a.Collider.Friction + b.Collider.Friction);
+        contact.Restitution = MathF.Max(a.Collider.Restitution, b.Collider.Restitution);
+    }
+
+    static PhysicsReport Started(in ContactStart start, ColliderBinding a, ColliderBinding b, SimulatedBody ownerA, SimulatedBody ownerB)
+    {
         // The contact normal points from the first body toward the second.
-        Vector3 normal = point.Normal;
-        Vector3 velocityA = ownerA.PointVelocityBeforeStep(where);
-        Vector3 velocityB = ownerB.PointVelocityBeforeStep(where);
-        var forA = new Collision(b.Collider, where, -normal, velocityA - velocityB);
-        var forB = new Collision(a.Collider, where, normal, velocityB - velocityA);
+        Vector3 velocityA = ownerA.PointVelocityBeforeStep(start.Point);
+        Vector3 velocityB = ownerB.PointVelocityBeforeStep(start.Point);
+        var forA = new Collision(b.Collider, start.Point, -start.Normal, velocityA - velocityB);
+        var forB = new Collision(a.Collider, start.Point, start.Normal, velocityB - velocityA);
         return new PhysicsReport(PhysicsReportKind.CollisionStarted, a.Collider, b.Collider, a.ReportTarget, b.ReportTarget, forA, forB);
     }
 

@@ -26,10 +26,13 @@ internal sealed class PhysicsMembership
     readonly List<SurfaceType> surfaceScratch = new();
     int nextId = 1;
 
-    public PhysicsMembership(World world, Log log)
+    readonly Action<Arbiter> onContactBegin;
+
+    public PhysicsMembership(World world, Log log, Action<Arbiter> onContactBegin)
     {
         this.world = world;
         this.log = log;
+        this.onContactBegin = onContactBegin;
     }
 
     public bool Dirty { get; private set; }
@@ -152,6 +155,8 @@ internal sealed class PhysicsMembership
         var body = world.CreateRigidBody();
         var sim = new SimulatedBody(body, component, null, nextId++);
         body.Tag = sim;
+        // Every contact has a moving body on one side, so listening on moving bodies hears them all.
+        body.BeginCollide += onContactBegin;
         var transform = component.Transform;
         var scale = ShapeBuilder.ScaleOf(transform.WorldMatrix);
         sim.BuiltScale = scale;
@@ -239,6 +244,9 @@ internal sealed class PhysicsMembership
         }
         BodySettings.ApplySurface(owner);
         owner.MassDirty = !owner.IsStatic;
+        // A fixed body left awake has its every shape's bounds refreshed each step until it dozes off a
+        // second later; for a terrain of thousands of triangles that is most of a step.
+        if (owner.IsStatic) body.SetActivationState(false);
     }
 
     void Detach(ColliderBinding binding)

@@ -13,6 +13,10 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    const int SolverIterations = 6;
+    const int RelaxationIterations = 4;
+    const int Substeps = 2;
+
     readonly EngineHost host;
     readonly World world;
     readonly PhysicsMembership membership;
@@ -24,15 +28,17 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
+        // Two substeps keep stacks and stiff contacts calm at a 10 ms step; the deterministic solve order makes
+        // every run of a level the same, which replays and the tests rely on.
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            SolverIterations = (8, 4),
-            SubstepCount = 2,
+            SolverIterations = (SolverIterations, RelaxationIterations),
+            SubstepCount = Substeps,
             AllowDeactivation = true,
         };
         world.Gravity = new Vector3(0f, -9.81f, 0f);
-        membership = new PhysicsMembership(world, host.Log);
+        membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
         raycasts = new RaycastQuery(world, membership);
     }
 

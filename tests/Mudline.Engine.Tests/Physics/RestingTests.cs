@@ -26,6 +26,29 @@ public class RestingTests
         Assert.True(body.Velocity.Length() < 0.05f);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void StackOfCrates_StaysStacked(int height)
+    {
+        var crates = new List<RigidBody>();
+        var host = Load(h =>
+        {
+            Ground(h);
+            for (int i = 0; i < height; i++)
+                crates.Add(DynamicBox(h, "Crate" + i, new Vector3(0f, 0.5f + i * 1.01f, 0f), Vector3.One, 10f));
+        });
+
+        host.RunFrames(1000, StepFrame);
+
+        for (int i = 0; i < height; i++)
+        {
+            var p = crates[i].Transform.Position;
+            Assert.True(MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Z) < 0.05f, $"crate {i} slid to {p}");
+            Assert.InRange(p.Y, 0.45f + i * 0.99f, 0.55f + i * 1.01f);
+        }
+    }
+
     [Fact]
     public void TimeScaleZero_HoldsPhysics()
     {
