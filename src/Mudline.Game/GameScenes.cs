@@ -1,6 +1,7 @@
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
+using Mudline.Game.Content.TestDrive;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game;
@@ -15,6 +16,7 @@ public static class GameScenes
         host.Scenes.Register(Main_Script.OffroadScene, h => ComingSoonScene.Build(h, "OFFROAD CARGO"));
         host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
         _ = options;
     }
 }
