@@ -19,6 +19,9 @@ public sealed class GarageShowcase : Behaviour
     public SceneObject? forSaleBadge;
     /// <summary>The price row (coin mark and price text); hidden while the price text is empty.</summary>
     public SceneObject? priceRow;
+    /// <summary>One bar per stat (speed, power, grip); <see cref="stats"/>[car][stat] is its fill, 0..1.</summary>
+    public UiSlider?[] statBars = [];
+    public float[][] stats = [];
 
     protected override void OnAfterFrame()
     {
@@ -31,5 +34,8 @@ public sealed class GarageShowcase : Behaviour
         ownedBadge?.SetActive(owned);
         forSaleBadge?.SetActive(!owned);
         priceRow?.SetActive(!owned && menu.price != null && menu.price.Text.Length > 0);
+        if (car < 0 || car >= stats.Length) return;
+        for (int i = 0; i < statBars.Length && i < stats[car].Length; i++)
+            if (statBars[i] != null) statBars[i]!.Value = stats[car][i];
     }
 }

@@ -103,9 +103,6 @@ public sealed partial class Main_Script
         Ads?.ShowLargeBanner();
     }
 
-    /// <summary>The balance text after a reward paid coins from outside the menu.</summary>
-    public void RefreshCoins() => ShowCoins();
-
     void RequestRewardedVideo(string action)
     {
         var ads = Ads;

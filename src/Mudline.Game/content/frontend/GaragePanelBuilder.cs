@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
+using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -39,7 +41,7 @@ public static class GaragePanelBuilder
             Palette.Gold, Palette.GoldDeep, 31f, new Color(120, 70, 0), 3f, blocks: false);
         MenuUi.Icon(priceRow, "PriceCoinIcon", "coin", MenuUi.MiddleLeft, new Vector2(42f, 42f), new Vector2(34f, 0f), new Color(150, 90, 0));
         menu.price = MenuUi.Text(priceRow, "PriceText", "", MenuUi.Center, new Vector2(230f, 70f), new Vector2(40f, 0f), 56f, Palette.Gold,
-            Mudline.Engine.Ui.TextAlign.Left);
+            TextAlign.Left);
         priceRow.SetActive(false);
 
         var select = MenuUi.Button(panel, "SelectButton", "SELECT", ButtonStyle.Green, MenuUi.BottomRight, new Vector2(390f, 136f),
@@ -60,6 +62,8 @@ public static class GaragePanelBuilder
         MenuUi.Button(panel, "GarageFreeCoinsButton", "+500 COINS", ButtonStyle.Purple, MenuUi.BottomLeft, new Vector2(390f, 110f),
             new Vector2(240f, -134f), "video", 40f).Button.Bind(menu, nameof(Main_Script.FreeCoins));
 
+        var bars = StatsPlate(panel);
+
         controller.AddComponent<GarageShowcase>(g =>
         {
             g.menu = menu;
@@ -69,8 +73,46 @@ public static class GaragePanelBuilder
             g.ownedBadge = owned;
             g.forSaleBadge = forSale;
             g.priceRow = priceRow;
+            g.statBars = bars;
+            g.stats = JeepStats();
         });
         return panel;
+    }
+
+    static readonly string[] StatNames = ["SPEED", "POWER", "GRIP"];
+
+    /// <summary>The jeep's top speed, power and grip as bars, each from the weakest to the best jeep of the catalogue.</summary>
+    static UiSlider?[] StatsPlate(SceneObject panel)
+    {
+        var plate = MenuUi.Plate(panel, "StatsPlate", MenuUi.TopLeft, new Vector2(470f, 220f), new Vector2(300f, 300f), 30f).SceneObject;
+        var bars = new UiSlider?[StatNames.Length];
+        for (int i = 0; i < StatNames.Length; i++)
+        {
+            float y = 50f + i * 62f;
+            MenuUi.Text(plate, StatNames[i], StatNames[i], MenuUi.TopLeft, new Vector2(150f, 50f), new Vector2(100f, y), 32f, Palette.Cream, TextAlign.Left);
+            MenuUi.Image(plate, "BarBack", MenuUi.TopLeft, new Vector2(270f, 30f), new Vector2(320f, y), new Color(10, 12, 16), radius: 15f,
+                outline: new Color(70, 76, 88), outlineWidth: 2f, blocks: false);
+            bars[i] = MenuUi.Box(plate, StatNames[i] + "Bar", MenuUi.TopLeft, new Vector2(262f, 22f), new Vector2(320f, y)).AddComponent<UiSlider>(b =>
+            {
+                b.Min = 0f;
+                b.Max = 1f;
+                b.FillColor = i == 0 ? new Color(255, 196, 40) : i == 1 ? new Color(255, 120, 50) : new Color(120, 220, 80);
+                b.BackColor = new Color(30, 34, 42);
+            });
+        }
+        return bars;
+    }
+
+    static float[][] JeepStats()
+    {
+        var all = JeepCatalog.All;
+        Func<JeepSpec, float>[] reads = [j => j.TopSpeedKmh, j => j.PowerKw, j => j.Grip];
+        // Bars span from a third full (the weakest jeep) to full (the best), so differences read at a glance.
+        return all.Select(j => reads.Select(read =>
+        {
+            float low = all.Min(read), high = all.Max(read);
+            return high > low ? 0.3f + 0.7f * (read(j) - low) / (high - low) : 1f;
+        }).ToArray()).ToArray();
     }
 
     static SceneObject Badge(SceneObject plate, string name, string text, string icon, ButtonStyle style)

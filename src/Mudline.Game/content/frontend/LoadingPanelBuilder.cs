@@ -14,7 +14,7 @@ public static class LoadingPanelBuilder
         var panel = MenuUi.Panel(canvas, "LoadingPanel", active: false);
         MenuUi.Fill(panel, "Backdrop", new Color(40, 30, 24), new Color(10, 8, 8));
         MenuUi.Image(panel, "Glow", MenuUi.Center, new Vector2(1400f, 700f), new Vector2(0f, -80f),
-            new Color(255, 150, 40, 40), new Color(255, 150, 40, 0), 350f, blocks: false);
+            new Color(255, 150, 40, 22), new Color(255, 150, 40, 0), 350f, blocks: false);
         TitleArt.Build(panel, MenuUi.Center, new Vector2(0f, -170f), 1f);
         MenuUi.Text(panel, "LoadingText", "LOADING...", MenuUi.Center, new Vector2(600f, 60f), new Vector2(0f, 120f), 44f, Palette.Cream);
         MenuUi.Plate(panel, "BarFrame", MenuUi.Center, new Vector2(980f, 64f), new Vector2(0f, 190f), 32f);

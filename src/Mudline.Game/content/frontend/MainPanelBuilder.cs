@@ -11,10 +11,6 @@ public static class MainPanelBuilder
     public static SceneObject Build(SceneObject canvas, Main_Script menu)
     {
         var panel = MenuUi.Panel(canvas, "MainPanel");
-        MenuUi.Image(panel, "LeftShade", MenuUi.MiddleLeft, new Vector2(520f, 1080f), new Vector2(260f, 0f),
-            new Color(8, 10, 16, 150), new Color(8, 10, 16, 60), blocks: false);
-        MenuUi.Image(panel, "RightShade", MenuUi.MiddleRight, new Vector2(520f, 1080f), new Vector2(-260f, 0f),
-            new Color(8, 10, 16, 150), new Color(8, 10, 16, 60), blocks: false);
         TitleArt.Build(panel, MenuUi.TopCenter, new Vector2(0f, 200f), 0.85f);
 
         var play = MenuUi.Button(panel, "PlayButton", "PLAY", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(480f, 160f),

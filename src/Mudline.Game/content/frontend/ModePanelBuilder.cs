@@ -16,7 +16,7 @@ public static class ModePanelBuilder
         MenuUi.RoundButton(panel, "ModeBackButton", "home", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
             .Button.Bind(menu, nameof(Main_Script.Moodback));
         Card(panel, "StoryModeButton", "STORY MODE", "20 LEVELS", "star", ButtonStyle.Orange, -540f).Button.Bind(menu, nameof(Main_Script.offroad));
-        Card(panel, "CargoModeButton", "OFFROAD CARGO", "9 LEVELS", "arrows", ButtonStyle.Green, 0f).Button.Bind(menu, nameof(Main_Script.NewOffRoad));
+        Card(panel, "CargoModeButton", "OFFROAD CARGO", "9 LEVELS", "gift", ButtonStyle.Green, 0f).Button.Bind(menu, nameof(Main_Script.NewOffRoad));
         Card(panel, "ParkingModeButton", "PARKING", "20 LEVELS", "key", ButtonStyle.Blue, 540f).Button.Bind(menu, nameof(Main_Script.MOodparking));
         return panel;
     }
@@ -27,7 +27,7 @@ public static class ModePanelBuilder
         MenuUi.Image(card.Object, "IconDisc", MenuUi.TopCenter, new Vector2(230f, 230f), new Vector2(0f, 170f),
             new Color(255, 255, 255, 50), new Color(0, 0, 0, 40), 115f, new Color(255, 255, 255, 120), 4f, blocks: false);
         MenuUi.Icon(card.Object, "Icon", icon, MenuUi.TopCenter, new Vector2(150f, 150f), new Vector2(0f, 170f), Color.White);
-        MenuUi.Text(card.Object, "Title", title, MenuUi.Center, new Vector2(440f, 80f), new Vector2(0f, 80f), 54f, Color.White);
+        MenuUi.Text(card.Object, "Title", title, MenuUi.Center, new Vector2(440f, 80f), new Vector2(0f, 80f), title.Length > 11 ? 44f : 54f, Color.White);
         MenuUi.Text(card.Object, "Subtitle", subtitle, MenuUi.Center, new Vector2(440f, 50f), new Vector2(0f, 140f), 34f, Palette.Cream);
         MenuUi.Image(card.Object, "PlayPill", MenuUi.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f),
             new Color(255, 255, 255, 235), new Color(220, 224, 230, 235), 35f, style.Outline, 4f, blocks: false);

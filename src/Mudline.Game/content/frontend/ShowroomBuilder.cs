@@ -40,7 +40,9 @@ public static class ShowroomBuilder
         Hills(yard);
 
         var turntable = host.CreateObject("Turntable");
-        turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        turntable.Transform.Position = new Vector3(0f, 0.42f, 0f);
+        // Start with the jeep's front three-quarters towards the camera.
+        turntable.Transform.EulerAngles = new Vector3(0f, 145f, 0f);
         Solid(turntable, "Disc", ShowroomMeshes.Cylinder(3.45f, 0.06f, 48, new Color(120, 126, 138), new Color(150, 156, 168)), new Vector3(0f, -0.06f, 0f));
         Solid(turntable, "Stripe", ShowroomMeshes.Box(new Vector3(6.4f, 0.012f, 0.3f), new Color(230, 150, 30)), new Vector3(0f, 0.006f, 0f));
         turntable.AddComponent<carotation>();
@@ -50,7 +52,7 @@ public static class ShowroomBuilder
         var focus = host.CreateObject("ShowroomFocus");
         focus.Transform.Position = Focus;
         var camera = host.CreateObject("ShowroomCamera");
-        camera.Transform.Position = new Vector3(0f, 2.5f, -7.6f);
+        camera.Transform.Position = new Vector3(0f, 2.3f, -6.9f);
         camera.Transform.LookAt(Focus);
         camera.AddComponent<Camera>(c => c.FieldOfView = 48f);
         camera.AddComponent<CameraRotate>(c =>

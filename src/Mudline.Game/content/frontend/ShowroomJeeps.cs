@@ -1,22 +1,28 @@
+using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Game.Progress;
+using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.Frontend;
 
-/// <summary>The ten jeeps of the garage on the turntable, jeep 0 shown.</summary>
+/// <summary>
+/// The ten jeeps of the garage on the turntable: real jeeps from the factory, their bodies frozen so they
+/// ride the turntable, and their controls off. Only jeep 0 is shown at first.
+/// </summary>
 public static class ShowroomJeeps
 {
     public static (SceneObject?[] Cars, string[] Names) Create(EngineHost host, SceneObject turntable)
     {
-        _ = host;
-        var cars = new SceneObject?[ProgressKeys.JeepCount];
-        var names = new string[ProgressKeys.JeepCount];
+        var cars = new SceneObject?[JeepCatalog.Count];
+        var names = new string[JeepCatalog.Count];
         for (int i = 0; i < cars.Length; i++)
         {
-            var car = turntable.CreateChild($"ShowroomJeep{i}");
-            car.SetActive(i == 0);
-            cars[i] = car;
-            names[i] = $"JEEP {i + 1}";
+            var jeep = JeepFactory.Create(host, i, turntable);
+            jeep.GetComponent<RigidBody>()?.FreezeAll();
+            var controller = jeep.GetComponent<VehicleController>();
+            if (controller != null) controller.ControlEnabled = false;
+            jeep.SetActive(i == 0);
+            cars[i] = jeep;
+            names[i] = JeepCatalog.Get(i).Name.ToUpperInvariant();
         }
         return (cars, names);
     }

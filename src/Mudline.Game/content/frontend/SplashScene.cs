@@ -18,11 +18,11 @@ public static class SplashScene
 
         var canvas = MenuUi.Canvas(host, "SplashCanvas", 0);
         MenuUi.Fill(canvas, "Sky", new Color(255, 164, 72), new Color(126, 52, 30));
-        MenuUi.Image(canvas, "Sun", MenuUi.Center, new Vector2(360f, 360f), new Vector2(0f, -60f),
+        MenuUi.Image(canvas, "Sun", MenuUi.Center, new Vector2(300f, 300f), new Vector2(520f, -330f),
             new Color(255, 226, 130), new Color(255, 170, 70), 180f, blocks: false);
         Hill(canvas, -620f, 980f, 640f, new Color(110, 54, 36));
         Hill(canvas, 560f, 1100f, 600f, new Color(96, 46, 30));
-        Hill(canvas, 0f, 1500f, 440f, new Color(70, 34, 22));
+        Hill(canvas, -60f, 1300f, 300f, new Color(70, 34, 22));
         MenuUi.Image(canvas, "Ground", MenuUi.BottomCenter, new Vector2(1920f, 240f), new Vector2(0f, -120f),
             new Color(66, 40, 22), new Color(34, 20, 10), blocks: false);
         TitleArt.Build(canvas, MenuUi.Center, new Vector2(0f, -150f), 1.25f);
