@@ -11,6 +11,18 @@ public sealed class InputState
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
+    /// <summary>Named axis: horizontal pointer movement this frame, right positive.</summary>
+    public const string MouseX = "Mouse X";
+    /// <summary>Named axis: vertical pointer movement this frame, up positive.</summary>
+    public const string MouseY = "Mouse Y";
+    /// <summary>Named axis: wheel movement this frame, away from the player positive.</summary>
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+
+    /// <summary>Axis units per reference pixel of pointer movement.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+    /// <summary>Axis units per wheel notch.</summary>
+    public const float ScrollAxisPerNotch = 0.1f;
+
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressed = new();
     readonly HashSet<Key> released = new();
@@ -21,8 +33,11 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
-    /// <summary>Middle mouse button held (the orbit camera's keyboard-and-mouse zoom).</summary>
+    /// <summary>Middle mouse button held (the orbit camera's keyboard-and-mouse zoom); pointer button 2.</summary>
     public bool MiddleButtonHeld { get; set; }
+
+    /// <summary>Secondary (right) mouse button held; pointer button 1.</summary>
+    public bool SecondaryButtonHeld { get; set; }
 
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Scroll { get; set; }
@@ -52,14 +67,58 @@ public sealed class InputState
         else if (held.Remove(key)) released.Add(key);
     }
 
+    /// <summary>Moves the primary pointer (mouse or one finger) and sets button 0. Movement adds up over the frame,
+    /// so a finger dragged across the screen drives "Mouse X" and "Mouse Y" just as the mouse does.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
-        PointerDelta = position - Pointer;
+        PointerDelta += position - Pointer;
         Pointer = position;
         if (down && !PointerHeld) PointerPressed = true;
         if (!down && PointerHeld) PointerReleased = true;
         PointerHeld = down;
     }
+
+    /// <summary>Sets pointer button 1 (secondary) or 2 (middle); button 0 follows <see cref="SetPointer"/>.</summary>
+    public void SetPointerButton(int button, bool down)
+    {
+        switch (button)
+        {
+            case 0: SetPointer(Pointer, down); break;
+            case 1: SecondaryButtonHeld = down; break;
+            case 2: MiddleButtonHeld = down; break;
+        }
+    }
+
+    /// <summary>True while pointer button 0 (primary, or a finger), 1 (secondary) or 2 (middle) is held.</summary>
+    public bool GetPointerButton(int button) => button switch
+    {
+        0 => PointerHeld,
+        1 => SecondaryButtonHeld,
+        2 => MiddleButtonHeld,
+        _ => false,
+    };
+
+    /// <summary>True in the frame pointer button 0 went down.</summary>
+    public bool GetPointerButtonDown(int button) => button == 0 && PointerPressed;
+
+    /// <summary>True in the frame pointer button 0 went up.</summary>
+    public bool GetPointerButtonUp(int button) => button == 0 && PointerReleased;
+
+    /// <summary>A named input axis: "Mouse X", "Mouse Y" (pointer movement this frame, up positive) or
+    /// "Mouse ScrollWheel"; also "Horizontal" (steering) and "Vertical" (throttle minus brake). Unknown names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        MouseX => PointerDelta.X * MouseAxisPerPixel,
+        MouseY => -PointerDelta.Y * MouseAxisPerPixel,
+        MouseScrollWheel => Scroll * ScrollAxisPerNotch,
+        "Horizontal" => SteerAxis,
+        "Vertical" => ThrottleAxis - BrakeAxis,
+        _ => 0f,
+    };
+
+    /// <summary>True for the names <see cref="GetAxis"/> knows.</summary>
+    public static bool IsAxisName(string name) =>
+        name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
 
     /// <summary>Steering from keys and gamepad: -1 left to 1 right.</summary>
     public float SteerAxis

@@ -2,12 +2,18 @@ using Mudline.Engine.Diagnostics;
 
 namespace Mudline.Engine.Platform;
 
-/// <summary>Platform for tests and headless runs: remembers what it was asked instead of doing it.</summary>
+/// <summary>Platform for tests and headless runs: remembers what it was asked instead of doing it.
+/// It is the desktop unless a test makes it stand in for Android with classes of its choosing.</summary>
 public sealed class HeadlessPlatform(Log log) : IPlatform
 {
     public string Name => "Headless";
+    public PlatformKind Kind { get; set; } = PlatformKind.Desktop;
+    public bool IsAndroid => Kind == PlatformKind.Android;
     public List<string> OpenedAddresses { get; } = new();
     public string? Clipboard { get; private set; }
+
+    /// <summary>Android-side classes a test provides; found only while <see cref="Kind"/> is Android.</summary>
+    public Dictionary<string, AndroidClass> AndroidClasses { get; } = new(StringComparer.Ordinal);
 
     public bool OpenAddress(string address)
     {
@@ -21,4 +27,7 @@ public sealed class HeadlessPlatform(Log log) : IPlatform
     }
 
     public void CopyToClipboard(string text) => Clipboard = text;
+
+    public AndroidClass? FindAndroidClass(string className) =>
+        IsAndroid && AndroidClasses.TryGetValue(className, out var found) ? found : null;
 }

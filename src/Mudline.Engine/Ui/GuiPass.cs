@@ -1,3 +1,4 @@
+using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
 
 namespace Mudline.Engine.Ui;
@@ -9,9 +10,15 @@ public sealed class GuiPass
 
     public IReadOnlyList<GuiLabel> Labels => labels;
 
+    /// <summary>Width in pixels of the space labels are placed in; the window scales that space to its own size.</summary>
+    public int ScreenWidth { get; set; } = (int)InputState.ReferenceWidth;
+
+    /// <summary>Height in pixels of the space labels are placed in.</summary>
+    public int ScreenHeight { get; set; } = (int)InputState.ReferenceHeight;
+
     internal void Begin() => labels.Clear();
 
-    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (reference pixels) this frame.</summary>
+    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (pixels of the GUI space) this frame.</summary>
     public void Label(RectF rect, string text, float fontSize, Color color, TextAlign align = TextAlign.Left) =>
         labels.Add(new GuiLabel(rect, text, fontSize, color, align));
 }
