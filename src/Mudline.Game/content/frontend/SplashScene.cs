@@ -16,16 +16,14 @@ public static class SplashScene
     {
         host.CreateObject("AdsManager").AddComponent<Ads_Code_Kestil1>();
 
+        SplashBackdrop.Build(host);
+
         var canvas = MenuUi.Canvas(host, "SplashCanvas", 0);
-        MenuUi.Fill(canvas, "Sky", new Color(255, 164, 72), new Color(126, 52, 30));
-        MenuUi.Image(canvas, "Sun", MenuUi.Center, new Vector2(300f, 300f), new Vector2(520f, -330f),
-            new Color(255, 226, 130), new Color(255, 170, 70), 180f, blocks: false);
-        Hill(canvas, -620f, 980f, 640f, new Color(110, 54, 36));
-        Hill(canvas, 560f, 1100f, 600f, new Color(96, 46, 30));
-        Hill(canvas, -60f, 1300f, 300f, new Color(70, 34, 22));
-        MenuUi.Image(canvas, "Ground", MenuUi.BottomCenter, new Vector2(1920f, 240f), new Vector2(0f, -120f),
-            new Color(66, 40, 22), new Color(34, 20, 10), blocks: false);
-        TitleArt.Build(canvas, MenuUi.Center, new Vector2(0f, -150f), 1.25f);
+        MenuUi.Image(canvas, "TopShade", MenuUi.TopCenter, new Vector2(1920f, 420f), new Vector2(0f, 210f),
+            new Color(20, 10, 4, 150), new Color(20, 10, 4, 0), blocks: false);
+        MenuUi.Image(canvas, "BottomShade", MenuUi.BottomCenter, new Vector2(1920f, 360f), new Vector2(0f, -180f),
+            new Color(12, 8, 4, 0), new Color(12, 8, 4, 220), blocks: false);
+        TitleArt.Build(canvas, MenuUi.TopCenter, new Vector2(0f, 210f), 1.05f);
 
         MenuUi.Plate(canvas, "BarFrame", MenuUi.BottomCenter, new Vector2(980f, 64f), new Vector2(0f, -150f), 32f);
         var barObject = MenuUi.Box(canvas, "LoadingBar", MenuUi.BottomCenter, new Vector2(940f, 34f), new Vector2(0f, -150f));
@@ -47,8 +45,4 @@ public static class SplashScene
             p.text = percent;
         });
     }
-
-    static void Hill(SceneObject canvas, float x, float width, float height, Color color) =>
-        MenuUi.Image(canvas, "Hill", MenuUi.BottomCenter, new Vector2(width, height * 2f), new Vector2(x, -120f),
-            color, color.Scale(0.7f), height * 0.9f, blocks: false);
 }
