@@ -19,6 +19,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
+    /// <summary>The object this transform places.</summary>
+    public SceneObject SceneObject => owner;
+
     /// <summary>Bumped whenever this transform or one above it moves; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
 

@@ -1,0 +1,167 @@
+using Mudline.Game.Progress;
+using Mudline.Vehicles;
+using DriveType = Mudline.Vehicles.DriveType;
+
+namespace Mudline.Game.Tests.Story;
+
+[Collection(StoryCollection.Name)]
+public sealed class StoryButtonTests
+{
+    [Theory]
+    [InlineData("U", 0, false)]
+    [InlineData("D", 1, true)]
+    [InlineData("DD", 1, true)]
+    [InlineData("DU", 1, false)]
+    [InlineData("DUU", 1, false)]
+    [InlineData("DUD", 2, true)]
+    public void Horn_PlaysOncePerPress_AndStopsOnRelease(string steps, int plays, bool playingAfter)
+    {
+        using var rig = new StoryRig();
+        var c = rig.Controller;
+        foreach (char step in steps)
+        {
+            if (step == 'D') c.OnPointerDown();
+            else c.OnPointerUp();
+            rig.Frames(1);
+        }
+        Assert.Equal(plays, c.hornSound!.PlayCount);
+        Assert.Equal(playingAfter, c.hornSound.IsPlaying);
+        Assert.Equal(playingAfter, c.isHornPlaying);
+    }
+
+    [Fact]
+    public void HornButton_SoundsWhileHeld()
+    {
+        using var rig = new StoryRig();
+        rig.Hold("HornButton");
+        rig.Frames(10);
+        Assert.True(rig.Controller.hornSound!.IsPlaying);
+        rig.Release("HornButton");
+        Assert.False(rig.Controller.hornSound.IsPlaying);
+    }
+
+    [Fact]
+    public void DriveTypeButtons_CycleRwdFwdNewstate_WhileTheDriveAlternatesRwdAndAwd()
+    {
+        using var rig = new StoryRig();
+        var c = rig.Controller;
+        var jeep = c.player_cars[0]!.GetComponent<VehicleController>()!;
+        (string Pressed, DriveType Drive, string ShownAfter)[] cycle =
+        [
+            ("RWD", DriveType.RWD, "FWD"),
+            ("FWD", DriveType.AWD, "newstate"),
+            ("newstate", DriveType.AWD, "RWD"),
+            ("RWD", DriveType.RWD, "FWD"),
+            ("FWD", DriveType.AWD, "newstate"),
+        ];
+        var buttons = new[] { c.RWD!, c.FWD!, c.AWD!, c.newstate! };
+        foreach (var (pressed, drive, shownAfter) in cycle)
+        {
+            Assert.Equal([pressed], buttons.Where(b => b.ActiveSelf).Select(b => b.Name));
+            rig.Press(pressed);
+            Assert.Equal(drive, jeep.DriveType);
+            Assert.Equal([shownAfter], buttons.Where(b => b.ActiveSelf).Select(b => b.Name));
+        }
+    }
+
+    [Fact]
+    public void ControlSchemeButtons_SelectTheirScheme_AndFourIsIgnored()
+    {
+        using var rig = new StoryRig();
+        rig.Press("Scheme2");
+        Assert.Equal(2, VehicleController.ControlScheme);
+        rig.Controller.SetControlls(4);
+        Assert.Equal(2, VehicleController.ControlScheme);
+        rig.Press("Scheme0");
+        Assert.Equal(0, VehicleController.ControlScheme);
+    }
+
+    [Fact]
+    public void EngineButton_StartsTheEngine_AndSwapsInTheDrivingControlsOneSecondLater()
+    {
+        using var rig = new StoryRig();
+        var c = rig.Controller;
+        var jeep = c.player_cars[0]!.GetComponent<VehicleController>()!;
+        rig.Press("StartEngine");
+        double pressedAt = rig.Host.Time.Time; // the click lands on the release frame
+        Assert.True(jeep.EngineRunning);
+        Assert.True(c.EngineSound!.IsPlaying);
+        rig.RunUntil(pressedAt, 0.95);
+        Assert.True(StoryRig.Shown(c.enginebtn));
+        Assert.False(StoryRig.Shown(c.controllsbtns));
+        rig.RunUntil(pressedAt, 1.0);
+        Assert.False(StoryRig.Shown(c.enginebtn));
+        Assert.True(StoryRig.Shown(c.controllsbtns));
+    }
+
+    [Fact]
+    public void Pause_StopsTimeAndShowsAdsEveryTime_ResumeHidesTheBanner()
+    {
+        using var rig = new StoryRig();
+        var c = rig.Controller;
+        for (int i = 1; i <= 3; i++)
+        {
+            rig.Press("PauseButton");
+            Assert.Equal(0f, rig.Host.Time.TimeScale);
+            Assert.True(StoryRig.Shown(c.pause_panel));
+            Assert.True(rig.Ads.LargeBannerVisible);
+            Assert.Equal(i, rig.Count(StoryRig.Interstitial));
+            rig.Press("ResumeButton");
+            Assert.Equal(1f, rig.Host.Time.TimeScale);
+            Assert.False(StoryRig.Shown(c.pause_panel));
+            Assert.False(rig.Ads.LargeBannerVisible);
+        }
+        Assert.False(c.ad_bool);
+    }
+
+    [Theory]
+    [InlineData("SkipLevelButton", "skiplevel")]
+    [InlineData(null, "doublereward")]
+    public void RewardedButtons_StoreTheirActionAndAskForAVideo(string? button, string action)
+    {
+        using var rig = new StoryRig();
+        if (button != null) rig.Press(button);
+        else rig.Controller.DoubleReward();
+        Assert.Equal(action, rig.Ads.rewarded_string);
+        Assert.Equal(1, rig.Count(StoryRig.Rewarded));
+    }
+
+    [Theory]
+    [InlineData(19, 0)]
+    [InlineData(4, 5)]
+    public void Next_FillsTheBar_AndLoadsTheFollowingLevelAtThreeSeconds(int level, int next)
+    {
+        using var rig = new StoryRig((ProgressKeys.LevelSelected, level));
+        var c = rig.Controller;
+        double at = rig.Host.Time.Time;
+        c.Next();
+        Assert.True(StoryRig.Shown(c.loading_panel));
+        // The first step runs at the press with that frame's time, then one step per frame at 40 per second.
+        rig.RunUntil(at, 1.0);
+        Assert.Equal(40f * StoryRig.Frame * 21, c.fillbar!.Value, 3);
+        rig.RunUntil(at, 2.5);
+        Assert.Equal(100f, c.fillbar.Value);
+        rig.RunUntil(at, 2.95);
+        Assert.Equal(level, rig.Prefs.GetInt(ProgressKeys.LevelSelected));
+        Assert.Same(c, rig.Controller);
+        rig.RunUntil(at, 3.0);
+        Assert.Equal(next, rig.Prefs.GetInt(ProgressKeys.LevelSelected));
+        rig.Frames(1);
+        Assert.NotSame(c, rig.Controller);
+        Assert.True(rig.Controller.levels[next]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Restart", "GamePlay")]
+    [InlineData("Home", "MainScene")]
+    public void ExitButtons_ResetTimeAndLoadTheirScene(string operation, string scene)
+    {
+        using var rig = new StoryRig();
+        rig.Press("PauseButton");
+        Assert.True(rig.Controller.CallOperation(operation));
+        rig.Frames(1);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+        Assert.Equal(scene, rig.Host.ActiveScene);
+        Assert.False(rig.Ads.LargeBannerVisible);
+    }
+}
