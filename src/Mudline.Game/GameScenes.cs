@@ -1,6 +1,7 @@
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
+using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;
 using Mudline.Game.Frontend;
 
@@ -17,6 +18,6 @@ public static class GameScenes
         host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
-        _ = options;
+        host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, options, new LevelFileSource()));
     }
 }

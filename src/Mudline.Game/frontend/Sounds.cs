@@ -15,6 +15,9 @@ public sealed class Sounds : Behaviour
     public static AudioSource? Music =>
         Instance is { } held && !held.SceneObject.IsDestroyed && !Component.IsGone(held.mainAudioSource) ? held.mainAudioSource : null;
 
+    /// <summary>Drops the registration so a fresh host starts without one (test rigs that run many hosts in turn).</summary>
+    internal static void ForgetInstance() => Instance = null;
+
     protected override void OnCreated()
     {
         if (Instance != null && Instance != this && !Instance.SceneObject.IsDestroyed)

@@ -10,7 +10,7 @@ namespace Mudline.Game.Tests.Story;
 /// Twenty flat test levels with the role objects of a real level, each far from the others: a start point, a
 /// finish, a fail volume, two markers, a water zone and a cutscene trigger, at fixed offsets from the start.
 /// </summary>
-internal sealed class FixtureLevels : IStoryLevelSet
+internal sealed class FixtureLevels : IStoryLevelSource
 {
     public static readonly Vector3 FinishOffset = new(0f, 1f, 40f);
     public static readonly Vector3 FailOffset = new(30f, 1f, 0f);
@@ -20,17 +20,27 @@ internal sealed class FixtureLevels : IStoryLevelSet
     public static readonly Vector3 CutsceneOffset = new(0f, 1f, -30f);
     public const float CutsceneSeconds = 4f;
 
-    public int Count => 20;
+    public const int Count = 20;
 
-    public string Title(int index) => "Fixture " + index;
+    public StoryLevelObjects Create(EngineHost host, ILevelScriptBinder binder)
+    {
+        var roots = new SceneObject[Count];
+        var starts = new SceneObject[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            roots[i] = CreateRoot(host, i, binder);
+            roots[i].SetActive(false);
+            starts[i] = host.CreateObject("FixtureStart" + i);
+            starts[i].Transform.SetPositionAndRotation(StartOf(i), StartRotationOf(i));
+        }
+        return new StoryLevelObjects(roots, starts, Enumerable.Range(0, Count).Select(i => "Fixture " + i).ToArray());
+    }
 
     public static Vector3 StartOf(int index) => new(index * 500f, 1.2f, 0f);
 
     public static Quaternion StartRotationOf(int index) => Quaternion.CreateFromAxisAngle(Axis.Up, index * 0.1f);
 
-    public (Vector3 Position, Quaternion Rotation) StartPose(int index) => (StartOf(index), StartRotationOf(index));
-
-    public SceneObject CreateRoot(EngineHost host, int index, ILevelScriptBinder binder)
+    static SceneObject CreateRoot(EngineHost host, int index, ILevelScriptBinder binder)
     {
         var root = host.CreateObject("FixtureLevel" + index);
         var start = StartOf(index);

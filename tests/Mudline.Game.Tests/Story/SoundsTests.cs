@@ -13,6 +13,7 @@ public sealed class SoundsTests
     [Fact]
     public void SecondHolder_RemovesItself_WhileTheFirstLives_AndTakesOverOnceItIsGone()
     {
+        Sounds.ForgetInstance();
         var host = new EngineHost();
         var first = Holder(host, "First");
         host.RunFrame(0.02f);

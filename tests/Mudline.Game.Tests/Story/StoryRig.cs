@@ -30,6 +30,7 @@ internal sealed class StoryRig : IDisposable
     public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
     {
         Ads_Code_Kestil1.instance = null;
+        Sounds.ForgetInstance();
         Log = new Log();
         Log.Attach(Lines);
         Prefs = new PreferenceStore(Log);

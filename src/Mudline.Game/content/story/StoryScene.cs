@@ -21,7 +21,7 @@ public static class StoryScene
 {
     public const string Name = "GamePlay";
 
-    public static void Build(EngineHost host, GameOptions options, IStoryLevelSet levelSet)
+    public static void Build(EngineHost host, GameOptions options, IStoryLevelSource levelSource)
     {
         var adManager = host.CreateObject("AdManager");
         adManager.AddComponent<Ads_Code_Kestil1>();
@@ -46,8 +46,11 @@ public static class StoryScene
         controller.EngineSound = Effect(host, "EngineStart", StoryAudio.EngineStart, loop: false, volume: 0.9f);
 
         BuildJeeps(host, controller);
-        var views = StoryViews.Build(host, controller, levelSet);
-        BuildLevels(host, controller, levelSet, views);
+        var views = StoryViews.Build(host, controller);
+        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov)));
+        controller.levels = levels.Levels;
+        controller.start_points = levels.StartPoints;
+        views.ShowTitles(levels.Titles);
         BuildCamera(host, controller);
 
         if (options.Autoplay) StoryAutoplay.Attach(controllerObject, controller);
@@ -99,24 +102,6 @@ public static class StoryScene
     {
         foreach (var collider in jeep.GetComponentsInChildren<Collider>(includeInactive: true))
             if (!collider.IsTrigger) collider.SceneObject.Tag = jeep.Tag;
-    }
-
-    static void BuildLevels(EngineHost host, game_play_s controller, IStoryLevelSet levelSet, StoryViews views)
-    {
-        var binder = new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov));
-        var startParent = host.CreateObject("StartPoints");
-        controller.levels = new SceneObject?[levelSet.Count];
-        controller.start_points = new SceneObject?[levelSet.Count];
-        for (int i = 0; i < levelSet.Count; i++)
-        {
-            var root = levelSet.CreateRoot(host, i, binder);
-            root.SetActive(false);
-            controller.levels[i] = root;
-            var start = startParent.CreateChild("StartPoint" + i);
-            var (position, rotation) = levelSet.StartPose(i);
-            start.Transform.SetPositionAndRotation(position, rotation);
-            controller.start_points[i] = start;
-        }
     }
 
     static SceneObject BuildCamera(EngineHost host, game_play_s controller)

@@ -21,6 +21,13 @@ internal sealed class StoryViews
     StoryViews(SceneObject tov) => Tov = tov;
 
     public SceneObject Tov { get; }
+    LevelBanner? banner;
+
+    /// <summary>Level names for the banner, indexed by level index.</summary>
+    public void ShowTitles(string[] titles)
+    {
+        if (banner != null) banner.titles = titles;
+    }
     public UiButton EngineButton { get; private set; } = null!;
     public UiButton PauseButton { get; private set; } = null!;
     public UiButton HornButton { get; private set; } = null!;
@@ -30,13 +37,13 @@ internal sealed class StoryViews
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    public static StoryViews Build(EngineHost host, game_play_s controller, IStoryLevelSet levelSet)
+    public static StoryViews Build(EngineHost host, game_play_s controller)
     {
         var tov = Canvas(host, "Tov", DrivingOrder);
         var views = new StoryViews(tov);
         controller.Tov = tov;
         controller.tov_canvas = tov;
-        views.BuildDriving(host, controller, levelSet);
+        views.BuildDriving(controller);
         views.BuildWin(host, controller);
         views.BuildPause(host, controller);
         views.BuildFail(host, controller);
@@ -54,7 +61,7 @@ internal sealed class StoryViews
         return views;
     }
 
-    void BuildDriving(EngineHost host, game_play_s c, IStoryLevelSet levelSet)
+    void BuildDriving(game_play_s c)
     {
         // Top left: coin balance.
         var coins = Box(Tov, "CoinBox", V(0f, 0f), V(300f, 84f), V(190f, 62f));
@@ -64,15 +71,14 @@ internal sealed class StoryViews
         c.Gameplaycoins = Text(coins, "Gameplaycoins", "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
 
         // Top centre: level number and name.
-        var banner = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
-        Image(banner, Panel, new Color(12, 16, 22, 220), 26f, Accent, blocksPointer: false);
-        var number = Text(banner, "Number", "LEVEL 1", 44f, Accent, V(0.5f, 0f), V(540f, 56f), V(0f, 34f));
-        var title = Text(banner, "Title", "", 30f, new Color(230, 236, 244), V(0.5f, 1f), V(540f, 44f), V(0f, -28f));
-        Tov.AddComponent<LevelBanner>(b =>
+        var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
+        Image(bannerBox, Panel, new Color(12, 16, 22, 220), 26f, Accent, blocksPointer: false);
+        var number = Text(bannerBox, "Number", "LEVEL 1", 44f, Accent, V(0.5f, 0f), V(540f, 56f), V(0f, 34f));
+        var title = Text(bannerBox, "Title", "", 30f, new Color(230, 236, 244), V(0.5f, 1f), V(540f, 44f), V(0f, -28f));
+        banner = Tov.AddComponent<LevelBanner>(b =>
         {
             b.number = number;
             b.title = title;
-            b.titles = Enumerable.Range(0, levelSet.Count).Select(levelSet.Title).ToArray();
         });
 
         // Top right: pause, skip level, cross-promotion.
