@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
+using Mudline.Vehicles.Controls;
 using static Mudline.Game.Content.Story.StoryUi;
 
 namespace Mudline.Game.Content.Story;
@@ -127,6 +128,7 @@ internal sealed class StoryViews
         var controls = Tov.CreateChild("controllsbtns");
         controls.AddComponent<UiRect>(r => r.Stretch());
         controls.SetActive(false);
+        controls.AddComponent<DrivingControls>();
         c.controllsbtns = controls;
 
         var engine = Box(Tov, "enginebtn", V(0.5f, 1f), V(420f, 150f), V(0f, -300f));
