@@ -1,4 +1,5 @@
 using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
@@ -29,5 +30,16 @@ public static class MainMenuScene
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu, controller);
+
+        controller.AddComponent<MenuBackKey>(k =>
+        {
+            k.loadingPanel = menu.loading_panel;
+            k.panels = [menu.quit_panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
+            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+                Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
+                Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
+        });
     }
+
+    static UiButton? Button(SceneObject? panel, string name) => panel?.FindChild(name)?.GetComponent<UiButton>();
 }
