@@ -6,7 +6,8 @@ namespace Mudline.Engine.Physics;
 /// <summary>
 /// Moves poses between scene transforms and simulated bodies around a step: scripts' transform edits are
 /// adopted, kinematic bodies are driven toward their transforms, and
-/// dynamic bodies write their new pose back.
+/// dynamic bodies write their new pose back. Gravity and gathered forces are applied here too, in every substep,
+/// so a force added before a step acts in that very step, exactly like gravity.
 /// </summary>
 internal static class BodyMotion
 {
@@ -98,5 +99,41 @@ internal static class BodyMotion
         if (angle < KinematicSnap) angular = Vector3.Zero;
         body.Velocity = linear;
         body.AngularVelocity = angular;
+    }
+
+    /// <summary>Gravity and gathered forces as velocity change over one substep, for awake dynamic bodies.</summary>
+    public static void ApplyForces(PhysicsMembership membership, Vector3 gravity, float dt)
+    {
+        var bodies = membership.LiveBodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var sim = bodies[i];
+            var body = sim.Body;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            Vector3 acceleration = sim.PendingForce / body.Mass;
+            if (sim.Component!.UseGravity) acceleration += gravity;
+            ref var data = ref body.Data;
+            if (acceleration != Vector3.Zero)
+            {
+                Jitter2.LinearMath.JVector change = acceleration * dt;
+                data.Velocity += change;
+            }
+            if (sim.PendingTorque != Vector3.Zero)
+            {
+                Jitter2.LinearMath.JVector impulse = sim.PendingTorque * dt;
+                data.AngularVelocity += Jitter2.LinearMath.JVector.Transform(impulse, data.InverseInertiaWorld);
+            }
+        }
+    }
+
+    /// <summary>Forces last one step.</summary>
+    public static void ClearForces(PhysicsMembership membership)
+    {
+        var bodies = membership.LiveBodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PendingForce = Vector3.Zero;
+            bodies[i].PendingTorque = Vector3.Zero;
+        }
     }
 }

@@ -19,10 +19,10 @@ internal static class BodySettings
                 body.AngularVelocity = default;
             }
             body.MotionType = wanted;
-            if (wanted == MotionType.Dynamic) body.SetActivationState(true);
         }
-        body.AffectedByGravity = component.UseGravity;
         body.Damping = (PerStep(component.LinearDamping), PerStep(component.AngularDamping));
+        // A changed setting (gravity back on, say) must reach a body that fell asleep meanwhile.
+        if (wanted == MotionType.Dynamic) body.SetActivationState(true);
         body.EnableCcd = component.Continuous;
         ApplySurface(sim);
     }

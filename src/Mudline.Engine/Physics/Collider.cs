@@ -37,8 +37,19 @@ public abstract class Collider : Component
     public float Friction { get; set; } = 0.8f;
     public float Restitution { get; set; }
 
+    RigidBody? attachedBody;
+
     /// <summary>Rigid body this collider moves with, if any.</summary>
-    public RigidBody? AttachedBody { get; internal set; }
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            // Membership settles lazily; a script asking right after the scene was built gets the settled answer.
+            if (WorldHandle != null) Host.Physics.Settle();
+            return attachedBody;
+        }
+        internal set => attachedBody = value;
+    }
 
     /// <summary>Engine-side handle for the physics world's own bookkeeping.</summary>
     internal object? WorldHandle { get; set; }

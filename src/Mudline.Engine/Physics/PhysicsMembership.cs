@@ -26,6 +26,9 @@ internal sealed class PhysicsMembership
     readonly List<SurfaceType> surfaceScratch = new();
     int nextId = 1;
 
+    /// <summary>Below this speed (m/s and rad/s) for a second, a body may sleep.</summary>
+    const float SleepSpeed = 0.08f;
+
     readonly Action<Arbiter> onContactBegin;
 
     public PhysicsMembership(World world, Log log, Action<Arbiter> onContactBegin)
@@ -165,6 +168,8 @@ internal sealed class PhysicsMembership
         body.Position = position;
         body.Orientation = rotation;
         sim.SyncedVersion = transform.Version;
+        // The library's default lets a body crawling at 0.3 m/s doze off; a slow jeep must not.
+        body.DeactivationThreshold = (SleepSpeed, SleepSpeed);
         BodySettings.Apply(sim);
         sim.MassDirty = true;
         liveBodies.Add(sim);

@@ -37,16 +37,15 @@ public sealed class PhysicsWorld
             SubstepCount = Substeps,
             AllowDeactivation = true,
         };
-        world.Gravity = new Vector3(0f, -9.81f, 0f);
+        // Gravity is applied with the scripts' forces in each substep (see BodyMotion), not by the library,
+        // which would apply both a step late.
+        world.Gravity = JVector.Zero;
         membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
+        world.PreSubStep += OnSubstep;
         raycasts = new RaycastQuery(world, membership);
     }
 
-    public Vector3 Gravity
-    {
-        get => world.Gravity;
-        set => world.Gravity = value;
-    }
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Simulated bodies taking part now (rigid bodies of active objects).</summary>
     public int BodyCount
@@ -59,6 +58,9 @@ public sealed class PhysicsWorld
     }
 
     internal EngineHost Host => host;
+
+    /// <summary>Brings bodies and shapes up to date with the scene's components.</summary>
+    internal void Settle() => membership.Sync();
 
     internal void Register(Collider c) => membership.Add(c);
     internal void Unregister(Collider c) => membership.Remove(c);
@@ -112,18 +114,17 @@ public sealed class PhysicsWorld
         membership.MarkDirty();
     }
 
-    /// <summary>Forces reach velocity in the following step, together with gravity, so a steady force of m·g
-    /// held against gravity cancels it exactly.</summary>
+    /// <summary>Forces act during the next step, as gravity does.</summary>
     internal void AddForce(RigidBody b, Vector3 force, Vector3? at)
     {
         if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic || !IsFinite(force)) return;
-        JVector f = force;
+        sim.PendingForce += force;
         if (at is { } point)
         {
-            JVector p = point;
-            sim.Body.AddForce(f, p, true);
+            Vector3 center = sim.Body.Position;
+            sim.PendingTorque += Vector3.Cross(point - center, force);
         }
-        else sim.Body.AddForce(f, true);
+        sim.Body.SetActivationState(true);
     }
 
     internal void AddImpulse(RigidBody b, Vector3 impulse, Vector3? at)
@@ -141,8 +142,7 @@ public sealed class PhysicsWorld
     internal void AddTorque(RigidBody b, Vector3 torque)
     {
         if (Live(b) is not { } sim || sim.Body.MotionType != MotionType.Dynamic || !IsFinite(torque)) return;
-        JVector t = torque;
-        sim.Body.Torque += t;
+        sim.PendingTorque += torque;
         sim.Body.SetActivationState(true);
     }
 
@@ -168,8 +168,8 @@ public sealed class PhysicsWorld
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
-        body.Force = JVector.Zero;
-        body.Torque = JVector.Zero;
+        sim.PendingForce = Vector3.Zero;
+        sim.PendingTorque = Vector3.Zero;
         sim.SyncedVersion = b.Transform.Version;
     }
 
@@ -179,11 +179,14 @@ public sealed class PhysicsWorld
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
         world.Step(dt, false);
+        BodyMotion.ClearForces(membership);
         BodyMotion.AfterStep(membership);
         triggers.Update(world, membership, reports);
         contacts.Update(world, membership, reports);
         ReportDispatcher.Dispatch(host, reports);
     }
+
+    void OnSubstep(TimeStep step) => BodyMotion.ApplyForces(membership, Gravity, step.SubstepDt);
 
     internal void ResetForScene()
     {

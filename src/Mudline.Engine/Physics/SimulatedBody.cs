@@ -47,6 +47,10 @@ internal sealed class SimulatedBody
 
     public bool MassDirty { get; set; }
 
+    /// <summary>Force and torque gathered since the last step, applied during the next one.</summary>
+    public Vector3 PendingForce { get; set; }
+    public Vector3 PendingTorque { get; set; }
+
     /// <summary>Velocities at the start of the step, so impact reports see the speed before the solver stopped it.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
     public Vector3 AngularVelocityBeforeStep { get; set; }

@@ -139,6 +139,44 @@ public class BodyControlTests
     }
 
     [Fact]
+    public void AddForce_ActsInTheComingStep_ScaledByTheStep()
+    {
+        RigidBody body = null!;
+        var host = Load(h =>
+        {
+            h.Physics.Gravity = Vector3.Zero;
+            body = DynamicSphere(h, "Ball", Vector3.Zero, 0.5f, 2f);
+            body.LinearDamping = 0f;
+        });
+        host.RunFrame(StepFrame);
+
+        body.AddForce(new Vector3(40f, 0f, 0f));
+        host.RunFrame(StepFrame);
+        Assert.Equal(0.2f, body.Velocity.X, 4);
+
+        host.RunFrame(StepFrame);
+        Assert.Equal(0.2f, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void UseGravityOff_Floats()
+    {
+        RigidBody floating = null!;
+        var host = Load(h =>
+        {
+            floating = DynamicSphere(h, "Balloon", new Vector3(0f, 5f, 0f), 0.5f);
+            floating.UseGravity = false;
+        });
+        // Long enough for the body to fall asleep.
+        host.RunFrames(300, StepFrame);
+        Assert.Equal(5f, floating.Transform.Position.Y, 4);
+
+        floating.UseGravity = true;
+        host.RunFrames(50, StepFrame);
+        Assert.True(floating.Transform.Position.Y < 4f);
+    }
+
+    [Fact]
     public void TorqueAndOffCentreForce_TurnTheBody()
     {
         RigidBody spun = null!, pushed = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Scenes;
 using static Mudline.Engine.Tests.Physics.PhysicsScene;
 
 namespace Mudline.Engine.Tests.Physics;
