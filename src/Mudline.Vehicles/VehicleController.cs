@@ -28,6 +28,8 @@ public sealed class VehicleController : Behaviour
     /// the body from tipping in ordinary turns.</summary>
     const float RollCentreFactor = 0.45f;
 
+    /// <summary>Fastest the jeep backs up, in m/s (about 25 km/h).</summary>
+    const float MaxReverseSpeed = 7f;
     const float FrontLateralGrip = 0.95f;
     const float RearLateralGrip = 1.12f;
 
@@ -226,6 +228,9 @@ public sealed class VehicleController : Behaviour
             }
             else reverseTimer = 0f;
         }
+        // Reverse is for backing up, not racing: the drive fades out towards the reversing speed limit.
+        if (gearbox.Gear < 0 && -forwardSpeed > MaxReverseSpeed * 0.8f)
+            drivePedal *= Math.Clamp((MaxReverseSpeed + forwardSpeed) / (MaxReverseSpeed * 0.2f), 0f, 1f);
         EngineLoad = drivePedal;
 
         steerDegrees = steering.Step(steerDegrees, steerIn, forwardSpeed, dt);

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     readonly ContactTracker contacts = new();
     readonly RaycastQuery raycasts;
     readonly List<PhysicsReport> reports = new();
+    readonly List<BallJoint> joints = new();
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -69,6 +70,13 @@ public sealed class PhysicsWorld
     internal void Register(RigidBody b) => membership.Add(b);
     internal void Unregister(RigidBody b) => membership.Remove(b);
     internal void ActiveChanged(RigidBody b, bool active) => membership.MarkDirty();
+    internal void Register(BallJoint j) => joints.Add(j);
+
+    internal void Unregister(BallJoint j)
+    {
+        joints.Remove(j);
+        BallJointSync.Drop(world, membership, j);
+    }
 
     /// <summary>The body's simulated counterpart, brought up to date; null while it takes no part.</summary>
     SimulatedBody? Live(RigidBody b)
@@ -176,6 +184,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         membership.Sync();
+        BallJointSync.Update(world, membership, joints);
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
         world.Step(dt, false);
