@@ -91,7 +91,8 @@ public abstract class Behaviour : Component
     public bool IsCallScheduled(string operation) => Host.Calls.IsScheduled(this, operation);
 
     /// <summary>Starts a timed sequence. It runs to its first wait at once, then resumes each frame its wait is over.
-    /// Yield <c>null</c> to wait one frame or a <see cref="Wait"/> to wait scaled seconds.</summary>
+    /// Yield <c>null</c> to wait one frame, a <see cref="Wait"/> to wait scaled seconds, a <see cref="WaitRealtime"/> for real
+    /// seconds, another routine to run it to its end, or a started <see cref="Sequence"/> to wait until it ends.</summary>
     public Sequence StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence)

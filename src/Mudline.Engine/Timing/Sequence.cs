@@ -19,4 +19,5 @@ public sealed class Sequence
     internal double ResumeAtScaled = double.NegativeInfinity;
     internal double ResumeAtUnscaled = double.NegativeInfinity;
     internal long ResumeFrame;
+    internal Sequence? WaitingFor;
 }

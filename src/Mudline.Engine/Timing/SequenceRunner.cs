@@ -64,6 +64,7 @@ public sealed class SequenceRunner
             if (time.FrameCount <= sequence.ResumeFrame) continue;
             if (time.Time + 1e-6 < sequence.ResumeAtScaled) continue;
             if (time.UnscaledTime + 1e-6 < sequence.ResumeAtUnscaled) continue;
+            if (sequence.WaitingFor is { IsFinished: false }) continue;
             Advance(sequence);
         }
     }
@@ -90,6 +91,7 @@ public sealed class SequenceRunner
             sequence.ResumeAtScaled = double.NegativeInfinity;
             sequence.ResumeAtUnscaled = double.NegativeInfinity;
             sequence.ResumeFrame = time.FrameCount;
+            sequence.WaitingFor = null;
             switch (frame.Current)
             {
                 case Wait wait:
@@ -97,6 +99,10 @@ public sealed class SequenceRunner
                     break;
                 case WaitRealtime wait:
                     sequence.ResumeAtUnscaled = time.UnscaledTime + wait.Seconds;
+                    break;
+                case Sequence other:
+                    // Waits for another running sequence to end (at the earliest the next frame).
+                    sequence.WaitingFor = other;
                     break;
                 case IEnumerator nested:
                     sequence.Frames.Push(nested);

@@ -44,6 +44,13 @@ public class SequenceTests
             Steps.Add($"inner {Time.FrameCount}");
         }
 
+        public IEnumerator WaitsForAnother()
+        {
+            var other = StartSequence(TimedSteps());
+            yield return other;
+            Steps.Add($"joined{Time.FrameCount}");
+        }
+
         public IEnumerator Endless()
         {
             while (true)
@@ -120,6 +127,15 @@ public class SequenceTests
         runner.StartSequence(runner.Outer());
         host.RunFrames(4, Frame);
         Assert.Equal(["outer", "inner 3", "outer again 3"], runner.Steps);
+    }
+
+    [Fact]
+    public void YieldingASequence_WaitsUntilItEnds()
+    {
+        var host = Load(out var runner, out _);
+        runner.StartSequence(runner.WaitsForAnother());
+        host.RunFrames(30, Frame);
+        Assert.Equal(["start1", "after0.3:4", "after1.3:14", "joined15"], runner.Steps);
     }
 
     [Theory]

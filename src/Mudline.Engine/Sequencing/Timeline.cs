@@ -1,0 +1,55 @@
+namespace Mudline.Engine.Sequencing;
+
+/// <summary>
+/// An authored cutscene as data: pose tracks that move objects such as a camera, activation tracks that switch
+/// objects on and off, and events that call operations by name. Built in code or read with <see cref="TimelineLoader"/>;
+/// played by a <see cref="TimelinePlayer"/>.
+/// </summary>
+public sealed class Timeline
+{
+    readonly List<PoseTrack> poseTracks = new();
+    readonly List<ActivationTrack> activationTracks = new();
+    readonly List<TimelineEvent> events = new();
+    float? duration;
+
+    public Timeline(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>Length in seconds; unless set, the end of the last key, span or event.</summary>
+    public float Duration
+    {
+        get => duration ?? Math.Max(
+            Math.Max(poseTracks.Count == 0 ? 0f : poseTracks.Max(t => t.End), activationTracks.Count == 0 ? 0f : activationTracks.Max(t => t.End)),
+            events.Count == 0 ? 0f : events.Max(e => e.Time));
+        set => duration = Math.Max(0f, value);
+    }
+
+    public IReadOnlyList<PoseTrack> PoseTracks => poseTracks;
+    public IReadOnlyList<ActivationTrack> ActivationTracks => activationTracks;
+
+    /// <summary>Events in time order (equal times keep the order they were added in).</summary>
+    public IReadOnlyList<TimelineEvent> Events => events;
+
+    public PoseTrack AddPoseTrack(string target)
+    {
+        var track = new PoseTrack(target);
+        poseTracks.Add(track);
+        return track;
+    }
+
+    public ActivationTrack AddActivationTrack(string target)
+    {
+        var track = new ActivationTrack(target);
+        activationTracks.Add(track);
+        return track;
+    }
+
+    public Timeline AddEvent(float time, string target, string operation, int? argument = null)
+    {
+        var e = new TimelineEvent(Math.Max(0f, time), target, operation, argument);
+        int at = events.FindLastIndex(x => x.Time <= e.Time) + 1;
+        events.Insert(at, e);
+        return this;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Mudline.Engine.Sequencing;
+
+public enum TimelinePlayState { Stopped, Playing, Paused }
