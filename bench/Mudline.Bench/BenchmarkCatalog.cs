@@ -7,5 +7,6 @@ public static class BenchmarkCatalog
     [
         new EngineFrameBenchmark(),
         new PhysicsStepBenchmark(),
+        new FrameDemoBenchmark(),
     ];
 }

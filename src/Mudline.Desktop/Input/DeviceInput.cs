@@ -34,6 +34,8 @@ public sealed class DeviceInput
         }
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.Scroll = Raylib.GetMouseWheelMove();
 
         if (Raylib.IsGamepadAvailable(0))

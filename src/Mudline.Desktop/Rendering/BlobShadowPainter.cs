@@ -31,7 +31,7 @@ public sealed class BlobShadowPainter
             var origin = obj.Transform.Position;
             if (!host.Physics.Raycast(origin, new Vector3(0, -1, 0), MaxHeight, out var hit, body)) continue;
             float fade = 1f - Math.Clamp(hit.Distance / MaxHeight, 0f, 1f);
-            DrawDisc(hit.Point + hit.Normal * 0.04f, hit.Normal, radius * (1f + 0.3f * (1f - fade)), (byte)(110 * fade));
+            DrawDisc(hit.Point + hit.Normal * 0.04f, hit.Normal, radius * (1f + 0.3f * (1f - fade)), (byte)(150 * fade));
         }
         Rlgl.SetTexture(0);
         _ = stats;
@@ -44,7 +44,7 @@ public sealed class BlobShadowPainter
         {
             if (r.Mesh == null || !r.CastsShadow) continue;
             var box = r.Mesh.Bounds.Transformed(r.Transform.WorldMatrix);
-            best = MathF.Max(best, MathF.Max(box.Size.X, box.Size.Z) * 0.6f);
+            best = MathF.Max(best, MathF.Max(box.Size.X, box.Size.Z) * 0.75f);
         }
         return best;
     }
@@ -54,19 +54,31 @@ public sealed class BlobShadowPainter
         var helper = MathF.Abs(normal.Y) < 0.9f ? new Vector3(0, 1, 0) : new Vector3(1, 0, 0);
         var u = Vector3.Normalize(Vector3.Cross(normal, helper));
         var v = Vector3.Cross(normal, u);
-        Rlgl.CheckRenderBatchLimit(Segments * 3);
+        const float core = 0.55f;
+        Rlgl.CheckRenderBatchLimit(Segments * 9);
         Rlgl.Begin(Triangles);
         for (int i = 0; i < Segments; i++)
         {
             float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;
-            var p0 = center + (u * MathF.Cos(a0) + v * MathF.Sin(a0)) * radius;
-            var p1 = center + (u * MathF.Cos(a1) + v * MathF.Sin(a1)) * radius;
-            Rlgl.Color4ub(0, 0, 0, alpha);
-            Rlgl.Vertex3f(center.X, center.Y, center.Z);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-            Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+            var d0 = u * MathF.Cos(a0) + v * MathF.Sin(a0);
+            var d1 = u * MathF.Cos(a1) + v * MathF.Sin(a1);
+            // A dark core under the body, then a ring fading out to the rim.
+            Vertex(center, alpha);
+            Vertex(center + d0 * radius * core, alpha);
+            Vertex(center + d1 * radius * core, alpha);
+            Vertex(center + d0 * radius * core, alpha);
+            Vertex(center + d0 * radius, 0);
+            Vertex(center + d1 * radius, 0);
+            Vertex(center + d0 * radius * core, alpha);
+            Vertex(center + d1 * radius, 0);
+            Vertex(center + d1 * radius * core, alpha);
         }
         Rlgl.End();
+    }
+
+    static void Vertex(Vector3 p, byte alpha)
+    {
+        Rlgl.Color4ub(0, 0, 0, alpha);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -28,8 +28,9 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
+        var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
-            DrawText(labelFont, label.Text, viewport.ToScreen(label.Rect), label.FontSize * viewport.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)

@@ -10,13 +10,16 @@ namespace Mudline.Desktop.Ui;
 /// </summary>
 public readonly record struct UiViewport(float Scale, float OffsetX, float OffsetY)
 {
-    public static UiViewport For(float width, float height)
+    public static UiViewport For(float width, float height) =>
+        For(width, height, InputState.ReferenceWidth, InputState.ReferenceHeight);
+
+    /// <summary>For a layout space of <paramref name="spaceWidth"/> × <paramref name="spaceHeight"/> (the GUI pass may choose its own).</summary>
+    public static UiViewport For(float width, float height, float spaceWidth, float spaceHeight)
     {
-        float scale = MathF.Min(width / InputState.ReferenceWidth, height / InputState.ReferenceHeight);
+        if (spaceWidth <= 0f || spaceHeight <= 0f) (spaceWidth, spaceHeight) = (InputState.ReferenceWidth, InputState.ReferenceHeight);
+        float scale = MathF.Min(width / spaceWidth, height / spaceHeight);
         if (scale <= 0f || float.IsNaN(scale)) scale = 1f;
-        return new UiViewport(scale,
-            (width - InputState.ReferenceWidth * scale) * 0.5f,
-            (height - InputState.ReferenceHeight * scale) * 0.5f);
+        return new UiViewport(scale, (width - spaceWidth * scale) * 0.5f, (height - spaceHeight * scale) * 0.5f);
     }
 
     public Vector2 ToScreen(Vector2 reference) => new(OffsetX + reference.X * Scale, OffsetY + reference.Y * Scale);

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mudline.Desktop.Hosting;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Scenes;
+using Mudline.Game;
+using Raylib_cs;
+
+namespace Mudline.Bench;
+
+/// <summary>
+/// Frame-time measurement in the real window at 1280×720: first the bare frame (clear, one line of text,
+/// present), then a scene's full frame (engine frame, scene, UI, present), each frame timed on its own.
+/// Any scene of the game can be measured: pass its name, the preferences it needs and a warm-up.
+/// </summary>
+public static class FrameTimeHarness
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Measures <paramref name="scene"/>; null (with a note on the output) when no display can be had.</summary>
+    public static FrameTimes? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
+        int warmUpFrames = 120, int frames = 600, GameOptions? options = null)
+    {
+        using var display = FrameDisplay.Acquire(output);
+        if (display == null) return null;
+        var log = new Log();
+        var errors = new MemoryLogSink();
+        log.Attach(errors);
+        using var window = GameWindow.Open(Width, Height, log, vsync: false, withAudio: false);
+        if (window == null)
+        {
+            output.WriteLine("# The window could not be opened; frame benchmarks skipped.");
+            return null;
+        }
+        var bare = MeasureBare(window, warmUpFrames, frames);
+
+        var host = new EngineHost(log: log);
+        GameScenes.Register(host, options ?? new GameOptions());
+        foreach (var (key, value) in prefs ?? new Dictionary<string, int>()) host.Prefs.SetInt(key, value);
+        host.LoadSceneNow(scene);
+        const float dt = 1f / 60f;
+        for (int i = 0; i < warmUpFrames; i++)
+        {
+            host.RunFrame(dt);
+            window.DrawFrame(host);
+        }
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.RunFrame(dt);
+            window.DrawFrame(host);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        var stats = window.Renderer.Stats.ToString();
+        host.Shutdown();
+        foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error).Take(5)) output.WriteLine($"# error during the run: {line.Text}");
+        return new FrameTimes(bare, times, stats);
+    }
+
+    static double[] MeasureBare(GameWindow window, int warmUp, int frames)
+    {
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        var font = window.LabelFont;
+        for (int i = -warmUp; i < frames; i++)
+        {
+            watch.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(40, 44, 52, 255));
+            font.Draw("Mudline bare frame", new Vector2(20, 20), 24, Color.White);
+            Raylib.EndDrawing();
+            if (i >= 0) times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+}
