@@ -20,7 +20,7 @@ public sealed class Sounds : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && !Instance.SceneObject.IsDestroyed)
+        if (Instance != null && Instance != this && !Instance.SceneObject.IsDestroyed && Instance.Host == Host)
         {
             // Silence the duplicate at once so the two sources never overlap for a frame.
             mainAudioSource?.Stop();

@@ -1,4 +1,5 @@
 using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Frontend;
@@ -33,6 +34,13 @@ public class FrontEndJourneyTests
             rig.Press("StoryLevel1");
             rig.Frames(320);
             Assert.Equal(Main_Script.StoryScene, rig.Host.ActiveScene);
+            rig.Frames(2);
+            var story = game_play_s.instance;
+            Assert.NotNull(story);
+            Assert.Same(rig.Host, story!.Host);
+            Assert.Equal(0, story.selectedcar);
+            Assert.True(story.levels[0]!.ActiveSelf);
+            Assert.All(story.levels.Skip(1), l => Assert.False(l!.ActiveSelf));
             Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.LevelSelected));
             Assert.True(rig.Prefs.HasKey(ProgressKeys.LevelSelected));
             Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.CarSelected));

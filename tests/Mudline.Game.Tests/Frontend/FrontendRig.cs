@@ -6,6 +6,7 @@ using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
 
 namespace Mudline.Game.Tests.Frontend;
 
@@ -21,13 +22,12 @@ internal sealed class FrontendRig
         Main_Script.ins = null;
         Ads_Code_Kestil1.instance = null;
         Parking_Levels.instance = null;
+        game_play_s.instance = null;
         Log = new Log();
         Log.Attach(Lines);
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);
         Host = new EngineHost(Prefs, Log);
         GameScenes.Register(Host, new GameOptions());
-        // The story scene arrives with the story work; until then a bare scene takes its name.
-        if (!Host.Scenes.Contains(Main_Script.StoryScene)) Host.Scenes.Register(Main_Script.StoryScene, _ => { });
     }
 
     public EngineHost Host { get; }

@@ -22,6 +22,8 @@ public class MenuTests
         Assert.True(menu.adds_btns[1]!.SceneObject.ActiveSelf);
         Assert.Equal([1], OpenIndices(menu.adds_btns));
         Assert.True(FrontendRig.Shown(menu.mainPanel));
+        Assert.True(Sounds.Music is { IsPlaying: true, Loop: true });
+        Assert.Same(rig.Host, Sounds.Music!.Host);
         Assert.All(new[] { menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.quit_panel, menu.loading_panel },
             p => Assert.False(FrontendRig.Shown(p)));
     }

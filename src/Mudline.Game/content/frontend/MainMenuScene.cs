@@ -1,5 +1,7 @@
+using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Story;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
@@ -15,6 +17,18 @@ public static class MainMenuScene
         var controller = host.CreateObject("MenuController");
         var menu = controller.AddComponent<Main_Script>();
         menu.prices = (int[])Main_Script.JeepPrices.Clone();
+
+        // The game's theme plays in the menu too; the music holder keeps one source at a time.
+        var music = host.CreateObject("Sounds");
+        var musicSource = music.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = StoryAudio.Music;
+            a.Loop = true;
+            a.IsMusic = true;
+            a.Volume = 0.5f;
+            a.PlayOnAttach = true;
+        });
+        music.AddComponent<Sounds>(s => s.mainAudioSource = musicSource);
 
         var showroom = ShowroomBuilder.Build(host);
         menu.cars = showroom.Cars;
