@@ -5,7 +5,8 @@ namespace Mudline.Engine.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. It belongs to the nearest rigid body on its object or above;
-/// without one it is static. A trigger collider reports overlaps instead of pushing back.
+/// without one it is static. A trigger collider reports overlaps with solid colliders instead of pushing back
+/// (two triggers do not report each other, nor a static trigger a static collider).
 /// </summary>
 public abstract class Collider : Component
 {

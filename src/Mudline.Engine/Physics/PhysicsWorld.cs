@@ -46,7 +46,10 @@ public sealed class PhysicsWorld
         raycasts = new RaycastQuery(world, membership);
     }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Gravity of the running scene; every scene load starts from the default again.</summary>
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>Simulated bodies taking part now (rigid bodies of active objects).</summary>
     public int BodyCount
@@ -204,6 +207,7 @@ public sealed class PhysicsWorld
         triggers.Clear();
         contacts.Clear();
         reports.Clear();
+        Gravity = DefaultGravity;
     }
 
     /// <summary>Nearest hit along a ray, ignoring colliders of <paramref name="ignore"/> and triggers.</summary>

@@ -18,6 +18,7 @@ internal sealed class RaycastQuery
     readonly World world;
     readonly PhysicsMembership membership;
     readonly DynamicTree.RayCastFilterPre accept;
+    readonly DynamicTree.RayCastFilterPost outsideStart;
     SimulatedBody? ignored;
     Vector3 rayOrigin, rayDirection;
     float triangleDistance;
@@ -29,6 +30,7 @@ internal sealed class RaycastQuery
         this.world = world;
         this.membership = membership;
         accept = Accept;
+        outsideStart = StartsOutside;
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore)
@@ -48,7 +50,7 @@ internal sealed class RaycastQuery
         float lambda;
         try
         {
-            found = world.DynamicTree.RayCast(origin, unit, maxDistance, accept, null, out proxy, out normal, out lambda);
+            found = world.DynamicTree.RayCast(origin, unit, maxDistance, accept, outsideStart, out proxy, out normal, out lambda);
         }
         finally
         {
@@ -63,10 +65,7 @@ internal sealed class RaycastQuery
             return true;
         }
         if (!found || proxy is not RigidBodyShape shape || !membership.TryGetShape(shape.ShapeId, out var info)) return false;
-        Vector3 hitNormal = normal;
-        // Starting inside a shape gives no normal; facing the ray back is the useful answer then.
-        if (hitNormal.LengthSquared() < 1e-12f) hitNormal = -unit;
-        hit = new RaycastHit(origin + unit * lambda, hitNormal, lambda, info.Binding.Collider, info.Surface);
+        hit = new RaycastHit(origin + unit * lambda, normal, lambda, info.Binding.Collider, info.Surface);
         return true;
     }
 
@@ -83,6 +82,14 @@ internal sealed class RaycastQuery
             triangleInfo = info;
         }
         return false;
+    }
+
+    /// <summary>A ray that starts inside a shape does not hit it (a wheel probe inside a crate must see the
+    /// ground below, not a hit at distance zero); the library reports such hits with no normal.</summary>
+    static bool StartsOutside(DynamicTree.RayCastResult result)
+    {
+        Vector3 normal = result.Normal;
+        return normal.LengthSquared() > 1e-12f;
     }
 
     /// <summary>Front-face ray test against one triangle; points on its edges count as inside.</summary>

@@ -51,4 +51,19 @@ public class RaycastTests
         Assert.False(host.Physics.Raycast(new Vector3(0f, 5f, 0f), new Vector3(0f, -1f, 0f), 4.9f, out _));
         Assert.False(host.Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.Zero, 100f, out _));
     }
+
+    [Fact]
+    public void Ray_StartingInsideABox_SeesWhatLiesBeyond()
+    {
+        var host = Load(h =>
+        {
+            Terrain(h, 8, 1f, SurfaceType.Mud, SurfaceType.Mud);
+            StaticBox(h, "Crate", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        });
+
+        Assert.True(host.Physics.Raycast(new Vector3(0.3f, 1f, 0.2f), new Vector3(0f, -1f, 0f), 5f, out var hit));
+
+        Assert.Equal(SurfaceType.Mud, hit.Surface);
+        Assert.Equal(1f, hit.Distance, 3);
+    }
 }

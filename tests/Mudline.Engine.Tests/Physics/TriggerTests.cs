@@ -63,29 +63,60 @@ public class TriggerTests
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    public enum Removal { DestroyBall, DeactivateBall, DeactivateZone }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ColliderDeactivatedOrDestroyedInside_ReportsLeaveOnce(bool destroy)
+    [InlineData(Removal.DestroyBall, 6)]
+    [InlineData(Removal.DeactivateBall, 5)]
+    [InlineData(Removal.DeactivateZone, 5)]
+    public void RemovalWhileInside_ReportsLeaveOnce(Removal removal, int stays)
     {
-        ContactRecorder gate = null!;
+        ContactRecorder zone = null!, ball = null!;
+        var host = Load(h =>
+        {
+            zone = StaticBox(h, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).AddComponent<ContactRecorder>();
+            var obj = h.CreateObject("Ball");
+            obj.AddComponent<SphereCollider>();
+            obj.AddComponent<RigidBody>(b => b.UseGravity = false);
+            ball = obj.AddComponent<ContactRecorder>();
+        });
+        host.RunFrames(5, StepFrame);
+        Assert.Single(zone.Entered);
+
+        switch (removal)
+        {
+            case Removal.DestroyBall: ball.SceneObject.Destroy(); break;
+            case Removal.DeactivateBall: ball.SceneObject.SetActive(false); break;
+            default: zone.SceneObject.SetActive(false); break;
+        }
+        host.RunFrames(5, StepFrame);
+
+        // The side that stays active hears the leave; destruction lands at the end of the frame, after that
+        // frame's step saw the ball once more.
+        var witness = removal == Removal.DeactivateZone ? ball : zone;
+        Assert.Single(witness.Left);
+        Assert.Equal(stays, witness.Staying.Count);
+    }
+
+    [Fact]
+    public void ReactivatedCollider_EntersAgain()
+    {
+        ContactRecorder zone = null!;
         SceneObject ball = null!;
         var host = Load(h =>
         {
-            gate = StaticBox(h, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).AddComponent<ContactRecorder>();
+            zone = StaticBox(h, "Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).AddComponent<ContactRecorder>();
             ball = h.CreateObject("Ball");
             ball.AddComponent<SphereCollider>();
-            ball.AddComponent<RigidBody>(b => b.UseGravity = false);
+            ball.AddComponent<RigidBody>(b => b.IsKinematic = true);
         });
-        host.RunFrames(5, StepFrame);
-        Assert.Single(gate.Entered);
+        host.RunFrames(3, StepFrame);
+        ball.SetActive(false);
+        host.RunFrames(3, StepFrame);
+        ball.SetActive(true);
+        host.RunFrames(3, StepFrame);
 
-        if (destroy) ball.Destroy();
-        else ball.SetActive(false);
-        host.RunFrames(5, StepFrame);
-
-        Assert.Single(gate.Left);
-        // Destruction lands at the end of the frame, after that frame's step saw the ball once more.
-        Assert.Equal(destroy ? 6 : 5, gate.Staying.Count);
+        Assert.Equal(2, zone.Entered.Count);
+        Assert.Single(zone.Left);
     }
 }
