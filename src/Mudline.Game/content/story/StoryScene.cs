@@ -84,12 +84,8 @@ public static class StoryScene
             if (reverseMirror != null) mirrors.Add(reverseMirror);
             jeep.AddComponent<MirrorVisibilityController>(m => m.mirrors = mirrors.ToArray());
 
-            var confetti = jeep.CreateChild("Confetti");
-            confetti.SetActive(false);
-            confetti.AddComponent<ConfettiBurst>();
-            var splash = jeep.CreateChild("WaterSplash");
-            splash.SetActive(false);
-            splash.AddComponent<WaterSplash>();
+            var confetti = StoryEffects.Confetti(jeep, 100 + k);
+            var splash = StoryEffects.Splash(jeep, 200 + k);
 
             controller.player_cars[k] = jeep;
             controller.confetti[k] = confetti;

@@ -162,12 +162,13 @@ internal sealed class StoryViews
             star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Gold; s.BlocksPointer = false; });
         }
 
-        var rewards = Box(main, "Rewards", V(0.5f, 0.5f), V(700f, 220f), V(0f, -60f));
+        // Rewards on the left and the video offer on the right keep the jeep and its confetti in view.
+        var rewards = Box(main, "Rewards", V(0f, 0.5f), V(560f, 220f), V(330f, 40f));
         Image(rewards, Panel, new Color(12, 16, 22, 230), 30f, Rim, blocksPointer: false);
-        Text(rewards, "LevelCaption", "LEVEL REWARD", 40f, new Color(210, 220, 232), V(0f, 0f), V(380f, 60f), V(230f, 64f), TextAlign.Left);
-        c.LevelReward = Text(rewards, "LevelReward", "0", 52f, Gold, V(1f, 0f), V(240f, 60f), V(-160f, 64f), TextAlign.Right);
-        Text(rewards, "TotalCaption", "TOTAL REWARD", 40f, new Color(210, 220, 232), V(0f, 0f), V(380f, 60f), V(230f, 150f), TextAlign.Left);
-        c.TotalReward = Text(rewards, "TotalReward", "0", 52f, Gold, V(1f, 0f), V(240f, 60f), V(-160f, 150f), TextAlign.Right);
+        Text(rewards, "LevelCaption", "LEVEL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 64f), TextAlign.Left);
+        c.LevelReward = Text(rewards, "LevelReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 64f), TextAlign.Right);
+        Text(rewards, "TotalCaption", "TOTAL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 150f), TextAlign.Left);
+        c.TotalReward = Text(rewards, "TotalReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 150f), TextAlign.Right);
 
         var winPanel = main.CreateChild("win_panel");
         winPanel.AddComponent<UiRect>(r => r.Stretch());
@@ -179,7 +180,7 @@ internal sealed class StoryViews
             .Bind(c, nameof(game_play_s.Restart));
         Button(winPanel, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), Steel, SteelDark, 38f, "home")
             .Bind(c, nameof(game_play_s.Home));
-        Button(winPanel, "DoubleRewardButton", "DOUBLE REWARD", V(0.5f, 0.5f), V(460f, 96f), V(0f, 110f), Sky, SkyDark, 36f, "video")
+        Button(winPanel, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), Sky, SkyDark, 36f, "video")
             .Bind(c, nameof(game_play_s.DoubleReward));
     }
 
@@ -217,7 +218,7 @@ internal sealed class StoryViews
     static SceneObject Card(SceneObject panel, string title, Color top, Color bottom)
     {
         var card = Box(panel, "Card", V(0.5f, 0.5f), V(640f, 560f));
-        Image(card, Panel, new Color(14, 18, 24, 240), 34f, Rim);
+        Image(card, new Color(24, 30, 38, 250), new Color(14, 18, 24, 252), 34f, Rim);
         var header = Box(card, "Header", V(0.5f, 0f), V(640f, 110f), V(0f, 55f));
         Image(header, top, bottom, 34f, null, blocksPointer: false);
         Text(header, "Title", title, 60f, Color.White, V(0.5f, 0.5f), V(620f, 100f));

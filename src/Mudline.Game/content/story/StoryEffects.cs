@@ -1,0 +1,69 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Story;
+
+/// <summary>The per-jeep effects of the story scene: the win confetti and the water splash, as particle sprays
+/// that run only while their object is active.</summary>
+internal static class StoryEffects
+{
+    static readonly Color[] ConfettiColors =
+    [
+        new(255, 64, 80), new(255, 200, 40), new(60, 200, 110), new(60, 150, 255), new(200, 90, 255), new(255, 140, 40), new(255, 255, 255),
+    ];
+
+    static readonly Color[] SplashColors = [new(236, 246, 255, 230), new(196, 222, 240, 220), new(160, 196, 220, 210)];
+
+    public static SceneObject Confetti(SceneObject jeep, int seed)
+    {
+        var confetti = jeep.CreateChild("Confetti");
+        confetti.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        confetti.SetActive(false);
+        var emitter = confetti.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Emitting = true;
+            e.Rate = 110f;
+            e.Lifetime = 3.5f;
+            e.LifetimeVariation = 0.3f;
+            e.Speed = 7f;
+            e.SpeedVariation = 0.4f;
+            e.SpreadDegrees = 42f;
+            e.GravityScale = 0.35f;
+            e.Drag = 0.9f;
+            e.StartSize = 0.32f;
+            e.EndSize = 0.26f;
+            e.MaxParticles = 400;
+            e.Palette.AddRange(ConfettiColors);
+        });
+        emitter.Reseed(seed);
+        return confetti;
+    }
+
+    public static SceneObject Splash(SceneObject jeep, int seed)
+    {
+        var splash = jeep.CreateChild("WaterSplash");
+        splash.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        splash.SetActive(false);
+        var emitter = splash.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Emitting = true;
+            e.Rate = 220f;
+            e.Lifetime = 0.8f;
+            e.LifetimeVariation = 0.3f;
+            e.Speed = 5.5f;
+            e.SpeedVariation = 0.4f;
+            e.SpreadDegrees = 55f;
+            e.StartArea = new Vector3(1f, 0.1f, 1.5f);
+            e.GravityScale = 1f;
+            e.Drag = 0.4f;
+            e.StartSize = 0.55f;
+            e.EndSize = 0.2f;
+            e.EndAlpha = 0;
+            e.MaxParticles = 300;
+            e.Palette.AddRange(SplashColors);
+        });
+        emitter.Reseed(seed);
+        return splash;
+    }
+}
