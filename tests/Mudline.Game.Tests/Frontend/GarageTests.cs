@@ -170,7 +170,8 @@ public class GarageTests
             first.Menu.loading_Add();
             BrowseTo(first, 1);
             first.Press("BuyButton");
-            first.Prefs.Flush();
+            first.Host.Shutdown();
+            Assert.Contains("\"carsunlocked1\": 1", File.ReadAllText(file));
 
             var second = new FrontendRig(file).StartAtMenu();
             Assert.Equal(1, second.Prefs.GetInt(ProgressKeys.CarUnlocked(1)));

@@ -18,6 +18,8 @@ public static class ComingSoonScene
         MenuUi.Text(plate, "Soon", "COMING SOON", MenuUi.Center, new Vector2(960f, 80f), new Vector2(0f, -10f), 58f, Color.White);
         MenuUi.Text(plate, "Note", "This mode is on its way. Back to the garage for now!", MenuUi.Center, new Vector2(960f, 60f),
             new Vector2(0f, 60f), 34f, Palette.Cream);
+        MenuUi.Text(plate, "Returning", "Returning to the menu...", MenuUi.Center, new Vector2(960f, 50f), new Vector2(0f, 125f), 28f,
+            new Color(170, 176, 188));
         var controller = host.CreateObject("ComingSoon");
         var script = controller.AddComponent<ModeComingSoon>();
         MenuUi.Button(canvas, "HomeButton", "HOME", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(380f, 130f), new Vector2(0f, -150f), "home", 60f)
