@@ -26,34 +26,55 @@ public sealed class BlobShadowPainter
         {
             if (body.IsDestroyed || !body.SceneObject.ActiveInHierarchy || body.IsKinematic) continue;
             var obj = body.SceneObject;
-            float radius = FootprintRadius(obj);
-            if (radius <= 0f) continue;
-            var origin = obj.Transform.Position;
-            if (!host.Physics.Raycast(origin, new Vector3(0, -1, 0), MaxHeight, out var hit, body)) continue;
+            if (!Footprint(obj, out var center, out var halfRight, out var halfForward)) continue;
+            if (!host.Physics.Raycast(center + new Vector3(0, 0.5f, 0), new Vector3(0, -1, 0), MaxHeight, out var hit, body)) continue;
             float fade = 1f - Math.Clamp(hit.Distance / MaxHeight, 0f, 1f);
-            DrawDisc(hit.Point + hit.Normal * 0.04f, hit.Normal, radius * (1f + 0.3f * (1f - fade)), (byte)(150 * fade));
+            // The ellipse follows the body's heading, flattened onto the ground under it.
+            var n = hit.Normal;
+            var right = obj.Transform.Right;
+            right -= n * Vector3.Dot(right, n);
+            if (right.LengthSquared() < 1e-6f) right = Vector3.Cross(n, new Vector3(0, 0, 1));
+            right = Vector3.Normalize(right);
+            var forward = Vector3.Cross(right, n);
+            float grow = 1f + 0.3f * (1f - fade);
+            DrawDisc(hit.Point + n * 0.04f, right * (halfRight * grow), forward * (halfForward * grow), (byte)(140 * fade));
         }
         Rlgl.SetTexture(0);
         _ = stats;
     }
 
-    static float FootprintRadius(SceneObject obj)
+    /// <summary>The body's drawn extent in its own axes: centre in the world and half sizes across and along it.</summary>
+    static bool Footprint(SceneObject obj, out Vector3 center, out float halfRight, out float halfForward)
     {
-        float best = 0f;
+        Matrix4x4.Invert(obj.Transform.WorldMatrix, out var toLocal);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var r in obj.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Mesh == null || !r.CastsShadow) continue;
-            var box = r.Mesh.Bounds.Transformed(r.Transform.WorldMatrix);
-            best = MathF.Max(best, MathF.Max(box.Size.X, box.Size.Z) * 0.75f);
+            var b = r.Mesh.Bounds;
+            var toBody = r.Transform.WorldMatrix * toLocal;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, toBody);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
         }
-        return best;
+        center = default;
+        halfRight = halfForward = 0f;
+        if (min.X > max.X) return false;
+        var scale = obj.Transform.LocalScale;
+        center = obj.Transform.TransformPoint((min + max) * 0.5f);
+        halfRight = (max.X - min.X) * 0.5f * MathF.Abs(scale.X);
+        halfForward = (max.Z - min.Z) * 0.5f * MathF.Abs(scale.Z);
+        return halfRight > 0.01f && halfForward > 0.01f;
     }
 
-    static void DrawDisc(Vector3 center, Vector3 normal, float radius, byte alpha)
+    static void DrawDisc(Vector3 center, Vector3 u, Vector3 v, byte alpha)
     {
-        var helper = MathF.Abs(normal.Y) < 0.9f ? new Vector3(0, 1, 0) : new Vector3(1, 0, 0);
-        var u = Vector3.Normalize(Vector3.Cross(normal, helper));
-        var v = Vector3.Cross(normal, u);
+        const float radius = 1f;
         const float core = 0.55f;
         Rlgl.CheckRenderBatchLimit(Segments * 9);
         Rlgl.Begin(Triangles);
