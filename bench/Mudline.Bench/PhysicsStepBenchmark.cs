@@ -22,8 +22,11 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         static readonly Vector3[] Corners = [new(-0.6f, 0f, -0.9f), new(0.6f, 0f, -0.9f), new(-0.6f, 0f, 0.9f), new(0.6f, 0f, 0.9f)];
         RigidBody body = null!;
         public int Hits;
+        public static int Impacts;
 
         protected override void OnCreated() => body = GetComponent<RigidBody>()!;
+
+        protected override void OnCollisionStarted(Collision collision) => Impacts++;
 
         protected override void OnPhysicsStep()
         {
@@ -51,9 +54,11 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         // Later most bodies rest and a few still roll; only collision reports (new objects by design) allocate.
         host.RunFrames(500, frame);
+        int impactsBefore = WheelProbe.Impacts;
         long settledBefore = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(steps, frame);
         long settled = GC.GetAllocatedBytesForCurrentThread() - settledBefore;
+        int impacts = WheelProbe.Impacts - impactsBefore;
 
         const int rays = 20000;
         var rayWatch = Stopwatch.StartNew();
@@ -64,6 +69,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         output.WriteLine($"physics_step_us: {watch.Elapsed.TotalMilliseconds * 1000 / steps:F1}");
         output.WriteLine($"physics_step_alloc_bytes: {allocated / steps}");
         output.WriteLine($"physics_step_settled_alloc_bytes: {settled / steps}");
+        output.WriteLine($"physics_settled_collision_reports: {impacts}");
         output.WriteLine($"physics_raycast_us: {rayWatch.Elapsed.TotalMilliseconds * 1000 / rays:F2}");
     }
 

@@ -4,10 +4,10 @@ using Jitter2.Dynamics;
 namespace Mudline.Engine.Physics;
 
 /// <summary>
-/// Moves poses between scene transforms and simulated bodies around a step: scripts' transform edits are
-/// adopted, kinematic bodies are driven toward their transforms, and
-/// dynamic bodies write their new pose back. Gravity and gathered forces are applied here too, in every substep,
-/// so a force added before a step acts in that very step, exactly like gravity.
+/// Moves poses between scene transforms and simulated bodies around a step: scripts' transform edits are adopted,
+/// kinematic bodies are driven toward their transforms, and dynamic bodies write their new pose back. Gravity and
+/// gathered forces are applied here too, in every substep, so a force added before a step acts in that very step,
+/// exactly like gravity.
 /// </summary>
 internal static class BodyMotion
 {
