@@ -15,11 +15,13 @@ internal static class StoryAudio
     static readonly Lazy<AudioClip> jingle = new(BuildJingle);
     static readonly Lazy<AudioClip> horn = new(BuildHorn);
     static readonly Lazy<AudioClip> engineStart = new(BuildEngineStart);
+    static readonly Lazy<AudioClip> flyBy = new(BuildFlyBy);
 
     public static AudioClip Music => music.Value;
     public static AudioClip Jingle => jingle.Value;
     public static AudioClip Horn => horn.Value;
     public static AudioClip EngineStart => engineStart.Value;
+    public static AudioClip FlyBy => flyBy.Value;
 
     static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
@@ -176,6 +178,30 @@ internal static class StoryAudio
         }
         FadeEdges(s, 0.02f);
         return new AudioClip("engine-start", s, Rate);
+    }
+
+    static AudioClip BuildFlyBy()
+    {
+        // A wind swell under a slow open chord, for the camera sweeping over the trail.
+        float length = 6f;
+        var s = new float[(int)(length * Rate)];
+        var noise = new Noise();
+        float low = 0f, band = 0f;
+        int[] chord = [-12, -5, 2, 7];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float swell = MathF.Sin(MathF.PI * Math.Clamp(t / length, 0f, 1f));
+            float cutoff = 0.02f + 0.08f * swell;
+            low += (noise.Next() - low) * cutoff;
+            band += (low - band) * 0.3f;
+            float wind = (low - band) * 2.2f * swell;
+            float pad = 0f;
+            foreach (int n in chord) pad += MathF.Sin(Tau * Note(n) * t + MathF.Sin(Tau * 0.3f * t));
+            s[i] = Soft(wind * 0.5f + pad * 0.05f * swell);
+        }
+        FadeEdges(s, 0.05f);
+        return new AudioClip("fly-by", s, Rate);
     }
 
     static float Soft(float x) => MathF.Tanh(x * 1.2f);

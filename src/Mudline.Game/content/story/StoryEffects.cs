@@ -57,7 +57,7 @@ internal static class StoryEffects
             e.StartArea = new Vector3(1f, 0.1f, 1.5f);
             e.GravityScale = 1f;
             e.Drag = 0.4f;
-            e.StartSize = 0.55f;
+            e.StartSize = 0.42f;
             e.EndSize = 0.2f;
             e.EndAlpha = 0;
             e.MaxParticles = 300;
