@@ -17,8 +17,14 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        // Probing for a device where there cannot be one (a CI box, a container) only fills the console with
+        // the sound library's complaints, so the game goes silent at once there.
+        ready = MayHaveSoundDevice();
+        if (ready)
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
         if (!ready)
         {
             log.Info("No sound device; the game plays silent.");
@@ -30,6 +36,15 @@ public sealed unsafe class AudioOutput : IDisposable
     }
 
     public bool IsReady => ready;
+
+    static bool MayHaveSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd")) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")) ||
+               (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
+    }
 
     /// <summary>Refills whatever the device has played since the last frame.</summary>
     public void Update(EngineHost host)
@@ -45,7 +60,11 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        if (!ready) return;
+        if (!ready)
+        {
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            return;
+        }
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }

@@ -25,6 +25,7 @@ public sealed class GameWindow : IDisposable
     {
         this.log = log;
         Renderer = new SceneRenderer();
+        if (!Renderer.ShaderReady) log.Error("The scene shader did not compile on this GL driver; scenes are drawn without lighting.");
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var bold = new FontSet(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         var regular = new FontSet(Path.Combine(fonts, "DejaVuSans.ttf"));

@@ -28,6 +28,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>False when the GL driver refused the lit shaders (raylib then draws with its default one).</summary>
+    public bool ShaderReady => shader.IsReady;
+
     /// <summary>The view of the last frame drawn, for anything else placed in the world.</summary>
     public ViewProjection? LastView { get; private set; }
 
