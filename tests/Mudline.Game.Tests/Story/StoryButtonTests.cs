@@ -95,7 +95,7 @@ public sealed class StoryButtonTests
     }
 
     [Fact]
-    public void Pause_StopsTimeAndShowsAdsEveryTime_ResumeHidesTheBanner()
+    public void Pause_StopsTimeAndShowsAdsEveryTime_AndTheFirstFailShowsThemOnceMore()
     {
         using var rig = new StoryRig();
         var c = rig.Controller;
@@ -112,6 +112,9 @@ public sealed class StoryButtonTests
             Assert.False(rig.Ads.LargeBannerVisible);
         }
         Assert.False(c.ad_bool);
+        rig.MoveJeepTo(FixtureLevels.FailOffset);
+        Assert.Equal(4, rig.Count(StoryRig.Interstitial));
+        Assert.True(rig.Ads.LargeBannerVisible);
     }
 
     [Theory]

@@ -131,8 +131,9 @@ internal sealed class StoryViews
         controls.AddComponent<DrivingControls>();
         c.controllsbtns = controls;
 
-        var engine = Box(Tov, "enginebtn", V(0.5f, 1f), V(420f, 150f), V(0f, -300f));
-        var engineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0.5f), V(420f, 130f), V(0f, 0f), Go, GoDark, 46f, "key");
+        var engine = Box(Tov, "enginebtn", V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
+        var engineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
+        Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
         engineButton.Bind(c, nameof(game_play_s.StartEngine));
         EngineButton = engineButton;
         c.enginebtn = engine;
