@@ -8,5 +8,6 @@ public static class BenchmarkCatalog
         new EngineFrameBenchmark(),
         new PhysicsStepBenchmark(),
         new FrameDemoBenchmark(),
+        new VehicleBenchmark(),
     ];
 }

@@ -45,7 +45,8 @@ public static class TrailerFactory
         {
             b.Mass = TrailerSpec.MassKg;
             b.CenterOfMass = new Vector3(0f, TrailerSpec.BedHeight - 0.1f, TrailerSpec.AxleZ + 0.35f);
-            b.Continuous = true;
+            // The bed rides high on its wheels' rays; continuous collision would only make the crates in it costly.
+            b.Continuous = false;
             b.LinearDamping = 0f;
             b.AngularDamping = 0.1f;
         });

@@ -9,7 +9,8 @@ namespace Mudline.Game.Content.TestDrive;
 
 /// <summary>
 /// Runs the test drive: starts the engine, shows speed, gear and drive type, and serves the keys — C cycles the
-/// drive type, R puts the jeep back on its wheels, Tab swaps to the next jeep, F1 the next control scheme.
+/// drive type, R puts the jeep back on its wheels, Tab swaps to the next jeep, F2 hitches or drops the cargo
+/// trailer, F1 the next control scheme.
 /// </summary>
 public sealed class TestDriveDriver : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class TestDriveDriver : Behaviour
     public SceneObject? jeep;
     public int carIndex;
 
+    SceneObject? trailer, cargo;
     int shownSpeed = -1, shownGear = int.MinValue, shownScheme = -1;
     DriveType shownDrive;
     bool shownOnce;
@@ -28,6 +30,7 @@ public sealed class TestDriveDriver : Behaviour
     {
         var input = Host.Input;
         if (input.WasPressed(Key.Tab)) SwapJeep();
+        if (input.WasPressed(Key.F2)) ToggleTrailer();
         var controller = jeep?.GetComponent<VehicleController>();
         if (controller == null) return;
         if (!controller.EngineRunning) controller.StartEngine();
@@ -64,9 +67,26 @@ public sealed class TestDriveDriver : Behaviour
         chase?.Snap();
     }
 
+    /// <summary>Hitches the cargo trailer behind the jeep, or takes it away with its crates.</summary>
+    public void ToggleTrailer()
+    {
+        if (jeep == null) return;
+        if (trailer != null)
+        {
+            trailer.Destroy();
+            cargo?.Destroy();
+            trailer = cargo = null;
+            return;
+        }
+        trailer = TrailerFactory.Create(Host, jeep);
+        cargo = Host.Find(TrailerFactory.CargoName);
+    }
+
     void SwapJeep()
     {
         if (jeep == null) return;
+        bool towing = trailer != null;
+        if (towing) ToggleTrailer();
         var pose = (jeep.Transform.Position, jeep.Transform.Rotation);
         jeep.Destroy();
         carIndex = (carIndex + 1) % JeepCatalog.Count;
@@ -77,5 +97,6 @@ public sealed class TestDriveDriver : Behaviour
         p.Y = TestDriveTerrain.HeightAt(p.X, p.Z) + 0.4f;
         jeep.Transform.SetPositionAndRotation(p, MathUtil.LookRotation(Vector3.Normalize(flat), Axis.Up));
         shownOnce = false;
+        if (towing) ToggleTrailer();
     }
 }

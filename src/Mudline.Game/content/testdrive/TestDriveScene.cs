@@ -63,7 +63,7 @@ public static class TestDriveScene
         help.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.74f), new Vector2(1120f, 44f)));
         help.AddComponent<UiText>(t =>
         {
-            t.Text = "W/S drive, hold S to reverse   Space handbrake   C drive type   R reset   Tab jeep   F1 controls";
+            t.Text = "W/S drive, hold S to reverse   Space handbrake   C drive   R reset   Tab jeep   F1 controls   F2 trailer";
             t.FontSize = 26f;
             t.Align = TextAlign.Left;
             t.Color = new Color(200, 214, 230);

@@ -1,0 +1,56 @@
+using Mudline.Engine.Scenes;
+using Mudline.Game.Content.TestDrive;
+
+namespace Mudline.Vehicles.Tests.Driving;
+
+/// <summary>The test-drive valley as the window opens it: the jeep drives the whole road under the autopilot.</summary>
+public class TestDriveSceneTests
+{
+    static EngineHost Load(int car, bool autopilot)
+    {
+        var host = new EngineHost();
+        host.Prefs.SetInt("carselected", car);
+        host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, autopilot));
+        host.LoadSceneNow(TestDriveScene.Name);
+        return host;
+    }
+
+    [Fact]
+    public void Scene_PutsTheSelectedJeepOnTheRoad_EngineRunning()
+    {
+        var host = Load(3, autopilot: false);
+        TestWorld.Run(host, 2f);
+        var jeep = VehicleController.Current;
+        Assert.NotNull(jeep);
+        Assert.Equal(3, jeep.Spec.Index);
+        Assert.Equal("Vehicle", jeep.SceneObject.Tag);
+        Assert.True(jeep.EngineRunning);
+        Assert.All(jeep.Wheels, w => Assert.True(w.Grounded));
+        Assert.Equal(Mudline.Engine.Physics.SurfaceType.DirtRoad, jeep.Wheels[0].Surface);
+        Assert.True(jeep.SpeedKmh < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Autopilot_DrivesTheWholeRoad_OverRampsAndThroughTheFord(int car)
+    {
+        var host = Load(car, autopilot: true);
+        var surfaces = new HashSet<Mudline.Engine.Physics.SurfaceType>();
+        float lowestUp = 1f;
+        for (int i = 0; i < 60 * 50; i++)
+        {
+            host.RunFrame(TestWorld.FrameDelta);
+            var jeep = VehicleController.Current!;
+            lowestUp = MathF.Min(lowestUp, jeep.Transform.Up.Y);
+            foreach (var w in jeep.Wheels)
+                if (w.Grounded) surfaces.Add(w.Surface);
+            if (jeep.Transform.Position.Z > 120f) break;
+        }
+        var end = VehicleController.Current!;
+        Assert.True(end.Transform.Position.Z > 120f, $"stopped at z = {end.Transform.Position.Z:F0}");
+        Assert.True(lowestUp > 0.5f, $"tipped to up.y = {lowestUp:F2}");
+        Assert.Contains(Mudline.Engine.Physics.SurfaceType.Water, surfaces);
+        Assert.Contains(Mudline.Engine.Physics.SurfaceType.Wood, surfaces);
+    }
+}
