@@ -95,14 +95,19 @@ internal sealed class StoryViews
         Image(schemes, Panel, null, 24f, Rim, blocksPointer: false);
         Text(schemes, "Caption", "CONTROLS", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(170f, 36f), V(0f, 26f));
         string[] names = ["BUTTONS", "TILT", "WHEEL", "STICK"];
+        var schemeImages = new UiImage[names.Length];
         for (int i = 0; i < names.Length; i++)
-            Button(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), Steel, SteelDark, 26f)
-                .Bind(c, nameof(game_play_s.SetControlls), i);
+        {
+            var scheme = Button(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), Steel, SteelDark, 26f);
+            scheme.Bind(c, nameof(game_play_s.SetControlls), i);
+            schemeImages[i] = scheme.GetComponent<UiImage>()!;
+        }
+        schemes.AddComponent<ControlSchemeHighlight>(h => h.buttons = schemeImages);
 
         // Right: drive type, horn.
         var drive = Box(Tov, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
         Image(drive, Panel, null, 24f, Rim, blocksPointer: false);
-        Text(drive, "Caption", "DRIVE", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
+        Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
         var readout = Text(drive, "Readout", "", 50f, Accent, V(0.5f, 0f), V(180f, 60f), V(0f, 72f));
         drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
         c.RWD = DriveButton(drive, "RWD", c, nameof(game_play_s.WheelRWD), visible: true);
@@ -111,7 +116,7 @@ internal sealed class StoryViews
         c.newstate = DriveButton(drive, "newstate", c, nameof(game_play_s.AWd), visible: false);
         DriveButtons = [c.RWD.GetComponent<UiButton>()!, c.FWD.GetComponent<UiButton>()!, c.AWD.GetComponent<UiButton>()!, c.newstate.GetComponent<UiButton>()!];
 
-        HornButton = IconButton(Tov, "HornButton", "horn", "HORN", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
+        HornButton = IconButton(Tov, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
         HornButton.OnPress.Add(UiAction.Call(c, nameof(game_play_s.OnPointerDown)));
         HornButton.OnRelease.Add(UiAction.Call(c, nameof(game_play_s.OnPointerUp)));
 
