@@ -57,7 +57,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         shader.SetFrame(look, view.Eye);
 
-        Collect(host, new Frustum(view.ViewProj));
+        // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
+        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd) : view.Far;
+        Collect(host, new Frustum(view.ViewProj), view.Eye, visible * visible);
         foreach (var key in order) DrawBatch(key);
         shadows.Draw(host, Stats);
         if (translucent.Count > 0)
@@ -72,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (frame % 120 == 0) cache.Sweep(frame);
     }
 
-    void Collect(EngineHost host, in Frustum frustum)
+    void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
     {
         foreach (var list in batches.Values) list.Clear();
         order.Clear();
@@ -85,7 +87,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || r.IsDestroyed || r.Tint.A == 0 || !r.SceneObject.ActiveInHierarchy || mesh.Indices.Length == 0) continue;
             Stats.Renderers++;
             var world = r.Transform.WorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world)))
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > maxDistanceSquared)
             {
                 Stats.Culled++;
                 continue;
