@@ -60,6 +60,9 @@ public sealed class EngineHost
     public AudioRegistry Audio { get; }
     public SceneRegistry Scenes { get; }
 
+    /// <summary>The wall clock (calendar rewards); tests replace it with a <see cref="ManualClock"/>.</summary>
+    public IClock Clock { get; set; } = new SystemClock();
+
     /// <summary>Name of the scene now running.</summary>
     public string? ActiveScene { get; private set; }
 
