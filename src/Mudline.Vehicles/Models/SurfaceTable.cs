@@ -11,10 +11,10 @@ public static class SurfaceTable
     {
         SurfaceType.DirtRoad => new SurfaceTraits(0.92f, 0.020f, 0.3f, 0f),
         SurfaceType.Grass => new SurfaceTraits(0.72f, 0.030f, 0.2f, 0f),
-        SurfaceType.Mud => new SurfaceTraits(0.46f, 0.080f, 1.0f, 60f),
+        SurfaceType.Mud => new SurfaceTraits(0.46f, 0.110f, 1.0f, 170f),
         SurfaceType.Rock => new SurfaceTraits(1.02f, 0.015f, 0.0f, 0f),
-        SurfaceType.Sand => new SurfaceTraits(0.62f, 0.090f, 0.9f, 30f),
-        SurfaceType.Water => new SurfaceTraits(0.50f, 0.050f, 0.6f, 120f),
+        SurfaceType.Sand => new SurfaceTraits(0.62f, 0.110f, 0.9f, 45f),
+        SurfaceType.Water => new SurfaceTraits(0.50f, 0.060f, 0.6f, 260f),
         SurfaceType.Wood => new SurfaceTraits(0.85f, 0.015f, 0.0f, 0f),
         SurfaceType.Asphalt => new SurfaceTraits(1.05f, 0.012f, 0.0f, 0f),
         _ => Firm,

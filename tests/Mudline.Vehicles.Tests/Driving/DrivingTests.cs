@@ -198,4 +198,24 @@ public class DrivingTests
         Assert.True(worstTilt < 15f, $"tilted {worstTilt:F1}°");
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(heading, jeep.Transform.EulerAngles.Y)) > 30f, "the jeep should have turned");
     }
+
+    [Fact]
+    public void DrivingJeep_AllocatesNothingPerStep()
+    {
+        var (host, jeep) = Ready(4);
+        jeep.Input.Throttle = 0.5f;
+        for (int i = 0; i < 200; i++)
+        {
+            jeep.Input.Steer = MathF.Sin(i * 0.05f);
+            host.RunFrame(TestWorld.FrameDelta);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++)
+        {
+            jeep.Input.Steer = MathF.Sin(i * 0.05f) * 0.4f;
+            host.RunFrame(TestWorld.FrameDelta);
+        }
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 2000;
+        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame while driving");
+    }
 }
