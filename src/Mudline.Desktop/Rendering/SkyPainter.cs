@@ -27,5 +27,20 @@ public static class SkyPainter
         var fog = SceneRenderer.ToRaylib(look.FogColor);
         if (y < height) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
         if (y + height / 6 < height) Raylib.DrawRectangle(0, y + height / 6, width, height - y - height / 6, fog);
+        DrawSun(look, view, width, height);
+    }
+
+    /// <summary>A soft glow where the sun stands, so the light has a visible source.</summary>
+    static void DrawSun(SceneLook look, in ViewProjection view, int width, int height)
+    {
+        if (look.SunDirection.LengthSquared() < 1e-8f) return;
+        var toSun = -Vector3.Normalize(look.SunDirection);
+        if (toSun.Y <= 0f || Vector3.Dot(toSun, view.Forward) <= 0.1f) return;
+        var at = view.ToScreen(view.Eye + toSun * view.Far * 0.5f, width, height);
+        if (at is not Vector2 p) return;
+        float size = height * 0.05f;
+        var sun = look.SunColor;
+        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, size * 4f, new Raylib_cs.Color(sun.R, sun.G, sun.B, (byte)70), new Raylib_cs.Color(sun.R, sun.G, sun.B, (byte)0));
+        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, size, new Raylib_cs.Color((byte)255, (byte)252, (byte)240, (byte)255), new Raylib_cs.Color(sun.R, sun.G, sun.B, (byte)160));
     }
 }
