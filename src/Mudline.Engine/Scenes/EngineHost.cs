@@ -138,10 +138,10 @@ public sealed class EngineHost
     {
         var build = Scenes.Find(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build.", nameof(name));
         pendingScene = null;
-        // A scene change is a save point: what the old scene wrote reaches the disk before it goes.
-        Prefs.Flush();
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoad) DestroyImmediate(root);
+        // A scene change is a save point: what the old scene wrote, to its last destroy hook, reaches the disk.
+        Prefs.Flush();
         ActiveScene = name;
         SceneLoadCount++;
         Look = new SceneLook();

@@ -8,8 +8,8 @@ namespace Mudline.Engine.Storage;
 /// </summary>
 public static partial class DirectorySync
 {
+    // O_RDONLY; a directory opens read-only without O_DIRECTORY, whose value differs between architectures.
     const int ReadOnly = 0;
-    const int DirectoryOnly = 0x10000; // O_DIRECTORY on Linux (x86-64 and arm64)
 
     /// <summary>True when the directory sync is available on this system.</summary>
     public static bool IsSupported => OperatingSystem.IsLinux();
@@ -20,7 +20,7 @@ public static partial class DirectorySync
     {
         failure = null;
         if (!IsSupported) return true;
-        int fd = Open(directory, ReadOnly | DirectoryOnly);
+        int fd = Open(directory, ReadOnly);
         if (fd < 0)
         {
             failure = $"open failed ({Marshal.GetLastPInvokeErrorMessage()})";

@@ -158,6 +158,7 @@ public class LifecycleTests
     {
         public static Controller? Instance;
         public SceneObject Panel = null!;
+        public Mudline.Engine.Physics.RigidBody Body = null!;
         public int Reward = 1000;
         protected internal override void OnSceneStart() => Instance = this;
         public void Win() => Panel.SetActive(true);
@@ -181,6 +182,12 @@ public class LifecycleTests
             old.SceneObject.CreateChild("Orphan");
             old.SceneObject.Transform.Position += Axis.Up;
             old.Panel.Destroy();
+            // The cutscene and water scripts use the controller's body this way.
+            old.Body.FreezeAll();
+            old.Body.Unfreeze();
+            old.Body.AddForce(new System.Numerics.Vector3(0f, 0f, -3200f));
+            old.Body.Velocity = System.Numerics.Vector3.Zero;
+            _ = old.Body.Velocity;
             _ = old.GetComponent<Controller>();
             Finished = true;
         }
@@ -197,7 +204,10 @@ public class LifecycleTests
         {
             var panel = h.CreateObject("WinPanel");
             panel.SetActive(false);
-            h.CreateObject("Controller").AddComponent<Controller>(c => c.Panel = panel);
+            var jeep = h.CreateObject("Jeep");
+            jeep.AddComponent<Mudline.Engine.Physics.BoxCollider>();
+            var body = jeep.AddComponent<Mudline.Engine.Physics.RigidBody>();
+            h.CreateObject("Controller").AddComponent<Controller>(c => { c.Panel = panel; c.Body = body; });
         });
         host.Scenes.Register("OffRoad", h => user = h.CreateObject("Dispatch").AddComponent<StaleUser>());
         host.LoadSceneNow("GamePlay");

@@ -185,6 +185,35 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(CoinWriter.Coins, ReadKey(Prefs, "coins"));
     }
 
+    [Fact]
+    public void SceneLoad_AlsoSavesWhatTheOldScenesDestroyHooksWrote()
+    {
+        var host = new EngineHost(Open(), log);
+        host.Scenes.Register("A", h => h.CreateObject("Saver").AddComponent<SaveOnDestroy>());
+        host.Scenes.Register("B", _ => { });
+        host.LoadSceneNow("A");
+        host.RunFrame(0.1f);
+        host.LoadScene("B");
+        host.RunFrame(0.1f);
+        Assert.Equal(1, ReadKey(Prefs, "saved"));
+    }
+
+    sealed class SaveOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroyed() => Host.Prefs.SetInt("saved", 1);
+    }
+
+    [Fact]
+    public void DirectorySync_SucceedsOnARealFolder_AndReportsAMissingOne()
+    {
+        Assert.True(DirectorySync.TrySync(dir.Path, out var failure), failure);
+        if (DirectorySync.IsSupported)
+        {
+            Assert.False(DirectorySync.TrySync(dir.File("missing"), out failure));
+            Assert.Contains("open failed", failure);
+        }
+    }
+
     static int ReadKey(string file, string key)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(file));
