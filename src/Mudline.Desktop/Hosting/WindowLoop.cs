@@ -16,7 +16,12 @@ public static class WindowLoop
         bool scripted = options.Frames != null;
         using var window = GameWindow.Open(options.Width, options.Height, session.Log, vsync: !scripted);
         if (window == null) return 1;
-        if (!scripted) Raylib.SetTargetFPS(Math.Clamp(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), 30, 240));
+        if (!scripted)
+        {
+            // Virtual displays report no refresh rate; 60 frames a second is then the pace.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? Math.Clamp(refresh, 30, 240) : 60);
+        }
 
         int limit = options.Frames ?? int.MaxValue;
         int frames = 0;
