@@ -9,5 +9,6 @@ public static class BenchmarkCatalog
         new PhysicsStepBenchmark(),
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
+        new SynthClipsBenchmark(),
     ];
 }

@@ -17,15 +17,26 @@ public static class SynthTools
     {
         int start = Samples(startSeconds);
         int count = Samples(seconds + release);
+        int attackEnd = Math.Max(1, Samples(attack));
+        int holdEnd = Samples(seconds);
         double step = hz * Math.Pow(2.0, detuneCents / 1200.0) / Rate;
+        // The decay runs as a per-sample factor: the same curve as exp(-t / decay) without an exp per sample.
+        float decayFactor = MathF.Exp(-1f / (decay * Rate));
+        float decaying = 1f;
+        float releaseStep = 1f / Math.Max(1, count - holdEnd);
         for (int i = 0; i < count; i++)
         {
             int at = start + i;
             if (wrap) at %= buffer.Length;
             else if (at >= buffer.Length) break;
-            float t = i / (float)Rate;
-            float env = t < attack ? t / attack : sustain + (1f - sustain) * MathF.Exp(-(t - attack) / decay);
-            if (t > seconds) env *= MathF.Max(0f, 1f - (t - seconds) / release);
+            float env;
+            if (i < attackEnd) env = i / (float)attackEnd;
+            else
+            {
+                env = sustain + (1f - sustain) * decaying;
+                decaying *= decayFactor;
+            }
+            if (i > holdEnd) env *= MathF.Max(0f, 1f - (i - holdEnd) * releaseStep);
             buffer[at] += wave.At(i * step) * env * level;
         }
     }
