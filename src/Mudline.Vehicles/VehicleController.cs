@@ -26,7 +26,7 @@ public sealed class VehicleController : Behaviour
     const float TractionSlip = 0.25f;
     /// <summary>How far towards the centre of mass the tyre forces act: a roll centre above the ground keeps
     /// the body from tipping in ordinary turns.</summary>
-    const float RollCentreFactor = 0.45f;
+    const float RollCentreFactor = 0.3f;
 
     /// <summary>Fastest the jeep backs up, in m/s (about 25 km/h).</summary>
     const float MaxReverseSpeed = 7f;
@@ -273,7 +273,7 @@ public sealed class VehicleController : Behaviour
             }
         }
         // Anti-roll bars per axle.
-        float bar = Spec.AntiRollStiffness;
+        float bar = Spec.AntiRollStiffness * 0.6f;
         for (int axle = 0; axle < 2; axle++)
         {
             var left = wheels[axle * 2];

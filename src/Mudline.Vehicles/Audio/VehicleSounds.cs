@@ -40,7 +40,8 @@ public sealed class VehicleSounds : Behaviour
         {
             if (!engine.IsPlaying) engine.Play();
             float revs = controller.EngineRpm / controller.Spec.RedlineRpm;
-            engine.Pitch = Math.Clamp(controller.EngineRpm / VehicleSynth.EngineLoopRpm, 0.4f, 4.5f);
+            // Pitch rises a little slower than the revs so the top end stays a growl, not a whine.
+            engine.Pitch = Math.Clamp(MathF.Pow(controller.EngineRpm / VehicleSynth.EngineLoopRpm, 0.8f), 0.5f, 3.5f);
             engine.Volume = 0.25f + 0.35f * revs + 0.3f * controller.EngineLoad;
         }
         else if (engine.IsPlaying) engine.Stop();
