@@ -104,4 +104,7 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls a public or private parameterless operation by name at once; false when there is none.</summary>
     public bool CallOperation(string operation) => OperationInvoker.TryInvoke(this, operation);
+
+    /// <summary>Calls an operation that takes one integer argument by name at once; false when there is none.</summary>
+    public bool CallOperation(string operation, int argument) => OperationInvoker.TryInvoke(this, operation, argument);
 }

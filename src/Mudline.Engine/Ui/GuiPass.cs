@@ -21,4 +21,8 @@ public sealed class GuiPass
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (pixels of the GUI space) this frame.</summary>
     public void Label(RectF rect, string text, float fontSize, Color color, TextAlign align = TextAlign.Left) =>
         labels.Add(new GuiLabel(rect, text, fontSize, color, align));
+
+    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> with <paramref name="style"/> this frame.</summary>
+    public void Label(RectF rect, string text, GuiStyle style) =>
+        labels.Add(new GuiLabel(rect, text, style.FontSize, style.Color, style.Align));
 }
