@@ -85,8 +85,11 @@ public sealed class UiSystem
         }
         if (pressed != null && (pressed.IsDestroyed || !pressed.SceneObject.ActiveInHierarchy))
         {
-            pressed.IsHeld = false;
+            // A held button that vanishes (its panel hidden) still lets go, so a held horn does not sound on.
+            var gone = pressed;
+            gone.IsHeld = false;
             pressed = null;
+            Run(gone.OnRelease);
         }
         if (input.PointerReleased && pressed != null)
         {

@@ -99,6 +99,18 @@ public class UiTests
         Assert.Equal(["HornDown", "HornUp"], s.Menu.Calls);
     }
 
+    [Fact]
+    public void HeldButton_LetsGo_WhenItsPanelIsHidden()
+    {
+        var s = Build();
+        PointerDriver.Press(s.Host, s.Horn);
+        s.Horn.SceneObject.SetActive(false);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        Assert.Equal(["HornDown", "HornUp"], s.Menu.Calls);
+        PointerDriver.Release(s.Host);
+        Assert.Equal(["HornDown", "HornUp"], s.Menu.Calls);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
