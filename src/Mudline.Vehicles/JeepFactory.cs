@@ -17,6 +17,7 @@ public static class JeepFactory
     public const string VehicleTag = "Vehicle";
     public const string ForwardMirrorsName = "MirrorForward";
     public const string ReverseMirrorsName = "MirrorReverse";
+    public const string BrakeLightsName = "BrakeLights";
 
     public static SceneObject Create(EngineHost host, int carIndex, SceneObject? parent = null)
     {
@@ -72,6 +73,15 @@ public static class JeepFactory
         var reverse = root.CreateChild(ReverseMirrorsName);
         reverse.AddComponent<MeshRenderer>(r => r.Mesh = JeepMeshes.ReverseMirrors(spec));
         reverse.SetActive(false);
+
+        var brakeLights = root.CreateChild(BrakeLightsName);
+        brakeLights.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = JeepMeshes.BrakeLights(spec);
+            r.Unlit = true;
+            r.CastsShadow = false;
+        });
+        brakeLights.SetActive(false);
 
         root.AddComponent<VehicleController>(c => c.Configure(spec));
         root.AddComponent<VehicleSounds>();

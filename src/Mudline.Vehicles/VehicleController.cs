@@ -46,6 +46,7 @@ public sealed class VehicleController : Behaviour
     float forwardTimer;
     float steerDegrees;
     bool configured;
+    SceneObject? brakeLights;
 
     /// <summary>The controller whose scene start ran last: the jeep being driven.</summary>
     public static VehicleController? Current { get; private set; }
@@ -88,6 +89,9 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Accelerator as the engine sees it after the reverse logic (0..1).</summary>
     public float EngineLoad { get; private set; }
+
+    /// <summary>Brake pedal (or handbrake) as the brakes see it after the reverse logic (0..1).</summary>
+    public float BrakeLoad { get; private set; }
 
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<VehicleWheel> Wheels => wheels;
@@ -160,6 +164,7 @@ public sealed class VehicleController : Behaviour
             return w;
         }
 
+        brakeLights = SceneObject.FindChild(JeepFactory.BrakeLightsName);
         curve = new TorqueCurve(s.IdleRpm, s.PeakTorqueRpm, s.PeakPowerRpm, s.RedlineRpm, s.TorqueNm, s.PowerKw);
         // Gearing: top gear reaches the top speed just past peak power.
         float topGear = s.GearRatios[^1];
@@ -232,6 +237,7 @@ public sealed class VehicleController : Behaviour
         if (gearbox.Gear < 0 && -forwardSpeed > MaxReverseSpeed * 0.8f)
             drivePedal *= Math.Clamp((MaxReverseSpeed + forwardSpeed) / (MaxReverseSpeed * 0.2f), 0f, 1f);
         EngineLoad = drivePedal;
+        BrakeLoad = MathF.Max(brakePedal, handbrake ? 1f : 0f);
 
         steerDegrees = steering.Step(steerDegrees, steerIn, forwardSpeed, dt);
         Suspension(rb, up, dt);
@@ -528,6 +534,8 @@ public sealed class VehicleController : Behaviour
 
     protected override void OnAfterFrame()
     {
+        bool braking = BrakeLoad > 0.05f && EngineRunning;
+        if (brakeLights != null && brakeLights.ActiveSelf != braking) brakeLights.SetActive(braking);
         // Visual wheels follow the suspension, the steering and the spin.
         for (int i = 0; i < wheels.Length; i++)
         {

@@ -303,6 +303,18 @@ public static class JeepMeshes
         return b.Build();
     }
 
+    /// <summary>Glowing covers over the tail lamps, shown while the brakes are on.</summary>
+    public static Mesh BrakeLights(JeepSpec s)
+    {
+        var b = new MeshBuilder();
+        var f = BodyFrame.Of(s);
+        float hw = f.TubWidth * 0.5f;
+        float halfL = s.BodyLength * 0.5f;
+        foreach (float side in Sides)
+            b.AddBox(new Vector3(side * (hw - 0.09f), f.Bottom + (f.Belt - f.Bottom) * 0.7f, -halfL * 0.96f - 0.035f), new Vector3(0.14f, 0.18f, 0.03f), new Color(255, 40, 28));
+        return b.Build();
+    }
+
     /// <summary>Ordinary side mirrors, shown while driving forward.</summary>
     public static Mesh ForwardMirrors(JeepSpec s)
     {

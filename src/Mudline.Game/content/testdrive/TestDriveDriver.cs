@@ -90,7 +90,7 @@ public sealed class TestDriveDriver : Behaviour
         var pose = (jeep.Transform.Position, jeep.Transform.Rotation);
         jeep.Destroy();
         carIndex = (carIndex + 1) % JeepCatalog.Count;
-        jeep = JeepFactory.Create(Host, carIndex);
+        jeep = TestDriveScene.CreateJeep(Host, carIndex);
         var flat = Vector3.Transform(Axis.Forward, pose.Rotation) with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = pose.Position;

@@ -3,6 +3,7 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Cameras;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Controls;
 using Mudline.Vehicles.Visuals;
@@ -39,7 +40,7 @@ public static class TestDriveScene
         BuildCrates(host, new Vector3(TestDriveTerrain.RoadX(-60f) + 9f, 0f, -60f));
 
         int index = host.Prefs.GetInt("carselected");
-        var jeep = JeepFactory.Create(host, index);
+        var jeep = CreateJeep(host, index);
         var start = TestDriveTerrain.Start;
         start.X = TestDriveTerrain.RoadX(start.Z);
         start.Y = TestDriveTerrain.HeightAt(start.X, start.Z) + 0.05f;
@@ -81,6 +82,15 @@ public static class TestDriveScene
             d.carIndex = Math.Clamp(index, 0, JeepCatalog.Count - 1);
         });
         if (autopilot) driver.AddComponent<TestDriveAutopilot>();
+    }
+
+    /// <summary>A jeep from the factory with its reversing mirrors switched by the game's mirror script.</summary>
+    public static SceneObject CreateJeep(EngineHost host, int index)
+    {
+        var jeep = JeepFactory.Create(host, index);
+        var reverse = jeep.FindChild(JeepFactory.ReverseMirrorsName);
+        jeep.AddComponent<MirrorVisibilityController>(m => m.mirrors = reverse != null ? [reverse] : []);
+        return jeep;
     }
 
     static void BuildTerrain(EngineHost host)
