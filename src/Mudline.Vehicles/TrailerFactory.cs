@@ -70,7 +70,7 @@ public static class TrailerFactory
             j.ConnectedBody = jeepBody;
             j.Anchor = eye;
         });
-        root.AddComponent<TrailerAxle>();
+        root.AddComponent<TrailerAxle>(a => a.Tow = controller);
         var hitch = root.AddComponent<TrailerHitch>(h =>
         {
             h.Jeep = jeep;

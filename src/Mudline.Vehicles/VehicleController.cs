@@ -208,8 +208,8 @@ public sealed class VehicleController : Behaviour
         var velocity = rb.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
-        // Automatic reverse: a held brake at a standstill backs up (unless the handbrake is on); the accelerator at
-        // a standstill goes forward.
+        // Automatic reverse: a held brake at a standstill backs up (unless the handbrake is on; a jeep sliding
+        // backwards is only braked); the accelerator at a standstill goes forward.
         float drivePedal, brakePedal;
         if (gearbox.Gear < 0)
         {
@@ -226,7 +226,7 @@ public sealed class VehicleController : Behaviour
         {
             drivePedal = throttleIn;
             brakePedal = brakeIn;
-            if (driving && !handbrake && brakeIn > 0.1f && throttleIn < 0.1f && forwardSpeed < 0.6f)
+            if (driving && !handbrake && brakeIn > 0.1f && throttleIn < 0.1f && MathF.Abs(forwardSpeed) < 0.6f && velocity.LengthSquared() < 1f)
             {
                 reverseTimer += dt;
                 if (reverseTimer >= ReverseEngageSeconds) { gearbox.SelectReverse(); reverseTimer = 0f; }

@@ -20,6 +20,9 @@ public sealed class TrailerAxle : Behaviour
     SuspensionSpring spring = null!;
     RigidBody? body;
 
+    /// <summary>The towing jeep: its brakes work the trailer's brakes too, so the trailer does not push it round.</summary>
+    public VehicleController? Tow { get; set; }
+
     public bool IsGrounded(int wheel) => grounded[wheel];
     public float Compression(int wheel) => compression[wheel];
 
@@ -94,7 +97,8 @@ public sealed class TrailerAxle : Behaviour
             float cap = 0.9f * share * MathF.Abs(vLat) / dt;
             fy = Math.Clamp(fy, -cap, cap);
             float roll = (traits.RollingResistance + 0.01f) * load[i] + traits.Drag * MathF.Abs(vLong) * load[i] / 9810f;
-            float fx = -MathF.Sign(vLong) * MathF.Min(roll, share * MathF.Abs(vLong) / dt);
+            float brake = Tow != null && !Tow.IsDestroyed ? Tow.BrakeLoad * 0.6f * limit : 0f;
+            float fx = -MathF.Sign(vLong) * MathF.Min(roll + brake, share * MathF.Abs(vLong) / dt);
             rb.AddForceAtPosition(along * fx + across * fy, contact[i]);
             spin[i] += vLong / radius * dt;
             if (spin[i] > MathF.Tau || spin[i] < -MathF.Tau) spin[i] %= MathF.Tau;

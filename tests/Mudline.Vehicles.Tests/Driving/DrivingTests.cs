@@ -111,6 +111,24 @@ public class DrivingTests
     }
 
     [Fact]
+    public void Brake_WhileRollingBackwards_OnlyBrakes_UntilTheJeepStands()
+    {
+        var (host, jeep) = Ready(3);
+        jeep.Body.Velocity = -jeep.Transform.Forward * 6f;
+        jeep.Input.Brake = 1f;
+        bool reversedWhileRolling = false;
+        float stopped = TestWorld.RunUntil(host, () =>
+        {
+            if (jeep.Gear < 0 && jeep.Body.Velocity.Length() > 1f) reversedWhileRolling = true;
+            return jeep.Body.Velocity.Length() < 0.3f;
+        }, 4f);
+        Assert.False(reversedWhileRolling);
+        Assert.True(stopped < 3f, $"took {stopped:F2} s to stop");
+        TestWorld.Run(host, 1f);
+        Assert.Equal(-1, jeep.Direction);
+    }
+
+    [Fact]
     public void Brakes_StopFromFifty_WithinAJeepsDistance()
     {
         var (host, jeep) = Ready(4);

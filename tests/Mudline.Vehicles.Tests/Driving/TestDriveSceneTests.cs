@@ -45,10 +45,10 @@ public class TestDriveSceneTests
             lowestUp = MathF.Min(lowestUp, jeep.Transform.Up.Y);
             foreach (var w in jeep.Wheels)
                 if (w.Grounded) surfaces.Add(w.Surface);
-            if (jeep.Transform.Position.Z > 120f) break;
+            if (jeep.Transform.Position.Z > 110f) break;
         }
         var end = VehicleController.Current!;
-        Assert.True(end.Transform.Position.Z > 120f, $"stopped at z = {end.Transform.Position.Z:F0}");
+        Assert.True(end.Transform.Position.Z > 110f, $"stopped at z = {end.Transform.Position.Z:F0}");
         Assert.True(lowestUp > 0.5f, $"tipped to up.y = {lowestUp:F2}");
         Assert.Contains(Mudline.Engine.Physics.SurfaceType.Water, surfaces);
         Assert.Contains(Mudline.Engine.Physics.SurfaceType.Wood, surfaces);

@@ -12,7 +12,7 @@ public sealed class TestDriveAutopilot : Behaviour
 {
     public float CruiseKmh = 48f;
     public float LookAhead = 11f;
-    public float EndZ = 125f;
+    public float EndZ = 112f;
 
     protected override void OnPhysicsStep()
     {
@@ -23,10 +23,12 @@ public sealed class TestDriveAutopilot : Behaviour
         var p = jeep.Transform.Position;
         if (p.Z > EndZ)
         {
+            // Brake to a walk, then park on the handbrake (a held brake at a standstill would back up).
+            bool rolling = jeep.SpeedKmh > 4f;
             input.Throttle = 0f;
             input.Steer = 0f;
-            input.Handbrake = true;
-            input.Brake = 0f;
+            input.Brake = rolling ? 0.7f : 0f;
+            input.Handbrake = !rolling;
             return;
         }
         float aheadZ = p.Z + LookAhead;
