@@ -10,8 +10,8 @@ using Mudline.Vehicles;
 namespace Mudline.Bench;
 
 /// <summary>
-/// Headless driving cost: a jeep towing the cargo trailer across the test-drive terrain among 50 loose bodies,
-/// one physics step per frame. Prints how many simulated seconds pass per wall second, the cost of a step and
+/// Headless driving cost: the test-drive autopilot takes a jeep towing the cargo trailer up the valley road (ramps,
+/// the ford) past 50 loose bodies, then parks; one physics step per frame. Prints how many simulated seconds pass per wall second, the cost of a step and
 /// the bytes allocated per step, and the same allocation figure for the jeep alone.
 /// </summary>
 public sealed class VehicleBenchmark : IBenchmark
@@ -19,16 +19,17 @@ public sealed class VehicleBenchmark : IBenchmark
     public string Name => "vehicle";
 
     const int WarmupSteps = 300;
-    const int MeasuredSteps = 4000;
+    // Twenty seconds of driving: the autopilot is still on the road when the measurement ends.
+    const int MeasuredSteps = 2000;
 
     public void Run(TextWriter output)
     {
         // A first run lets the runtime finish compiling the hot paths; only later runs are measured.
         var (warmHost, warmJeep) = Build(trailer: true, loose: true);
-        Measure(warmHost, warmJeep);
+        Measure(warmHost);
 
         var (host, jeep) = Build(trailer: true, loose: true);
-        var (steps, seconds, bytes) = Measure(host, jeep);
+        var (steps, seconds, bytes) = Measure(host);
         output.WriteLine($"vehicle_realtime_x: {steps * GameTime.PhysicsStep / seconds:F0}");
         output.WriteLine($"vehicle_step_us: {seconds * 1e6 / steps:F1}");
         output.WriteLine($"vehicle_alloc_bytes_per_step: {bytes / steps}");
@@ -37,10 +38,10 @@ public sealed class VehicleBenchmark : IBenchmark
 
         // The same drive with less company shows where the time goes.
         var (towing, towingJeep) = Build(trailer: true, loose: false);
-        var (towingSteps, towingSeconds, _) = Measure(towing, towingJeep);
+        var (towingSteps, towingSeconds, _) = Measure(towing);
         output.WriteLine($"vehicle_with_trailer_step_us: {towingSeconds * 1e6 / towingSteps:F1}");
         var (alone, aloneJeep) = Build(trailer: false, loose: false);
-        var (aloneSteps, aloneSeconds, aloneBytes) = Measure(alone, aloneJeep);
+        var (aloneSteps, aloneSeconds, aloneBytes) = Measure(alone);
         output.WriteLine($"vehicle_alone_step_us: {aloneSeconds * 1e6 / aloneSteps:F1}");
         output.WriteLine($"vehicle_alone_realtime_x: {aloneSteps * GameTime.PhysicsStep / aloneSeconds:F0}");
         output.WriteLine($"vehicle_alone_alloc_bytes_per_step: {aloneBytes / aloneSteps}");
@@ -74,6 +75,7 @@ public sealed class VehicleBenchmark : IBenchmark
                         c.Surface = SurfaceType.DirtRoad;
                     });
                 }
+            h.CreateObject("Autopilot").AddComponent<TestDriveAutopilot>();
             var jeepObject = JeepFactory.Create(h, 5);
             jeepObject.Transform.Position = StartPoint();
             jeep = jeepObject.GetComponent<VehicleController>();
@@ -96,24 +98,19 @@ public sealed class VehicleBenchmark : IBenchmark
         jeep!.Input.External = true;
         host.RunFrame(GameTime.PhysicsStep);
         jeep.StartEngine();
-        jeep.Input.Throttle = 0.7f;
         return (host, jeep);
     }
 
-    static (int Steps, double Seconds, long Bytes) Measure(EngineHost host, VehicleController jeep)
+    static (int Steps, double Seconds, long Bytes) Measure(EngineHost host)
     {
-        for (int i = 0; i < WarmupSteps; i++) Step(host, jeep, i);
+        for (int i = 0; i < WarmupSteps; i++) Step(host);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredSteps; i++) Step(host, jeep, WarmupSteps + i);
+        for (int i = 0; i < MeasuredSteps; i++) Step(host);
         watch.Stop();
         return (MeasuredSteps, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    /// <summary>One frame of exactly one physics step, with a gentle weave on the steering.</summary>
-    static void Step(EngineHost host, VehicleController jeep, int index)
-    {
-        jeep.Input.Steer = 0.35f * MathF.Sin(index * GameTime.PhysicsStep * 0.8f);
-        host.RunFrame(GameTime.PhysicsStep);
-    }
+    /// <summary>One frame of exactly one physics step.</summary>
+    static void Step(EngineHost host) => host.RunFrame(GameTime.PhysicsStep);
 }
