@@ -35,19 +35,12 @@ public sealed class AutomaticGearbox
     float shiftTimer;
     float holdTimer;
 
-    /// <summary>Ratio of the engage gear to the wheels, signed (negative in reverse, 0 in neutral).</summary>
+    /// <summary>Ratio of the engaged gear to the wheels, signed (negative in reverse, 0 in neutral).</summary>
     public float TotalRatio => Gear switch
     {
         0 => 0f,
         < 0 => -ReverseRatio * FinalDrive,
         _ => forward[Gear - 1] * FinalDrive,
-    };
-
-    public float RatioOf(int gear) => gear switch
-    {
-        0 => 0f,
-        < 0 => -ReverseRatio * FinalDrive,
-        _ => forward[Math.Min(gear, forward.Length) - 1] * FinalDrive,
     };
 
     public void SelectNeutral() { Gear = 0; shiftTimer = 0f; }

@@ -15,8 +15,6 @@ public sealed class MeshBuilder
     readonly List<Color> colors = new();
     readonly List<int> indices = new();
 
-    public int VertexCount => positions.Count;
-
     /// <summary>A flat polygon (convex, vertices in order); its normal follows the winding.</summary>
     public void AddFace(Color color, params ReadOnlySpan<Vector3> corners)
     {
