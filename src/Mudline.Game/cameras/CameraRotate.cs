@@ -13,9 +13,8 @@ public sealed class CameraRotate : Behaviour
 {
     const float Step = 0.02f;
     const float DegreesToRadians = 0.0174532924f;
-    /// <summary>Pointer axes in units per reference pixel, and wheel units per notch.</summary>
-    const float AxisPerPixel = 0.1f;
-    const float WheelPerNotch = 0.1f;
+    const int PrimaryButton = 0;
+    const int MiddleButton = 2;
 
     public SceneObject? targetObject;
     public Vector3 targetOffset;
@@ -68,21 +67,25 @@ public sealed class CameraRotate : Behaviour
         desiredRotation = rotation;
         xDeg = UnsignedAngle(Axis.Right, Transform.Right);
         yDeg = UnsignedAngle(Axis.Up, Transform.Up);
-        position = targetObject!.Transform.Position - (Vector3.Transform(Axis.Forward, rotation) * currentDistance + targetOffset);
+        position = OrbitPosition();
     }
+
+    /// <summary>The camera sits <see cref="currentDistance"/> behind the orbit centre along its own forward axis.</summary>
+    Vector3 OrbitPosition() =>
+        targetObject!.Transform.Position - (Vector3.Transform(Axis.Forward, rotation) * currentDistance + targetOffset);
 
     protected override void OnAfterFrame()
     {
         if (SceneObject.IsGone(targetObject)) return;
         var input = Host.Input;
-        float mouseX = input.PointerDelta.X * AxisPerPixel;
-        float mouseY = -input.PointerDelta.Y * AxisPerPixel;
+        float mouseX = input.GetAxis(InputState.MouseX);
+        float mouseY = input.GetAxis(InputState.MouseY);
 
-        if (input.MiddleButtonHeld && input.IsHeld(Key.LeftAlt) && input.IsHeld(Key.LeftControl))
+        if (input.GetPointerButton(MiddleButton) && input.IsHeld(Key.LeftAlt) && input.IsHeld(Key.LeftControl))
         {
             desiredDistance -= mouseY * Step * zoomSpeed * 0.125f * MathF.Abs(desiredDistance);
         }
-        else if (input.PointerHeld)
+        else if (input.GetPointerButton(PrimaryButton))
         {
             xDeg += mouseX * xSpeed * Step;
             yDeg -= mouseY * ySpeed * Step;
@@ -103,10 +106,10 @@ public sealed class CameraRotate : Behaviour
             RotateTowardsDesired(2f * Step * zoomDampening);
         }
 
-        desiredDistance -= input.Scroll * WheelPerNotch * Step * zoomSpeed * MathF.Abs(desiredDistance);
+        desiredDistance -= input.GetAxis(InputState.MouseScrollWheel) * Step * zoomSpeed * MathF.Abs(desiredDistance);
         desiredDistance = Math.Clamp(desiredDistance, minDistance, maxDistance);
         currentDistance += (desiredDistance - currentDistance) * Math.Clamp(Step * zoomDampening, 0f, 1f);
-        position = targetObject!.Transform.Position - (Vector3.Transform(Axis.Forward, rotation) * currentDistance + targetOffset);
+        position = OrbitPosition();
         Transform.Position = position;
     }
 

@@ -23,19 +23,30 @@ public sealed class GarageShowcase : Behaviour
     public UiSlider?[] statBars = [];
     public float[][] stats = [];
 
+    // The texts and the ownership key only change with the jeep on show; ownership itself is read every frame.
+    int shownCar = int.MinValue;
+    string ownedKey = "";
+
     protected override void OnAfterFrame()
     {
         if (menu == null) return;
         int car = menu.carnum;
-        if (nameText != null) nameText.Text = car >= 0 && car < jeepNames.Length ? jeepNames[car] : "";
-        if (countText != null)
-            countText.Text = string.Create(CultureInfo.InvariantCulture, $"JEEP {car + 1} / {Math.Max(jeepNames.Length, 1)}");
-        bool owned = Host.Prefs.GetInt(ProgressKeys.CarUnlocked(car)) == 1;
+        if (car != shownCar) ShowCar(car);
+        bool owned = Host.Prefs.GetInt(ownedKey) == 1;
         ownedBadge?.SetActive(owned);
         forSaleBadge?.SetActive(!owned);
         priceRow?.SetActive(!owned && menu.price != null && menu.price.Text.Length > 0);
         if (car < 0 || car >= stats.Length) return;
         for (int i = 0; i < statBars.Length && i < stats[car].Length; i++)
             if (statBars[i] != null) statBars[i]!.Value = stats[car][i];
+    }
+
+    void ShowCar(int car)
+    {
+        shownCar = car;
+        ownedKey = ProgressKeys.CarUnlocked(car);
+        if (nameText != null) nameText.Text = car >= 0 && car < jeepNames.Length ? jeepNames[car] : "";
+        if (countText != null)
+            countText.Text = string.Create(CultureInfo.InvariantCulture, $"JEEP {car + 1} / {Math.Max(jeepNames.Length, 1)}");
     }
 }

@@ -46,11 +46,9 @@ internal sealed class FrontendRig
         return this;
     }
 
-    /// <summary>Loads the menu directly, with an ad manager as the splash would leave it.</summary>
-    public FrontendRig LoadMenu()
+    /// <summary>Opens the menu as the first scene of the run, as a developer start does.</summary>
+    public FrontendRig LoadMenuWithoutSplash()
     {
-        Host.LoadSceneNow(Content.Frontend.SplashScene.Name);
-        Host.RunFrame(Frame);
         Host.LoadSceneNow(Main_Script.SceneName);
         Host.RunFrame(Frame);
         return this;

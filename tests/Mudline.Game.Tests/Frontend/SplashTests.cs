@@ -54,4 +54,22 @@ public class SplashTests
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("no ad manager"));
         Assert.Single(rig.Host.FindAll<UiSlider>(), s => s.SceneObject.Name == "LoadingBar");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Menu_AlwaysHasOneLiveAdManager_WhetherTheSplashRanOrNot(bool throughSplash)
+    {
+        var rig = new FrontendRig();
+        if (throughSplash) rig.StartAtMenu();
+        else rig.LoadMenuWithoutSplash();
+        var first = Ads_Code_Kestil1.instance;
+        rig.Host.LoadSceneNow(Main_Script.SceneName);
+        rig.Frames(2);
+        Assert.NotNull(first);
+        Assert.Same(first, Ads_Code_Kestil1.instance);
+        Assert.Single(rig.Host.FindAll<Ads_Code_Kestil1>());
+        Assert.Equal(2, rig.Count(FrontendRig.AppOpen));
+        Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("no ad manager"));
+    }
 }

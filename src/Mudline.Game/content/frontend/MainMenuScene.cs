@@ -1,6 +1,7 @@
 using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Ads;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Frontend;
 
@@ -14,6 +15,9 @@ public static class MainMenuScene
 {
     public static void Build(EngineHost host)
     {
+        // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
+        // menu is the first scene of a run, so the menu's first-frame ad calls always reach a live manager.
+        host.CreateObject("AdsManager").AddComponent<Ads_Code_Kestil1>();
         var controller = host.CreateObject("MenuController");
         var menu = controller.AddComponent<Main_Script>();
         menu.prices = (int[])Main_Script.JeepPrices.Clone();

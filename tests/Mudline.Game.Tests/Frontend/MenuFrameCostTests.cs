@@ -1,0 +1,27 @@
+namespace Mudline.Game.Tests.Frontend;
+
+public class MenuFrameCostTests
+{
+    public static TheoryData<string> Screens() => ["garage", "loading", "splash"];
+
+    /// <summary>A menu screen that only sits there (turntable turning, camera circling, bar filling) allocates nothing per frame.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void IdleScreen_AllocatesNothingPerFrame(string screen)
+    {
+        var rig = new FrontendRig();
+        if (screen != "splash")
+        {
+            rig.StartAtMenu();
+            rig.Menu.mainPanel!.SetActive(false);
+            if (screen == "garage") rig.Menu.loading_Add();
+            else rig.Menu.PlayMainMenu();
+        }
+        rig.PointerAway();
+        rig.Frames(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Frames(100);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame on the {screen} screen");
+    }
+}
