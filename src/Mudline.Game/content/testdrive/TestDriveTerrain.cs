@@ -67,7 +67,7 @@ public static class TestDriveTerrain
         if (sand < SandRadius) h = h * Smooth(SandRadius * 0.5f, SandRadius, sand) + 0.35f * MathF.Sin(x * 0.6f) * MathF.Sin(z * 0.45f) * (1f - Smooth(SandRadius * 0.5f, SandRadius, sand));
 
         // The river: a shallow ford with gentle banks.
-        float bed = WaterLevel - 0.75f;
+        float bed = WaterLevel - 0.45f;
         h = bed + (h - bed) * Smooth(RiverHalfWidth - 1f, RiverHalfWidth + 5f, riverDistance);
         return h;
     }
