@@ -6,7 +6,7 @@ namespace Mudline.Engine.Physics;
 /// <summary>Keeps each ball joint's constraint in step with the bodies taking part in the world.</summary>
 internal static class BallJointSync
 {
-    public static void Update(World world, PhysicsMembership membership, List<BallJoint> joints)
+    public static void Refresh(World world, PhysicsMembership membership, List<BallJoint> joints)
     {
         for (int i = 0; i < joints.Count; i++)
         {

@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         membership.Sync();
-        BallJointSync.Update(world, membership, joints);
+        BallJointSync.Refresh(world, membership, joints);
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
         world.Step(dt, false);
