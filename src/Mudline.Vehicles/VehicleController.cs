@@ -30,6 +30,8 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Fastest the jeep backs up, in m/s (about 25 km/h).</summary>
     const float MaxReverseSpeed = 7f;
+    /// <summary>Yaw rate, rad/s, the jeep may turn beyond what its steering asks before the stability assist acts.</summary>
+    const float StabilityYawMargin = 0.25f;
     const float FrontLateralGrip = 0.95f;
     const float RearLateralGrip = 1.12f;
 
@@ -47,6 +49,7 @@ public sealed class VehicleController : Behaviour
     float steerDegrees;
     bool configured;
     SceneObject? brakeLights;
+    float stability = 1f;
 
     /// <summary>The controller whose scene start ran last: the jeep being driven.</summary>
     public static VehicleController? Current { get; private set; }
@@ -241,7 +244,7 @@ public sealed class VehicleController : Behaviour
 
         steerDegrees = steering.Step(steerDegrees, steerIn, forwardSpeed, dt);
         Suspension(rb, up, dt);
-        float perWheelTorque = Powertrain(drivePedal, forwardSpeed, dt);
+        float perWheelTorque = Powertrain(drivePedal, forwardSpeed, dt) * StabilityAssist(rb, up, forwardSpeed, dt);
         Tyres(rb, up, forward, perWheelTorque, drivePedal, brakePedal, handbrake, dt);
 
         // Air drag at the centre of mass.
@@ -296,6 +299,25 @@ public sealed class VehicleController : Behaviour
             var at = tf.TransformPoint(w.Mount) - tfUp * (w.Spring.Travel - MathF.Min(w.Compression, w.Spring.Travel));
             rb.AddForceAtPosition(tfUp * w.Load, at);
         }
+    }
+
+    /// <summary>Takes drive away while the jeep yaws much faster than its steering asks for (the tail stepping
+    /// out under power), the way a stability control would, so a full-throttle turn does not end in a spin.</summary>
+    float StabilityAssist(RigidBody rb, Vector3 up, float forwardSpeed, float dt)
+    {
+        float target = 1f;
+        if (MathF.Abs(forwardSpeed) > 2f)
+        {
+            float wanted = forwardSpeed * MathF.Tan(steerDegrees * MathUtil.Deg2Rad) / Spec.Wheelbase;
+            float grip = 9.81f / MathF.Abs(forwardSpeed);
+            wanted = Math.Clamp(wanted, -grip, grip);
+            float actual = Vector3.Dot(rb.AngularVelocity, up);
+            float excess = MathF.Sign(actual) == MathF.Sign(wanted) ? MathF.Abs(actual) - MathF.Abs(wanted) : MathF.Abs(actual);
+            if (excess > StabilityYawMargin) target = Math.Clamp(1f - (excess - StabilityYawMargin) * 2f, 0.15f, 1f);
+        }
+        float rate = target < stability ? 10f : 2.5f;
+        stability += (target - stability) * MathF.Min(1f, rate * dt);
+        return stability;
     }
 
     bool IsDriven(VehicleWheel w) => DriveType switch

@@ -217,6 +217,28 @@ public class DrivingTests
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(heading, jeep.Transform.EulerAngles.Y)) > 30f, "the jeep should have turned");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void FullThrottle_FullLock_FromStandstill_CirclesWithoutSpinningOut(int index)
+    {
+        var (host, jeep) = Ready(index);
+        jeep.DriveType = DriveType.RWD;
+        jeep.Input.Throttle = 1f;
+        jeep.Input.Steer = 1f;
+        TestWorld.Run(host, 1f);
+        float worst = 1f;
+        for (int i = 0; i < 8 * 50; i++)
+        {
+            host.RunFrame(TestWorld.FrameDelta);
+            float speed = jeep.Body.Velocity.Length();
+            // Sliding sideways or backwards is a spin; rolling along the nose is a circle.
+            if (speed > 1f) worst = MathF.Min(worst, jeep.ForwardSpeed / speed);
+        }
+        Assert.True(worst > 0.8f, $"the jeep slid with only {worst:F2} of its speed along its nose");
+        Assert.True(jeep.SpeedKmh > 5f);
+    }
+
     [Fact]
     public void DrivingJeep_AllocatesNothingPerStep()
     {
