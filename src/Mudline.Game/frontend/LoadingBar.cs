@@ -5,7 +5,7 @@ using Mudline.Engine.Ui;
 namespace Mudline.Game.Frontend;
 
 /// <summary>
-/// The loading bar shared by the splash, the menu and the gameplay scenes: a slider from 0 to 100
+/// The loading bar shared by the splash, the menu and the parking list: a slider from 0 to 100
 /// that gains 20 / <c>time</c> per second of scaled frame time.
 /// </summary>
 public static class LoadingBar

@@ -6,8 +6,6 @@ namespace Mudline.Game.Frontend;
 /// <summary>Fills the splash's loading bar and then asks for the main menu.</summary>
 public sealed class Splash : Behaviour
 {
-    public const string MenuScene = "MainScene";
-
     public UiSlider? fillbar;
     /// <summary>Duration factor in seconds: the bar is full after 5 × time.</summary>
     public float time = 0.5f;
@@ -22,6 +20,6 @@ public sealed class Splash : Behaviour
         if (fillbar == null) return;
         fillbar.Value = LoadingBar.Next(fillbar.Value, time, Time.DeltaTime);
         // The slider stores at most its maximum, so an exact comparison catches the full bar.
-        if (fillbar.Value == LoadingBar.Full) Host.LoadScene(MenuScene);
+        if (fillbar.Value == LoadingBar.Full) Host.LoadScene(Main_Script.SceneName);
     }
 }

@@ -18,7 +18,7 @@ public static class GaragePanelBuilder
     {
         var panel = MenuUi.Panel(canvas, "GaragePanel", active: false);
         MenuUi.Header(panel, "GARAGE");
-        MenuUi.RoundButton(panel, "GarageBackButton", "home", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+        MenuUi.CornerButton(panel, "GarageBackButton", "home", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.BackJeep));
 
         var prev = MenuUi.RoundButton(panel, "PreviousJeepButton", "prev", ButtonStyle.Orange, MenuUi.MiddleLeft, 150f, new Vector2(150f, -40f));

@@ -15,41 +15,32 @@ namespace Mudline.Game.Content.Frontend;
 public static class LevelPanelBuilder
 {
     const float Columns = 5f;
+    const float StoryCentreY = 590f;
 
     public static void BuildStory(SceneObject canvas, Main_Script menu)
     {
         var panel = LevelPanel(canvas, "StoryLevelsPanel", "STORY MODE");
-        MenuUi.RoundButton(panel, "StoryBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+        MenuUi.CornerButton(panel, "StoryBackButton", "prev", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.BackLevels));
-        MenuUi.RoundButton(panel, "StoryHomeButton", "home", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(216f, 80f))
+        MenuUi.CornerButton(panel, "StoryHomeButton", "home", ButtonStyle.Blue, 1)
             .Button.Bind(menu, nameof(Main_Script.BackBtnLevel));
         int count = ProgressKeys.StoryLevelCount;
-        menu.levels_btns = new UiButton?[count];
+        var pitch = new Vector2(250f, 196f);
+        menu.levels_btns = LevelGrid(panel, "StoryLevel", count, pitch, StoryCentreY, ButtonStyle.Orange, menu, nameof(Main_Script.PlayLevels));
+        // Each level ad button lies over its level button; the menu hides those of open levels.
         menu.adds_btns = new UiButton?[count];
         for (int i = 0; i < count; i++)
-        {
-            var at = GridCell(i, count, new Vector2(250f, 196f), 590f);
-            var level = LevelButton(panel, $"StoryLevel{i + 1}", i, at, ButtonStyle.Orange);
-            level.Button.Bind(menu, nameof(Main_Script.PlayLevels), i);
-            menu.levels_btns[i] = level.Button;
-            menu.adds_btns[i] = AdButton(panel, $"StoryLevelAd{i + 1}", i, at).Button;
-        }
+            menu.adds_btns[i] = AdButton(panel, $"StoryLevelAd{i + 1}", i, GridCell(i, count, pitch, StoryCentreY)).Button;
         menu.levels_panel = panel;
     }
 
     public static void BuildCargo(SceneObject canvas, Main_Script menu)
     {
         var panel = LevelPanel(canvas, "CargoLevelsPanel", "OFFROAD CARGO");
-        MenuUi.RoundButton(panel, "CargoBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+        MenuUi.CornerButton(panel, "CargoBackButton", "prev", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.OffRoadNEwLevelBack));
-        int count = ProgressKeys.OffroadLevelCount;
-        menu.NewOffRoadBtns = new UiButton?[count];
-        for (int i = 0; i < count; i++)
-        {
-            var level = LevelButton(panel, $"CargoLevel{i + 1}", i, GridCell(i, count, new Vector2(250f, 220f), 560f), ButtonStyle.Green);
-            level.Button.Bind(menu, nameof(Main_Script.OFFRoadNEwLevelsPlayBtns), i);
-            menu.NewOffRoadBtns[i] = level.Button;
-        }
+        menu.NewOffRoadBtns = LevelGrid(panel, "CargoLevel", ProgressKeys.OffroadLevelCount, new Vector2(250f, 220f), 560f, ButtonStyle.Green,
+            menu, nameof(Main_Script.OFFRoadNEwLevelsPlayBtns));
         menu.NewOffroadLevels = panel;
     }
 
@@ -58,17 +49,25 @@ public static class LevelPanelBuilder
     {
         var panel = LevelPanel(canvas, "ParkingLevelsPanel", "PARKING");
         var list = host.CreateObject("ParkingLevelsList").AddComponent<Parking_Levels>();
-        MenuUi.RoundButton(panel, "ParkingBackButton", "prev", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+        MenuUi.CornerButton(panel, "ParkingBackButton", "prev", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.Parking_Back));
-        int count = ProgressKeys.ParkingLevelCount;
-        list.levels = new UiButton?[count];
+        list.levels = LevelGrid(panel, "ParkingLevel", ProgressKeys.ParkingLevelCount, new Vector2(250f, 196f), 590f, ButtonStyle.Blue,
+            list, nameof(Parking_Levels.levelselection));
+        menu.ParkingLevels = panel;
+    }
+
+    /// <summary>Numbered level buttons in a grid; button i passes i to <paramref name="operation"/>.</summary>
+    static UiButton?[] LevelGrid(SceneObject panel, string prefix, int count, Vector2 pitch, float centreY, ButtonStyle style,
+        Behaviour target, string operation)
+    {
+        var buttons = new UiButton?[count];
         for (int i = 0; i < count; i++)
         {
-            var level = LevelButton(panel, $"ParkingLevel{i + 1}", i, GridCell(i, count, new Vector2(250f, 196f), 590f), ButtonStyle.Blue);
-            level.Button.Bind(list, nameof(Parking_Levels.levelselection), i);
-            list.levels[i] = level.Button;
+            var level = LevelButton(panel, prefix + Number(i), i, GridCell(i, count, pitch, centreY), style);
+            level.Button.Bind(target, operation, i);
+            buttons[i] = level.Button;
         }
-        menu.ParkingLevels = panel;
+        return buttons;
     }
 
     static SceneObject LevelPanel(SceneObject canvas, string name, string title)

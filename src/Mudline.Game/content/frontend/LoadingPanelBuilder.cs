@@ -9,7 +9,7 @@ namespace Mudline.Game.Content.Frontend;
 /// <summary>The loading panel: covers the screen and takes every press while its bar fills.</summary>
 public static class LoadingPanelBuilder
 {
-    public static void Build(SceneObject canvas, Main_Script menu, SceneObject controller)
+    public static void Build(SceneObject canvas, Main_Script menu)
     {
         var panel = MenuUi.Panel(canvas, "LoadingPanel", active: false);
         MenuUi.Fill(panel, "Backdrop", new Color(40, 30, 24), new Color(10, 8, 8));
@@ -17,23 +17,9 @@ public static class LoadingPanelBuilder
             new Color(255, 150, 40, 22), new Color(255, 150, 40, 0), 350f, blocks: false);
         TitleArt.Build(panel, MenuUi.Center, new Vector2(0f, -170f), 1f);
         MenuUi.Text(panel, "LoadingText", "LOADING...", MenuUi.Center, new Vector2(600f, 60f), new Vector2(0f, 120f), 44f, Palette.Cream);
-        MenuUi.Plate(panel, "BarFrame", MenuUi.Center, new Vector2(980f, 64f), new Vector2(0f, 190f), 32f);
-        var barObject = MenuUi.Box(panel, "LoadingBar", MenuUi.Center, new Vector2(940f, 34f), new Vector2(0f, 190f));
-        menu.fillbar = barObject.AddComponent<UiSlider>(s =>
-        {
-            s.Min = 0f;
-            s.Max = LoadingBar.Full;
-            s.FillColor = Palette.Gold;
-            s.BackColor = new Color(20, 14, 10, 220);
-        });
-        var percent = MenuUi.Text(panel, "LoadingPercent", "0%", MenuUi.Center, new Vector2(200f, 50f), new Vector2(0f, 250f), 32f, Palette.Gold);
+        menu.fillbar = MenuUi.LoadingBar(panel, MenuUi.Center, new Vector2(0f, 190f));
         MenuUi.Text(panel, "Tip", "TIP: switch to AWD before the deep mud.", MenuUi.BottomCenter, new Vector2(1200f, 60f),
             new Vector2(0f, -90f), 36f, new Color(200, 190, 170));
-        controller.AddComponent<SliderPercentText>(p =>
-        {
-            p.slider = menu.fillbar;
-            p.text = percent;
-        });
         menu.loading_panel = panel;
     }
 }

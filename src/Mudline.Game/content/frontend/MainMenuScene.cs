@@ -47,7 +47,7 @@ public static class MainMenuScene
 
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
-        LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu, controller);
+        LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
 
         controller.AddComponent<MenuBackKey>(k =>
         {

@@ -20,7 +20,7 @@ public static class MainPanelBuilder
             new Vector2(420f, -150f), "star", 44f);
         levels.Button.Bind(menu, nameof(Main_Script.SimpleLevels));
 
-        var quit = MenuUi.RoundButton(panel, "QuitButton", "close", ButtonStyle.Red, MenuUi.TopLeft, 110f, new Vector2(86f, 80f));
+        var quit = MenuUi.CornerButton(panel, "QuitButton", "close", ButtonStyle.Red);
         quit.Button.Bind(menu, nameof(Main_Script.QuitGame));
 
         var side = new Vector2(330f, 104f);
@@ -28,7 +28,7 @@ public static class MainPanelBuilder
             .Button.Bind(menu, nameof(Main_Script.RateUs));
         MenuUi.Button(panel, "ShareButton", "SHARE", ButtonStyle.Blue, MenuUi.MiddleLeft, side, new Vector2(230f, 0f), "share", 40f)
             .Button.Bind(menu, nameof(Main_Script.ShareGame));
-        MenuUi.Button(panel, "MoreGamesButton", "MORE GAMES", ButtonStyle.Blue, MenuUi.MiddleLeft, side, new Vector2(230f, 130f), "cart", 36f)
+        MenuUi.Button(panel, "MoreGamesButton", "MORE GAMES", ButtonStyle.Blue, MenuUi.MiddleLeft, side, new Vector2(230f, 130f), "cart", 33f)
             .Button.Bind(menu, nameof(Main_Script.MoreGames));
         MenuUi.Button(panel, "PrivacyButton", "PRIVACY", ButtonStyle.Dark, MenuUi.BottomLeft, new Vector2(240f, 72f), new Vector2(150f, -60f), null, 30f)
             .Button.Bind(menu, nameof(Main_Script.Privacy));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -145,5 +146,30 @@ public static class MenuUi
     {
         Plate(parent, "HeaderPlate", TopCenter, new Vector2(760f, 110f), new Vector2(0f, 84f), 34f);
         return Text(parent, "HeaderTitle", title, TopCenter, new Vector2(740f, 100f), new Vector2(0f, 84f), 62f, Palette.Gold);
+    }
+
+    /// <summary>A round icon button in the top-left corner: slot 0 is the corner, slot 1 sits beside it.</summary>
+    public static MenuButton CornerButton(SceneObject panel, string name, string icon, ButtonStyle style, int slot = 0) =>
+        RoundButton(panel, name, icon, style, TopLeft, 110f, new Vector2(86f + slot * 130f, 80f));
+
+    /// <summary>A loading bar from 0 to 100 in a rimmed frame, with its percentage shown under it.</summary>
+    public static UiSlider LoadingBar(SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        Plate(parent, "BarFrame", anchor, new Vector2(980f, 64f), offset, 32f);
+        var barObject = Box(parent, "LoadingBar", anchor, new Vector2(940f, 34f), offset);
+        var bar = barObject.AddComponent<UiSlider>(s =>
+        {
+            s.Min = 0f;
+            s.Max = Mudline.Game.Frontend.LoadingBar.Full;
+            s.FillColor = Palette.Gold;
+            s.BackColor = new Color(20, 14, 10, 220);
+        });
+        var percent = Text(parent, "LoadingPercent", "0%", anchor, new Vector2(200f, 50f), offset + new Vector2(0f, 58f), 32f, Palette.Gold);
+        barObject.AddComponent<SliderPercentText>(p =>
+        {
+            p.slider = bar;
+            p.text = percent;
+        });
+        return bar;
     }
 }

@@ -13,7 +13,7 @@ public static class ModePanelBuilder
         var panel = MenuUi.Panel(canvas, "ModePanel", active: false);
         MenuUi.Fill(panel, "Shade", new Color(8, 10, 16, 120), new Color(8, 10, 16, 200));
         MenuUi.Header(panel, "SELECT MODE");
-        MenuUi.RoundButton(panel, "ModeBackButton", "home", ButtonStyle.Blue, MenuUi.TopLeft, 110f, new Vector2(86f, 80f))
+        MenuUi.CornerButton(panel, "ModeBackButton", "home", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.Moodback));
         Card(panel, "StoryModeButton", "STORY MODE", "20 LEVELS", "star", ButtonStyle.Orange, -540f).Button.Bind(menu, nameof(Main_Script.offroad));
         Card(panel, "CargoModeButton", "OFFROAD CARGO", "9 LEVELS", "gift", ButtonStyle.Green, 0f).Button.Bind(menu, nameof(Main_Script.NewOffRoad));

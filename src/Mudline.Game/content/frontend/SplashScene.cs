@@ -25,24 +25,8 @@ public static class SplashScene
             new Color(12, 8, 4, 0), new Color(12, 8, 4, 220), blocks: false);
         TitleArt.Build(canvas, MenuUi.TopCenter, new Vector2(0f, 210f), 1.05f);
 
-        MenuUi.Plate(canvas, "BarFrame", MenuUi.BottomCenter, new Vector2(980f, 64f), new Vector2(0f, -150f), 32f);
-        var barObject = MenuUi.Box(canvas, "LoadingBar", MenuUi.BottomCenter, new Vector2(940f, 34f), new Vector2(0f, -150f));
-        var bar = barObject.AddComponent<UiSlider>(s =>
-        {
-            s.Min = 0f;
-            s.Max = LoadingBar.Full;
-            s.FillColor = Palette.Gold;
-            s.BackColor = new Color(20, 14, 10, 220);
-        });
+        var bar = MenuUi.LoadingBar(canvas, MenuUi.BottomCenter, new Vector2(0f, -150f));
         MenuUi.Text(canvas, "LoadingText", "LOADING...", MenuUi.BottomCenter, new Vector2(600f, 60f), new Vector2(0f, -215f), 40f, Palette.Cream);
-        var percent = MenuUi.Text(canvas, "LoadingPercent", "0%", MenuUi.BottomCenter, new Vector2(200f, 50f), new Vector2(0f, -95f), 32f, Palette.Gold);
-
-        var controller = host.CreateObject("SplashController");
-        controller.AddComponent<Splash>(s => s.fillbar = bar);
-        controller.AddComponent<SliderPercentText>(p =>
-        {
-            p.slider = bar;
-            p.text = percent;
-        });
+        host.CreateObject("SplashController").AddComponent<Splash>(s => s.fillbar = bar);
     }
 }
