@@ -44,10 +44,19 @@ public static class MenuUi
     }
 
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
-        Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 3f, bool blocks = true)
+        Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 3f, bool blocks = true) =>
+        Paint(Box(parent, name, anchor, size, offset), color, bottom, radius, outline, outlineWidth, blocks);
+
+    /// <summary>A full-screen image behind a panel's content.</summary>
+    public static UiImage Fill(SceneObject parent, string name, Color color, Color? bottom = null, bool blocks = true)
     {
-        var obj = Box(parent, name, anchor, size, offset);
-        return obj.AddComponent<UiImage>(i =>
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>(r => r.Stretch());
+        return Paint(obj, color, bottom, 0f, null, 3f, blocks);
+    }
+
+    static UiImage Paint(SceneObject obj, Color color, Color? bottom, float radius, Color? outline, float outlineWidth, bool blocks) =>
+        obj.AddComponent<UiImage>(i =>
         {
             i.Color = color;
             i.GradientBottom = bottom;
@@ -56,20 +65,6 @@ public static class MenuUi
             i.OutlineWidth = outlineWidth;
             i.BlocksPointer = blocks;
         });
-    }
-
-    /// <summary>A full-screen image behind a panel's content.</summary>
-    public static UiImage Fill(SceneObject parent, string name, Color color, Color? bottom = null, bool blocks = true)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>(r => r.Stretch());
-        return obj.AddComponent<UiImage>(i =>
-        {
-            i.Color = color;
-            i.GradientBottom = bottom;
-            i.BlocksPointer = blocks;
-        });
-    }
 
     public static UiImage Icon(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 size, Vector2 offset, Color color)
     {
