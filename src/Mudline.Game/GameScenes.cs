@@ -1,6 +1,7 @@
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
+using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;
 using Mudline.Game.Frontend;
@@ -19,5 +20,6 @@ public static class GameScenes
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
         host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, options, new LevelFileSource()));
+        host.Scenes.Register(LevelPreviewScene.Name, h => LevelPreviewScene.Build(h, options));
     }
 }

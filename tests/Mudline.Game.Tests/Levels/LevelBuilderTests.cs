@@ -66,7 +66,7 @@ public sealed class LevelBuilderTests
         Assert.Same(set.StartPoints[index], built.StartPoint);
         Assert.Equal(startBefore, built.StartPoint.Transform.Position);
         float ground = built.Ground.HeightAt(startBefore.X, startBefore.Z);
-        Assert.InRange(startBefore.Y - ground, 0.5f, 1.5f);
+        Assert.InRange(startBefore.Y - ground, 0.1f, 0.5f);
         Assert.Equal(SurfaceType.DirtRoad, built.Ground.SurfaceAt(startBefore.X, startBefore.Z, 1f));
 
         Assert.Single(binder.Calls, "finish:finish");

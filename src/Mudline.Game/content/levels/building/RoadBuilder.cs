@@ -89,65 +89,68 @@ public sealed class RoadBuilder(TerrainGrid grid)
         return (h & 1023) / 1023f;
     }
 
+    /// <summary>A plank bridge over a channel, laid in short straight pieces that follow the road's curve.</summary>
     void BuildBridge(SceneObject parent, RiverChannel river, List<CullEntry> cull, float range)
     {
+        const float piece = 3f, thickness = 0.35f;
         var route = grid.Shape.Route;
-        var palette = grid.Shape.Level.Look.Palette;
+        var wood = grid.Shape.Level.Look.Palette.Trunk;
         float s0 = river.RoadDistance - river.RoadHalfSpan - 1.5f;
         float s1 = river.RoadDistance + river.RoadHalfSpan + 1.5f;
-        var a2 = route.PointAt(s0);
-        var b2 = route.PointAt(s1);
-        var a = new Vector3(a2.X, route.HeightAt(s0), a2.Y);
-        var b = new Vector3(b2.X, route.HeightAt(s1), b2.Y);
-        var along = b - a;
-        float length = along.Length();
-        var dir = along / length;
-        float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
-        float pitch = -MathF.Asin(dir.Y) * MathUtil.Rad2Deg;
-        var rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));
         float width = grid.Shape.Level.Road.Width + 0.6f;
-        const float thickness = 0.35f;
-        var bridge = parent.CreateChild("bridge");
-        bridge.Transform.Position = (a + b) * 0.5f;
-        bridge.Transform.Rotation = rotation;
-        var kit = new MeshKit();
-        var wood = palette.Trunk;
-        kit.AddBox(new Vector3(0, -thickness * 0.5f, 0), new Vector3(width, thickness, length), Quaternion.Identity, wood.Scale(0.8f));
-        int planks = (int)(length / 0.9f);
-        for (int i = 0; i < planks; i++)
-        {
-            float z = -length * 0.5f + (i + 0.5f) * length / planks;
-            var tone = wood.Scale(0.9f + 0.2f * Hash(i * 13 + 5));
-            kit.AddBox(new Vector3(0, 0.02f, z), new Vector3(width, 0.08f, length / planks * 0.86f), Quaternion.Identity, tone);
-        }
         float railX = width * 0.5f - 0.1f;
-        for (int sideSign = -1; sideSign <= 1; sideSign += 2)
+        var bridge = parent.CreateChild("bridge");
+        var kit = new MeshKit();
+        int count = Math.Max(1, (int)MathF.Ceiling((s1 - s0) / piece));
+        float step = (s1 - s0) / count;
+        for (int i = 0; i < count; i++)
         {
-            kit.AddBox(new Vector3(sideSign * railX, 0.95f, 0), new Vector3(0.16f, 0.16f, length), Quaternion.Identity, wood);
-            for (float z = -length * 0.5f + 0.4f; z <= length * 0.5f; z += 2.5f)
-                kit.AddBox(new Vector3(sideSign * railX, 0.5f, z), new Vector3(0.18f, 1.0f, 0.18f), Quaternion.Identity, wood.Scale(0.85f));
-            // Legs down into the channel.
-            for (float z = -length * 0.5f + 4f; z < length * 0.5f - 3f; z += 6f)
-                kit.AddBox(new Vector3(sideSign * (railX - 0.3f), -3.2f, z), new Vector3(0.35f, 6f, 0.35f), Quaternion.Identity, wood.Scale(0.7f));
+            float a = s0 + i * step, b = a + step;
+            var pa = route.PointAt(a);
+            var pb = route.PointAt(b);
+            var from = new Vector3(pa.X, route.HeightAt(a), pa.Y);
+            var to = new Vector3(pb.X, route.HeightAt(b), pb.Y);
+            var along = to - from;
+            float length = along.Length() + 0.25f;
+            var dir = Vector3.Normalize(along);
+            var rotation = MathUtil.FromEulerDegrees(new Vector3(-MathF.Asin(dir.Y) * MathUtil.Rad2Deg, MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg, 0f));
+            var center = (from + to) * 0.5f;
+            Vector3 At(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), rotation);
+            kit.AddBox(At(0, -thickness * 0.5f, 0), new Vector3(width, thickness, length), rotation, wood.Scale(0.8f));
+            for (int k = 0; k < 3; k++)
+            {
+                float z = -length * 0.5f + (k + 0.5f) * length / 3f;
+                kit.AddBox(At(0, 0.02f, z), new Vector3(width, 0.08f, length / 3f * 0.86f), rotation, wood.Scale(0.9f + 0.2f * Hash(i * 3 + k)));
+            }
+            for (int side = -1; side <= 1; side += 2)
+            {
+                kit.AddBox(At(side * railX, 0.95f, 0), new Vector3(0.16f, 0.16f, length), rotation, wood);
+                kit.AddBox(At(side * railX, 0.5f, -length * 0.5f + 0.2f), new Vector3(0.18f, 1.0f, 0.18f), rotation, wood.Scale(0.85f));
+                if (i % 2 == 1) kit.AddBox(At(side * (railX - 0.3f), -4.2f, 0), new Vector3(0.35f, 8f, 0.35f), Quaternion.Identity, wood.Scale(0.7f));
+            }
+            var deck = bridge.CreateChild($"bridge_deck_{i}");
+            deck.Transform.Position = center;
+            deck.Transform.Rotation = rotation;
+            deck.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = new Vector3(width, thickness, length);
+                c.Center = new Vector3(0, -thickness * 0.5f, 0);
+                c.Surface = SurfaceType.Wood;
+            });
+            for (int side = -1; side <= 1; side += 2)
+            {
+                int sideSign = side;
+                deck.AddComponent<BoxCollider>(c =>
+                {
+                    c.Size = new Vector3(0.2f, 1.1f, length);
+                    c.Center = new Vector3(sideSign * railX, 0.55f, 0);
+                    c.Surface = SurfaceType.Wood;
+                });
+            }
         }
         var mesh = kit.ToMesh();
         var renderer = bridge.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
-        cull.Add(new CullEntry((a + b) * 0.5f, length * 0.5f + width, renderer, [mesh], [range]));
-        bridge.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(width, thickness, length);
-            c.Center = new Vector3(0, -thickness * 0.5f, 0);
-            c.Surface = SurfaceType.Wood;
-        });
-        for (int sideSign = -1; sideSign <= 1; sideSign += 2)
-        {
-            int s = sideSign;
-            bridge.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = new Vector3(0.2f, 1.1f, length);
-                c.Center = new Vector3(s * railX, 0.55f, 0);
-                c.Surface = SurfaceType.Wood;
-            });
-        }
+        var bounds = mesh.Bounds;
+        cull.Add(new CullEntry(bounds.Center, bounds.Size.Length() * 0.5f, renderer, [mesh], [range]));
     }
 }

@@ -103,11 +103,23 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
                     float lateral = side * (Shape.HalfWidth + shoulder + 1.5f + reach * 0.5f);
                     var p = route.Position(mid / route.Length, lateral);
                     float top = route.HeightAt(mid) - fail.Below;
-                    const float height = 40f;
+                    // Thin: a falling jeep crosses it, and little ground lies inside for the trigger scan.
+                    const float height = 3f;
                     var center = new Vector3(p.X, top - height * 0.5f, p.Z);
                     list.Add(FailBox(parent, list.Count, center, new Vector3(reach, height, piece + 1f), Yaw(yaw)));
                 }
             }
+        }
+        // The bottom of a bridged channel: falling off the bridge ends the run.
+        foreach (var river in Shape.Rivers)
+        {
+            if (!river.Spec.Bridge) continue;
+            var c = river.Center;
+            float bottom = Shape.Natural(c.X, c.Y) - river.Spec.Depth;
+            float top = bottom + MathF.Min(river.Spec.Depth * 0.5f, river.Spec.Depth - 2.5f);
+            var center = new Vector3(c.X, top - 1.5f, c.Y);
+            float length = MathF.Min(river.Spec.Length, 70f);
+            list.Add(FailBox(parent, list.Count, center, new Vector3(river.Spec.Width + river.Bank, 3f, length), Yaw(river.Yaw)));
         }
         float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
         float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
@@ -136,15 +148,17 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             float level = grid.WaterLevel(river);
             float width = river.Spec.Width + river.Bank * 1.2f;
             float length = river.Spec.Length;
-            const float depth = 6f;
+            // The trigger covers the water near the road only (where a jeep or a prop can be); the surface runs on.
+            float zoneLength = MathF.Min(length, 60f);
+            const float depth = 2.2f;
             var obj = parent.CreateChild($"water_{list.Count}");
             obj.Transform.Position = new Vector3(river.Center.X, level, river.Center.Y);
             obj.Transform.Rotation = Yaw(river.Yaw);
             obj.AddComponent<BoxCollider>(c =>
             {
                 c.IsTrigger = true;
-                c.Size = new Vector3(width, depth, length);
-                c.Center = new Vector3(0, 0.35f - depth * 0.5f, 0);
+                c.Size = new Vector3(width, depth, zoneLength);
+                c.Center = new Vector3(0, 0.4f - depth * 0.5f, 0);
             });
             var kit = new MeshKit();
             int pieces = Math.Max(1, (int)(length / 25f));
@@ -205,8 +219,12 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             float yaw = Shape.Route.YawAt(r.At);
             var foot = Shape.Route.Position(r.At, r.Offset);
             foot.Y = grid.HeightAt(foot.X, foot.Z);
-            float slopeLength = MathF.Sqrt(r.Length * r.Length + r.Height * r.Height);
-            float pitch = -MathF.Atan2(r.Height, r.Length) * MathUtil.Rad2Deg;
+            var heading = Vector3.Transform(Axis.Forward, Yaw(yaw));
+            var end = foot + heading * r.Length;
+            // The ramp rises by its height above the road wherever the road itself goes, uphill or down.
+            float rise = grid.HeightAt(end.X, end.Z) + r.Height - foot.Y;
+            float slopeLength = MathF.Sqrt(r.Length * r.Length + rise * rise);
+            float pitch = -MathF.Atan2(rise, r.Length) * MathUtil.Rad2Deg;
             const float thickness = 0.3f;
             var obj = parent.CreateChild($"ramp_{i}");
             obj.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0));
@@ -227,8 +245,8 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(r.Width, thickness, slopeLength); c.Surface = SurfaceType.Wood; });
             // A block under the high end so the ramp reads as solid and holds a landing jeep.
             var support = parent.CreateChild($"ramp_{i}_support");
-            var high = foot + new Vector3(forward.X, 0, forward.Z) * r.Length;
-            support.Transform.Position = high + new Vector3(0, (r.Height - thickness) * 0.5f, 0) - new Vector3(forward.X, 0, forward.Z) * 0.4f;
+            var high = new Vector3(end.X, grid.HeightAt(end.X, end.Z), end.Z) - heading * 0.4f;
+            support.Transform.Position = high + new Vector3(0, (r.Height - thickness) * 0.5f, 0);
             support.Transform.Rotation = Yaw(yaw);
             var skit = new MeshKit();
             skit.AddBox(Vector3.Zero, new Vector3(r.Width * 0.9f, r.Height, 0.8f), Quaternion.Identity, wood.Scale(0.7f));

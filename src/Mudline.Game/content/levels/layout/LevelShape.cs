@@ -102,14 +102,31 @@ public sealed class LevelShape
             float ha = smooth[a], hb = smooth[b];
             for (int i = a; i <= b; i++) smooth[i] = b > a ? ha + (hb - ha) * (i - a) / (b - a) : ha;
         }
+        LimitGrade(smooth, MaxGrade * Route.SampleSpacing);
         return smooth;
     }
 
-    /// <summary>Where the jeep starts: a little above the road, facing along it.</summary>
+    /// <summary>Steepest climb the road takes; steeper ground is cut through or banked up.</summary>
+    public const float MaxGrade = 0.2f;
+
+    /// <summary>Pulls the profile toward a road no steeper than <paramref name="step"/> per sample, then eases the kinks.</summary>
+    static void LimitGrade(float[] h, float step)
+    {
+        int n = h.Length;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            for (int i = 1; i < n; i++) h[i] = Math.Clamp(h[i], h[i - 1] - step, h[i - 1] + step);
+            for (int i = n - 2; i >= 0; i--) h[i] = Math.Clamp(h[i], h[i + 1] - step, h[i + 1] + step);
+        }
+        var copy = (float[])h.Clone();
+        for (int i = 1; i < n - 1; i++) h[i] = (copy[i - 1] + copy[i] * 2f + copy[i + 1]) * 0.25f;
+    }
+
+    /// <summary>Where the jeep starts: just above the road (a jeep's origin is the ground under it), facing along it.</summary>
     public (Vector3 Position, float Yaw) StartPose()
     {
         var start = Level.Start;
-        var p = Route.Position(start.At) + new Vector3(0f, 1f, 0f);
+        var p = Route.Position(start.At) + new Vector3(0f, 0.25f, 0f);
         return (p, start.Yaw ?? Route.YawAt(start.At));
     }
 }

@@ -1,0 +1,34 @@
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Game.Gameplay.Autopilot;
+using Mudline.Game.Progress;
+using Mudline.Vehicles;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// "LevelPreview": the story level named by "levelselected" with jeep "carselected" on its start point and a
+/// chase camera; with autoplay the autopilot drives it. For looking at levels and testing the driver.
+/// </summary>
+public static class LevelPreviewScene
+{
+    public const string Name = "LevelPreview";
+
+    public static void Build(EngineHost host, GameOptions options)
+    {
+        PreviewFinishProbe.Finishes = 0;
+        PreviewFinishProbe.Fails = 0;
+        int index = StoredIndex.Resolve(ProgressKeys.LevelSelected, host.Prefs.GetInt(ProgressKeys.LevelSelected), LevelLibrary.StoryLevelCount, host.Log);
+        int car = StoredIndex.Resolve(ProgressKeys.CarSelected, host.Prefs.GetInt(ProgressKeys.CarSelected), ProgressKeys.JeepCount, host.Log);
+        var set = StoryLevelSet.Create(host, new PreviewBinder());
+        set.Levels[index].SetActive(true);
+        var jeep = JeepFactory.Create(host, car);
+        var start = set.StartPoints[index].Transform;
+        jeep.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        var camera = host.CreateObject("preview_camera");
+        camera.AddComponent<Camera>(c => c.Far = 900f);
+        camera.AddComponent<PreviewChaseCamera>(c => c.Target = jeep);
+        camera.Transform.Position = start.Position - start.Forward * 8f + new System.Numerics.Vector3(0, 3, 0);
+        if (options.Autoplay) Autopilot.Attach(jeep, set.Levels[index].GetComponent<LevelBuilder>()!, null);
+    }
+}

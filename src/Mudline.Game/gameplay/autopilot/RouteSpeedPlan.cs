@@ -1,0 +1,70 @@
+using Mudline.Game.Content.Levels;
+
+namespace Mudline.Game.Gameplay.Autopilot;
+
+/// <summary>
+/// The speed the autopilot aims for at every sample of a level's road: a cruise speed, less in bends (by their
+/// curvature), on ledges, fords, bridges, ramps and mud, and eased so it brakes in time for each slow part.
+/// </summary>
+public sealed class RouteSpeedPlan
+{
+    public const float Cruise = 13.5f;
+    const float LateralGrip = 3.2f;
+    const float Deceleration = 2.6f;
+    const float Acceleration = 2.0f;
+
+    readonly float[] speeds;
+
+    public RouteSpeedPlan(LevelShape shape)
+    {
+        var route = shape.Route;
+        var level = shape.Level;
+        int n = route.Count;
+        speeds = new float[n];
+        float spacing = route.SampleSpacing;
+        int reach = Math.Max(1, (int)(5f / spacing));
+        for (int i = 0; i < n; i++)
+        {
+            var a = route.Tangent(Math.Max(0, i - reach));
+            var b = route.Tangent(Math.Min(n - 1, i + reach));
+            float turn = MathF.Acos(Math.Clamp(a.X * b.X + a.Y * b.Y, -1f, 1f));
+            float curvature = turn / (2 * reach * spacing);
+            float v = curvature > 1e-4f ? MathF.Sqrt(LateralGrip / curvature) : Cruise;
+            speeds[i] = Math.Clamp(v, 4.5f, Cruise);
+        }
+        void Limit(float fromS, float toS, float v)
+        {
+            int i0 = Math.Clamp((int)(fromS / spacing), 0, n - 1), i1 = Math.Clamp((int)(toS / spacing), 0, n - 1);
+            for (int i = i0; i <= i1; i++) speeds[i] = MathF.Min(speeds[i], v);
+        }
+        float length = route.Length;
+        foreach (var side in level.Terrain.Sides)
+            if (side.Height < 0f) Limit(side.From * length - 10f, side.To * length + 5f, 9f);
+        foreach (var river in shape.Rivers)
+            Limit(river.RoadDistance - river.RoadHalfSpan - 6f, river.RoadDistance + river.RoadHalfSpan + 4f, river.Spec.Bridge ? 8f : 5.5f);
+        foreach (var ramp in level.Ramps)
+            Limit(ramp.At * length - 6f, ramp.At * length + ramp.Length + 12f, 7f);
+        foreach (var mud in level.Mud)
+            Limit(mud.At * length - mud.Radius - 4f, mud.At * length + mud.Radius, 7.5f);
+        foreach (var stretch in level.Road.Surfaces)
+            Limit(stretch.From * length, stretch.To * length, 9.5f);
+        // Start and finish gently; let the jeep roll into the gate.
+        Limit(length - 25f, length, 8f);
+        // Brake in time: no sample asks for more than the next one allows after braking over the gap.
+        for (int i = n - 2; i >= 0; i--)
+            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i + 1] * speeds[i + 1] + 2f * Deceleration * spacing));
+        speeds[0] = MathF.Max(speeds[0], 3f);
+        for (int i = 1; i < n; i++)
+            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i - 1] * speeds[i - 1] + 2f * Acceleration * spacing) + 0.5f);
+        Spacing = spacing;
+    }
+
+    public float Spacing { get; }
+
+    /// <summary>Target speed in m/s at a distance along the road.</summary>
+    public float At(float distance)
+    {
+        int i = Math.Clamp((int)(distance / Spacing), 0, speeds.Length - 1);
+        return speeds[i];
+    }
+}
