@@ -1,9 +1,12 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Gameplay.Autopilot;
 
 namespace Mudline.Game.Content.Story;
 
-/// <summary>With the autopilot chosen, the scene presses the engine button itself on its first frame.</summary>
+/// <summary>With the autopilot chosen, the scene hands the active jeep to the autopilot on its first frame; the
+/// autopilot presses the engine button and drives the level's road.</summary>
 public sealed class StoryAutoplay : Behaviour
 {
     public game_play_s? controller;
@@ -16,6 +19,11 @@ public sealed class StoryAutoplay : Behaviour
     {
         if (pressed || controller == null) return;
         pressed = true;
-        controller.StartEngine();
+        var jeep = controller.cube.Length > 0 ? controller.cube[0] : null;
+        LevelBuilder? level = null;
+        foreach (var root in controller.levels)
+            if (root != null && root.ActiveSelf) level = root.GetComponent<LevelBuilder>();
+        if (jeep != null && level != null) Autopilot.Attach(jeep, level, controller.StartEngine);
+        else controller.StartEngine();
     }
 }

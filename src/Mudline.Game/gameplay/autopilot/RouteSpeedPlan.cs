@@ -41,7 +41,7 @@ public sealed class RouteSpeedPlan
         foreach (var side in level.Terrain.Sides)
             if (side.Height < 0f) Limit(side.From * length - 10f, side.To * length + 5f, 9f);
         foreach (var river in shape.Rivers)
-            Limit(river.RoadDistance - river.RoadHalfSpan - 6f, river.RoadDistance + river.RoadHalfSpan + 4f, river.Spec.Bridge ? 8f : 5.5f);
+            Limit(river.RoadDistance - river.RoadHalfSpan - 6f, river.RoadDistance + river.RoadHalfSpan + 4f, river.Spec.Bridge ? 8f : 7f);
         foreach (var ramp in level.Ramps)
             Limit(ramp.At * length - 6f, ramp.At * length + ramp.Length + 12f, 7f);
         foreach (var mud in level.Mud)

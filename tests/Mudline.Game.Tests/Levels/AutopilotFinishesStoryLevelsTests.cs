@@ -1,0 +1,59 @@
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Storage;
+using Mudline.Engine.Scenes;
+using Mudline.Game.Ads;
+using Mudline.Game.Content.Story;
+using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
+using Mudline.Game.Gameplay.Autopilot;
+using Mudline.Game.Progress;
+using Mudline.Game.Tests.Story;
+
+namespace Mudline.Game.Tests.Levels;
+
+/// <summary>
+/// The real "GamePlay" scene with the twenty level files and the autopilot chosen: from each level's start point
+/// the autopilot presses the engine button and drives to the finish, which unlocks the next level and pays 1000.
+/// </summary>
+[Collection(StoryCollection.Name)]
+public sealed class AutopilotFinishesStoryLevelsTests
+{
+    /// <summary>Longest a level may take: the longest route at a steady 15 km/h.</summary>
+    const float SimulatedSecondsAllowed = 320f;
+    const float Frame = 0.05f;
+    const int CoinsBefore = 2500;
+
+    public static TheoryData<int> Indices() => LevelFilesTests.Indices();
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void Autopilot_FinishesLevel_UnlockingTheNextAndPaying(int index)
+    {
+        Ads_Code_Kestil1.instance = null;
+        Sounds.ForgetInstance();
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+        var prefs = new PreferenceStore(log);
+        prefs.SetInt(ProgressKeys.LevelSelected, index);
+        prefs.SetInt(ProgressKeys.UnlockedLevels, index);
+        prefs.SetInt(ProgressKeys.Coins, CoinsBefore);
+        var host = new EngineHost(prefs, log);
+        host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource()));
+        host.Scenes.Register("MainScene", _ => { });
+        host.LoadSceneNow(StoryScene.Name);
+
+        int frames = (int)(SimulatedSecondsAllowed / Frame);
+        for (int i = 0; i < frames && prefs.GetInt(ProgressKeys.UnlockedLevels) == index; i++) host.RunFrame(Frame);
+
+        var jeep = game_play_s.instance!.cube[0]!;
+        var autopilot = jeep.GetComponent<Autopilot>();
+        Assert.NotNull(autopilot);
+        Assert.True(prefs.GetInt(ProgressKeys.UnlockedLevels) == index + 1,
+            $"level {index}: not finished after {host.Time.Time:F0} s; {autopilot!.Progress:F0} m along at {jeep.Transform.Position}, " +
+            $"{autopilot.Recoveries} recoveries, fail panel shown: {game_play_s.instance.fail_panel?.ActiveSelf}");
+        Assert.Equal(CoinsBefore + 1000, prefs.GetInt(ProgressKeys.Coins));
+        Assert.False(game_play_s.instance.fail_panel!.ActiveSelf);
+        Assert.DoesNotContain(lines.Errors, e => e.Contains("level_", StringComparison.Ordinal) || e.Contains("Autopilot", StringComparison.Ordinal));
+    }
+}
