@@ -6,7 +6,7 @@ using Mudline.Game.Gameplay.Autopilot;
 namespace Mudline.Game.Content.Story;
 
 /// <summary>With the autopilot chosen, the scene hands the active jeep to the autopilot on its first frame; the
-/// autopilot presses the engine button and drives the level's road.</summary>
+/// autopilot presses the engine button, picks all-wheel drive and drives the level's road.</summary>
 public sealed class StoryAutoplay : Behaviour
 {
     public game_play_s? controller;
@@ -23,7 +23,12 @@ public sealed class StoryAutoplay : Behaviour
         LevelBuilder? level = null;
         foreach (var root in controller.levels)
             if (root != null && root.ActiveSelf) level = root.GetComponent<LevelBuilder>();
-        if (jeep != null && level != null) Autopilot.Attach(jeep, level, controller.StartEngine);
+        if (jeep != null && level != null) Autopilot.Attach(jeep, level, controller.StartEngine, () =>
+        {
+            // The two presses a player makes on the shown drive button: RWD, then FWD, which selects all-wheel drive.
+            controller.WheelRWD();
+            controller.WheelFWD();
+        });
         else controller.StartEngine();
     }
 }

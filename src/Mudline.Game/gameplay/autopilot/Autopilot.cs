@@ -29,6 +29,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>Presses the scene's engine button; without it the autopilot starts the engine itself.</summary>
     public Action? PressEngineButton;
 
+    /// <summary>Presses the scene's all-wheel-drive button once the engine runs; without it the autopilot sets the
+    /// drive type itself, as the button would.</summary>
+    public Action? PressAllWheelDriveButton;
+
+    bool driveChosen;
+
     RouteSpeedPlan? plan;
     SteeringModel? steering;
     float progress;
@@ -45,14 +51,14 @@ public sealed class Autopilot : Behaviour
     public int Recoveries => recoveries;
 
     /// <summary>Attaches an autopilot to <paramref name="jeep"/> for the given level.</summary>
-    public static Autopilot Attach(SceneObject jeep, LevelShape shape, Action? pressEngineButton) =>
-        Attach(jeep, shape, null, pressEngineButton);
+    public static Autopilot Attach(SceneObject jeep, LevelShape shape, Action? pressEngineButton, Action? pressAllWheelDrive = null) =>
+        Attach(jeep, shape, null, pressEngineButton, pressAllWheelDrive);
 
     /// <summary>Attaches an autopilot that follows the level <paramref name="level"/> builds (now or later).</summary>
-    public static Autopilot Attach(SceneObject jeep, LevelBuilder level, Action? pressEngineButton) =>
-        Attach(jeep, null, level, pressEngineButton);
+    public static Autopilot Attach(SceneObject jeep, LevelBuilder level, Action? pressEngineButton, Action? pressAllWheelDrive = null) =>
+        Attach(jeep, null, level, pressEngineButton, pressAllWheelDrive);
 
-    static Autopilot Attach(SceneObject jeep, LevelShape? shape, LevelBuilder? source, Action? pressEngineButton)
+    static Autopilot Attach(SceneObject jeep, LevelShape? shape, LevelBuilder? source, Action? pressEngineButton, Action? pressAllWheelDrive)
     {
         var vehicle = jeep.GetComponent<VehicleController>();
         return jeep.GetComponent<Autopilot>() ?? jeep.AddComponent<Autopilot>(a =>
@@ -61,6 +67,7 @@ public sealed class Autopilot : Behaviour
             a.Shape = shape;
             a.LevelSource = source;
             a.PressEngineButton = pressEngineButton;
+            a.PressAllWheelDriveButton = pressAllWheelDrive;
         });
     }
 
@@ -118,6 +125,13 @@ public sealed class Autopilot : Behaviour
                 else vehicle.StartEngine();
             }
             return;
+        }
+        if (!driveChosen)
+        {
+            // Mud and fords ask for all four wheels, as any careful driver would choose.
+            driveChosen = true;
+            if (PressAllWheelDriveButton != null) PressAllWheelDriveButton();
+            else vehicle.DriveType = Vehicles.DriveType.AWD;
         }
         if (body == null || body.IsFrozen || body.IsKinematic)
         {

@@ -44,10 +44,9 @@ public sealed class RouteSpeedPlan
             Limit(river.RoadDistance - river.RoadHalfSpan - 6f, river.RoadDistance + river.RoadHalfSpan + 4f, river.Spec.Bridge ? 8f : 7f);
         foreach (var ramp in level.Ramps)
             Limit(ramp.At * length - 6f, ramp.At * length + ramp.Length + 12f, 7f);
-        foreach (var mud in level.Mud)
-            Limit(mud.At * length - mud.Radius - 4f, mud.At * length + mud.Radius, 7.5f);
+        // Mud is taken with momentum: slowing down in it is how a jeep gets stuck.
         foreach (var stretch in level.Road.Surfaces)
-            Limit(stretch.From * length, stretch.To * length, 9.5f);
+            if (stretch.Surface != Engine.Physics.SurfaceType.Mud) Limit(stretch.From * length, stretch.To * length, 9.5f);
         // Start and finish gently; let the jeep roll into the gate.
         Limit(length - 25f, length, 8f);
         // Brake in time: no sample asks for more than the next one allows after braking over the gap.

@@ -273,11 +273,11 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             var rot = Yaw(yaw);
             var right = Vector3.Transform(Axis.Right, rot);
             var forward = Vector3.Transform(Axis.Forward, rot);
-            var basePos = Shape.Route.Position(prop.At, prop.Offset);
+            float spread = LevelShape.PropSpread(prop.Kind);
+            var basePos = Shape.Route.Position(prop.At, Shape.PropHeapOffset(prop));
             for (int i = 0; i < prop.Count; i++)
             {
                 int layer = prop.Kind == PropKind.Crate && prop.Count >= 3 ? (i >= prop.Count - prop.Count / 3 ? 1 : 0) : 0;
-                float spread = prop.Kind == PropKind.Log ? 0.75f : 1.15f;
                 var offset = right * ((i % 4) - 1.5f) * spread + forward * ((i / 4) * 1.3f);
                 var pos = basePos + offset;
                 float ground = grid.HeightAt(pos.X, pos.Z);

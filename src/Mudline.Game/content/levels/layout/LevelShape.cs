@@ -107,7 +107,7 @@ public sealed class LevelShape
     }
 
     /// <summary>Steepest climb the road takes; steeper ground is cut through or banked up.</summary>
-    public const float MaxGrade = 0.2f;
+    public const float MaxGrade = 0.16f;
 
     /// <summary>Pulls the profile toward a road no steeper than <paramref name="step"/> per sample, then eases the kinks.</summary>
     static void LimitGrade(float[] h, float step)
@@ -121,6 +121,25 @@ public sealed class LevelShape
         var copy = (float[])h.Clone();
         for (int i = 1; i < n - 1; i++) h[i] = (copy[i - 1] + copy[i] * 2f + copy[i + 1]) * 0.25f;
     }
+
+    /// <summary>Sideways spacing of a heap's items.</summary>
+    public static float PropSpread(PropKind kind) => kind == PropKind.Log ? 0.75f : 1.15f;
+
+    /// <summary>
+    /// Lateral offset of a prop heap's centre: as the file says, but pushed out so the heap stands clear of the
+    /// road's edge (a prop under a wheel at speed throws a jeep).
+    /// </summary>
+    public float PropHeapOffset(PropSpec prop)
+    {
+        float spread = PropSpread(prop.Kind);
+        float side = prop.Offset < 0f ? -1f : 1f;
+        float inner = MathF.Abs(prop.Offset) - 1.5f * spread;
+        float clearance = HalfWidth + 1.5f;
+        return inner < clearance ? prop.Offset + side * (clearance - inner) : prop.Offset;
+    }
+
+    /// <summary>Radius of the level pad a prop heap stands on.</summary>
+    public static float PropPadRadius(PropSpec prop) => 2.5f + 1.6f * MathF.Sqrt(prop.Count);
 
     /// <summary>Where the jeep starts: just above the road (a jeep's origin is the ground under it), facing along it.</summary>
     public (Vector3 Position, float Yaw) StartPose()

@@ -17,6 +17,7 @@ public sealed class TerrainGrid
     readonly float[] roadDistance;
     readonly float[] roadAlong;
     readonly Vector3[] mudCenters;
+    readonly Vector3[] propPads;
 
     public TerrainGrid(LevelShape shape)
     {
@@ -45,8 +46,16 @@ public sealed class TerrainGrid
             var p = shape.Route.Position(m.At, m.Offset);
             return new Vector3(p.X, p.Z, m.Radius);
         }).ToArray();
+        propPads = level.Props.Select(p =>
+        {
+            var c = shape.Route.Position(p.At, shape.PropHeapOffset(p));
+            return new Vector4(c.X, c.Y, c.Z, LevelShape.PropPadRadius(p));
+        }).Select(v => new Vector3(v.X, v.Z, v.W)).ToArray();
+        propPadHeights = level.Props.Select(p => shape.Route.Position(p.At, shape.PropHeapOffset(p)).Y).ToArray();
         Build();
     }
+
+    readonly float[] propPadHeights;
 
     public LevelShape Shape => shape;
     public float OriginX { get; }
@@ -213,11 +222,27 @@ public sealed class TerrainGrid
                 if (d < float.MaxValue)
                 {
                     float s = roadAlong[k];
+                    // Cuttings and embankments slope gently (about 1 in 1.6) however deep they are; only the
+                    // drops and walls a level asks for beside the road stay steep.
+                    float cut = MathF.Abs(h - roadHeight[k]);
+                    float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
                     h += SideOffset(level, route.Length, s, lateral[k], half, shoulder);
-                    float blend = Levels.Shape.SmoothStep(half + shoulder, half + 0.6f, d);
+                    // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
+                    float wide = 0f;
+                    foreach (var r in shape.Rivers)
+                        if (r.Spec.Water && !r.Spec.Bridge) wide = MathF.Max(wide, Levels.Shape.SmoothStep(0f, 0.6f, r.Cut(x, z)));
+                    float flat = half + 0.6f + wide * 7f;
+                    float blend = Levels.Shape.SmoothStep(MathF.Max(half + slope, flat) + wide * 4f, flat, d);
                     if (shape.BridgeAt(s) is { } bridge && bridge.Cut(x, z) > 0.05f)
                         blend *= Levels.Shape.SmoothStep(0.2f, 1.2f, MathF.Abs(s - bridge.RoadDistance) - (bridge.RoadHalfSpan - 3f));
                     h += (roadHeight[k] - 0.02f - h) * blend;
+                }
+                // Prop heaps stand on level pads so nothing rolls onto the road before the jeep arrives.
+                for (int p = 0; p < propPads.Length; p++)
+                {
+                    var pad = propPads[p];
+                    float dp = MathF.Sqrt((x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y));
+                    if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
                 }
                 h -= 0.3f * MudAt(x, z);
                 heights[k] = h;
