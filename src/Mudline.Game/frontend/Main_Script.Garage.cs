@@ -37,16 +37,16 @@ public sealed partial class Main_Script
     public void Next()
     {
         carnum++;
-        ShowJeepOnShow();
+        ShowBrowsedJeep();
     }
 
     public void Previous()
     {
         carnum--;
-        ShowJeepOnShow();
+        ShowBrowsedJeep();
     }
 
-    void ShowJeepOnShow()
+    void ShowBrowsedJeep()
     {
         if (price != null)
             price.Text = carnum >= 0 && carnum < prices.Length ? prices[carnum].ToString(CultureInfo.InvariantCulture) : "";

@@ -16,7 +16,7 @@ public static class ComingSoonScene
         var plate = MenuUi.Plate(canvas, "Plate", MenuUi.Center, new Vector2(1000f, 380f), new Vector2(0f, 90f), 44f).SceneObject;
         MenuUi.Text(plate, "Mode", modeTitle, MenuUi.TopCenter, new Vector2(960f, 90f), new Vector2(0f, 70f), 66f, Palette.Gold);
         MenuUi.Text(plate, "Soon", "COMING SOON", MenuUi.Center, new Vector2(960f, 80f), new Vector2(0f, -10f), 58f, Color.White);
-        MenuUi.Text(plate, "Note", "This mode is on its way. Back to the garage for now!", MenuUi.Center, new Vector2(960f, 60f),
+        MenuUi.Text(plate, "Note", "This mode is on its way. Pick another one for now!", MenuUi.Center, new Vector2(960f, 60f),
             new Vector2(0f, 60f), 34f, Palette.Cream);
         MenuUi.Text(plate, "Returning", "Returning to the menu...", MenuUi.Center, new Vector2(960f, 50f), new Vector2(0f, 125f), 28f,
             new Color(170, 176, 188));
