@@ -2,7 +2,7 @@ namespace Mudline.Game.Tests.Frontend;
 
 public class MenuFrameCostTests
 {
-    public static TheoryData<string> Screens() => ["garage", "loading", "splash"];
+    public static TheoryData<string> Screens() => ["main", "garage", "levels", "loading", "splash"];
 
     /// <summary>A menu screen that only sits there (turntable turning, camera circling, bar filling) allocates nothing per frame.</summary>
     [Theory]
@@ -13,9 +13,10 @@ public class MenuFrameCostTests
         if (screen != "splash")
         {
             rig.StartAtMenu();
-            rig.Menu.mainPanel!.SetActive(false);
             if (screen == "garage") rig.Menu.loading_Add();
-            else rig.Menu.PlayMainMenu();
+            if (screen == "levels") rig.Menu.SimpleLevels();
+            if (screen == "loading") rig.Menu.PlayMainMenu();
+            if (screen != "main") rig.Menu.mainPanel!.SetActive(false);
         }
         rig.PointerAway();
         rig.Frames(20);
