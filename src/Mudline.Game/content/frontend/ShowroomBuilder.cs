@@ -81,7 +81,8 @@ public static class ShowroomBuilder
         }
     }
 
-    static void Solid(SceneObject parent, string name, Mesh mesh, Vector3 position, bool unlit = false)
+    /// <summary>A mesh placed under <paramref name="parent"/>; unlit ones glow (lamps, light strips).</summary>
+    internal static void Solid(SceneObject parent, string name, Mesh mesh, Vector3 position, bool unlit = false)
     {
         var obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = position;
@@ -91,5 +92,4 @@ public static class ShowroomBuilder
             r.Unlit = unlit;
         });
     }
-
 }

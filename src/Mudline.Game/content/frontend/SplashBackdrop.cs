@@ -24,15 +24,15 @@ public static class SplashBackdrop
         look.FogEnd = 160f;
 
         var ground = host.CreateObject("SplashGround");
-        Solid(ground, ShowroomMeshes.Cylinder(120f, 0.1f, 40, new Color(110, 72, 40), new Color(128, 84, 48)), new Vector3(0f, -0.1f, 0f));
-        Solid(ground, ShowroomMeshes.Hill(9f, 0.9f, 14, new Color(120, 80, 44), new Color(92, 58, 30)), new Vector3(0f, -0.55f, 0f));
+        ShowroomBuilder.Solid(ground, "Ground", ShowroomMeshes.Cylinder(120f, 0.1f, 40, new Color(110, 72, 40), new Color(128, 84, 48)), new Vector3(0f, -0.1f, 0f));
+        ShowroomBuilder.Solid(ground, "Mound", ShowroomMeshes.Hill(9f, 0.9f, 14, new Color(120, 80, 44), new Color(92, 58, 30)), new Vector3(0f, -0.55f, 0f));
         var rng = new Random(11);
         for (int i = 0; i < 12; i++)
         {
             float angle = MathF.PI * 0.25f + MathF.PI * 1.5f * i / 11f;
             float distance = 45f + (float)rng.NextDouble() * 35f;
             var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * distance;
-            Solid(ground, ShowroomMeshes.Hill(16f + (float)rng.NextDouble() * 14f, 8f + (float)rng.NextDouble() * 14f, 8,
+            ShowroomBuilder.Solid(ground, "Hill", ShowroomMeshes.Hill(16f + (float)rng.NextDouble() * 14f, 8f + (float)rng.NextDouble() * 14f, 8,
                 new Color(120, 70, 48), new Color(150, 96, 70)), at);
         }
 
@@ -57,12 +57,5 @@ public static class SplashBackdrop
             c.xSpeed = 60f;
             c.rotateOnOff = 0.1f;
         });
-    }
-
-    static void Solid(SceneObject parent, Mesh mesh, Vector3 position)
-    {
-        var obj = parent.CreateChild("Ground");
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
     }
 }
