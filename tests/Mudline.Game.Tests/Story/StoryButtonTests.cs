@@ -167,4 +167,32 @@ public sealed class StoryButtonTests
         Assert.Equal(scene, rig.Host.ActiveScene);
         Assert.False(rig.Ads.LargeBannerVisible);
     }
+
+    [Fact]
+    public void DesktopKeys_PressTheSameButtons()
+    {
+        using var rig = new StoryRig();
+        var c = rig.Controller;
+        void Tap(Mudline.Engine.Input.Key key)
+        {
+            rig.Host.Input.SetKey(key, true);
+            rig.Frames(1);
+            rig.Host.Input.SetKey(key, false);
+            rig.Frames(1);
+        }
+        Tap(Mudline.Engine.Input.Key.Escape);
+        Assert.True(StoryRig.Shown(c.pause_panel));
+        Tap(Mudline.Engine.Input.Key.Escape);
+        Assert.False(StoryRig.Shown(c.pause_panel));
+        Tap(Mudline.Engine.Input.Key.Enter);
+        Assert.True(c.player_cars[0]!.GetComponent<VehicleController>()!.EngineRunning);
+        Tap(Mudline.Engine.Input.Key.F);
+        Assert.True(c.FWD!.ActiveSelf);
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, true);
+        rig.Frames(3);
+        Assert.True(c.hornSound!.IsPlaying);
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, false);
+        rig.Frames(1);
+        Assert.False(c.hornSound.IsPlaying);
+    }
 }
