@@ -16,6 +16,7 @@ public static class LevelPanelBuilder
 {
     const float Columns = 5f;
     const float StoryCentreY = 590f;
+    const float LevelNumberSize = 76f;
 
     public static void BuildStory(SceneObject canvas, Main_Script menu)
     {
@@ -92,12 +93,14 @@ public static class LevelPanelBuilder
 
     static MenuButton LevelButton(SceneObject panel, string name, int index, Vector2 at, ButtonStyle open)
     {
-        var made = MenuUi.Button(panel, name, Number(index), open, MenuUi.Center, new Vector2(200f, 164f), at, null, 76f);
+        var made = MenuUi.Button(panel, name, Number(index), open, MenuUi.Center, new Vector2(200f, 164f), at, null, LevelNumberSize);
         made.Button.Interactable = false;
-        var lockMark = MenuUi.Icon(made.Object, "Lock", "lock", MenuUi.BottomRight, new Vector2(54f, 54f), new Vector2(-30f, -30f), Color.White).SceneObject;
-        Look(made, open, lockMark, null);
+        Look(made, open, LockMark(made.Object), null);
         return made;
     }
+
+    static SceneObject LockMark(SceneObject button) =>
+        MenuUi.Icon(button, "Lock", "lock", MenuUi.BottomRight, new Vector2(54f, 54f), new Vector2(-30f, -30f), Color.White).SceneObject;
 
     static MenuButton AdButton(SceneObject panel, string name, int index, Vector2 at)
     {
@@ -106,11 +109,13 @@ public static class LevelPanelBuilder
         made.Object.AddComponent<LevelAdOffer>(o => o.levelIndex = index);
         made.Button.Bind(made.Object.GetComponent<LevelAdOffer>()!, nameof(LevelAdOffer.WatchToUnlock));
         var closed = MenuUi.Box(made.Object, "Closed", MenuUi.Center, new Vector2(200f, 164f));
-        MenuUi.Text(closed, "Number", Number(index), MenuUi.Center, new Vector2(180f, 90f), new Vector2(0f, -14f), 64f, new Color(200, 204, 210));
-        MenuUi.Icon(closed, "Lock", "lock", MenuUi.Center, new Vector2(56f, 56f), new Vector2(0f, 46f), Color.White);
+        // Closed, it looks like any locked level button: the grey number with a lock in the corner.
+        MenuUi.Text(closed, "Number", Number(index), MenuUi.Center, new Vector2(180f, 164f), Vector2.Zero, LevelNumberSize, ButtonStyle.Locked.Text);
+        LockMark(closed);
         var offer = MenuUi.Box(made.Object, "Offer", MenuUi.Center, new Vector2(200f, 164f));
-        MenuUi.Icon(offer, "Video", "video", MenuUi.Center, new Vector2(70f, 70f), new Vector2(0f, -22f), Color.White);
-        MenuUi.Text(offer, "Unlock", "UNLOCK", MenuUi.Center, new Vector2(190f, 44f), new Vector2(0f, 44f), 34f, Color.White);
+        MenuUi.Text(offer, "Number", Number(index), MenuUi.Center, new Vector2(180f, 80f), new Vector2(0f, -18f), 64f, Color.White);
+        MenuUi.Icon(offer, "Video", "video", MenuUi.Center, new Vector2(40f, 40f), new Vector2(-64f, 46f), Color.White);
+        MenuUi.Text(offer, "Unlock", "UNLOCK", MenuUi.Center, new Vector2(130f, 40f), new Vector2(20f, 46f), 28f, Color.White);
         Look(made, ButtonStyle.Purple, closed, offer);
         return made;
     }
@@ -129,6 +134,7 @@ public static class LevelPanelBuilder
             l.closedTop = ButtonStyle.Locked.Top;
             l.closedBottom = ButtonStyle.Locked.Bottom;
             l.closedOutline = ButtonStyle.Locked.Outline;
+            l.closedText = ButtonStyle.Locked.Text;
         });
 
     static string Number(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);
