@@ -10,5 +10,6 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
+        new StoryBenchmark(),
     ];
 }

@@ -98,7 +98,7 @@ public sealed class LevelBuilderTests
             built.Culler.Refresh(p + new Vector3(0, 3f, 0) - forward * 7f, forward);
             worst = Math.Max(worst, built.Culler.VisibleTriangles);
         }
-        Assert.InRange(worst, 1000, 42000);
+        Assert.InRange(worst, 1000, 20000);
     }
 
     [Fact]

@@ -7,8 +7,11 @@ namespace Mudline.Game.Content.Levels;
 /// Something the culler switches by distance: a renderer and its meshes from finest to coarsest, each used up to
 /// its distance; past the last one the renderer draws nothing.
 /// </summary>
-public sealed class CullEntry(Vector3 center, float radius, MeshRenderer renderer, Mesh[] meshes, float[] ranges)
+public sealed class CullEntry(Vector3 center, float radius, MeshRenderer renderer, Mesh[] meshes, float[] ranges, CullEntry[]? parts = null)
 {
+    /// <summary>Smaller pieces drawn instead of this entry while it is at its finest detail, each choosing for itself.</summary>
+    public CullEntry[]? Parts { get; } = parts;
+
     public Vector3 Center { get; } = center;
     public float Radius { get; } = radius;
     public MeshRenderer Renderer { get; } = renderer;

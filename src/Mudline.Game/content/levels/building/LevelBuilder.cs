@@ -52,18 +52,18 @@ public sealed class LevelBuilder : Behaviour
         var shape = new LevelShape(level);
         var grid = new TerrainGrid(shape);
         var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
-        culler.Entries.Clear();
+        culler.EntryList.Clear();
         float fog = level.Look.FogEnd;
         float far = MathF.Min(fog + 60f, 900f);
-        float[] terrainRanges = [MathF.Min(55f, far), MathF.Min(150f, far), far];
-        new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.Entries, terrainRanges);
-        new RoadBuilder(grid).Build(root, culler.Entries, MathF.Min(fog + 20f, 420f));
-        new VegetationBuilder(grid).Build(root, culler.Entries, MathF.Min(fog, 230f));
+        float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
+        new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.EntryList, terrainRanges);
+        new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
+        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");
         PlaceStart(start, shape);
-        var water = pieces.Water(setPieces, culler.Entries, MathF.Min(fog + 20f, 400f));
+        var water = pieces.Water(setPieces, culler.EntryList, MathF.Min(fog + 20f, 400f));
         pieces.Ramps(setPieces);
         var built = new BuiltLevel
         {

@@ -15,7 +15,8 @@ public sealed class LevelCuller : Behaviour
 
     readonly List<CullEntry> entries = new();
 
-    internal List<CullEntry> Entries => entries;
+    public IReadOnlyList<CullEntry> Entries => entries;
+    internal List<CullEntry> EntryList => entries;
 
     /// <summary>Triangles the chunks draw with the current choice.</summary>
     public int VisibleTriangles { get; private set; }
@@ -27,6 +28,31 @@ public sealed class LevelCuller : Behaviour
         Refresh(camera.Transform.Position, camera.Transform.Forward);
     }
 
+    static int Choose(CullEntry e, Vector3 eye, Vector3 forward, float tan, float cos)
+    {
+        var to = e.Center - eye;
+        float distance = to.Length();
+        float gap = distance - e.Radius;
+        float along = Vector3.Dot(to, forward);
+        float off = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
+        bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
+        if (!inView) return -1;
+        for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
+            if (gap <= e.Ranges[k]) return k;
+        return -1;
+    }
+
+    /// <summary>Puts mesh <paramref name="choice"/> (or none for -1) on the entry's renderer; returns its triangles.</summary>
+    static int Show(CullEntry e, int choice)
+    {
+        if (choice != e.Current)
+        {
+            e.Current = choice;
+            e.Renderer.Mesh = choice >= 0 ? e.Meshes[choice] : null;
+        }
+        return choice >= 0 ? e.Meshes[choice].Indices.Length / 3 : 0;
+    }
+
     /// <summary>Chooses every chunk's mesh for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
     public void Refresh(Vector3 eye, Vector3 forward)
     {
@@ -35,24 +61,17 @@ public sealed class LevelCuller : Behaviour
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            var to = e.Center - eye;
-            float distance = to.Length();
-            float gap = distance - e.Radius;
-            int choice = -1;
-            float along = Vector3.Dot(to, forward);
-            float off = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
-            bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
-            if (inView)
+            int choice = Choose(e, eye, forward, tan, cos);
+            if (choice == 0 && e.Parts != null)
             {
-                for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
-                    if (gap <= e.Ranges[k]) { choice = k; break; }
+                // Finest detail comes in smaller pieces, so only the ground next to the camera pays for it.
+                Show(e, -1);
+                foreach (var part in e.Parts) triangles += Show(part, Choose(part, eye, forward, tan, cos));
+                continue;
             }
-            if (choice != e.Current)
-            {
-                e.Current = choice;
-                e.Renderer.Mesh = choice >= 0 ? e.Meshes[choice] : null;
-            }
-            if (choice >= 0) triangles += e.Meshes[choice].Indices.Length / 3;
+            if (e.Parts != null)
+                foreach (var part in e.Parts) Show(part, -1);
+            triangles += Show(e, choice);
         }
         VisibleTriangles = triangles;
     }

@@ -141,5 +141,21 @@ public sealed class MeshKit
         }
     }
 
+    /// <summary>An eight-faced blob: the far stand-in for crowns, bushes and rocks.</summary>
+    public void AddOctahedron(Vector3 center, Vector3 scale, Color color)
+    {
+        var top = center + new Vector3(0, scale.Y, 0);
+        var bottom = center - new Vector3(0, scale.Y, 0);
+        Span<Vector3> ring = [center + new Vector3(scale.X, 0, 0), center + new Vector3(0, 0, scale.Z),
+            center - new Vector3(scale.X, 0, 0), center - new Vector3(0, 0, scale.Z)];
+        for (int i = 0; i < 4; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % 4];
+            AddFlatTriangle(a, top, b, color);
+            AddFlatTriangle(a, b, bottom, color.Scale(0.8f));
+        }
+    }
+
     public Mesh ToMesh() => new([.. positions], [.. normals], [.. indices], [.. colors]);
 }

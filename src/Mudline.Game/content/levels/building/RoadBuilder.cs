@@ -24,11 +24,26 @@ public sealed class RoadBuilder(TerrainGrid grid)
         float[] across = [-half, -half + 0.9f, -0.7f, 0.7f, half - 0.9f, half];
         float[] shade = [0.82f, 0.92f, 1.06f, 0.92f, 0.82f];
         var kit = new MeshKit();
+        var far = new MeshKit();
         int piece = 0;
         for (int start = 0; start < route.Count - 1; start += PieceSamples)
         {
             kit.Clear();
+            far.Clear();
             int end = Math.Min(route.Count - 1, start + PieceSamples);
+            // Far away the road is one plain strip in 6 m steps.
+            for (int i = start; i < end; i += 3)
+            {
+                float s0 = i * route.SampleSpacing, s1 = Math.Min(end, i + 3) * route.SampleSpacing;
+                if (shape.BridgeAt(s0) != null && shape.BridgeAt(s1) != null) continue;
+                var color = RoadColor(s0, palette).Scale(0.92f);
+                var a = Point(s0, -half);
+                var b = Point(s0, half);
+                var c = Point(s1, half);
+                var d = Point(s1, -half);
+                far.AddFlatTriangle(a, d, c, color);
+                far.AddFlatTriangle(a, c, b, color);
+            }
             for (int i = start; i < end; i++)
             {
                 float s0 = i * route.SampleSpacing, s1 = (i + 1) * route.SampleSpacing;
@@ -48,10 +63,11 @@ public sealed class RoadBuilder(TerrainGrid grid)
             }
             if (kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
+            var farMesh = far.IsEmpty ? mesh : far.ToMesh();
             var obj = roadObj.CreateChild($"road_{piece++}");
-            var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });
+            var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = farMesh; r.CastsShadow = false; });
             var bounds = mesh.Bounds;
-            cull.Add(new CullEntry(bounds.Center, bounds.Size.Length() * 0.5f, renderer, [mesh], [range]));
+            cull.Add(new CullEntry(bounds.Center, bounds.Size.Length() * 0.5f, renderer, [mesh, farMesh], [MathF.Min(60f, range), range]));
         }
         foreach (var river in shape.Rivers)
             if (river.Spec.Bridge) BuildBridge(parent, river, cull, range);

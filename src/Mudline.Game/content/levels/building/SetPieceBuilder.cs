@@ -9,6 +9,9 @@ namespace Mudline.Game.Content.Levels;
 public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder)
 {
     static readonly Color Glow = new(255, 170, 40);
+
+    /// <summary>Height of road-level trigger volumes above the ground; a jeep's body sits higher than this.</summary>
+    const float TriggerLift = 0.3f;
     static readonly Color GlowAccent = new(255, 236, 150);
 
     LevelShape Shape => grid.Shape;
@@ -41,8 +44,9 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(f.Width, f.Height, f.Depth);
-            c.Center = new Vector3(0, f.Height * 0.5f, 0);
+            // Lifted off the road: the jeep's body still passes through, the ground's triangles stay outside.
+            c.Size = new Vector3(f.Width, f.Height - TriggerLift, f.Depth);
+            c.Center = new Vector3(0, (f.Height + TriggerLift) * 0.5f, 0);
         });
         binder?.BindFinish(obj);
         return obj;
@@ -69,8 +73,8 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             obj.AddComponent<BoxCollider>(c =>
             {
                 c.IsTrigger = true;
-                c.Size = new Vector3(half * 2 + 1f, 5f, 2.5f);
-                c.Center = new Vector3(0, 2.5f, 0);
+                c.Size = new Vector3(half * 2 + 1f, 5f - TriggerLift, 2.5f);
+                c.Center = new Vector3(0, (5f + TriggerLift) * 0.5f, 0);
             });
             binder?.BindCheckpoint(obj, removeOnPass: i % 2 == 1);
             list.Add(obj);
@@ -150,7 +154,8 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             float length = river.Spec.Length;
             // The trigger covers the water near the road only (where a jeep or a prop can be); the surface runs on.
             float zoneLength = MathF.Min(length, 60f);
-            const float depth = 2.2f;
+            // From a little over the ford's road up past a wading jeep's body: the deep channel bed stays below it.
+            const float depth = 0.8f;
             var obj = parent.CreateChild($"water_{list.Count}");
             obj.Transform.Position = new Vector3(river.Center.X, level, river.Center.Y);
             obj.Transform.Rotation = Yaw(river.Yaw);
@@ -158,7 +163,7 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             {
                 c.IsTrigger = true;
                 c.Size = new Vector3(width, depth, zoneLength);
-                c.Center = new Vector3(0, 0.4f - depth * 0.5f, 0);
+                c.Center = new Vector3(0, 0.45f - depth * 0.5f, 0);
             });
             var kit = new MeshKit();
             int pieces = Math.Max(1, (int)(length / 25f));
@@ -190,8 +195,8 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(Level.Road.Width + 8f, 6f, 4f);
-            c.Center = new Vector3(0, 3f, 0);
+            c.Size = new Vector3(Level.Road.Width + 8f, 6f - TriggerLift, 4f);
+            c.Center = new Vector3(0, (6f + TriggerLift) * 0.5f, 0);
         });
         binder?.BindCutscene(obj, Path(cut));
         list.Add(obj);

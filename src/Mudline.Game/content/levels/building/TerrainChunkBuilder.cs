@@ -11,7 +11,9 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter)
 {
-    static readonly int[] Steps = [1, 2, 8];
+    /// <summary>Grid steps of a chunk's detail levels; the finest is drawn in quarters.</summary>
+    static readonly int[] Steps = [1, 2, 4, 8];
+    const int QuarterCells = TerrainGrid.ChunkCells / 2;
     /// <summary>Ground further than this from the road gets no collider; a jeep out there falls to the world's fail floor.</summary>
     const float ColliderReach = 60f;
 
@@ -29,8 +31,19 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
             var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
             var meshes = new Mesh[Steps.Length];
-            for (int l = 0; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l]);
+            for (int l = 1; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
+            meshes[0] = meshes[1];
             var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
+            var parts = new CullEntry[4];
+            for (int q = 0; q < 4; q++)
+            {
+                int qx = ix0 + (q % 2) * QuarterCells, qz = iz0 + (q / 2) * QuarterCells;
+                var fine = ChunkMesh(qx, qz, 1, QuarterCells);
+                var coarse = ChunkMesh(qx, qz, 2, QuarterCells);
+                var quarter = obj.CreateChild($"quarter_{q}").AddComponent<MeshRenderer>();
+                var b = fine.Bounds;
+                parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, [fine, coarse], [ranges[0], float.MaxValue]);
+            }
             float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
             for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
             for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
@@ -42,7 +55,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             }
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
-            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges));
+            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts));
             if (nearRoad <= ColliderReach) AddCollider(obj, ix0, iz0);
         }
     }
@@ -60,9 +73,9 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         }
     }
 
-    Mesh ChunkMesh(int ix0, int iz0, int step)
+    Mesh ChunkMesh(int ix0, int iz0, int step, int cells)
     {
-        int n = TerrainGrid.ChunkCells / step;
+        int n = cells / step;
         int side = n + 1;
         int skirt = 4 * n;
         var pos = new Vector3[side * side + 4 * side];

@@ -18,6 +18,11 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     public int Trees { get; private set; }
     public int Rocks { get; private set; }
 
+    /// <summary>Beyond this the plain far version of a chunk's trees and rocks is drawn.</summary>
+    const float NearRange = 70f;
+
+    readonly MeshKit far = new();
+
     public void Build(SceneObject parent, List<CullEntry> cull, float range)
     {
         var shape = grid.Shape;
@@ -32,6 +37,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             kit.Clear();
+            far.Clear();
             float x0 = grid.OriginX + cx * chunkSize, z0 = grid.OriginZ + cz * chunkSize;
             SceneObject? colliders = null;
             Scatter(veg.Trees, x0, z0, chunkSize, (x, z, h, d) =>
@@ -55,7 +61,9 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             {
                 float size = 0.4f + Next() * Next() * 2.2f;
                 var tone = Color.Lerp(palette.Rock, palette.Dirt, Next() * 0.3f).Scale(0.85f + Next() * 0.25f);
-                kit.AddBlob(new Vector3(x, h + size * 0.25f, z), new Vector3(size * (0.9f + Next() * 0.5f), size * 0.7f, size), 0.28f, state, tone);
+                var rockScale = new Vector3(size * (0.9f + Next() * 0.5f), size * 0.7f, size);
+                kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
+                if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
                 Rocks++;
                 if (d < ColliderReach && size > 0.7f)
                 {
@@ -70,10 +78,11 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             }, treeRules: false);
             if (kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
+            var farMesh = far.IsEmpty ? mesh : far.ToMesh();
             var obj = root.CreateChild($"vegetation_{cx}_{cz}");
-            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = farMesh);
             var b = mesh.Bounds;
-            cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh], [range]));
+            cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh, farMesh], [MathF.Min(NearRange, range), range]));
         }
     }
 
@@ -134,15 +143,18 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 kit.AddPrism(p, 0.22f * s, 0.14f * s, 2.0f * s, 5, trunk);
                 kit.AddCone(p + new Vector3(0, 1.3f * s, 0), 2.1f * s, 3.6f * s, 7, leaf, tip);
                 kit.AddCone(p + new Vector3(0, 3.3f * s, 0), 1.5f * s, 3.2f * s, 7, leaf.Scale(1.05f), tip);
+                far.AddCone(p + new Vector3(0, 0.9f * s, 0), 2.0f * s, 5.6f * s, 4, leaf, tip);
                 break;
             }
             case TreeKind.Oak:
                 kit.AddPrism(p, 0.3f * s, 0.22f * s, 2.6f * s, 5, trunk);
                 kit.AddBlob(p + new Vector3(0, 3.8f * s, 0), new Vector3(2.6f * s, 2.1f * s, 2.6f * s), 0.22f, state, leaf);
+                far.AddOctahedron(p + new Vector3(0, 3.6f * s, 0), new Vector3(2.6f * s, 2.4f * s, 2.6f * s), leaf);
                 break;
             case TreeKind.Birch:
                 kit.AddPrism(p, 0.16f * s, 0.1f * s, 4.5f * s, 5, Color.Lerp(trunk, Color.White, 0.75f));
                 kit.AddBlob(p + new Vector3(0, 4.6f * s, 0), new Vector3(1.4f * s, 2.2f * s, 1.4f * s), 0.2f, state, leaf.Scale(1.1f));
+                far.AddOctahedron(p + new Vector3(0, 4.2f * s, 0), new Vector3(1.4f * s, 2.6f * s, 1.4f * s), leaf.Scale(1.1f));
                 break;
             case TreeKind.Dead:
                 kit.AddPrism(p, 0.2f * s, 0.08f * s, 4.2f * s, 5, trunk.Scale(0.8f));
@@ -150,11 +162,13 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                     Quaternion.CreateFromYawPitchRoll(Next() * 6f, 0, 0.5f), trunk.Scale(0.8f));
                 kit.AddBox(p + new Vector3(-0.4f * s, 3.4f * s, 0), new Vector3(1.0f * s, 0.1f * s, 0.1f * s),
                     Quaternion.CreateFromYawPitchRoll(Next() * 6f, 0, -0.6f), trunk.Scale(0.8f));
+                far.AddCone(p, 0.25f * s, 4.2f * s, 3, trunk.Scale(0.8f), trunk.Scale(0.8f));
                 break;
             case TreeKind.Cactus:
                 kit.AddPrism(p, 0.3f * s, 0.26f * s, 3.2f * s, 6, leaf, cap: true);
                 kit.AddPrism(p + new Vector3(0.55f * s, 1.2f * s, 0), 0.18f * s, 0.16f * s, 1.3f * s, 5, leaf, cap: true);
                 kit.AddPrism(p + new Vector3(-0.5f * s, 1.6f * s, 0), 0.16f * s, 0.14f * s, 1.0f * s, 5, leaf, cap: true);
+                far.AddCone(p, 0.35f * s, 3.4f * s, 3, leaf, leaf);
                 break;
             case TreeKind.Bush:
                 kit.AddBlob(p + new Vector3(0, 0.5f * s, 0), new Vector3(1.2f * s, 0.8f * s, 1.2f * s), 0.3f, state, leaf);
@@ -168,6 +182,8 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                     kit.AddBox(p + new Vector3(0, 5.5f * s, 0) + dir * 1.3f * s, new Vector3(0.6f * s, 0.06f, 2.6f * s),
                         Quaternion.CreateFromYawPitchRoll(a, 0.35f, 0), leaf);
                 }
+                far.AddCone(p, 0.2f * s, 5.5f * s, 3, trunk, trunk);
+                far.AddOctahedron(p + new Vector3(0, 5.3f * s, 0), new Vector3(2.2f * s, 0.5f * s, 2.2f * s), leaf);
                 break;
         }
     }
