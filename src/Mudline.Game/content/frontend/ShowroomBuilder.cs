@@ -64,7 +64,7 @@ public static class ShowroomBuilder
             c.yMinLimit = 2;
             c.yMaxLimit = 40;
         });
-        return new Showroom(cars, names, turntable, camera);
+        return new Showroom(cars, names);
     }
 
     static void Hills(SceneObject yard)
