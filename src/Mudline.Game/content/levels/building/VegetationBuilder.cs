@@ -149,11 +149,13 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             case TreeKind.Oak:
                 kit.AddPrism(p, 0.3f * s, 0.22f * s, 2.6f * s, 5, trunk);
                 kit.AddBlob(p + new Vector3(0, 3.8f * s, 0), new Vector3(2.6f * s, 2.1f * s, 2.6f * s), 0.22f, state, leaf);
+                far.AddCone(p, 0.3f * s, 3.0f * s, 3, trunk, trunk);
                 far.AddOctahedron(p + new Vector3(0, 3.6f * s, 0), new Vector3(2.6f * s, 2.4f * s, 2.6f * s), leaf);
                 break;
             case TreeKind.Birch:
                 kit.AddPrism(p, 0.16f * s, 0.1f * s, 4.5f * s, 5, Color.Lerp(trunk, Color.White, 0.75f));
                 kit.AddBlob(p + new Vector3(0, 4.6f * s, 0), new Vector3(1.4f * s, 2.2f * s, 1.4f * s), 0.2f, state, leaf.Scale(1.1f));
+                far.AddCone(p, 0.18f * s, 3.6f * s, 3, Color.Lerp(trunk, Color.White, 0.75f), Color.Lerp(trunk, Color.White, 0.75f));
                 far.AddOctahedron(p + new Vector3(0, 4.2f * s, 0), new Vector3(1.4f * s, 2.6f * s, 1.4f * s), leaf.Scale(1.1f));
                 break;
             case TreeKind.Dead:
