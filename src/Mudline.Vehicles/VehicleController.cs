@@ -24,9 +24,9 @@ public sealed class VehicleController : Behaviour
     const float ReverseEngageSeconds = 0.25f;
     /// <summary>Slip ratio above which traction control starts taking drive away.</summary>
     const float TractionSlip = 0.25f;
-    /// <summary>How far towards the centre of mass the tyre forces act: a roll centre above the ground keeps
-    /// the body from tipping in ordinary turns.</summary>
-    const float RollCentreFactor = 0.3f;
+    /// <summary>How far towards the centre of mass the tyre forces act. A roll centre a little above the ground
+    /// steadies the body; much higher and a tall jeep corners dead flat, like a toy.</summary>
+    const float RollCentreFactor = 0.05f;
 
     /// <summary>Fastest the jeep backs up, in m/s (about 25 km/h).</summary>
     const float MaxReverseSpeed = 7f;
@@ -281,8 +281,8 @@ public sealed class VehicleController : Behaviour
                 w.Holding = false;
             }
         }
-        // Anti-roll bars per axle.
-        float bar = Spec.AntiRollStiffness * 0.6f;
+        // Anti-roll bars per axle, soft enough that the body leans a few degrees in a hard corner.
+        float bar = Spec.AntiRollStiffness * 0.3f;
         for (int axle = 0; axle < 2; axle++)
         {
             var left = wheels[axle * 2];

@@ -218,6 +218,29 @@ public class DrivingTests
     }
 
     [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(9, 1f)]
+    [InlineData(5, -1f)]
+    public void SteadyCorner_LeansTheBodyOutwards_Visibly(int index, float steer)
+    {
+        var (host, jeep) = Ready(index);
+        jeep.Input.Throttle = 1f;
+        TestWorld.RunUntil(host, () => jeep.SpeedKmh >= 50f, 15f);
+        jeep.Input.Throttle = 0.35f;
+        jeep.Input.Steer = steer;
+        float outward = 0f;
+        for (int i = 0; i < 3 * 50; i++)
+        {
+            host.RunFrame(TestWorld.FrameDelta);
+            // Turning right the body leans left, lifting its right side.
+            float roll = MathF.Asin(Math.Clamp(Vector3.Dot(jeep.Transform.Right, Axis.Up), -1f, 1f)) * MathUtil.Rad2Deg * MathF.Sign(steer);
+            outward = MathF.Max(outward, roll);
+        }
+        // A tall jeep in a hard corner leans a few degrees; a body that stays flat looks like a toy.
+        Assert.InRange(outward, 3.5f, 10f);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     public void FullThrottle_FullLock_FromStandstill_CirclesWithoutSpinningOut(int index)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.TestDrive;
 
@@ -52,5 +53,28 @@ public class TestDriveSceneTests
         Assert.True(lowestUp > 0.5f, $"tipped to up.y = {lowestUp:F2}");
         Assert.Contains(Mudline.Engine.Physics.SurfaceType.Water, surfaces);
         Assert.Contains(Mudline.Engine.Physics.SurfaceType.Wood, surfaces);
+    }
+
+    [Fact]
+    public void ChaseCamera_KeepsItsDistance_AtSpeed()
+    {
+        var host = Load(6, autopilot: true);
+        var camera = host.Find("Camera")!;
+        var chase = camera.GetComponent<TestDriveCamera>()!;
+        host.RunFrame(TestWorld.FrameDelta);
+        var jeep = VehicleController.Current!;
+        float expected = new Vector2(chase.Distance, chase.Height).Length();
+        float worst = 0f;
+        int fast = 0;
+        for (int i = 0; i < 40 * 50 && fast < 100; i++)
+        {
+            host.RunFrame(TestWorld.FrameDelta);
+            if (jeep.SpeedKmh < 40f) continue;
+            fast++;
+            worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(camera.Transform.Position, jeep.Transform.Position + Axis.Up * 1.2f) - expected));
+        }
+        Assert.True(fast >= 100, "the autopilot never got going");
+        // Trailing further back the faster it goes would shrink the jeep to a dot on screen.
+        Assert.True(worst < 1.5f, $"camera strayed {worst:F1} m from its distance");
     }
 }

@@ -4,12 +4,24 @@ using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.TestDrive;
 
-/// <summary>Chase camera of the test drive: hangs behind and above the current jeep and swings round with it.</summary>
+/// <summary>
+/// Chase camera of the test drive: hangs a fixed distance behind and above the current jeep and swings round
+/// with it. Only the heading and the height are eased, so the jeep keeps its size on screen at any speed and
+/// does not shake in the frame, while bumps and quick steering do not jerk the view.
+/// </summary>
 public sealed class TestDriveCamera : Behaviour
 {
     public float Distance = 8.5f;
     public float Height = 3.4f;
-    Vector3 position;
+    /// <summary>How quickly, per second, the camera swings round behind the jeep.</summary>
+    public float TurnFollow = 3.5f;
+    /// <summary>How quickly, per second, the camera follows the jeep up and down.</summary>
+    public float HeightFollow = 6f;
+    /// <summary>Least height of the camera over the ground under it.</summary>
+    public float GroundClearance = 1.2f;
+
+    float heading;
+    float focusHeight;
     bool placed;
 
     protected override void OnAfterFrame()
@@ -19,18 +31,40 @@ public sealed class TestDriveCamera : Behaviour
         var t = jeep.Transform;
         var flatForward = t.Forward with { Y = 0f };
         if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
-        flatForward = Vector3.Normalize(flatForward);
         // Reversing: keep looking the way the jeep goes.
         if (jeep.ForwardSpeed < -2f) flatForward = -flatForward;
-        var target = t.Position + Axis.Up * 1.2f;
-        var wanted = target - flatForward * Distance + Axis.Up * Height;
-        float follow = 1f - MathF.Exp(-Time.UnscaledDeltaTime * 5f);
-        position = placed ? Vector3.Lerp(position, wanted, follow) : wanted;
-        placed = true;
+        float wantedHeading = MathF.Atan2(flatForward.X, flatForward.Z);
+        var jeepPosition = t.Position;
+        float dt = Time.UnscaledDeltaTime;
+        if (!placed)
+        {
+            heading = wantedHeading;
+            focusHeight = jeepPosition.Y;
+            placed = true;
+        }
+        else
+        {
+            heading = WrapPi(heading + WrapPi(wantedHeading - heading) * (1f - MathF.Exp(-dt * TurnFollow)));
+            focusHeight += (jeepPosition.Y - focusHeight) * (1f - MathF.Exp(-dt * HeightFollow));
+        }
+        var target = new Vector3(jeepPosition.X, focusHeight + 1.2f, jeepPosition.Z);
+        var back = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var position = target - back * Distance + Axis.Up * Height;
+        // Coming down a hill the slope behind would swallow the camera: keep it above the ground.
+        var probe = position + Axis.Up * 30f;
+        if (Host.Physics.Raycast(probe, -Axis.Up, 60f, out var hit, jeep.Body) && position.Y < hit.Point.Y + GroundClearance)
+            position.Y = hit.Point.Y + GroundClearance;
         Transform.Position = position;
         Transform.LookAt(target);
     }
 
     /// <summary>Snaps behind the jeep at once (after a reset).</summary>
     public void Snap() => placed = false;
+
+    static float WrapPi(float a)
+    {
+        while (a > MathF.PI) a -= MathF.Tau;
+        while (a < -MathF.PI) a += MathF.Tau;
+        return a;
+    }
 }

@@ -55,13 +55,13 @@ public static class TestDriveScene
         canvas.AddComponent<UiCanvas>();
         canvas.AddComponent<UiRect>(r => r.Stretch());
         var panel = canvas.CreateChild("Status Panel");
-        panel.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 0f), new Vector2(1180f, 130f), new Vector2(620f, 85f)));
+        panel.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 0f), new Vector2(1320f, 130f), new Vector2(690f, 85f)));
         panel.AddComponent<UiImage>(i => { i.Color = new Color(20, 26, 34, 190); i.CornerRadius = 22f; i.BlocksPointer = false; });
         var statusText = panel.CreateChild("Status");
-        statusText.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.32f), new Vector2(1120f, 56f)));
+        statusText.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.32f), new Vector2(1260f, 56f)));
         var status = statusText.AddComponent<UiText>(t => { t.FontSize = 38f; t.Align = TextAlign.Left; });
         var help = panel.CreateChild("Help");
-        help.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.74f), new Vector2(1120f, 44f)));
+        help.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.74f), new Vector2(1260f, 44f)));
         help.AddComponent<UiText>(t =>
         {
             t.Text = "W/S drive, hold S to reverse   Space handbrake   C drive   R reset   Tab jeep   F1 controls   F2 trailer";
