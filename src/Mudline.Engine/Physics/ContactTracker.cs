@@ -16,6 +16,7 @@ internal sealed class ContactTracker
     readonly Dictionary<long, int> lastTouch = new();
     readonly List<long> stale = new();
     readonly List<ContactStart> starts = new();
+    readonly HashSet<ArbiterKey> startedShapes = new();
     int step;
 
     public ContactTracker() => OnBegin = Begin;
@@ -26,6 +27,25 @@ internal sealed class ContactTracker
     public void Update(World world, PhysicsMembership membership, List<PhysicsReport> reports)
     {
         step++;
+        startedShapes.Clear();
+        for (int i = 0; i < starts.Count; i++) startedShapes.Add(new ArbiterKey(starts[i].FirstShape, starts[i].SecondShape));
+
+        // Contacts that existed before this step show which body pairs were already touching, even if they slept
+        // meanwhile. Contacts between sleeping bodies are neither solved nor changing, so they are skipped.
+        var contacts = world.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!contact.Body1.Data.IsActive && !contact.Body2.Data.IsActive) continue;
+            if (!membership.TryGetShape(contact.Key.Key1, out var first) || !membership.TryGetShape(contact.Key.Key2, out var second)) continue;
+            var a = first.Binding;
+            var b = second.Binding;
+            SetSurface(ref contact, a, b);
+            if (startedShapes.Count != 0 && startedShapes.Contains(contact.Key)) continue;
+            if (a.Owner is { } ownerA && b.Owner is { } ownerB) lastTouch[PairKey.Of(ownerA.Id, ownerB.Id)] = step;
+        }
+
         for (int i = 0; i < starts.Count; i++)
         {
             var start = starts[i];
@@ -33,23 +53,11 @@ internal sealed class ContactTracker
             if (first.Binding.Owner is not { } ownerA || second.Binding.Owner is not { } ownerB) continue;
             long key = PairKey.Of(ownerA.Id, ownerB.Id);
             bool known = lastTouch.TryGetValue(key, out int last);
-            if (known && last >= step - 1) continue;
             lastTouch[key] = step;
+            if (known && last >= step - 1) continue;
             reports.Add(Started(start, first.Binding, second.Binding, ownerA, ownerB));
         }
         starts.Clear();
-
-        var contacts = world.RawData.Contacts;
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ref var contact = ref contacts[i];
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!membership.TryGetShape(contact.Key.Key1, out var first) || !membership.TryGetShape(contact.Key.Key2, out var second)) continue;
-            var a = first.Binding;
-            var b = second.Binding;
-            SetSurface(ref contact, a, b);
-            if (a.Owner is { } ownerA && b.Owner is { } ownerB) lastTouch[PairKey.Of(ownerA.Id, ownerB.Id)] = step;
-        }
         if (step % PruneEvery == 0) Prune();
     }
 
@@ -57,6 +65,7 @@ internal sealed class ContactTracker
     {
         lastTouch.Clear();
         starts.Clear();
+        startedShapes.Clear();
     }
 
     void Begin(Arbiter arbiter)

@@ -13,9 +13,9 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    const int SolverIterations = 6;
-    const int RelaxationIterations = 4;
-    const int Substeps = 2;
+    const int SolverIterations = 4;
+    const int RelaxationIterations = 2;
+    const int Substeps = 1;
 
     readonly EngineHost host;
     readonly World world;
@@ -23,14 +23,15 @@ public sealed class PhysicsWorld
     readonly TriggerTracker triggers = new();
     readonly ContactTracker contacts = new();
     readonly RaycastQuery raycasts;
+    readonly CandidatePairTable candidatePairs;
     readonly List<PhysicsReport> reports = new();
     readonly List<BallJoint> joints = new();
 
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
-        // Two substeps keep stacks and stiff contacts calm at a 10 ms step; the deterministic solve order makes
-        // every run of a level the same, which replays and the tests rely on.
+        // One substep is enough at a 10 ms step for stacks, riding cargo and the hitched trailer; the deterministic
+        // solve order makes every run of a level the same, which replays and the tests rely on.
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld
         membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
         world.PreSubStep += OnSubstep;
         raycasts = new RaycastQuery(world, membership);
+        candidatePairs = new CandidatePairTable(world.DynamicTree);
     }
 
     static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -62,6 +64,12 @@ public sealed class PhysicsWorld
     }
 
     internal EngineHost Host => host;
+
+    /// <summary>Slots of the simulation's candidate-pair table; the step walks all of them.</summary>
+    internal int CandidatePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
+
+    /// <summary>Whether the body is taking part but asleep.</summary>
+    internal bool IsSleeping(RigidBody b) => Live(b) is { } sim && !sim.Body.IsActive;
 
     /// <summary>Brings bodies and shapes up to date with the scene's components.</summary>
     internal void Settle() => membership.Sync();
@@ -190,6 +198,7 @@ public sealed class PhysicsWorld
         BallJointSync.Refresh(world, membership, joints);
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
+        candidatePairs.Trim();
         world.Step(dt, false);
         BodyMotion.ClearForces(membership);
         BodyMotion.AfterStep(membership);

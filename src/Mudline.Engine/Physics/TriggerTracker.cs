@@ -66,7 +66,10 @@ internal sealed class TriggerTracker
             world.DynamicTree.Query(ref sink, box);
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (candidates[i] is not RigidBodyShape other || !membership.TryGetShape(other.ShapeId, out var info)) continue;
+                if (candidates[i] is not RigidBodyShape other) continue;
+                // A fixed trigger over the terrain finds its triangles every step; they are dropped before any lookup.
+                if (owner.IsStatic && other.RigidBody?.Tag is SimulatedBody { IsStatic: true }) continue;
+                if (!membership.TryGetShape(other.ShapeId, out var info)) continue;
                 var otherBinding = info.Binding;
                 var otherOwner = otherBinding.Owner;
                 if (otherOwner == null || otherOwner == owner) continue;
