@@ -32,6 +32,8 @@ public sealed class VehicleController : Behaviour
     const float MaxReverseSpeed = 7f;
     /// <summary>Yaw rate, rad/s, the jeep may turn beyond what its steering asks before the stability assist acts.</summary>
     const float StabilityYawMargin = 0.25f;
+    /// <summary>Rate, per second, at which pitching fades while the jeep flies.</summary>
+    const float AirPitchDamping = 1.3f;
     const float FrontLateralGrip = 0.95f;
     const float RearLateralGrip = 1.12f;
 
@@ -244,6 +246,7 @@ public sealed class VehicleController : Behaviour
 
         steerDegrees = steering.Step(steerDegrees, steerIn, forwardSpeed, dt);
         Suspension(rb, up, dt);
+        SteadyPitchInTheAir(rb, tf, dt);
         float perWheelTorque = Powertrain(drivePedal, forwardSpeed, dt) * StabilityAssist(rb, up, forwardSpeed, dt);
         Tyres(rb, up, forward, perWheelTorque, drivePedal, brakePedal, handbrake, dt);
 
@@ -299,6 +302,18 @@ public sealed class VehicleController : Behaviour
             var at = tf.TransformPoint(w.Mount) - tfUp * (w.Spring.Travel - MathF.Min(w.Compression, w.Spring.Travel));
             rb.AddForceAtPosition(tfUp * w.Load, at);
         }
+    }
+
+    /// <summary>With every wheel off the ground the nose-over a ramp's lip gave the jeep fades, so a jump lands
+    /// on the wheels rather than the bumper. Roll is left alone: a jeep kicked sideways still goes over.</summary>
+    void SteadyPitchInTheAir(RigidBody rb, Transform tf, float dt)
+    {
+        for (int i = 0; i < wheels.Length; i++)
+            if (wheels[i].Grounded) return;
+        var right = tf.Right;
+        var spin = rb.AngularVelocity;
+        float pitch = Vector3.Dot(spin, right);
+        rb.AngularVelocity = spin - right * (pitch * (1f - MathF.Exp(-AirPitchDamping * dt)));
     }
 
     /// <summary>Takes drive away while the jeep yaws much faster than its steering asks for (the tail stepping

@@ -218,6 +218,24 @@ public class DrivingTests
     }
 
     [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 0.5f)]
+    public void InTheAir_PitchFades_RollKeeps(bool pitch, float bound)
+    {
+        VehicleController? jeep = null;
+        var host = TestWorld.Create(h => jeep = TestWorld.PlaceJeep(h, 2, new Vector3(0f, 40f, 0f)));
+        host.RunFrame(TestWorld.FrameDelta);
+        var axis = pitch ? jeep!.Transform.Right : jeep!.Transform.Forward;
+        jeep.Body.AngularVelocity = axis * 0.6f;
+        TestWorld.Run(host, 1f);
+        Assert.All(jeep.Wheels, w => Assert.False(w.Grounded));
+        float left = MathF.Abs(Vector3.Dot(jeep.Body.AngularVelocity, pitch ? jeep.Transform.Right : jeep.Transform.Forward));
+        // A ramp's kick should not tip the nose into the ground on landing; a sideways kick still rolls the jeep.
+        if (pitch) Assert.True(left < bound, $"still pitching at {left:F2} rad/s");
+        else Assert.True(left > bound, $"roll died away to {left:F2} rad/s");
+    }
+
+    [Theory]
     [InlineData(0, 1f)]
     [InlineData(9, 1f)]
     [InlineData(5, -1f)]
