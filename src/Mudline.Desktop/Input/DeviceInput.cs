@@ -12,6 +12,7 @@ public sealed class DeviceInput
     const float TiltRate = 3f;
 
     readonly (Key Key, KeyboardKey Device)[] keys;
+    readonly Dictionary<KeyboardKey, Key> byDevice = new();
     float keyTilt;
     bool triggersRestAtMinusOne;
 
@@ -22,6 +23,8 @@ public sealed class DeviceInput
         foreach (var key in Enum.GetValues<Key>())
             if (key != Key.None && Enum.TryParse<KeyboardKey>(key.ToString(), out var device)) list.Add((key, device));
         keys = list.ToArray();
+        foreach (var (key, device) in keys) byDevice[device] = key;
+        byDevice[KeyboardKey.KpEnter] = Key.Enter;
     }
 
     public void Fill(InputState input, UiViewport viewport, float dt)
@@ -32,6 +35,10 @@ public sealed class DeviceInput
             if (key == Key.Enter) down |= Raylib.IsKeyDown(KeyboardKey.KpEnter);
             input.SetKey(key, down);
         }
+        // The device queues every press; one that was already let go by this frame is a tap the held
+        // state above never saw.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (byDevice.TryGetValue((KeyboardKey)code, out var tapped)) input.Tap(tapped);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));

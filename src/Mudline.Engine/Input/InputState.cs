@@ -67,6 +67,15 @@ public sealed class InputState
         else if (held.Remove(key)) released.Add(key);
     }
 
+    /// <summary>A key that went down and up again within one frame: it reads as pressed and released this
+    /// frame though it was never seen held, so a quick tap is not lost.</summary>
+    public void Tap(Key key)
+    {
+        if (held.Contains(key)) return;
+        pressed.Add(key);
+        released.Add(key);
+    }
+
     /// <summary>Moves the primary pointer (mouse or one finger) and sets button 0. Movement adds up over the frame,
     /// so a finger dragged across the screen drives "Mouse X" and "Mouse Y" just as the mouse does.</summary>
     public void SetPointer(Vector2 position, bool down)

@@ -51,4 +51,23 @@ public class InputStateTests
         Assert.True(input.IsHeld(Key.LeftAlt) && input.IsHeld(Key.LeftControl));
         Assert.True(input.WasPressed(Key.LeftAlt));
     }
+
+    [Fact]
+    public void KeyTap_WithinOneFrame_ReadsAsPressedForThatFrameOnly()
+    {
+        var host = TestHost.Create(out _);
+        var input = host.Input;
+        input.Tap(Key.Tab);
+        Assert.True(input.WasPressed(Key.Tab) && input.WasReleased(Key.Tab));
+        Assert.False(input.IsHeld(Key.Tab));
+        host.RunFrame(0.1f);
+        Assert.False(input.WasPressed(Key.Tab));
+
+        // A tap reported for a key already held adds no second press.
+        input.SetKey(Key.C, true);
+        host.RunFrame(0.1f);
+        input.Tap(Key.C);
+        Assert.False(input.WasPressed(Key.C));
+        Assert.True(input.IsHeld(Key.C));
+    }
 }
