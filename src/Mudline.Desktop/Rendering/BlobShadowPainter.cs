@@ -16,17 +16,27 @@ public sealed class BlobShadowPainter
     const int Segments = 16;
     const float MaxHeight = 12f;
 
-    public void Draw(EngineHost host, RenderStats stats)
+    // Reused every frame so steady drawing allocates nothing.
+    readonly List<RigidBody> bodies = new();
+    readonly List<MeshRenderer> renderers = new();
+
+    public void Draw(EngineHost host, in Frustum frustum, RenderStats stats)
     {
-        var bodies = host.FindAll<RigidBody>();
+        bodies.Clear();
+        var roots = host.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectBodies(roots[i]);
         if (bodies.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        bool begun = false;
         foreach (var body in bodies)
         {
-            if (body.IsDestroyed || !body.SceneObject.ActiveInHierarchy || body.IsKinematic) continue;
+            if (body.IsDestroyed || body.IsKinematic) continue;
             var obj = body.SceneObject;
             if (!Footprint(obj, out var center, out var halfRight, out var halfForward)) continue;
+            // A disc grows at most 30 % past the footprint and lies at most MaxHeight below it: skip it off screen
+            // before paying for the ground ray.
+            float reach = 1.3f * MathF.Max(halfRight, halfForward);
+            var box = new Engine.Rendering.BoundingBox(center - new Vector3(reach, MaxHeight + reach, reach), center + new Vector3(reach, reach, reach));
+            if (!frustum.Intersects(box)) continue;
             if (!host.Physics.Raycast(center + new Vector3(0, 0.5f, 0), new Vector3(0, -1, 0), MaxHeight, out var hit, body)) continue;
             float fade = 1f - Math.Clamp(hit.Distance / MaxHeight, 0f, 1f);
             // The ellipse follows the body's heading, flattened onto the ground under it.
@@ -37,19 +47,47 @@ public sealed class BlobShadowPainter
             right = Vector3.Normalize(right);
             var forward = Vector3.Cross(right, n);
             float grow = 1f + 0.3f * (1f - fade);
+            if (!begun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                begun = true;
+            }
             DrawDisc(hit.Point + n * 0.04f, right * (halfRight * grow), forward * (halfForward * grow), (byte)(140 * fade));
         }
-        Rlgl.SetTexture(0);
+        if (begun) Rlgl.SetTexture(0);
         _ = stats;
     }
 
+    /// <summary>Rigid bodies of active objects, walked by index so no enumerator is boxed.</summary>
+    void CollectBodies(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var body = obj.GetComponent<RigidBody>();
+        if (body != null) bodies.Add(body);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectBodies(children[i]);
+    }
+
+    void CollectRenderers(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r && !r.IsDestroyed) renderers.Add(r);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectRenderers(children[i]);
+    }
+
     /// <summary>The body's drawn extent in its own axes: centre in the world and half sizes across and along it.</summary>
-    static bool Footprint(SceneObject obj, out Vector3 center, out float halfRight, out float halfForward)
+    bool Footprint(SceneObject obj, out Vector3 center, out float halfRight, out float halfForward)
     {
         Matrix4x4.Invert(obj.Transform.WorldMatrix, out var toLocal);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in obj.GetComponentsInChildren<MeshRenderer>())
+        renderers.Clear();
+        CollectRenderers(obj);
+        foreach (var r in renderers)
         {
             if (r.Mesh == null || !r.CastsShadow) continue;
             var b = r.Mesh.Bounds;

@@ -28,11 +28,12 @@ public sealed class GpuMeshCache : IDisposable
                 Free(gpu);
                 gpu.Parts = Upload(mesh);
                 gpu.Version = mesh.Version;
+                gpu.HasTranslucentVertices = HasTranslucentVertices(mesh);
             }
         }
         else
         {
-            gpu = new GpuMesh(mesh, mesh.Version, Upload(mesh));
+            gpu = new GpuMesh(mesh, mesh.Version, Upload(mesh)) { HasTranslucentVertices = HasTranslucentVertices(mesh) };
             meshes.Add(mesh, gpu);
         }
         gpu.LastUsedFrame = frame;
@@ -81,6 +82,14 @@ public sealed class GpuMeshCache : IDisposable
             result[p] = m;
         }
         return result;
+    }
+
+    static bool HasTranslucentVertices(EngineMesh mesh)
+    {
+        if (mesh.Colors == null) return false;
+        foreach (var c in mesh.Colors)
+            if (c.A < 255) return true;
+        return false;
     }
 
     static void Free(GpuMesh gpu)

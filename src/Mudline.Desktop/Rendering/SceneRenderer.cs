@@ -20,6 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshCache cache = new();
     readonly LitShader shader = new();
     readonly Dictionary<BatchKey, List<Matrix4x4>> batches = new();
+    readonly List<BatchKey> opaque = new();
     readonly List<BatchKey> order = new();
     readonly List<BatchKey> translucent = new();
     readonly ParticlePainter particles = new();
@@ -59,9 +60,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
         float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd) : view.Far;
-        Collect(host, new Frustum(view.ViewProj), view.Eye, visible * visible);
+        var frustum = new Frustum(view.ViewProj);
+        Collect(host, frustum, view.Eye, visible * visible);
+        // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
+        Rlgl.DisableColorBlend();
+        foreach (var key in opaque) DrawBatch(key);
+        Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
-        shadows.Draw(host, Stats);
+        shadows.Draw(host, frustum, Stats);
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -77,6 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
     {
         foreach (var list in batches.Values) list.Clear();
+        opaque.Clear();
         order.Clear();
         translucent.Clear();
         var renderers = host.Rendering.Renderers;
@@ -99,11 +106,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 list = new List<Matrix4x4>();
                 batches.Add(key, list);
             }
-            if (list.Count == 0) (r.Tint.A < 255 ? translucent : order).Add(key);
+            if (list.Count == 0) (r.Tint.A < 255 ? translucent : key.Mesh.HasTranslucentVertices ? order : opaque).Add(key);
             list.Add(ViewProjection.ToRaylib(world));
         }
         // Groups whose mesh went away are dropped so the table does not grow scene after scene.
-        if (batches.Count > 4 * (order.Count + translucent.Count) + 64)
+        if (batches.Count > 4 * (opaque.Count + order.Count + translucent.Count) + 64)
             foreach (var stale in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(stale);
     }
 

@@ -20,6 +20,13 @@ public static class SkyPainter
         var top = SceneRenderer.ToRaylib(look.SkyTop);
         var horizon = SceneRenderer.ToRaylib(look.SkyHorizon);
         Raylib.ClearBackground(horizon);
+        // The bands are opaque: drawn without blending, which software GL pays for on every pixel.
+        bool opaque = top.A == 255 && horizon.A == 255 && look.FogColor.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         int y = (int)MathF.Round(horizonY);
         int span = Math.Max(height, 1);
         if (y > 0) Raylib.DrawRectangleGradientV(0, y - span, width, span, top, horizon);
@@ -27,6 +34,11 @@ public static class SkyPainter
         var fog = SceneRenderer.ToRaylib(look.FogColor);
         if (y < height) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
         if (y + height / 6 < height) Raylib.DrawRectangle(0, y + height / 6, width, height - y - height / 6, fog);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         DrawSun(look, view, width, height);
     }
 
