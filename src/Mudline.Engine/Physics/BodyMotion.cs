@@ -23,7 +23,7 @@ internal static class BodyMotion
         {
             var sim = bodies[i];
             var body = sim.Body;
-            var transform = sim.Owner.Transform;
+            var transform = sim.Transform;
             if (transform.Version != sim.SyncedVersion)
             {
                 var scale = ShapeBuilder.ScaleOf(transform.WorldMatrix);
@@ -58,14 +58,14 @@ internal static class BodyMotion
             var sim = bodies[i];
             var body = sim.Body;
             if (body.MotionType != MotionType.Dynamic) continue;
-            if (!body.IsActive && sim.Owner.Transform.Version == sim.SyncedVersion) continue;
+            if (!body.IsActive && sim.Transform.Version == sim.SyncedVersion) continue;
             sim.WritePoseToTransform();
         }
     }
 
     static void FollowStaticTransform(PhysicsMembership membership, SimulatedBody holder)
     {
-        var transform = holder.Owner.Transform;
+        var transform = holder.Transform;
         if (transform.Version == holder.SyncedVersion) return;
         holder.SyncedVersion = transform.Version;
         var scale = ShapeBuilder.ScaleOf(transform.WorldMatrix);
@@ -84,7 +84,7 @@ internal static class BodyMotion
     {
         var body = sim.Body;
         sim.PoseFromTransform(out var targetPosition, out var targetRotation);
-        sim.SyncedVersion = sim.Owner.Transform.Version;
+        sim.SyncedVersion = sim.Transform.Version;
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
         Vector3 move = targetPosition - position;

@@ -17,6 +17,7 @@ internal sealed class SimulatedBody
         Component = component;
         StaticCollider = staticCollider;
         Id = id;
+        Transform = Owner.Transform;
     }
 
     public JitterBody Body { get; }
@@ -32,6 +33,9 @@ internal sealed class SimulatedBody
     public SceneObject Owner => Component != null ? Component.SceneObject : StaticCollider!.SceneObject;
 
     public bool IsStatic => Component == null;
+
+    /// <summary>The owner's transform, held directly: every step reads it for each body and fixed collider.</summary>
+    public Transform Transform { get; }
 
     /// <summary>Colliders whose shapes sit on (or, for triggers, follow) this body.</summary>
     public List<ColliderBinding> Colliders { get; } = new();
@@ -65,7 +69,7 @@ internal sealed class SimulatedBody
     /// <summary>Pose the simulated body should have for the owner's current transform.</summary>
     public void PoseFromTransform(out Vector3 position, out Quaternion rotation)
     {
-        var transform = Owner.Transform;
+        var transform = Transform;
         rotation = transform.Rotation;
         position = transform.Position + Vector3.Transform(CenterOffset, rotation);
     }
@@ -75,7 +79,7 @@ internal sealed class SimulatedBody
     {
         Quaternion rotation = Body.Orientation;
         Vector3 center = Body.Position;
-        var transform = Owner.Transform;
+        var transform = Transform;
         transform.SetPositionAndRotation(center - Vector3.Transform(CenterOffset, rotation), rotation);
         SyncedVersion = transform.Version;
     }

@@ -7,8 +7,8 @@ namespace Mudline.Engine.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after a step and turns changes into entered / staying / left reports.
-/// Trigger shapes are not in the simulation, so they never push; they are tested against the world's tree
-/// every step, which also sees sleeping bodies.
+/// Trigger shapes are not in the simulation, so they never push; every step a moving trigger is tested against
+/// the world's tree and a fixed one against the rigid bodies' shapes, both of which include sleeping bodies.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -62,14 +62,15 @@ internal sealed class TriggerTracker
         {
             shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
             candidates.Clear();
-            var sink = new ProxySink(candidates);
-            world.DynamicTree.Query(ref sink, box);
+            if (owner.IsStatic) GatherBodyShapes(membership, box);
+            else
+            {
+                var sink = new ProxySink(candidates);
+                world.DynamicTree.Query(ref sink, box);
+            }
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (candidates[i] is not RigidBodyShape other) continue;
-                // A fixed trigger over the terrain finds its triangles every step; they are dropped before any lookup.
-                if (owner.IsStatic && other.RigidBody?.Tag is SimulatedBody { IsStatic: true }) continue;
-                if (!membership.TryGetShape(other.ShapeId, out var info)) continue;
+                if (candidates[i] is not RigidBodyShape other || !membership.TryGetShape(other.ShapeId, out var info)) continue;
                 var otherBinding = info.Binding;
                 var otherOwner = otherBinding.Owner;
                 if (otherOwner == null || otherOwner == owner) continue;
@@ -92,6 +93,25 @@ internal sealed class TriggerTracker
                 overlaps.Add(overlap);
                 reports.Add(new PhysicsReport(PhysicsReportKind.TriggerEntered, overlap.Trigger, overlap.Other,
                     overlap.TriggerTarget, overlap.OtherTarget));
+            }
+        }
+    }
+
+    /// <summary>A fixed trigger only ever reports rigid bodies, so it tests their few shapes instead of querying
+    /// the tree, where a trigger lying on the terrain would meet hundreds of triangles every step.</summary>
+    void GatherBodyShapes(PhysicsMembership membership, in JBoundingBox box)
+    {
+        var bodies = membership.LiveBodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var colliders = bodies[b].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var binding = colliders[c];
+                if (binding.BuiltAsTrigger) continue;
+                var shapes = binding.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                    if (!JBoundingBox.Disjoint(shapes[s].WorldBoundingBox, box)) candidates.Add(shapes[s]);
             }
         }
     }
