@@ -57,17 +57,20 @@ public sealed unsafe class LitShader : IDisposable
         // Hemispheric ambient: light from the sky above, a warmer and dimmer bounce from the ground.
         var sky = Vector3.Lerp(ambient, ToVector(look.SkyTop), 0.25f) * 1.1f;
         var ground = ambient * new Vector3(0.75f, 0.68f, 0.58f);
-        foreach (var s in new[] { single, instanced })
-        {
-            Set(s.Shader, s.Sun, sun);
-            Set(s.Shader, s.SunColor, ToVector(look.SunColor));
-            Set(s.Shader, s.Sky, sky);
-            Set(s.Shader, s.Ground, ground);
-            Set(s.Shader, s.Fog, ToVector(look.FogColor));
-            var range = new Vector2(look.FogStart, look.FogEnd);
-            Raylib.SetShaderValue(s.Shader, s.FogRange, &range, ShaderUniformDataType.Vec2);
-            Set(s.Shader, s.Eye, eye);
-        }
+        SetFrame(single, look, sun, sky, ground, eye);
+        SetFrame(instanced, look, sun, sky, ground, eye);
+    }
+
+    static void SetFrame(Location s, SceneLook look, Vector3 sun, Vector3 sky, Vector3 ground, Vector3 eye)
+    {
+        Set(s.Shader, s.Sun, sun);
+        Set(s.Shader, s.SunColor, ToVector(look.SunColor));
+        Set(s.Shader, s.Sky, sky);
+        Set(s.Shader, s.Ground, ground);
+        Set(s.Shader, s.Fog, ToVector(look.FogColor));
+        var range = new Vector2(look.FogStart, look.FogEnd);
+        Raylib.SetShaderValue(s.Shader, s.FogRange, &range, ShaderUniformDataType.Vec2);
+        Set(s.Shader, s.Eye, eye);
     }
 
     /// <summary>The material for a draw, with its tint and lit flag applied.</summary>

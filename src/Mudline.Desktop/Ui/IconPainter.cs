@@ -19,8 +19,16 @@ public static class IconPainter
         "speed", "sound", "mute", "music", "menu", "plus", "minus", "gift", "clock", "info", "brake", "gas",
     ];
 
-    public static string Normalize(string name) =>
-        new(name.Where(ch => ch != ' ' && ch != '-' && ch != '_').Select(char.ToLowerInvariant).ToArray());
+    // The UI asks for the same few names every frame; each is normalised once.
+    static readonly Dictionary<string, string> Normalized = new();
+
+    public static string Normalize(string name)
+    {
+        if (Normalized.TryGetValue(name, out var known)) return known;
+        var result = new string(name.Where(ch => ch != ' ' && ch != '-' && ch != '_').Select(char.ToLowerInvariant).ToArray());
+        if (Normalized.Count < 1024) Normalized[name] = result;
+        return result;
+    }
 
     public static bool IsKnown(string name) => Known.Contains(Normalize(name));
 
@@ -111,7 +119,9 @@ public static class IconPainter
                 var a3 = c + new Vector2(h * 0.55f, h * 0.6f);
                 Raylib.DrawLineEx(a1, a2, line * 0.8f, color);
                 Raylib.DrawLineEx(a2, a3, line * 0.8f, color);
-                foreach (var p in new[] { a1, a2, a3 }) Raylib.DrawCircleV(p, h * 0.25f, color);
+                Raylib.DrawCircleV(a1, h * 0.25f, color);
+                Raylib.DrawCircleV(a2, h * 0.25f, color);
+                Raylib.DrawCircleV(a3, h * 0.25f, color);
                 break;
             case "cart" or "shop":
                 Raylib.DrawLineEx(c + new Vector2(-h * 0.95f, -h * 0.6f), c + new Vector2(-h * 0.65f, -h * 0.6f), line, color);

@@ -13,9 +13,11 @@ namespace Mudline.Desktop.Ui;
 public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDisposable
 {
     readonly HashSet<string> unknownIcons = new();
+    readonly TextRunCache runs = new();
 
     public void Draw(EngineHost host, int width, int height)
     {
+        runs.BeginFrame();
         var viewport = UiViewport.For(width, height);
         foreach (var rect in host.Ui.CollectDrawOrder())
         {
@@ -59,17 +61,19 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         ShapePainter.Fill(inner with { Width = MathF.Max(fillWidth, MathF.Min(inner.Height, inner.Width)) }, inner.Height * 0.5f, fill, fillBottom);
     }
 
-    static void DrawText(FontSet fontSet, string text, RectF r, float pixels, Raylib_cs.Color color, TextAlign align, bool shadow)
+    void DrawText(FontSet fontSet, string text, RectF r, float pixels, Raylib_cs.Color color, TextAlign align, bool shadow)
     {
         if (pixels < 1f) return;
-        var lines = TextLayout.Wrap(text, r.Width, s => fontSet.Measure(s, pixels).X);
+        var run = runs.Get(fontSet, text, r.Width, pixels);
+        var lines = run.Lines;
         float lineHeight = pixels * 1.15f;
-        float y = r.Y + (r.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - pixels) * 0.5f;
+        float y = r.Y + (r.Height - lineHeight * lines.Length) * 0.5f + (lineHeight - pixels) * 0.5f;
         float offset = MathF.Max(1f, pixels * 0.06f);
         var shade = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Length; i++)
         {
-            float w = fontSet.Measure(line, pixels).X;
+            var line = lines[i];
+            float w = run.Widths[i];
             float x = align switch
             {
                 TextAlign.Left => r.X,
