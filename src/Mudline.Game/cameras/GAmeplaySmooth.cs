@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Gameplay;
 
@@ -24,22 +23,6 @@ public sealed class GAmeplaySmooth : Behaviour
         var car = targetarr[index];
         if (car == null || car.SceneObject.IsDestroyed) return;
 
-        float dt = Time.DeltaTime;
-        var wanted = car.TransformPoint(new Vector3(0f, height, -distance));
-        float f = Math.Clamp(dt * damping, 0f, 1f);
-        var p = Transform.Position;
-        Transform.Position = p + (wanted - p) * f;
-
-        if (smoothRotation)
-        {
-            var look = car.Position - Transform.Position;
-            if (look.LengthSquared() < 1e-10f) return;
-            var goal = MathUtil.LookRotation(look, car.Up);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goal, Math.Clamp(dt * rotationDamping, 0f, 1f));
-        }
-        else
-        {
-            Transform.LookAt(car.Position, car.Up);
-        }
+        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Frontend;
 
@@ -30,18 +29,6 @@ public sealed class SmoothFollow2 : Behaviour
         if (SceneObject.IsGone(car)) return;
         target = car;
 
-        var carTransform = car!.Transform;
-        var wanted = carTransform.TransformPoint(new Vector3(0f, height, -distance));
-        float dt = Time.DeltaTime;
-        float follow = Math.Clamp(dt * damping, 0f, 1f);
-        var current = Transform.Position;
-        Transform.Position = current + (wanted - current) * follow;
-
-        var look = carTransform.Position - Transform.Position;
-        if (look.LengthSquared() < 1e-10f) return;
-        var goal = MathUtil.LookRotation(look, carTransform.Up);
-        Transform.Rotation = smoothRotation
-            ? Quaternion.Slerp(Transform.Rotation, goal, Math.Clamp(dt * rotationDamping, 0f, 1f))
-            : goal;
+        FollowCameraMotion.Step(Transform, car!.Transform, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
     }
 }
