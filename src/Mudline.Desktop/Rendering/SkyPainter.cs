@@ -19,7 +19,10 @@ public static class SkyPainter
         }
         var top = SceneRenderer.ToRaylib(look.SkyTop);
         var horizon = SceneRenderer.ToRaylib(look.SkyHorizon);
-        Raylib.ClearBackground(horizon);
+        var fog = SceneRenderer.ToRaylib(look.FogColor);
+        // Clearing to the fog colour paints everything below the fog band for free: no full-height fill,
+        // which software GL would pay for on pixels the ground covers anyway.
+        Raylib.ClearBackground(fog);
         // The bands are opaque: drawn without blending, which software GL pays for on every pixel.
         bool opaque = top.A == 255 && horizon.A == 255 && look.FogColor.A == 255;
         if (opaque)
@@ -31,9 +34,7 @@ public static class SkyPainter
         int span = Math.Max(height, 1);
         if (y > 0) Raylib.DrawRectangleGradientV(0, y - span, width, span, top, horizon);
         // A band of fog colour below the horizon blends the far terrain into the sky.
-        var fog = SceneRenderer.ToRaylib(look.FogColor);
         if (y < height) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
-        if (y + height / 6 < height) Raylib.DrawRectangle(0, y + height / 6, width, height - y - height / 6, fog);
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
