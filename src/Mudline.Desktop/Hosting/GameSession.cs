@@ -8,13 +8,12 @@ namespace Mudline.Desktop.Hosting;
 
 /// <summary>
 /// One run of the game: the log, the preference store, the engine host with every scene registered,
-/// and the flushes that keep progress safe (on scene changes and on quit).
+/// and the final flush on quit (the host itself flushes the preference store on every scene load).
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     readonly StreamWriter? logFile;
     readonly ILogSink? fileSink;
-    int flushedAtLoad;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
         EngineHost host)
@@ -87,7 +86,6 @@ public sealed class GameSession : IDisposable
             log.Info($"Preference {key} set to {value} from the command line.");
         }
         host.LoadSceneNow(first);
-        session.flushedAtLoad = host.SceneLoadCount;
         return session;
     }
 
@@ -96,14 +94,6 @@ public sealed class GameSession : IDisposable
         // Keep the previous run's log beside the new one.
         if (File.Exists(path)) File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
         return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
-    }
-
-    /// <summary>Called after each frame: a scene change is a moment to save.</summary>
-    public void AfterFrame()
-    {
-        if (Host.SceneLoadCount == flushedAtLoad) return;
-        flushedAtLoad = Host.SceneLoadCount;
-        Host.Prefs.Flush();
     }
 
     public void Dispose()

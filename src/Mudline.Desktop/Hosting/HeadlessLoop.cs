@@ -21,7 +21,6 @@ public static class HeadlessLoop
             while (frames < limit && !host.QuitRequested && !Volatile.Read(ref interrupted))
             {
                 host.RunFrame(FrameSeconds);
-                session.AfterFrame();
                 frames++;
             }
         }

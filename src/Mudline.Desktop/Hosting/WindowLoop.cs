@@ -33,7 +33,6 @@ public static class WindowLoop
             float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             window.ReadInput(host, dt);
             host.RunFrame(dt);
-            session.AfterFrame();
             window.PlayAudio(host);
             frames++;
             bool last = closing || host.QuitRequested || frames >= limit;
