@@ -4,6 +4,7 @@ using Mudline.Game.Content.Frontend;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;
+using Mudline.Game.Diagnostics;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game;
@@ -21,5 +22,6 @@ public static class GameScenes
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
         host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, options, new LevelFileSource()));
         host.Scenes.Register(LevelPreviewScene.Name, h => LevelPreviewScene.Build(h, options));
+        host.Scenes.AddToEveryScene(h => FrameRateOverlay.Build(h, options.FrameRate));
     }
 }

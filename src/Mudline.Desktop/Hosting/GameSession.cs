@@ -16,9 +16,10 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host)
+        EngineHost host, GameOptions game)
     {
         this.fileSink = fileSink;
+        Game = game;
         Options = options;
         Directories = directories;
         Log = log;
@@ -30,6 +31,9 @@ public sealed class GameSession : IDisposable
     public DataDirectories Directories { get; }
     public Log Log { get; }
     public EngineHost Host { get; }
+
+    /// <summary>The game's run-wide choices; its <see cref="GameOptions.FrameRate"/> switch shows the frame-time overlay.</summary>
+    public GameOptions Game { get; }
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
     /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
@@ -62,9 +66,10 @@ public sealed class GameSession : IDisposable
         var prefs = new PreferenceStore(directories.PrefsFile, log);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
         var host = new EngineHost(prefs, log, platform);
-        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
+        var game = new GameOptions { Autoplay = options.Autoplay };
+        GameScenes.Register(host, game);
 
-        var session = new GameSession(options, directories, log, file, fileSink, host);
+        var session = new GameSession(options, directories, log, file, fileSink, host, game);
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
