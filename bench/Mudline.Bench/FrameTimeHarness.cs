@@ -18,9 +18,13 @@ public static class FrameTimeHarness
     public const int Width = 1280;
     public const int Height = 720;
 
-    /// <summary>Measures <paramref name="scene"/>; null (with a note on the output) when no display can be had.</summary>
-    public static FrameTimes? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
-        int warmUpFrames = 120, int frames = 600, GameOptions? options = null)
+    /// <summary>
+    /// Measures <paramref name="scene"/> <see cref="Spread.Repeats"/> times in one window, each repeat a bare run
+    /// and then the scene's frames; null (with a note on the output) when no display can be had.
+    /// <paramref name="prepare"/> runs once the scene has loaded (to open a panel, say).
+    /// </summary>
+    public static List<FrameTimes>? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
+        int warmUpFrames = 120, int frames = 600, GameOptions? options = null, Action<EngineHost>? prepare = null)
     {
         using var display = FrameDisplay.Acquire(output);
         if (display == null) return null;
@@ -33,31 +37,37 @@ public static class FrameTimeHarness
             output.WriteLine("# The window could not be opened; frame benchmarks skipped.");
             return null;
         }
-        var bare = MeasureBare(window, warmUpFrames, frames);
+        MeasureBare(window, warmUpFrames, frames);
 
         var host = new EngineHost(log: log);
         GameScenes.Register(host, options ?? new GameOptions());
         foreach (var (key, value) in prefs ?? new Dictionary<string, int>()) host.Prefs.SetInt(key, value);
         host.LoadSceneNow(scene);
+        prepare?.Invoke(host);
         const float dt = 1f / 60f;
         for (int i = 0; i < warmUpFrames; i++)
         {
             host.RunFrame(dt);
             window.DrawFrame(host);
         }
-        var times = new double[frames];
+        var repeats = new List<FrameTimes>();
         var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        for (int repeat = 0; repeat < Spread.Repeats; repeat++)
         {
-            watch.Restart();
-            host.RunFrame(dt);
-            window.DrawFrame(host);
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            var bare = MeasureBare(window, 30, frames);
+            var times = new double[frames];
+            for (int i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                host.RunFrame(dt);
+                window.DrawFrame(host);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            repeats.Add(new FrameTimes(bare, times, window.Renderer.Stats.ToString()));
         }
-        var stats = window.Renderer.Stats.ToString();
         host.Shutdown();
         foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error).Take(5)) output.WriteLine($"# error during the run: {line.Text}");
-        return new FrameTimes(bare, times, stats);
+        return repeats;
     }
 
     static double[] MeasureBare(GameWindow window, int warmUp, int frames)

@@ -24,20 +24,60 @@ public sealed class StoryBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // A first run lets the runtime compile the hot paths; only the second is measured.
-        Headless(out _, out _, out _, out _);
-        Headless(out double simulated, out double wall, out long bytes, out double buildMs);
+        // Warm-up runs let the runtime compile the hot paths (and its profile-guided tiers settle) before measuring.
+        Spread.WarmUntilStable(() => { Headless(out double s, out double w, out _, out _); return s / w; });
+        var runs = new List<(double RealtimeX, double FrameUs, double Bytes, double StartMs)>();
         int frames = (int)(MeasuredSeconds / Frame);
-        output.WriteLine($"story_realtime_x: {simulated / wall:F0}");
-        output.WriteLine($"story_frame_headless_us: {wall * 1e6 / frames:F0}");
-        output.WriteLine($"story_alloc_bytes_per_frame: {bytes / frames}");
-        output.WriteLine($"story_scene_start_ms: {buildMs:F0}");
+        for (int i = 0; i < Spread.Repeats; i++)
+        {
+            Headless(out double simulated, out double wall, out long bytes, out double buildMs);
+            runs.Add((simulated / wall, wall * 1e6 / frames, (double)bytes / frames, buildMs));
+        }
+        Spread.Print(output, "story_realtime_x", runs, r => r.RealtimeX, "F0");
+        Spread.Print(output, "story_frame_headless_us", runs, r => r.FrameUs, "F0");
+        Spread.Print(output, "story_alloc_bytes_per_frame", runs, r => r.Bytes, "F0");
+        Spread.Print(output, "story_scene_start_ms", runs, r => r.StartMs, "F0");
+
+        // Every level's scene start (load and first frame), warm: the slowest names the goal's worst case.
+        var slowest = new List<double>();
+        var allocated = new List<double>();
+        for (int i = 0; i < Spread.Repeats; i++)
+        {
+            double worst = 0, megabytes = 0;
+            for (int level = 0; level < LevelLibrary.StoryLevelCount; level++)
+            {
+                var (ms, bytes) = SceneStart(level);
+                worst = Math.Max(worst, ms);
+                if (level == Level) megabytes = bytes / 1e6;
+            }
+            slowest.Add(worst);
+            allocated.Add(megabytes);
+        }
+        Spread.Print(output, "story_scene_start_max_ms", slowest, "F0");
+        Spread.Print(output, "story_scene_start_alloc_mb", allocated, "F0");
 
         var times = FrameTimeHarness.Measure(output, "GamePlay", new Dictionary<string, int> { [ProgressKeys.LevelSelected] = Level },
             warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
         if (times == null) return;
-        output.WriteLine($"# story frame: {times.Stats}");
-        times.Print(output, "story_frame");
+        output.WriteLine($"# story frame: {times[^1].Stats}");
+        FrameTimes.Print(output, "story_frame", times);
+    }
+
+    /// <summary>Loads the story scene on <paramref name="level"/> and runs its first frame: milliseconds and bytes allocated.</summary>
+    static (double Ms, long Bytes) SceneStart(int level)
+    {
+        Ads_Code_Kestil1.instance = null;
+        var host = new EngineHost();
+        GameScenes.Register(host, new GameOptions());
+        host.Prefs.SetInt(ProgressKeys.LevelSelected, level);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.LoadSceneNow("GamePlay");
+        host.RunFrame(Frame);
+        double ms = watch.Elapsed.TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Shutdown();
+        return (ms, bytes);
     }
 
     static void Headless(out double simulated, out double wall, out long bytes, out double buildMs)

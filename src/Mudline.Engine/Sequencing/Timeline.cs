@@ -19,10 +19,18 @@ public sealed class Timeline
     /// <summary>Length in seconds; unless set, the end of the last key, span or event.</summary>
     public float Duration
     {
-        get => duration ?? Math.Max(
-            Math.Max(poseTracks.Count == 0 ? 0f : poseTracks.Max(t => t.End), activationTracks.Count == 0 ? 0f : activationTracks.Max(t => t.End)),
-            events.Count == 0 ? 0f : events.Max(e => e.Time));
+        get => duration ?? NaturalDuration();
         set => duration = Math.Max(0f, value);
+    }
+
+    // Read every frame of playback: plain loops, so a playing cutscene allocates nothing.
+    float NaturalDuration()
+    {
+        float end = 0f;
+        foreach (var track in poseTracks) end = Math.Max(end, track.End);
+        foreach (var track in activationTracks) end = Math.Max(end, track.End);
+        foreach (var e in events) end = Math.Max(end, e.Time);
+        return end;
     }
 
     public IReadOnlyList<PoseTrack> PoseTracks => poseTracks;

@@ -116,10 +116,17 @@ public sealed class TimelinePlayer : Behaviour
     {
         var timeline = Timeline!;
         float end = timeline.Duration;
-        foreach (var track in timeline.ActivationTracks)
-            Resolve(track.Target)?.SetActive(track.IsActiveAt(at, end));
-        foreach (var track in timeline.PoseTracks)
+        // Indexed loops: the tracks are read-only lists, whose enumerators would be boxed every frame.
+        var activations = timeline.ActivationTracks;
+        for (int i = 0; i < activations.Count; i++)
         {
+            var track = activations[i];
+            Resolve(track.Target)?.SetActive(track.IsActiveAt(at, end));
+        }
+        var poses = timeline.PoseTracks;
+        for (int i = 0; i < poses.Count; i++)
+        {
+            var track = poses[i];
             if (track.Keys.Count == 0 || Resolve(track.Target) is not { } obj) continue;
             var (position, rotation) = track.Sample(at);
             if (track.WorldSpace) obj.Transform.SetPositionAndRotation(position, rotation);
