@@ -55,7 +55,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
-        Rlgl.DisableBackfaceCulling();
+        // The view mirrors Z, so GL sees the meshes' outer faces wound clockwise, as its back faces: the faces it calls front are the insides, and those go.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         shader.SetFrame(look, view.Eye);
 
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
@@ -67,13 +69,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
+        Rlgl.DisableBackfaceCulling();
         shadows.Draw(host, frustum, Stats);
+        Rlgl.EnableBackfaceCulling();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var key in translucent) DrawBatch(key);
             Rlgl.EnableDepthMask();
         }
+        Rlgl.DisableBackfaceCulling();
         particles.Draw(host, view, Stats);
         Raylib.EndMode3D();
 
@@ -118,6 +123,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var transforms = batches[key];
         var parts = key.Mesh.Parts;
+        bool twoSided = key.Mesh.Source.TwoSided;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
         int tris = key.Mesh.TriangleCount;
         if (transforms.Count >= InstancingThreshold)
         {
@@ -141,6 +148,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
         }
         Stats.Triangles += tris * transforms.Count;
+        if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
     public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
