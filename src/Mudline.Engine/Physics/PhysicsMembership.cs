@@ -40,6 +40,9 @@ internal sealed class PhysicsMembership
 
     public bool Dirty { get; private set; }
 
+    /// <summary>Rigid body components added and not removed, in registration order.</summary>
+    public List<RigidBody> Bodies => bodies;
+
     /// <summary>Simulated bodies of live rigid body components, in registration order.</summary>
     public List<SimulatedBody> LiveBodies => liveBodies;
 

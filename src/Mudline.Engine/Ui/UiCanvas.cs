@@ -6,4 +6,7 @@ namespace Mudline.Engine.Ui;
 public sealed class UiCanvas : Component
 {
     public int SortOrder { get; set; }
+
+    internal override void Attached() => Host.Ui.AddCanvas(this);
+    internal override void Detached() => Host.Ui.RemoveCanvas(this);
 }
