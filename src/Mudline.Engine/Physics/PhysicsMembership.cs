@@ -245,7 +245,10 @@ internal sealed class PhysicsMembership
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 shapeInfo[shape.ShapeId] = new ShapeInfo(binding, surfaceScratch[i]);
                 // Bounds of a moving body's shapes are otherwise first computed by the next step; queries
-                // before it (a ray right after a scene loads) must already see the shape.
+                // before it (a ray right after a scene loads) must already see the shape. A fixed body is posed
+                // before its shapes are added, which places them right; refreshing a terrain's thousands of
+                // triangles again would double its cost.
+                if (owner.IsStatic) continue;
                 shape.UpdateWorldBoundingBox(0f);
                 world.DynamicTree.Update(shape);
             }

@@ -37,7 +37,7 @@ public sealed class LevelCuller : Behaviour
         float off = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
         bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
         if (!inView) return -1;
-        for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
+        for (int k = 0; k < e.Ranges.Length && k < e.Levels; k++)
             if (gap <= e.Ranges[k]) return k;
         return -1;
     }
@@ -48,9 +48,9 @@ public sealed class LevelCuller : Behaviour
         if (choice != e.Current)
         {
             e.Current = choice;
-            e.Renderer.Mesh = choice >= 0 ? e.Meshes[choice] : null;
+            e.Renderer.Mesh = choice >= 0 ? e.Mesh(choice) : null;
         }
-        return choice >= 0 ? e.Meshes[choice].Indices.Length / 3 : 0;
+        return choice >= 0 ? e.Mesh(choice).Indices.Length / 3 : 0;
     }
 
     /// <summary>Chooses every chunk's mesh for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
