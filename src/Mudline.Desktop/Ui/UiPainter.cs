@@ -14,13 +14,36 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 {
     readonly HashSet<string> unknownIcons = new();
     readonly TextRunCache runs = new();
+    readonly UiLayerCache layers = new();
 
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
         var viewport = UiViewport.For(width, height);
-        foreach (var rect in host.Ui.CollectDrawOrder())
+        var order = host.Ui.CollectDrawOrder();
+        // What has stopped changing comes from one texture; the rest is drawn over it in the same order.
+        int settled = layers.SettledPrefix(order, viewport);
+        if (settled > 0 && layers.NeedsRender(settled, width, height))
         {
+            if (layers.BeginRender(settled, width, height))
+            {
+                DrawElements(order, 0, settled, viewport);
+                layers.EndRender();
+            }
+            else settled = 0;
+        }
+        if (settled > 0) layers.Composite();
+        DrawElements(order, settled, order.Count, viewport);
+        var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
+        foreach (var label in host.Gui.Labels)
+            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    void DrawElements(IReadOnlyList<UiRect> order, int from, int to, UiViewport viewport)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var rect = order[i];
             var screen = viewport.ToScreen(rect.ScreenRect);
             var image = rect.GetComponent<UiImage>();
             if (image != null) DrawImage(image, screen, viewport.Scale);
@@ -30,9 +53,6 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
-        var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
-        foreach (var label in host.Gui.Labels)
-            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)
@@ -91,6 +111,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 
     public void Dispose()
     {
+        layers.Dispose();
         font.Dispose();
         labelFont.Dispose();
     }
