@@ -10,8 +10,8 @@ public sealed class GroundBackfillTests
     static (EngineHost Host, BuiltLevel Built, GroundBackfill Backfill) Level(int index)
     {
         var host = new EngineHost();
-        StoryLevelSet? set = null;
-        host.Scenes.Register("Levels", h => set = StoryLevelSet.Create(h, null));
+        LevelSet? set = null;
+        host.Scenes.Register("Levels", h => set = LevelSet.Create(h, null));
         host.LoadSceneNow("Levels");
         set!.Levels[index].SetActive(true);
         var built = set.Levels[index].GetComponent<LevelBuilder>()!.Built!;
