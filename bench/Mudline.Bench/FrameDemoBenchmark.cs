@@ -9,7 +9,7 @@ public sealed class FrameDemoBenchmark : IBenchmark
     {
         var times = FrameTimeHarness.Measure(output, "Demo", warmUpFrames: 120, frames: 600);
         if (times == null) return;
-        output.WriteLine($"# demo frame: {times[^1].Stats}");
-        FrameTimes.Print(output, "demo_frame", times);
+        output.WriteLine($"# demo frame: {times.Stats}");
+        times.Print(output, "demo_frame");
     }
 }

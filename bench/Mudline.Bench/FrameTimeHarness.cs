@@ -23,7 +23,7 @@ public static class FrameTimeHarness
     /// and then the scene's frames; null (with a note on the output) when no display can be had.
     /// <paramref name="prepare"/> runs once the scene has loaded (to open a panel, say).
     /// </summary>
-    public static List<FrameTimes>? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
+    public static FrameTimeRepeats? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
         int warmUpFrames = 120, int frames = 600, GameOptions? options = null, Action<EngineHost>? prepare = null)
     {
         using var display = FrameDisplay.Acquire(output);
@@ -67,7 +67,7 @@ public static class FrameTimeHarness
         }
         host.Shutdown();
         foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error).Take(5)) output.WriteLine($"# error during the run: {line.Text}");
-        return repeats;
+        return new FrameTimeRepeats(repeats);
     }
 
     static double[] MeasureBare(GameWindow window, int warmUp, int frames)

@@ -11,16 +11,6 @@ public sealed record FrameTimes(double[] BareMs, double[] SceneMs, string Stats)
     public double RatioP50 => SceneP50 / BareP50;
     public double RatioP99 => SceneP99 / BareP50;
 
-    /// <summary>Prints the figures of repeated runs as "prefix_name: median" with their spread.</summary>
-    public static void Print(TextWriter output, string prefix, IReadOnlyList<FrameTimes> repeats)
-    {
-        Spread.Print(output, $"{prefix}_ratio_p50", repeats, t => t.RatioP50, "F2");
-        Spread.Print(output, $"{prefix}_ratio_p99", repeats, t => t.RatioP99, "F2");
-        Spread.Print(output, $"{prefix}_ms_p50", repeats, t => t.SceneP50, "F2");
-        Spread.Print(output, $"{prefix}_ms_p99", repeats, t => t.SceneP99, "F2");
-        Spread.Print(output, $"{prefix}_bare_ms_p50", repeats, t => t.BareP50, "F2");
-    }
-
     public static double Percentile(double[] values, double fraction)
     {
         if (values.Length == 0) return double.NaN;

@@ -11,8 +11,8 @@ public sealed class MenuFrameBenchmark : IBenchmark
     {
         var menu = FrameTimeHarness.Measure(output, Main_Script.SceneName, warmUpFrames: 120, frames: 600);
         if (menu == null) return;
-        output.WriteLine($"# menu frame: {menu[^1].Stats}");
-        FrameTimes.Print(output, "menu_frame", menu);
+        output.WriteLine($"# menu frame: {menu.Stats}");
+        menu.Print(output, "menu_frame");
 
         var garage = FrameTimeHarness.Measure(output, Main_Script.SceneName, warmUpFrames: 120, frames: 600, prepare: host =>
         {
@@ -22,7 +22,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
             controller.mainPanel!.SetActive(false);
         });
         if (garage == null) return;
-        output.WriteLine($"# garage frame: {garage[^1].Stats}");
-        FrameTimes.Print(output, "garage_frame", garage);
+        output.WriteLine($"# garage frame: {garage.Stats}");
+        garage.Print(output, "garage_frame");
     }
 }

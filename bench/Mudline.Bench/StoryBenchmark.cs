@@ -59,8 +59,8 @@ public sealed class StoryBenchmark : IBenchmark
         var times = FrameTimeHarness.Measure(output, "GamePlay", new Dictionary<string, int> { [ProgressKeys.LevelSelected] = Level },
             warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
         if (times == null) return;
-        output.WriteLine($"# story frame: {times[^1].Stats}");
-        FrameTimes.Print(output, "story_frame", times);
+        output.WriteLine($"# story frame: {times.Stats}");
+        times.Print(output, "story_frame");
     }
 
     /// <summary>Loads the story scene on <paramref name="level"/> and runs its first frame: milliseconds and bytes allocated.</summary>

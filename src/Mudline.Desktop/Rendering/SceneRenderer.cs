@@ -55,7 +55,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
-        // The view mirrors Z, so GL sees the meshes' outer faces wound clockwise, as its back faces: the faces it calls front are the insides, and those go.
+        // The view mirrors Z, so GL sees the meshes' outer faces wound clockwise, as its back faces: the faces it
+        // calls front are the insides, and those are culled.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         shader.SetFrame(look, view.Eye);

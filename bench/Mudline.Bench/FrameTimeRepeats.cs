@@ -1,0 +1,20 @@
+namespace Mudline.Bench;
+
+/// <summary>The repeats of one frame-time measurement, printed as medians with their spread.</summary>
+public sealed class FrameTimeRepeats(IReadOnlyList<FrameTimes> repeats)
+{
+    public IReadOnlyList<FrameTimes> Repeats { get; } = repeats;
+
+    /// <summary>What the renderer drew in the last frame measured.</summary>
+    public string Stats => Repeats[^1].Stats;
+
+    /// <summary>Prints the figures as "prefix_name: median" lines, each with its "_spread" line.</summary>
+    public void Print(TextWriter output, string prefix)
+    {
+        Spread.Print(output, $"{prefix}_ratio_p50", Repeats, t => t.RatioP50, "F2");
+        Spread.Print(output, $"{prefix}_ratio_p99", Repeats, t => t.RatioP99, "F2");
+        Spread.Print(output, $"{prefix}_ms_p50", Repeats, t => t.SceneP50, "F2");
+        Spread.Print(output, $"{prefix}_ms_p99", Repeats, t => t.SceneP99, "F2");
+        Spread.Print(output, $"{prefix}_bare_ms_p50", Repeats, t => t.BareP50, "F2");
+    }
+}
