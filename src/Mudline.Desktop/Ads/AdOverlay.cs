@@ -1,0 +1,97 @@
+using System.Numerics;
+using Mudline.AdSimulation;
+using Mudline.Desktop.Ui;
+using Mudline.Engine.Input;
+using Mudline.Engine.Platform.Ads;
+using Mudline.Engine.Ui;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Ads;
+
+/// <summary>
+/// What the simulated ad networks put on screen, drawn over the game: banners at their fixed places, one
+/// full-screen ad and the consent dialog. While a full-screen ad or the dialog is up the game gets no input
+/// (the overlay takes the mouse and keys) and its sound is lowered.
+/// </summary>
+public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDisposable
+{
+    /// <summary>Sound level of the game while something covers it.</summary>
+    public const float DuckedVolume = 0.2f;
+
+    bool agreeFocused = true;
+    float duck = 1f;
+
+    public SimulatedAds Ads { get; } = ads;
+
+    public bool CoversGame => Ads.CoversGame;
+
+    /// <summary>The game's sound level now, eased towards ducked or full in about a quarter second.</summary>
+    public float Volume => duck;
+
+    /// <summary>Fixed banner geometry in the 1920×1080 reference: 300×250 bottom left, 320×50 top right.</summary>
+    public static RectF BannerRect(BannerSize size, BannerCorner corner)
+    {
+        var (w, h) = size == BannerSize.MediumRectangle ? (300f, 250f) : (320f, 50f);
+        float x = corner is BannerCorner.TopLeft or BannerCorner.BottomLeft ? 0f : InputState.ReferenceWidth - w;
+        float y = corner is BannerCorner.TopLeft or BannerCorner.TopRight ? 0f : InputState.ReferenceHeight - h;
+        return new RectF(x, y, w, h);
+    }
+
+    /// <summary>Reads the player's answer to whatever covers the game; true when the game must not see input this frame.</summary>
+    public bool HandleInput(UiViewport viewport, float dt)
+    {
+        duck = MoveTowards(duck, CoversGame ? DuckedVolume : 1f, dt * 4f);
+        if (!CoversGame) return false;
+        var pointer = viewport.ToReference(Raylib.GetMousePosition());
+        bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (Ads.ConsentDialogOpen)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Tab))
+                agreeFocused = !agreeFocused;
+            var (decline, agree) = AdSurfacePainter.ConsentButtons;
+            if (decline.Contains(pointer)) agreeFocused = false;
+            else if (agree.Contains(pointer)) agreeFocused = true;
+            if (click && decline.Contains(pointer)) Ads.AnswerConsent(agree: false);
+            else if (click && agree.Contains(pointer)) Ads.AnswerConsent(agree: true);
+            else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+                Ads.AnswerConsent(agreeFocused);
+            return true;
+        }
+        var show = Ads.Showing;
+        if (show == null) return true;
+        var close = AdSurfacePainter.CloseButton(show);
+        if (click && close.Contains(pointer)) Ads.CloseShowing();
+        else if (click && AdSurfacePainter.ActionButton(show).Contains(pointer)) Ads.ClickShowing();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)) Ads.CloseShowing();
+        return true;
+    }
+
+    /// <summary>Releases every key and button the game sees, so nothing stays held under an ad.</summary>
+    public static void Silence(InputState input)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None) input.SetKey(key, false);
+        input.SetPointer(new Vector2(-100f, -100f), false);
+        input.SetPointerButton(1, false);
+        input.SetPointerButton(2, false);
+        input.Scroll = 0f;
+        input.PointerDelta = Vector2.Zero;
+        input.GamepadStick = Vector2.Zero;
+        input.GamepadThrottle = 0f;
+        input.GamepadBrake = 0f;
+        input.GamepadHandbrake = false;
+        input.Tilt = 0f;
+    }
+
+    public void Draw(UiViewport viewport, double time)
+    {
+        foreach (var banner in Ads.VisibleBanners) painter.Banner(viewport, banner, BannerRect(banner.Size, banner.Corner));
+        if (Ads.Showing is { } show) painter.FullScreen(viewport, show, time);
+        if (Ads.ConsentDialogOpen) painter.Consent(viewport, agreeFocused);
+    }
+
+    public void Dispose() => painter.Dispose();
+
+    static float MoveTowards(float current, float target, float step) =>
+        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
+}
