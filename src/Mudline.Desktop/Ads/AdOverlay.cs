@@ -19,6 +19,7 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     public const float DuckedVolume = 0.2f;
 
     bool agreeFocused = true;
+    bool heldSinceCover;
     float duck = 1f;
 
     public SimulatedAds Ads { get; } = ads;
@@ -41,7 +42,14 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     public bool HandleInput(UiViewport viewport, float dt)
     {
         duck = MoveTowards(duck, CoversGame ? DuckedVolume : 1f, dt * 4f);
-        if (!CoversGame) return false;
+        if (!CoversGame)
+        {
+            // The press that closed an ad is not the game's: it gets the mouse back once the button is up.
+            if (heldSinceCover && Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+            heldSinceCover = false;
+            return false;
+        }
+        heldSinceCover = true;
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
         bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
         if (Ads.ConsentDialogOpen)

@@ -41,7 +41,7 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
 
     /// <summary>The ad's own call to action (a click on it counts as a click on the ad).</summary>
     public static RectF ActionButton(SimShow show) => show.Format == SimFormat.Interstitial
-        ? new RectF(Card.Center.X - 220f, Card.Bottom - 150f, 440f, 100f)
+        ? new RectF(Card.Center.X - 220f, Card.Bottom - 128f, 440f, 96f)
         : new RectF(-1f, -1f, 0f, 0f);
 
     public void Banner(UiViewport v, SimBanner banner, RectF r)
@@ -84,11 +84,11 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
         Fill(v, Card, 24f, PlateTop, PlateBottom);
         var art = new RectF(Card.X + 30f, Card.Y + 30f, Card.Width - 60f, 520f);
         Scenery(v, art, c, time, 18f);
-        Text(v, bold, c.Title, new Vector2(Card.Center.X, Card.Y + 600f), 76f, Gold, centre: true);
-        Text(v, regular, c.Line, new Vector2(Card.Center.X, Card.Y + 680f), 36f, Cream, centre: true);
+        Text(v, bold, c.Title, new Vector2(Card.Center.X, Card.Y + 580f), 76f, Gold, centre: true);
+        Text(v, regular, c.Line, new Vector2(Card.Center.X, Card.Y + 670f), 36f, Cream, centre: true);
         var action = ActionButton(show);
         Fill(v, action, 50f, Gold, GoldDeep);
-        Text(v, bold, c.Action, new Vector2(action.Center.X, action.Y + 28f), 42f, new Color(40, 24, 8, 255), centre: true);
+        Text(v, bold, c.Action, new Vector2(action.Center.X, action.Y + 26f), 42f, new Color(40, 24, 8, 255), centre: true);
         Outlined(v, Card, 24f, 4f, Outline);
         AdBadge(v, new Vector2(Card.X + 40f, Card.Y + 40f), show.IsTest);
         var close = CloseButton(show);
