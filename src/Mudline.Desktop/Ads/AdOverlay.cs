@@ -29,15 +29,6 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     /// <summary>The game's sound level now, eased towards ducked or full in about a quarter second.</summary>
     public float Volume => duck;
 
-    /// <summary>Fixed banner geometry in the 1920×1080 reference: 300×250 bottom left, 320×50 top right.</summary>
-    public static RectF BannerRect(BannerSize size, BannerCorner corner)
-    {
-        var (w, h) = size == BannerSize.MediumRectangle ? (300f, 250f) : (320f, 50f);
-        float x = corner is BannerCorner.TopLeft or BannerCorner.BottomLeft ? 0f : InputState.ReferenceWidth - w;
-        float y = corner is BannerCorner.TopLeft or BannerCorner.TopRight ? 0f : InputState.ReferenceHeight - h;
-        return new RectF(x, y, w, h);
-    }
-
     /// <summary>Reads the player's answer to whatever covers the game; true when the game must not see input this frame.</summary>
     public bool HandleInput(UiViewport viewport, float dt)
     {
@@ -93,7 +84,7 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
 
     public void Draw(UiViewport viewport, double time)
     {
-        foreach (var banner in Ads.VisibleBanners) painter.Banner(viewport, banner, BannerRect(banner.Size, banner.Corner));
+        foreach (var banner in Ads.VisibleBanners) painter.Banner(viewport, banner, BannerGeometry.Rect(banner.Size, banner.Corner));
         if (Ads.Showing is { } show) painter.FullScreen(viewport, show, time);
         if (Ads.ConsentDialogOpen) painter.Consent(viewport, agreeFocused);
     }

@@ -23,6 +23,11 @@ public sealed class DailyRewardPanel : Behaviour
     public UiButton? timedButton;
     public UiText? timedStatus;
     public UiText? message;
+    public UiImage? claimFace;
+    public UiImage? timedFace;
+    public Color lockedTop = new(132, 140, 150), lockedBottom = new(78, 84, 94);
+    Color claimTop, claimBottom, timedTop, timedBottom;
+    bool facesKept;
 
     public Color availableTop = new(255, 214, 70), availableBottom = new(228, 140, 10);
     public Color claimedTop = new(70, 150, 70), claimedBottom = new(30, 90, 40);
@@ -72,6 +77,12 @@ public sealed class DailyRewardPanel : Behaviour
 
     void Refresh()
     {
+        if (!facesKept)
+        {
+            facesKept = true;
+            (claimTop, claimBottom) = (claimFace?.Color ?? default, claimFace?.GradientBottom ?? default);
+            (timedTop, timedBottom) = (timedFace?.Color ?? default, timedFace?.GradientBottom ?? default);
+        }
         if (daily != null)
         {
             // A day opens while the panel is up: look again once the countdown runs out.
@@ -95,6 +106,7 @@ public sealed class DailyRewardPanel : Behaviour
             {
                 shownTimedSeconds = seconds;
                 if (timedButton != null) timedButton.Interactable = seconds == 0;
+                Look(timedFace, seconds == 0, timedTop, timedBottom);
                 if (timedStatus != null) timedStatus.Text = seconds == 0 ? "READY!" : Clock(left);
             }
         }
@@ -118,6 +130,15 @@ public sealed class DailyRewardPanel : Behaviour
             if (i < dayChecks.Length) dayChecks[i]?.SceneObject.SetActive(claimed);
         }
         if (claimButton != null) claimButton.Interactable = daily.availableReward >= 1;
+        Look(claimFace, daily.availableReward >= 1, claimTop, claimBottom);
+    }
+
+    /// <summary>A button that cannot be pressed now turns grey; it gets its own colours back when it can.</summary>
+    void Look(UiImage? face, bool open, Color top, Color bottom)
+    {
+        if (face == null) return;
+        face.Color = open ? top : lockedTop;
+        face.GradientBottom = open ? bottom : lockedBottom;
     }
 
     static string Clock(TimeSpan t) =>

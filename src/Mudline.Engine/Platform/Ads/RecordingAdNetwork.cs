@@ -4,7 +4,7 @@ namespace Mudline.Engine.Platform.Ads;
 public sealed class RecordingAdNetwork(List<string> journal) : IAdNetwork
 {
     /// <summary>A load that has not been answered yet.</summary>
-    public sealed record PendingLoad(string Format, string AdUnitId, Action<RecordingFullScreenAd?, AdFailure?> Answer);
+    public sealed record PendingLoad(string Format, string AdUnitId, Action<IRewardedVideo?, AdFailure?> Answer);
 
     /// <summary>Answer every load at once with an ad that can be shown.</summary>
     public bool FillLoads { get; set; }
@@ -35,7 +35,7 @@ public sealed class RecordingAdNetwork(List<string> journal) : IAdNetwork
     public void LoadRewarded(string adUnitId, AdLoadRequest request, Action<IRewardedVideo?, AdFailure?> report) =>
         Load("rewarded", adUnitId, (ad, failure) => report(ad, failure));
 
-    void Load(string format, string adUnitId, Action<RecordingFullScreenAd?, AdFailure?> report)
+    void Load(string format, string adUnitId, Action<IRewardedVideo?, AdFailure?> report)
     {
         journal.Add($"{format} load {adUnitId}");
         var pending = new PendingLoad(format, adUnitId, report);
@@ -47,7 +47,10 @@ public sealed class RecordingAdNetwork(List<string> journal) : IAdNetwork
     public RecordingFullScreenAd Fill(string format) => Fill(Take(format));
 
     /// <summary>Answers the oldest pending load of <paramref name="format"/> with a failure.</summary>
-    public void Fail(string format, AdFailure failure) => Take(format).Answer(null, failure);
+    public void Fail(string format, AdFailure? failure) => Take(format).Answer(null, failure);
+
+    /// <summary>Answers the oldest pending load of <paramref name="format"/> with an ad of the test's own.</summary>
+    public void Answer(string format, IRewardedVideo ad) => Take(format).Answer(ad, null);
 
     RecordingFullScreenAd Fill(PendingLoad pending)
     {

@@ -61,11 +61,12 @@ public static class DailyRewardPanelBuilder
             new Vector2(-260f, -110f), "gift", 56f);
         claim.Button.Bind(view, nameof(DailyRewardPanel.ClaimDaily));
         view.claimButton = claim.Button;
+        view.claimFace = claim.Face;
 
-        var crate = MenuUi.Image(dialog, "TimedReward", MenuUi.BottomCenter, new Vector2(560f, 150f), new Vector2(330f, -110f),
+        var crate = MenuUi.Image(dialog, "TimedReward", MenuUi.BottomCenter, new Vector2(640f, 150f), new Vector2(360f, -110f),
             new Color(40, 48, 64, 240), new Color(20, 24, 32, 240), 30f, Palette.Gold, 3f).SceneObject;
         MenuUi.Text(crate, "Title", $"FREE CRATE  \u2022  {timed.rewards[0].reward.ToString(CultureInfo.InvariantCulture)} COINS",
-            MenuUi.TopLeft, new Vector2(380f, 50f), new Vector2(210f, 40f), 30f, Palette.Gold, TextAlign.Left);
+            MenuUi.TopLeft, new Vector2(400f, 50f), new Vector2(234f, 40f), 30f, Palette.Gold, TextAlign.Left);
         MenuUi.Icon(crate, "Clock", "clock", MenuUi.BottomLeft, new Vector2(44f, 44f), new Vector2(46f, -44f), Palette.Cream);
         view.timedStatus = MenuUi.Text(crate, "Countdown", "", MenuUi.BottomLeft, new Vector2(260f, 50f), new Vector2(210f, -44f), 34f,
             Palette.Cream, TextAlign.Left);
@@ -73,6 +74,7 @@ public static class DailyRewardPanelBuilder
             new Vector2(-100f, 0f), null, 40f);
         open.Button.Bind(view, nameof(DailyRewardPanel.ClaimTimed));
         view.timedButton = open.Button;
+        view.timedFace = open.Face;
 
         MenuUi.RoundButton(dialog, "DailyCloseButton", "close", ButtonStyle.Red, MenuUi.TopRight, 100f, new Vector2(-40f, 40f))
             .Button.Bind(view, nameof(DailyRewardPanel.Close));
