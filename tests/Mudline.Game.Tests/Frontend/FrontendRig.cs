@@ -20,7 +20,8 @@ internal sealed class FrontendRig
     public const string AppOpen = "app-open show";
     public const string Rewarded = "rewarded show";
 
-    public FrontendRig(string? prefsFile = null)
+    /// <param name="ads">Ad services in place of the recording networks (the simulator, for end-to-end runs).</param>
+    public FrontendRig(string? prefsFile = null, AdServices? ads = null)
     {
         Main_Script.ins = null;
         Ads_Code_Kestil1.instance = null;
@@ -31,7 +32,8 @@ internal sealed class FrontendRig
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);
         Host = new EngineHost(Prefs, Log);
         GameScenes.Register(Host, new GameOptions());
-        Ads.First.FillLoads = true;
+        if (ads != null) Platform.Ads = ads;
+        else Ads.First.FillLoads = true;
     }
 
     public EngineHost Host { get; }
