@@ -114,9 +114,13 @@ public sealed class SimulatedAds : AdServices
         return true;
     }
 
+    /// <summary>Rewarded videos (of either network) that played to the end before they closed.</summary>
+    public int RewardedWatchedToEnd { get; private set; }
+
     internal void Dismissed(SimShow show)
     {
         if (Showing == show) Showing = null;
+        if (show.PlayedToEnd && show.Format is SimFormat.Rewarded or SimFormat.PlacementRewarded) RewardedWatchedToEnd++;
         if (show.Format is SimFormat.Interstitial or SimFormat.AppOpen) LastCappedClose = Now;
     }
 
