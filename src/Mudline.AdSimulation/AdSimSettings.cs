@@ -2,7 +2,7 @@ namespace Mudline.AdSimulation;
 
 /// <summary>
 /// How the simulated networks behave. The defaults make the game pleasant on a desktop: ads load in about a
-/// second, a rewarded video lasts 5 s, and at most one interstitial or app-open ad gets through in two minutes.
+/// second, a rewarded video lasts 5 s, and at most one interstitial (and one app-open ad) gets through in two minutes.
 /// </summary>
 public sealed record AdSimSettings
 {
@@ -44,8 +44,8 @@ public sealed record AdSimSettings
     /// <summary>Chance that a second-network show ends with an undetermined completion.</summary>
     public double UndeterminedChance { get; init; }
 
-    /// <summary>The network's own frequency cap: seconds after an interstitial or app-open ad closes before it
-    /// lets the next one through (its can-show answer is no until then).</summary>
+    /// <summary>The network's own frequency cap: seconds after an interstitial closes before it lets the next
+    /// interstitial through (its can-show answer is no until then); app-open ads have a cap of the same length.</summary>
     public double FrequencyCapSeconds { get; init; } = 120.0;
 
     public ReportThread Reports { get; init; } = ReportThread.Worker;

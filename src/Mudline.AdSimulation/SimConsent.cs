@@ -70,14 +70,15 @@ public sealed class SimConsent : IConsentService, IConsentForm
         if (autoAnswerIn <= 0)
         {
             autoAnswerIn = -1;
-            Answer(agree: true);
+            // Agreed for this run only: a run without a player never stores an answer on the user's behalf.
+            Answer(agree: true, remember: false);
         }
     }
 
-    internal void Answer(bool agree)
+    internal void Answer(bool agree, bool remember = true)
     {
         if (!DialogOpen) return;
-        entries.Set(AnswerKey, agree ? "agree" : "decline");
+        if (remember) entries.Set(AnswerKey, agree ? "agree" : "decline");
         Status = ConsentStatus.Obtained;
         var reports = waitingForAnswer.ToArray();
         waitingForAnswer.Clear();

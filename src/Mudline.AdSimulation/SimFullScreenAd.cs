@@ -35,9 +35,7 @@ public sealed class SimFullScreenAd : IRewardedVideo
     public event Action? FullScreenClosed;
     public event Action<AdFailure>? FullScreenFailedToOpen;
 
-    bool Capped => format is SimFormat.Interstitial or SimFormat.AppOpen;
-
-    public bool CanShowNow() => !shown && !Destroyed && !ads.CoversGame && (!Capped || ads.CapAllows);
+    public bool CanShowNow() => !shown && !Destroyed && !ads.CoversGame && ads.CapAllows(format);
 
     public void Show() => Present(null);
 

@@ -58,10 +58,15 @@ public sealed class SimulatedAds : AdServices
     /// <summary>Banners loaded and visible now.</summary>
     public IEnumerable<SimBanner> VisibleBanners => FirstNetwork.Banners.Where(b => b.Visible && b.Loaded && !b.Destroyed);
 
-    /// <summary>When the last capped ad (interstitial or app-open) closed; the cap counts from there.</summary>
-    internal double LastCappedClose { get; set; } = double.NegativeInfinity;
+    // When the last interstitial and the last app-open ad closed; each format's cap counts from its own.
+    double lastInterstitialClose = double.NegativeInfinity, lastAppOpenClose = double.NegativeInfinity;
 
-    internal bool CapAllows => Now - LastCappedClose >= Settings.FrequencyCapSeconds;
+    internal bool CapAllows(SimFormat format) => format switch
+    {
+        SimFormat.Interstitial => Now - lastInterstitialClose >= Settings.FrequencyCapSeconds,
+        SimFormat.AppOpen => Now - lastAppOpenClose >= Settings.FrequencyCapSeconds,
+        _ => true,
+    };
 
     public override void Advance(float unscaledSeconds)
     {
@@ -121,7 +126,8 @@ public sealed class SimulatedAds : AdServices
     {
         if (Showing == show) Showing = null;
         if (show.PlayedToEnd && show.Format is SimFormat.Rewarded or SimFormat.PlacementRewarded) RewardedWatchedToEnd++;
-        if (show.Format is SimFormat.Interstitial or SimFormat.AppOpen) LastCappedClose = Now;
+        if (show.Format == SimFormat.Interstitial) lastInterstitialClose = Now;
+        if (show.Format == SimFormat.AppOpen) lastAppOpenClose = Now;
     }
 
     // What the window passes on from the player.

@@ -23,7 +23,7 @@ public sealed class RewardedEndToEndTests
     /// answers and closes by hand when the ads do not close themselves.</summary>
     static void Settle(SimulatedAds ads, Action<int> frames)
     {
-        for (int i = 0; i < 900 && (ads.CoversGame || ads.ConsentLayer.StoredAnswer == null || !Ads_Code_Kestil1.instance!.HoldsRewardedAd); i++)
+        for (int i = 0; i < 900 && (ads.CoversGame || ads.ConsentLayer.Status != Engine.Platform.Ads.ConsentStatus.Obtained || !Ads_Code_Kestil1.instance!.HoldsRewardedAd); i++)
         {
             if (!ads.Settings.AutoClose && ads.ConsentDialogOpen) ads.AnswerConsent(agree: true);
             if (!ads.Settings.AutoClose && ads.Showing is { CanClose: true }) ads.CloseShowing();

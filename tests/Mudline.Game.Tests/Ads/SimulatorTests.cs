@@ -28,7 +28,7 @@ public sealed class SimulatorTests
     public void FrequencyCap_HoldsTheNextInterstitialBackUntilItsSecondsAfterTheLastClosed()
     {
         var ads = Sim();
-        var first = Load(ads, r => { ads.Network.LoadAppOpen("unit", new AdLoadRequest(), r); return true; });
+        var first = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         var next = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         Assert.True(first.CanShowNow());
         first.Show();
