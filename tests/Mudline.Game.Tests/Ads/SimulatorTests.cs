@@ -33,6 +33,9 @@ public sealed class SimulatorTests
         Assert.True(first.CanShowNow());
         first.Show();
         Assert.False(next.CanShowNow());
+        // The close button comes after the countdown.
+        Assert.False(ads.CloseShowing());
+        Run(ads, ads.Settings.InterstitialSeconds + 0.1);
         Assert.True(ads.CloseShowing());
         Run(ads, ads.Settings.FrequencyCapSeconds - 1);
         Assert.False(next.CanShowNow());
