@@ -14,9 +14,6 @@ public sealed class SimAdNetwork : IAdNetwork
 
     public List<SimBanner> Banners { get; } = new();
 
-    /// <summary>Loads asked for, by format, since the start.</summary>
-    public int Loads { get; private set; }
-
     public void Initialize(Action initialized) => Ads.After(0.1, () => Ads.Report(initialized));
 
     public IBannerSlot CreateBanner(string adUnitId, BannerSize size, BannerCorner corner)
@@ -38,7 +35,6 @@ public sealed class SimAdNetwork : IAdNetwork
 
     void Load(SimFormat format, string adUnitId, Action<SimFullScreenAd?, AdFailure?> report)
     {
-        Loads++;
         var settings = Ads.Settings;
         bool test = PublishedTestUnits.IsTestUnit(adUnitId);
         bool fills = test || Ads.Random.NextDouble() < settings.FillRate;

@@ -20,8 +20,6 @@ public sealed class SimPlacements : IPlacementNetwork
     public bool TestMode { get; private set; }
     public bool Initialized { get; private set; }
 
-    public bool IsLoaded(string placementId) => loaded.Contains(placementId);
-
     public void Initialize(string gameId, bool testMode, IPlacementInitListener listener)
     {
         GameId = gameId;

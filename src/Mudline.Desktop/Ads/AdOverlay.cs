@@ -3,7 +3,6 @@ using Mudline.AdSimulation;
 using Mudline.Desktop.Ui;
 using Mudline.Engine.Input;
 using Mudline.Engine.Platform.Ads;
-using Mudline.Engine.Ui;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Ads;

@@ -47,8 +47,6 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
     int interstitialLoads, appOpenLoads, rewardedLoads;
 
     public bool IsVornaRewardedReady => isVornaRewardedReady;
-    public bool IsVornaVideoReady => isVornaVideoReady;
-    public bool HoldsInterstitial => interstitial != null;
     public bool HoldsAppOpenAd => appOpenAd != null;
     public bool HoldsRewardedAd => rewardedAd != null;
 

@@ -122,21 +122,10 @@ public sealed class DailyRewards : Behaviour
             return;
         }
         int claimed = availableReward;
-        RaiseClaim(claimed);
+        ClaimReceivers.Raise(onClaimPrize, claimed, Host.Log, "daily");
         Host.Log.Info($"ID {id} Reward [{rewards[claimed - 1]}] Claimed!");
         Host.Entries.Set(DayKey, claimed.ToString(CultureInfo.InvariantCulture));
         Host.Entries.Set(TimeKey, CalendarTime.Format(Now));
         CheckRewards();
-    }
-
-    void RaiseClaim(int day)
-    {
-        if (onClaimPrize == null) return;
-        // Each receiver in its own guard: one that fails must not stop the others or the claim being recorded.
-        foreach (Action<int> receiver in onClaimPrize.GetInvocationList())
-        {
-            try { receiver(day); }
-            catch (Exception ex) { Host.Log.Error($"A daily reward receiver failed: {ex}"); }
-        }
     }
 }

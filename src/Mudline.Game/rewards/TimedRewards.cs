@@ -55,11 +55,6 @@ public sealed class TimedRewards : Behaviour
         }
         Host.Entries.Set(Key(index), CalendarTime.Format(Now));
         Host.Log.Info($"Timed reward [{rewards[index]}] claimed.");
-        if (onClaimPrize == null) return;
-        foreach (Action<int> receiver in onClaimPrize.GetInvocationList())
-        {
-            try { receiver(index); }
-            catch (Exception ex) { Host.Log.Error($"A timed reward receiver failed: {ex}"); }
-        }
+        ClaimReceivers.Raise(onClaimPrize, index, Host.Log, "timed");
     }
 }
