@@ -108,6 +108,12 @@ public sealed class RewardedEndToEndTests
         Assert.Equal(1, rig.Count("ID 0 Reward [100 coins] Claimed!"));
         rig.Press("ClaimDailyButton");
         Assert.Equal(100, rig.Prefs.GetInt(ProgressKeys.Coins));
+        // Escape leaves the calendar like its close button.
+        rig.Host.Input.Tap(Engine.Input.Key.Escape);
+        rig.Frames(1);
+        Assert.Null(rig.Host.Find("DailyRewardsPanel"));
+        Assert.True(FrontendRig.Shown(rig.Menu.mainPanel));
+        Assert.False(FrontendRig.Shown(rig.Menu.quit_panel));
     }
 
     static StoryRig Story(SimulatedAds ads, params (string Key, int Value)[] prefs)

@@ -57,8 +57,8 @@ public static class MainMenuScene
         controller.AddComponent<MenuBackKey>(k =>
         {
             k.loadingPanel = menu.loading_panel;
-            k.panels = [menu.quit_panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
-            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+            k.panels = [menu.quit_panel, rewards.panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
+            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
                 Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
                 Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
         });
