@@ -17,6 +17,7 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     /// <summary>Sound level of the game while something covers it.</summary>
     public const float DuckedVolume = 0.2f;
 
+    readonly HashSet<KeyboardKey> taps = new();
     bool agreeFocused = true;
     bool heldSinceCover;
     float duck = 1f;
@@ -40,19 +41,25 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
             return false;
         }
         heldSinceCover = true;
+        // A key let go within the frame never shows as pressed; the device's press queue still has it.
+        taps.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) taps.Add((KeyboardKey)code);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
         bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool confirm = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) ||
+                       pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
         if (Ads.ConsentDialogOpen)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Tab))
+            if (Pressed(KeyboardKey.Left) || Pressed(KeyboardKey.Right) || Pressed(KeyboardKey.Tab) ||
+                pad && (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft) || Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)))
                 agreeFocused = !agreeFocused;
             var (decline, agree) = AdSurfacePainter.ConsentButtons;
             if (decline.Contains(pointer)) agreeFocused = false;
             else if (agree.Contains(pointer)) agreeFocused = true;
             if (click && decline.Contains(pointer)) Ads.AnswerConsent(agree: false);
             else if (click && agree.Contains(pointer)) Ads.AnswerConsent(agree: true);
-            else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
-                Ads.AnswerConsent(agreeFocused);
+            else if (confirm || Pressed(KeyboardKey.Space)) Ads.AnswerConsent(agreeFocused);
             return true;
         }
         var show = Ads.Showing;
@@ -60,9 +67,12 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         var close = AdSurfacePainter.CloseButton(show);
         if (click && close.Contains(pointer)) Ads.CloseShowing();
         else if (click && AdSurfacePainter.ActionButton(show).Contains(pointer)) Ads.ClickShowing();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter)) Ads.CloseShowing();
+        else if (confirm || Pressed(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))
+            Ads.CloseShowing();
         return true;
     }
+
+    bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || taps.Contains(key);
 
     /// <summary>Releases every key and button the game sees, so nothing stays held under an ad.</summary>
     public static void Silence(InputState input)
