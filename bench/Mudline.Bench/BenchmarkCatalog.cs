@@ -14,4 +14,7 @@ public static class BenchmarkCatalog
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
     ];
+
+    /// <summary>Parts of the benchmarks above, run only when named.</summary>
+    public static List<IBenchmark> Parts() => [new StoryFrameBenchmark(), new ShotBenchmark()];
 }

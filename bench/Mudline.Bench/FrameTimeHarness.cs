@@ -65,9 +65,27 @@ public static class FrameTimeHarness
             }
             repeats.Add(new FrameTimes(bare, times, window.Renderer.Stats.ToString()));
         }
+        string phases = Profile(host, window, frames);
         host.Shutdown();
         foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error).Take(5)) output.WriteLine($"# error during the run: {line.Text}");
-        return new FrameTimeRepeats(repeats);
+        return new FrameTimeRepeats(repeats, phases);
+    }
+
+    /// <summary>Where a frame's time goes: the mean of each phase, with the GL waited for after every one.</summary>
+    static string Profile(EngineHost host, GameWindow window, int frames)
+    {
+        const float dt = 1f / 60f;
+        var draw = new double[4];
+        double update = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame(dt);
+            update += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            window.DrawFrameProfiled(host, draw);
+        }
+        string F(double total) => (total / frames).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        return $"update {F(update)}, scene {F(draw[0])}, ui {F(draw[1])}, ads {F(draw[2])}, present {F(draw[3])} ms (mean, GL waited after each)";
     }
 
     static double[] MeasureBare(GameWindow window, int warmUp, int frames)

@@ -56,6 +56,12 @@ public sealed class StoryBenchmark : IBenchmark
         Spread.Print(output, "story_scene_start_max_ms", slowest, "F0");
         Spread.Print(output, "story_scene_start_alloc_mb", allocated, "F0");
 
+        MeasureFrame(output);
+    }
+
+    /// <summary>The driving view's frame in the window against the bare frame.</summary>
+    public static void MeasureFrame(TextWriter output)
+    {
         var times = FrameTimeHarness.Measure(output, "GamePlay", new Dictionary<string, int> { [ProgressKeys.LevelSelected] = Level },
             warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
         if (times == null) return;

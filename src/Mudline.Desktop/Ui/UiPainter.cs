@@ -15,34 +15,39 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly HashSet<string> unknownIcons = new();
     readonly TextRunCache runs = new();
     readonly UiLayerCache layers = new();
+    readonly List<RectF> footprints = new();
 
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
         var viewport = UiViewport.For(width, height);
         var order = host.Ui.CollectDrawOrder();
-        // What has stopped changing comes from one texture; the rest is drawn over it in the same order.
-        int settled = layers.SettledPrefix(order, viewport);
-        if (settled > 0 && layers.NeedsRender(settled, width, height))
+        footprints.Clear();
+        for (int i = 0; i < order.Count; i++) footprints.Add(Footprint(order[i], viewport));
+        // What has stopped changing comes from one texture; the live elements are drawn over it in their order.
+        bool fromTexture = layers.Choose(order, footprints, viewport) > 0;
+        if (fromTexture && layers.NeedsRender(width, height))
         {
-            if (layers.BeginRender(settled, width, height))
+            if (layers.BeginRender(width, height))
             {
-                DrawElements(order, 0, settled, viewport);
+                DrawElements(order, viewport, cached: true);
                 layers.EndRender();
             }
-            else settled = 0;
+            else fromTexture = false;
         }
-        if (settled > 0) layers.Composite();
-        DrawElements(order, settled, order.Count, viewport);
+        if (fromTexture) layers.Composite();
+        DrawElements(order, viewport, cached: fromTexture ? false : null);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
     }
 
-    void DrawElements(IReadOnlyList<UiRect> order, int from, int to, UiViewport viewport)
+    /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
+    void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, bool? cached)
     {
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < order.Count; i++)
         {
+            if (cached is bool wanted && layers.IsCached(i) != wanted) continue;
             var rect = order[i];
             var screen = viewport.ToScreen(rect.ScreenRect);
             var image = rect.GetComponent<UiImage>();
@@ -53,6 +58,46 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
+    }
+
+    /// <summary>
+    /// The screen pixels an element may touch: its rectangle when it paints a shape, and for a text the lines as laid
+    /// out (they may spill past it), with room for glyph overhang and the shadow; empty when it paints nothing.
+    /// </summary>
+    RectF Footprint(UiRect rect, UiViewport viewport)
+    {
+        var screen = viewport.ToScreen(rect.ScreenRect);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue, margin = 2f;
+        var image = rect.GetComponent<UiImage>();
+        bool paintsShape = rect.GetComponent<UiSlider>() != null || (image != null && (image.Color.A > 0
+            || (image.GradientBottom is { } g && g.A > 0) || image.Outline != null || !string.IsNullOrEmpty(image.Icon)));
+        if (paintsShape) (left, top, right, bottom) = (screen.X, screen.Y, screen.Right, screen.Bottom);
+        var text = rect.GetComponent<UiText>();
+        float pixels = text == null ? 0f : text.FontSize * viewport.Scale;
+        if (text != null && text.Text.Length > 0 && pixels >= 1f)
+        {
+            var run = runs.Get(font, text.Text, screen.Width, pixels);
+            float lineHeight = pixels * 1.15f;
+            float height = lineHeight * run.Lines.Length;
+            top = MathF.Min(top, MathF.Min(screen.Y, screen.Y + (screen.Height - height) * 0.5f));
+            bottom = MathF.Max(bottom, MathF.Max(screen.Bottom, screen.Y + (screen.Height + height) * 0.5f));
+            left = MathF.Min(left, screen.X);
+            right = MathF.Max(right, screen.Right);
+            foreach (float w in run.Widths)
+            {
+                float x = text.Align switch
+                {
+                    TextAlign.Left => screen.X,
+                    TextAlign.Right => screen.Right - w,
+                    _ => screen.X + (screen.Width - w) * 0.5f,
+                };
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + w);
+            }
+            margin += pixels * 0.3f;
+        }
+        if (left > right) return default;
+        return new RectF(left - margin, top - margin, right - left + 2 * margin, bottom - top + 2 * margin);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)
