@@ -130,14 +130,10 @@ public sealed class InputState
         name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
 
     /// <summary>Steering from keys and gamepad: -1 left to 1 right.</summary>
-    public float SteerAxis
-    {
-        get
-        {
-            float keys = (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
-            return Math.Clamp(keys + GamepadStick.X, -1f, 1f);
-        }
-    }
+    public float SteerAxis => Math.Clamp(KeySteerAxis + GamepadStick.X, -1f, 1f);
+
+    /// <summary>Steering from the keys alone: -1, 0 or 1.</summary>
+    public float KeySteerAxis => (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
 
     /// <summary>Throttle from keys and gamepad, 0..1.</summary>
     public float ThrottleAxis => Math.Clamp((IsHeld(Key.Up) || IsHeld(Key.W) ? 1f : 0f) + GamepadThrottle, 0f, 1f);
