@@ -86,6 +86,23 @@ public class UiTests
         Assert.Empty(s.Menu.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PressAndRelease_WithinOneFrame_IsAClick(bool fromElsewhere)
+    {
+        var s = Build();
+        var centre = s.Start.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        // A scripted click (or a very quick tap) goes down and up between two frames, perhaps after a move.
+        if (fromElsewhere) s.Host.Input.SetPointer(new Vector2(10f, 10f), false);
+        s.Host.Input.SetPointer(centre, true);
+        s.Host.Input.SetPointer(centre, false);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
+        Assert.False(s.Start.IsHeld);
+    }
+
     [Fact]
     public void HoldButton_ReportsDownThenUp_AndIsHeldBetween()
     {
