@@ -13,6 +13,9 @@ namespace Mudline.Game.Content.Frontend;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The menu's loading-bar pace in this scene.</summary>
+    public const float MenuBarTime = 0.2f;
+
     public static void Build(EngineHost host)
     {
         // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
@@ -21,6 +24,8 @@ public static class MainMenuScene
         var controller = host.CreateObject("MenuController");
         var menu = controller.AddComponent<Main_Script>();
         menu.prices = (int[])Main_Script.JeepPrices.Clone();
+        // About a second per bar (5 × time): every step through the menu runs one, so they must be quick.
+        menu.time = MenuBarTime;
 
         // The game's theme plays in the menu too; the music holder keeps one source at a time.
         var music = host.CreateObject("Sounds");
