@@ -52,6 +52,7 @@ public static class StoryScene
         controller.start_points = levels.StartPoints;
         views.ShowTitles(levels.Titles);
         BuildCamera(host, controller);
+        LevelEntryCover.Build(host);
 
         if (options.Autoplay) StoryAutoplay.Attach(controllerObject, controller);
     }
