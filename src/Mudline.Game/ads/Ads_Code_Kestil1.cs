@@ -38,6 +38,9 @@ public sealed class Ads_Code_Kestil1 : Behaviour
 
     public void ShowRewardedBrellVorna() => Host.Log.Info("Loading rewarded ad.");
 
+    /// <summary>Whether a rewarded video is loaded and would show now; screens use it to say so when none is.</summary>
+    public bool RewardedVideoReady => false;
+
     public void ShowLargeBanner()
     {
         if (BannersRemoved) return;

@@ -154,6 +154,30 @@ public class UiTests
     }
 
     [Fact]
+    public void ClosedButton_RunsItsRefusedActions_OnlyWhenPressedAndReleasedOverIt()
+    {
+        var s = Build();
+        int refused = 0;
+        s.Start.OnRefused.Add(UiAction.Do(() => refused++));
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(0, refused);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
+
+        s.Start.Interactable = false;
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(1, refused);
+        // Dragged off before lifting, or covered by a panel: nothing.
+        PointerDriver.Press(s.Host, s.Start);
+        s.Host.Input.SetPointer(new Vector2(10f, 10f), true);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        PointerDriver.Release(s.Host);
+        s.Cover.SetActive(true);
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(1, refused);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
+    }
+
+    [Fact]
     public void UnknownOperation_IsAnErrorLine_NotACrash()
     {
         var s = Build();

@@ -127,6 +127,9 @@ public sealed class StoryButtonTests
         else rig.Controller.DoubleReward();
         Assert.Equal(action, rig.Ads.rewarded_string);
         Assert.Equal(1, rig.Count(StoryRig.Rewarded));
+        // With no video to show, the press says so.
+        var toast = rig.Host.FindAll<Mudline.Game.Frontend.Toast>().Single();
+        Assert.Equal(button == null ? null : Mudline.Game.Frontend.FeedbackTexts.NoVideo, toast.Message);
     }
 
     [Theory]

@@ -53,6 +53,7 @@ public static class MainMenuScene
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
+        PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu);
 
         controller.AddComponent<MenuBackKey>(k =>
         {

@@ -5,6 +5,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
 using Mudline.Game.Cameras;
+using Mudline.Game.Content.Frontend;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
@@ -53,6 +54,7 @@ public static class StoryScene
         views.ShowTitles(levels.Titles);
         BuildCamera(host, controller);
         LevelEntryCover.Build(host);
+        PressFeedback.Wire(host, ToastBuilder.Build(host, 55));
 
         if (options.Autoplay) StoryAutoplay.Attach(controllerObject, controller);
     }
