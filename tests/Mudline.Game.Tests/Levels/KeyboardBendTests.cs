@@ -5,6 +5,7 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Game.Ads;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Frontend;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
-using static Mudline.Game.Content.Story.StoryUi;
+using static Mudline.Game.Content.Driving.DrivingUi;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>
 /// A full loading screen over a driving scene from the moment it is built until its first frame with the level
