@@ -14,7 +14,8 @@ public sealed class CameraSnapToJeep : Behaviour
     {
         var car = follow?.CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
-        Transform.Position = car.TransformPoint(new Vector3(0f, follow!.Height, -follow.Distance));
-        Transform.LookAt(car.Position, car.Up);
+        var (position, up) = FollowCameraMotion.Goal(car, follow!.Distance, follow.Height);
+        Transform.Position = position;
+        Transform.LookAt(car.Position, up);
     }
 }
