@@ -50,6 +50,8 @@ public sealed class InputState
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
     public bool GamepadHandbrake { get; set; }
+    /// <summary>The gamepad's reset-to-road button went down this frame.</summary>
+    public bool GamepadResetPressed { get; set; }
 
     /// <summary>Device tilt, -1 (left) to 1 (right); on the desktop taken from the pointer or arrow keys.</summary>
     public float Tilt { get; set; }

@@ -1,18 +1,8 @@
 using System.Numerics;
-using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Input;
-using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
-using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
-using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
-using Mudline.Game.Gameplay;
-using Mudline.Game.Progress;
 using Mudline.Game.Tests.Story;
-using Mudline.Vehicles;
 
 namespace Mudline.Game.Tests.Levels;
 
@@ -38,36 +28,24 @@ public sealed class KeyboardBendTests
     [InlineData(5, 45f)]
     public void HoldingTheKeysThroughTheSharpestBend_KeepsTheJeepOnTheRoad(int index, float kmh)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
-        var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.LevelSelected, index);
-        var host = new EngineHost(prefs, log);
-        host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()));
-        host.LoadSceneNow(StoryScene.Name);
-        host.RunFrame(Frame);
-
-        var controller = game_play_s.instance!;
-        var jeep = controller.cube[0]!;
-        var vehicle = jeep.GetComponent<VehicleController>()!;
-        var level = controller.levels[index]!.GetComponent<LevelBuilder>()!.Built!;
-        var route = level.Route;
+        var rig = new RealLevelRig(index);
+        var host = rig.Host;
+        var jeep = rig.Jeep;
+        var vehicle = rig.Vehicle;
+        var route = rig.Route;
         float bend = SharpestBend(route);
         float from = MathF.Max(20f, bend - 140f), to = MathF.Min(route.Length - 10f, bend + 70f);
 
-        var start = route.Position(from / route.Length);
-        jeep.GetComponent<RigidBody>()!.Teleport(start + new Vector3(0f, 0.4f, 0f),
-            MathUtil.FromEulerDegrees(new Vector3(0f, route.YawAt(from / route.Length), 0f)));
+        rig.Place(from);
         host.Input.Tap(Key.Enter);
-        for (int i = 0; i < 60; i++) host.RunFrame(Frame);
+        rig.Seconds(1.2f);
         Assert.True(vehicle.EngineRunning);
 
         float progress = from, worst = 0f, worstAt = from;
         Key held = Key.None;
         var seen = new float[ReactionFrames + FramesPerDecision + 1];
         // The outer tyre edges stay on the road, not only the jeep's centre.
-        float room = level.Shape.HalfWidth - (vehicle.Spec.Track + vehicle.Spec.WheelWidth) * 0.5f;
+        float room = rig.Built.Shape.HalfWidth - (vehicle.Spec.Track + vehicle.Spec.WheelWidth) * 0.5f;
         for (int frame = 0; frame < 60 / Frame && progress < to; frame++)
         {
             var p = jeep.Transform.Position;

@@ -10,7 +10,10 @@ public sealed class CameraSnapToJeep : Behaviour
 {
     public IFollowCamera? follow;
 
-    protected override void OnSceneStart()
+    protected override void OnSceneStart() => Snap();
+
+    /// <summary>Puts the camera at its resting pose behind the jeep now (after the jeep was moved).</summary>
+    public void Snap()
     {
         var car = follow?.CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;

@@ -4,6 +4,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Frontend;
 using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
 using Mudline.Vehicles.Controls;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
@@ -20,6 +21,11 @@ public sealed class DrivingHud
     public const int DrivingOrder = 10;
     /// <summary>The toast answers presses on every panel, so it sits above them.</summary>
     public const int ToastOrder = 55;
+    /// <summary>The reset's fade darkens the driving view but not the panels.</summary>
+    public const int ResetFadeOrder = 25;
+
+    /// <summary>Puts a stranded jeep back on the road (built when the controller is a driving controller).</summary>
+    public RoadReset? Reset { get; private set; }
 
     DrivingHud(SceneObject tov) => Tov = tov;
 
@@ -65,6 +71,7 @@ public sealed class DrivingHud
         hud.ControlsGroup = group;
         hud.BuildControls(controller, ops, engineBoxName, controlsName);
         LevelEntryCover.Build(host);
+        if (controller is IDrivingController driving) hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
         var toast = ToastBuilder.Build(host, ToastOrder);
         toast.SceneObject.AddComponent<PressFeedbackWiring>(w => w.toast = toast);
         return hud;
