@@ -27,6 +27,9 @@ public sealed class DrivingHud
     /// <summary>Puts a stranded jeep back on the road (built when the controller is a driving controller).</summary>
     public RoadReset? Reset { get; private set; }
 
+    /// <summary>The corner map of the road around the jeep (built when the controller is a driving controller).</summary>
+    public RouteGuide? Guide { get; private set; }
+
     DrivingHud(SceneObject tov) => Tov = tov;
 
     static Vector2 V(float x, float y) => new(x, y);
@@ -71,7 +74,11 @@ public sealed class DrivingHud
         hud.ControlsGroup = group;
         hud.BuildControls(controller, ops, engineBoxName, controlsName);
         LevelEntryCover.Build(host);
-        if (controller is IDrivingController driving) hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
+        if (controller is IDrivingController driving)
+        {
+            hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
+            hud.Guide = RouteGuide.Build(driving, hud.Tov);
+        }
         var toast = ToastBuilder.Build(host, ToastOrder);
         toast.SceneObject.AddComponent<PressFeedbackWiring>(w => w.toast = toast);
         return hud;
