@@ -33,11 +33,22 @@ public sealed class StoryButtonTests
     public void HornButton_SoundsWhileHeld()
     {
         using var rig = new StoryRig();
+        var light = rig.Button("HornButton").SceneObject.GetComponent<Mudline.Game.Content.Driving.HornLight>()!;
         rig.Hold("HornButton");
         rig.Frames(10);
         Assert.True(rig.Controller.hornSound!.IsPlaying);
+        Assert.True(light.Sounding);
         rig.Release("HornButton");
         Assert.False(rig.Controller.hornSound.IsPlaying);
+        Assert.False(light.Sounding);
+        // The H key sounds it too, and the button shows it.
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, true);
+        rig.Frames(2);
+        Assert.True(rig.Controller.hornSound.IsPlaying);
+        Assert.True(light.Sounding);
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, false);
+        rig.Frames(2);
+        Assert.False(light.Sounding);
     }
 
     [Fact]
