@@ -147,4 +147,23 @@ public sealed class LedgeProbeTests
         for (int i = 0; i < 200 && FailCounter.Entries == before; i++) rig.Host.RunFrame(Frame);
         return FailCounter.Entries > before;
     }
+
+    [Fact]
+    public void DrivingOffTheMap_FailsAtOnce_PastTheEdgePosts()
+    {
+        var rig = new Probe(3);
+        var g = rig.Built.Ground;
+        float sizeX = g.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float z = g.OriginZ + g.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell * 0.5f;
+        // Heading for the +X edge just inside the posts.
+        float x = g.OriginX + sizeX - EdgeMarkerBuilder.Inset - 2f;
+        rig.Body.Teleport(new Vector3(x - 10f, g.HeightAt(x - 10f, z) + 0.6f, z), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)));
+        rig.Body.Velocity = new Vector3(10f, 0f, 0f);
+        int before = FailCounter.Entries;
+        float seconds = 0f;
+        for (; seconds < 3f && FailCounter.Entries == before; seconds += Frame) rig.Host.RunFrame(Frame);
+        Assert.True(FailCounter.Entries > before, "no fail at the edge of the map");
+        Assert.True(seconds < 2f, $"the fail came after {seconds:F1} s");
+        Assert.NotNull(rig.Built.Root.FindChild("world_edge"));
+    }
 }
