@@ -28,7 +28,8 @@ public static class PressFeedback
                 if (action.Operation == null) continue;
                 if (VideoOperations.Contains(action.Operation))
                 {
-                    button.OnClick.Add(UiAction.Do(() =>
+                    // Asked before the operation runs: showing a video (or failing to) changes what is loaded.
+                    button.OnClick.Insert(button.OnClick.IndexOf(action), UiAction.Do(() =>
                     {
                         var ads = Ads_Code_Kestil1.instance;
                         if (ads == null || !ads.RewardedVideoReady) toast.Show(FeedbackTexts.NoVideo);

@@ -8,14 +8,16 @@ public class PressFeedbackTests
 {
     public static TheoryData<string, string, string?> Presses() => new()
     {
-        // screen, button pressed, toast expected (null: none)
+        // screen (":novideo": no video loaded), button pressed, toast expected (null: none)
         { "garage:1:500", "BuyButton", "Not enough coins \u2014 500 more needed" },
         { "garage:5:0", "BuyButton", "Not enough coins \u2014 6000 more needed" },
         { "garage:1:1000", "BuyButton", null },
-        { "garage:1:0", "UnlockVideoButton", FeedbackTexts.NoVideo },
-        { "garage:0:0", "GarageFreeCoinsButton", FeedbackTexts.NoVideo },
+        { "garage:1:0:novideo", "UnlockVideoButton", FeedbackTexts.NoVideo },
+        { "garage:0:0:novideo", "GarageFreeCoinsButton", FeedbackTexts.NoVideo },
+        { "garage:0:0", "GarageFreeCoinsButton", null },
         { "story", "StoryLevel4", "Finish level 3 to unlock" },
-        { "story", "StoryLevel2", FeedbackTexts.NoVideo },
+        { "story:novideo", "StoryLevel2", FeedbackTexts.NoVideo },
+        { "story", "StoryLevel2", null },
         { "story", "StoryLevel1", null },
         { "cargo", "CargoLevel3", "Finish level 2 to unlock" },
         { "parking", "ParkingLevel2", "Finish level 1 to unlock" },
@@ -28,6 +30,7 @@ public class PressFeedbackTests
         var rig = new FrontendRig();
         var parts = screen.Split(':');
         if (parts[0] == "garage") rig.Prefs.SetInt(ProgressKeys.Coins, int.Parse(parts[2]));
+        if (parts[^1] == "novideo") rig.Ads.First.FillLoads = false;
         rig.StartAtMenu();
         var menu = rig.Menu;
         menu.mainPanel!.SetActive(false);

@@ -1,3 +1,4 @@
+using Mudline.Engine.Platform.Ads;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
@@ -115,32 +116,33 @@ public sealed class StoryButtonTests
             rig.Press("PauseButton");
             Assert.Equal(0f, rig.Host.Time.TimeScale);
             Assert.True(StoryRig.Shown(c.pause_panel));
-            Assert.True(rig.Ads.LargeBannerVisible);
-            Assert.Equal(i, rig.Count(StoryRig.Interstitial));
+            Assert.True(rig.LargeBannerShown);
+            Assert.Equal(i, rig.Asked(StoryRig.Interstitial));
             rig.Press("ResumeButton");
             Assert.Equal(1f, rig.Host.Time.TimeScale);
             Assert.False(StoryRig.Shown(c.pause_panel));
-            Assert.False(rig.Ads.LargeBannerVisible);
+            Assert.False(rig.LargeBannerShown);
         }
         Assert.False(c.ad_bool);
         rig.MoveJeepTo(FixtureLevels.FailOffset);
-        Assert.Equal(4, rig.Count(StoryRig.Interstitial));
-        Assert.True(rig.Ads.LargeBannerVisible);
+        Assert.Equal(4, rig.Asked(StoryRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
     }
 
     [Theory]
-    [InlineData("SkipLevelButton", "skiplevel")]
-    [InlineData(null, "doublereward")]
-    public void RewardedButtons_StoreTheirActionAndAskForAVideo(string? button, string action)
+    [InlineData("SkipLevelButton", "skiplevel", true)]
+    [InlineData("SkipLevelButton", "skiplevel", false)]
+    [InlineData(null, "doublereward", true)]
+    public void RewardedButtons_StoreTheirActionAndAskForAVideo(string? button, string action, bool videoLoaded)
     {
-        using var rig = new StoryRig();
+        using var rig = new StoryRig(h => ((RecordingAds)h.Platform.Ads!).First.FillLoads = videoLoaded);
         if (button != null) rig.Press(button);
         else rig.Controller.DoubleReward();
         Assert.Equal(action, rig.Ads.rewarded_string);
-        Assert.Equal(1, rig.Count(StoryRig.Rewarded));
-        // With no video to show, the press says so.
+        Assert.Equal(videoLoaded ? 1 : 0, rig.Asked(StoryRig.Rewarded));
+        // With no video to show, the press says so; with one it just plays.
         var toast = rig.Host.FindAll<Mudline.Game.Frontend.Toast>().Single();
-        Assert.Equal(button == null ? null : Mudline.Game.Frontend.FeedbackTexts.NoVideo, toast.Message);
+        Assert.Equal(videoLoaded ? null : Mudline.Game.Frontend.FeedbackTexts.NoVideo, toast.Message);
     }
 
     [Theory]
@@ -179,7 +181,7 @@ public sealed class StoryButtonTests
         rig.Frames(1);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.Equal(scene, rig.Host.ActiveScene);
-        Assert.False(rig.Ads.LargeBannerVisible);
+        Assert.False(rig.LargeBannerShown);
     }
 
     [Fact]
