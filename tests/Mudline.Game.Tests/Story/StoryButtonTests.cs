@@ -211,4 +211,31 @@ public sealed class StoryButtonTests
         rig.Frames(1);
         Assert.False(c.hornSound.IsPlaying);
     }
+
+    [Fact]
+    public void PauseSwitch_KeepsTheOnScreenControls_AndTheChoiceHoldsInTheNextScene()
+    {
+        var controls = (StoryRig r) => r.Host.FindAll<Mudline.Vehicles.Controls.DrivingControls>().Single();
+        var prefs = new List<(string, int)>();
+        using (var rig = new StoryRig())
+        {
+            Assert.True(controls(rig).FadeWhenKeysDrive);
+            rig.Press("PauseButton");
+            var label = rig.Host.Find("OnScreenControlsButton")!.GetComponentInChildren<Mudline.Engine.Ui.UiText>()!;
+            Assert.Equal(Mudline.Game.Content.Driving.OnScreenControlsSetting.FadeLabel, label.Text);
+            rig.Press("OnScreenControlsButton");
+            Assert.Equal(Mudline.Game.Content.Driving.OnScreenControlsSetting.KeepLabel, label.Text);
+            Assert.False(controls(rig).FadeWhenKeysDrive);
+            Assert.Equal(1, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls));
+            prefs.Add((ProgressKeys.KeepOnScreenControls, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls)));
+        }
+        using (var rig = new StoryRig(prefs.ToArray()))
+        {
+            Assert.False(controls(rig).FadeWhenKeysDrive);
+            rig.Press("PauseButton");
+            rig.Press("OnScreenControlsButton");
+            Assert.True(controls(rig).FadeWhenKeysDrive);
+            Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls));
+        }
+    }
 }

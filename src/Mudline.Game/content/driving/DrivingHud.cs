@@ -167,7 +167,7 @@ public sealed class DrivingHud
         var controls = group.CreateChild(controlsName);
         controls.AddComponent<UiRect>(r => r.Stretch());
         controls.SetActive(false);
-        controls.AddComponent<DrivingControls>();
+        controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
         DrivingControls = controls;
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
