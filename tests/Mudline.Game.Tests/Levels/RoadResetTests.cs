@@ -91,4 +91,57 @@ public sealed class RoadResetTests
         rig.Seconds(3f);
         Assert.True(StoryRig.Shown(rig.Controller.fail_panel));
     }
+
+    [Fact]
+    public void PinnedAgainstATreeAtFullThrottle_TheButtonAppears_AndTheResetFreesTheJeep()
+    {
+        var rig = new RealLevelRig(0);
+        var reset = ResetOf(rig);
+        // A tree trunk 10-25 m beside the road, on fairly level ground.
+        var (tree, along) = TreeBesideTheRoad(rig);
+        var flat = new Vector2(tree.X, tree.Z);
+        var approach = flat + Vector2.Normalize(rig.Route.PointAt(along) - flat) * 6f;
+        var heading = Vector2.Normalize(flat - approach);
+        var start = new Vector3(approach.X, rig.Built.Ground.HeightAt(approach.X, approach.Y) + 0.5f, approach.Y);
+        rig.Body.Teleport(start, MathUtil.FromEulerDegrees(new Vector3(0f, MathF.Atan2(heading.X, heading.Y) * MathUtil.Rad2Deg, 0f)));
+        rig.Host.Input.Tap(Key.Enter);
+        rig.Seconds(1.2f);
+        Assert.True(rig.Vehicle.EngineRunning);
+
+        rig.Host.Input.SetKey(Key.W, true);
+        rig.Seconds(3f);
+        var p = rig.Jeep.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), flat) < 4f, $"the jeep did not reach the tree: {p}");
+        Assert.True(rig.Vehicle.SpeedKmh < 3f, $"still moving at {rig.Vehicle.SpeedKmh:F1} km/h");
+        rig.Seconds(RoadReset.StillSeconds + 1f);
+        Assert.True(reset.Offered, "no way back offered to a jeep pinned against a tree");
+
+        rig.Host.Input.Tap(Key.R);
+        rig.Seconds(1f);
+        rig.Host.Input.SetKey(Key.W, false);
+        var (back, sideways) = rig.OnRoute();
+        Assert.True(MathF.Abs(sideways) < 1f, $"{sideways:F1} m off the centre line");
+        Assert.True(back < along + 1f, $"put back at {back:F0} m, past where the jeep left the road at {along:F0} m");
+        Assert.False(reset.Offered);
+    }
+
+    static (Vector3 Trunk, float Along) TreeBesideTheRoad(RealLevelRig rig)
+    {
+        foreach (var box in rig.Built.Root.GetComponentsInChildren<Mudline.Engine.Physics.BoxCollider>(includeInactive: true))
+        {
+            if (box.Surface != Mudline.Engine.Physics.SurfaceType.Wood || box.Size.Y < 3.5f) continue;
+            var c = box.Center;
+            var flat = new Vector2(c.X, c.Z);
+            float s = rig.Route.Nearest(flat, 0f, 0f);
+            if (s < 150f || s > rig.Route.Length - 150f) continue;
+            float side = Vector2.Distance(flat, rig.Route.PointAt(s));
+            if (side < 10f || side > 25f) continue;
+            var toRoad = Vector2.Normalize(rig.Route.PointAt(s) - flat);
+            var a = flat + toRoad * 6f;
+            float ha = rig.Built.Ground.HeightAt(a.X, a.Y), ht = rig.Built.Ground.HeightAt(c.X, c.Z);
+            if (MathF.Abs(ha - ht) > 0.6f) continue;
+            return (c, s);
+        }
+        throw new InvalidOperationException("level 1 has no tree beside its road");
+    }
 }
