@@ -79,7 +79,8 @@ public sealed class DrivingHud
             hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
             hud.Guide = RouteGuide.Build(driving, hud.Tov);
         }
-        var toast = ToastBuilder.Build(host, ToastOrder);
+        // Below the corner map and the level banner, so an answer never hides the route.
+        var toast = ToastBuilder.Build(host, ToastOrder, centreY: 300f);
         toast.SceneObject.AddComponent<PressFeedbackWiring>(w => w.toast = toast);
         return hud;
     }
