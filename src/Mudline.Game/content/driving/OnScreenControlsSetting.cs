@@ -11,8 +11,8 @@ namespace Mudline.Game.Content.Driving;
 /// </summary>
 public sealed class OnScreenControlsSetting : Behaviour
 {
-    public const string FadeLabel = "ON-SCREEN CONTROLS: AUTO";
-    public const string KeepLabel = "ON-SCREEN CONTROLS: KEEP";
+    public const string FadeLabel = "ON-SCREEN CONTROLS: AUTO-HIDE";
+    public const string KeepLabel = "ON-SCREEN CONTROLS: ALWAYS SHOWN";
 
     public UiText? label;
 
