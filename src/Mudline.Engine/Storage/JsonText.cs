@@ -39,34 +39,35 @@ public static class JsonText
         }
     }
 
-    /// <summary>The path of the first name or text under <paramref name="root"/> that does not decode, or null
-    /// when all do. A loader checks this once, then reads freely.</summary>
-    public static string? FindUndecodable(JsonElement root, string rootPath = "")
+    /// <summary>The path of every name or text under <paramref name="root"/> that does not decode. A loader checks
+    /// this once, then reads freely.</summary>
+    public static List<string> FindUndecodable(JsonElement root)
     {
-        switch (root.ValueKind)
+        var found = new List<string>();
+        Collect(root, "", found);
+        return found;
+    }
+
+    static void Collect(JsonElement element, string path, List<string> found)
+    {
+        switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                return TryGetText(root, out _) ? null : rootPath;
+                if (!TryGetText(element, out _)) found.Add(path);
+                break;
             case JsonValueKind.Array:
                 int i = 0;
-                foreach (var item in root.EnumerateArray())
-                {
-                    var found = FindUndecodable(item, $"{rootPath}[{i++}]");
-                    if (found != null) return found;
-                }
-                return null;
+                foreach (var item in element.EnumerateArray()) Collect(item, $"{path}[{i++}]", found);
+                break;
             case JsonValueKind.Object:
                 int n = 0;
-                foreach (var property in root.EnumerateObject())
+                foreach (var property in element.EnumerateObject())
                 {
-                    if (!TryGetName(property, out var name)) return Join(rootPath, $"(name of field {n + 1})");
-                    var found = FindUndecodable(property.Value, Join(rootPath, name));
-                    if (found != null) return found;
                     n++;
+                    if (TryGetName(property, out var name)) Collect(property.Value, Join(path, name), found);
+                    else found.Add(Join(path, $"(name of field {n})"));
                 }
-                return null;
-            default:
-                return null;
+                break;
         }
     }
 

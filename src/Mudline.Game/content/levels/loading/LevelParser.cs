@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -41,6 +42,9 @@ public static class LevelParser
                 problems.Add("", "expected an object at the top");
                 return null;
             }
+            var undecodable = JsonText.FindUndecodable(document.RootElement);
+            foreach (var path in undecodable) problems.Add(path, "not valid text (an escape that is not a whole character)");
+            if (undecodable.Count > 0) return null;
             var level = Read(new JsonField(document.RootElement, "", problems), problems);
             return problems.Any ? null : level;
         }
