@@ -1,12 +1,14 @@
 using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Desktop;
 
 /// <summary>The executable's entry: reads the command line, opens the session, runs headless or in the window.</summary>
 public static class DesktopApp
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment,
+        IStorageDisk? disk = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
@@ -21,7 +23,7 @@ public static class DesktopApp
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var session = GameSession.Open(options, environment, output, error, out int exitCode);
+        using var session = GameSession.Open(options, environment, output, error, out int exitCode, disk);
         if (session == null) return exitCode;
         return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
     }

@@ -32,11 +32,13 @@ public sealed class GameSession : IDisposable
     public EngineHost Host { get; }
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
-    /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
+    /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.
+    /// A log file that cannot be written is no reason not to start: the run then logs to the console only.</summary>
     public static GameSession? Open(LaunchOptions options, Func<string, string?> environment, TextWriter console,
-        TextWriter error, out int exitCode)
+        TextWriter error, out int exitCode, IStorageDisk? disk = null)
     {
         exitCode = 0;
+        disk ??= LocalDisk.Instance;
         var directories = DataDirectories.Resolve(options.DataDir, environment);
         var log = new Log();
         log.Attach(new TextWriterLogSink(console));
@@ -45,9 +47,6 @@ public sealed class GameSession : IDisposable
         try
         {
             directories.Create();
-            file = OpenLogFile(directories.LogFile);
-            fileSink = new TextWriterLogSink(file);
-            log.Attach(fileSink);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -55,11 +54,21 @@ public sealed class GameSession : IDisposable
             exitCode = 1;
             return null;
         }
+        try
+        {
+            file = OpenLogFile(disk, directories.LogFile);
+            fileSink = new TextWriterLogSink(file);
+            log.Attach(fileSink);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Log file {directories.LogFile} cannot be written ({ex.Message}); logging to the console only.");
+        }
         log.Info($"Progress directory: {directories.Progress}");
         log.Info($"Settings directory: {directories.Settings}");
         log.Info($"Log file: {directories.LogFile}");
 
-        var prefs = new PreferenceStore(directories.PrefsFile, log);
+        var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
         var host = new EngineHost(prefs, log, platform);
         GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
@@ -89,11 +98,12 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    static StreamWriter OpenLogFile(string path)
+    static StreamWriter OpenLogFile(IStorageDisk disk, string path)
     {
-        // Keep the previous run's log beside the new one.
-        if (File.Exists(path)) File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        // Keep the previous run's log beside the new one; the new one is created fresh, never through a link.
+        if (disk.KindOf(path) == EntryKind.File) disk.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+        disk.Delete(path);
+        return new StreamWriter(disk.CreateNew(path));
     }
 
     public void Dispose()
@@ -102,6 +112,13 @@ public sealed class GameSession : IDisposable
         Host.Shutdown();
         Log.Info("Mudline closed.");
         if (fileSink != null) Log.Detach(fileSink);
-        logFile?.Dispose();
+        try
+        {
+            logFile?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Lines still buffered for a full disk; the log already said it dropped the file.
+        }
     }
 }
