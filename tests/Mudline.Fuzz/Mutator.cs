@@ -34,7 +34,7 @@ public sealed class Mutator(int seed)
     /// <summary>One variant of <paramref name="seedFile"/>, with one to four edits.</summary>
     public byte[] Mutate(byte[] seedFile)
     {
-        if (random.Next(3) == 0)
+        if (random.Next(2) == 0)
         {
             var tree = TryParse(seedFile);
             if (tree != null)
@@ -96,8 +96,12 @@ public sealed class Mutator(int seed)
         var node = nodes[random.Next(nodes.Count)];
         switch (random.Next(6))
         {
-            case 0 or 1 when node is JsonValue:
+            case 0 when node is JsonValue:
                 Replace(node, JsonValue.Create(Extreme()));
+                break;
+            case 1 when node is JsonValue value && value.TryGetValue<double>(out var number):
+                // Nudged rather than replaced: often still in range, so the file is accepted with an odd value.
+                Replace(node, JsonValue.Create(random.Next(3) == 0 ? Math.Round(number * random.NextDouble() * 2) : number * (0.5 + random.NextDouble())));
                 break;
             case 2 when node is JsonArray array && array.Count > 0:
                 // Many copies of one entry: thousands of props, coincident route points, stacked keys.
