@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Mudline.Engine.Physics;
@@ -61,6 +62,7 @@ public static class LevelParser
         var route = ReadRoute(root, problems);
         var road = ReadRoad(root.Object("road"));
         var terrain = ReadTerrain(root.Object("terrain"));
+        CheckGroundArea(route, terrain.Margin, problems);
         var start = ReadStart(root.Object("start", required: false));
         var finish = ReadFinish(root.Object("finish", required: false));
         var checkpoints = root.Items("checkpoints").Select(i => ReadCheckpoint(i.AsObject())).ToList();
@@ -109,6 +111,21 @@ public static class LevelParser
             route.Add(point);
         }
         return route;
+    }
+
+    /// <summary>Ground is built in 2 m cells over the route's bounds plus the margin; a route across the whole
+    /// world would take gigabytes, so the area is capped well above the largest shipped level (about 1.2 km²).</summary>
+    const float MaxGroundSquareKm = 6f;
+
+    static void CheckGroundArea(List<RouteWaypoint> route, float margin, LevelProblems problems)
+    {
+        if (route.Count < 2) return;
+        float width = route.Max(p => p.X) - route.Min(p => p.X) + 2 * margin;
+        float length = route.Max(p => p.Z) - route.Min(p => p.Z) + 2 * margin;
+        float squareKm = width * length / 1e6f;
+        if (squareKm > MaxGroundSquareKm)
+            problems.Add("route", string.Create(CultureInfo.InvariantCulture,
+                $"with terrain.margin the ground would be {width:F0} m by {length:F0} m ({squareKm:F1} km²), at most {MaxGroundSquareKm} km²"));
     }
 
     static RoadSpec ReadRoad(JsonField o)
