@@ -59,10 +59,12 @@ public static class LevelParser
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
         var look = ReadLook(root.Object("look"));
+        int faultsBeforeRoute = problems.Lines.Count;
         var route = ReadRoute(root, problems);
+        bool routeWhole = problems.Lines.Count == faultsBeforeRoute;
         var road = ReadRoad(root.Object("road"));
         var terrain = ReadTerrain(root.Object("terrain"));
-        CheckGroundArea(route, terrain.Margin, problems);
+        if (routeWhole) CheckGroundArea(route, terrain.Margin, problems);
         var start = ReadStart(root.Object("start", required: false));
         var finish = ReadFinish(root.Object("finish", required: false));
         var checkpoints = root.Items("checkpoints").Select(i => ReadCheckpoint(i.AsObject())).ToList();
@@ -119,7 +121,6 @@ public static class LevelParser
 
     static void CheckGroundArea(List<RouteWaypoint> route, float margin, LevelProblems problems)
     {
-        if (route.Count < 2) return;
         float width = route.Max(p => p.X) - route.Min(p => p.X) + 2 * margin;
         float length = route.Max(p => p.Z) - route.Min(p => p.Z) + 2 * margin;
         float squareKm = width * length / 1e6f;
