@@ -1,7 +1,7 @@
 namespace Mudline.Fuzz;
 
-/// <summary>A real loader under test, fed whole files.</summary>
-public interface IFuzzTarget
+/// <summary>A real loader under test, fed whole files it writes to a scratch folder of its own.</summary>
+public interface IFuzzTarget : IDisposable
 {
     /// <summary>Short name for figures ("level", "timeline", "prefs").</summary>
     string Name { get; }

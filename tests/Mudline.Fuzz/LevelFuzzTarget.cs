@@ -9,9 +9,9 @@ namespace Mudline.Fuzz;
 /// then built by <see cref="LevelBuilder"/> on a headless host. Declared: the loader fell back to flat ground
 /// with error lines that name the file. A builder that falls back on an accepted level is undeclared.
 /// </summary>
-public sealed class LevelFuzzTarget : IFuzzTarget, IDisposable
+public sealed class LevelFuzzTarget : IFuzzTarget
 {
-    readonly string work = Directory.CreateTempSubdirectory("mudline-fuzz-levels").FullName;
+    readonly ScratchFolder work = new("mudline-fuzz-levels");
     readonly bool build;
 
     public LevelFuzzTarget(bool build = true, string? seedDirectory = null)
@@ -35,12 +35,12 @@ public sealed class LevelFuzzTarget : IFuzzTarget, IDisposable
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
         string file = LevelLibrary.FileName(seed.Index);
-        File.WriteAllBytes(Path.Combine(work, file), input);
+        File.WriteAllBytes(work.File(file), input);
         var log = new Log();
         var lines = new MemoryLogSink();
         log.Attach(lines);
 
-        var level = LevelLibrary.Load(seed.Index, log, work);
+        var level = LevelLibrary.Load(seed.Index, log, work.Path);
 
         var errors = lines.Errors.ToList();
         if (level.IsFallback)
@@ -60,9 +60,5 @@ public sealed class LevelFuzzTarget : IFuzzTarget, IDisposable
         return FuzzOutcome.Accepted;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(work, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => work.Dispose();
 }

@@ -10,9 +10,9 @@ namespace Mudline.Fuzz;
 /// aside with its bytes intact, the backup's table in use. Either way the store must then save and load
 /// back exactly what it holds; anything else, thrown or lost, is undeclared.
 /// </summary>
-public sealed class PreferenceFuzzTarget : IFuzzTarget, IDisposable
+public sealed class PreferenceFuzzTarget : IFuzzTarget
 {
-    readonly string work = Directory.CreateTempSubdirectory("mudline-fuzz-prefs").FullName;
+    readonly ScratchFolder work = new("mudline-fuzz-prefs");
 
     static readonly string[] seedTexts =
     [
@@ -37,8 +37,8 @@ public sealed class PreferenceFuzzTarget : IFuzzTarget, IDisposable
 
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
-        foreach (var entry in Directory.GetFileSystemEntries(work)) File.Delete(entry);
-        string path = Path.Combine(work, PreferenceStore.FileName);
+        foreach (var entry in Directory.GetFileSystemEntries(work.Path)) File.Delete(entry);
+        string path = work.File(PreferenceStore.FileName);
         File.WriteAllBytes(path, input);
         File.WriteAllBytes(path + AtomicFile.BackupSuffix, seed.Content);
         var log = new Log();
@@ -70,9 +70,5 @@ public sealed class PreferenceFuzzTarget : IFuzzTarget, IDisposable
         return doc.RootElement.EnumerateObject().Count();
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(work, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => work.Dispose();
 }

@@ -6,9 +6,9 @@ namespace Mudline.Fuzz;
 
 /// <summary>Timeline files through <see cref="TimelineLoader.Load"/>. Declared: no timeline, and every error line
 /// names the file.</summary>
-public sealed class TimelineFuzzTarget : IFuzzTarget, IDisposable
+public sealed class TimelineFuzzTarget : IFuzzTarget
 {
-    readonly string work = Directory.CreateTempSubdirectory("mudline-fuzz-timelines").FullName;
+    readonly ScratchFolder work = new("mudline-fuzz-timelines");
 
     static readonly string[] seedTexts =
     [
@@ -35,7 +35,7 @@ public sealed class TimelineFuzzTarget : IFuzzTarget, IDisposable
 
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
-        string path = Path.Combine(work, seed.Name);
+        string path = work.File(seed.Name);
         File.WriteAllBytes(path, input);
         var log = new Log();
         var lines = new MemoryLogSink();
@@ -51,9 +51,5 @@ public sealed class TimelineFuzzTarget : IFuzzTarget, IDisposable
         return FuzzOutcome.Undeclared("refused without naming the file: " + string.Join(" | ", errors));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(work, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => work.Dispose();
 }

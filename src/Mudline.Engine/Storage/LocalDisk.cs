@@ -21,7 +21,7 @@ public sealed partial class LocalDisk : IStorageDisk
     public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
     // CreateNew is O_CREAT | O_EXCL, which refuses any existing name, links included.
-    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
 
     public void Delete(string path)
     {

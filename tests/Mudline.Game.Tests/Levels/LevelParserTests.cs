@@ -6,11 +6,11 @@ namespace Mudline.Game.Tests.Levels;
 
 public sealed class LevelParserTests
 {
-    static string Shipped(int index) =>
+    internal static string Shipped(int index) =>
         File.ReadAllText(Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index)));
 
     /// <summary>Level 0's text with one field changed by <paramref name="edit"/>.</summary>
-    static string Edited(Action<JsonObject> edit)
+    internal static string Edited(Action<JsonObject> edit)
     {
         var root = JsonNode.Parse(Shipped(0))!.AsObject();
         edit(root);

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Tests.Levels;
 using Xunit.Abstractions;
 
 namespace Mudline.Game.Tests.Robustness;
@@ -11,15 +12,7 @@ namespace Mudline.Game.Tests.Robustness;
 /// builds as written.</summary>
 public sealed class ExtremeLevelTests(ITestOutputHelper output)
 {
-    static string Shipped(int index) =>
-        File.ReadAllText(Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index)));
-
-    static string Edited(Action<JsonObject> edit)
-    {
-        var root = JsonNode.Parse(Shipped(0))!.AsObject();
-        edit(root);
-        return root.ToJsonString();
-    }
+    static string Edited(Action<JsonObject> edit) => LevelParserTests.Edited(edit);
 
     static JsonArray Route(params (float X, float Z)[] points) =>
         new(points.Select(p => (JsonNode)new JsonObject { ["x"] = p.X, ["z"] = p.Z }).ToArray());

@@ -21,21 +21,14 @@ public sealed class FuzzTests
     [InlineData("prefs", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
-        var fuzzed = Target(target);
-        try
-        {
-            var tally = FuzzRunner.Run(fuzzed, mutations, seed: 5);
-            Assert.True(tally.Undeclared == 0,
-                string.Join("\n", tally.Findings.Take(5).Select(f => $"{f.Seed} case {f.Case}: {f.Failure}")));
-            Assert.Equal(mutations, tally.Mutations);
-            // Both sides are reached: the mutations are neither all harmless nor all rejected.
-            Assert.InRange(tally.Accepted, 1, mutations - 1);
-            Assert.InRange(tally.Declared, 1, mutations - 1);
-        }
-        finally
-        {
-            (fuzzed as IDisposable)?.Dispose();
-        }
+        using var fuzzed = Target(target);
+        var tally = FuzzRunner.Run(fuzzed, mutations, seed: 5);
+        Assert.True(tally.Undeclared == 0,
+            string.Join("\n", tally.Findings.Take(5).Select(f => $"{f.Seed} case {f.Case}: {f.Failure}")));
+        Assert.Equal(mutations, tally.Mutations);
+        // Both sides are reached: the mutations are neither all harmless nor all rejected.
+        Assert.InRange(tally.Accepted, 1, mutations - 1);
+        Assert.InRange(tally.Declared, 1, mutations - 1);
     }
 
     static string FixtureDirectory => Path.Combine(AppContext.BaseDirectory, "Robustness", "Fixtures");
@@ -53,16 +46,9 @@ public sealed class FuzzTests
     public void InputThatOnceCrashedALoader_IsNowItsOwnError(string fixture)
     {
         var parts = fixture.Split('-');
-        var target = Target(parts[0]);
-        try
-        {
-            var seed = target.Seeds.Single(s => Path.GetFileNameWithoutExtension(s.Name) == parts[1]);
-            var outcome = FuzzRunner.Check(target, seed, File.ReadAllBytes(Path.Combine(FixtureDirectory, fixture)));
-            Assert.True(outcome.Verdict != FuzzVerdict.Undeclared, outcome.Failure);
-        }
-        finally
-        {
-            (target as IDisposable)?.Dispose();
-        }
+        using var target = Target(parts[0]);
+        var seed = target.Seeds.Single(s => Path.GetFileNameWithoutExtension(s.Name) == parts[1]);
+        var outcome = FuzzRunner.Check(target, seed, File.ReadAllBytes(Path.Combine(FixtureDirectory, fixture)));
+        Assert.True(outcome.Verdict != FuzzVerdict.Undeclared, outcome.Failure);
     }
 }
