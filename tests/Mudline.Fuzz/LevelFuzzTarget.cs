@@ -14,14 +14,17 @@ public sealed class LevelFuzzTarget : IFuzzTarget
     readonly ScratchFolder work = new("mudline-fuzz-levels");
     readonly bool build;
 
-    public LevelFuzzTarget(bool build = true, string? seedDirectory = null)
+    /// <summary>Seeds are every shipped level file of every catalogue; a story seed is named by its file alone
+    /// ("level_03.json"), any other by its folder too ("cargo_level_03.json").</summary>
+    public LevelFuzzTarget(bool build = true)
     {
         this.build = build;
-        var directory = seedDirectory ?? LevelLibrary.StoryDirectory;
-        Seeds = Enumerable.Range(0, LevelLibrary.StoryLevelCount)
-            .Select(i => (Index: i, Path: Path.Combine(directory, LevelLibrary.FileName(i))))
-            .Where(s => File.Exists(s.Path))
-            .Select(s => new FuzzSeed(LevelLibrary.FileName(s.Index), s.Index, File.ReadAllBytes(s.Path)))
+        Seeds = LevelCatalog.All
+            .SelectMany(catalog => Enumerable.Range(0, catalog.Count).Select(i => (Catalog: catalog, Index: i)))
+            .Where(s => File.Exists(Path.Combine(s.Catalog.Directory, LevelLibrary.FileName(s.Index))))
+            .Select(s => new FuzzSeed(
+                (s.Catalog == LevelCatalog.Story ? "" : s.Catalog.Folder + "_") + LevelLibrary.FileName(s.Index), s.Index,
+                File.ReadAllBytes(Path.Combine(s.Catalog.Directory, LevelLibrary.FileName(s.Index)))))
             .ToList();
     }
 
@@ -35,12 +38,15 @@ public sealed class LevelFuzzTarget : IFuzzTarget
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
         string file = LevelLibrary.FileName(seed.Index);
-        File.WriteAllBytes(work.File(file), input);
+        // One folder per catalogue, as the game keeps them; the loader only ever sees the file's own name.
+        string folder = work.File(seed.Name == file ? "story" : seed.Name[..^(file.Length + 1)]);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, file), input);
         var log = new Log();
         var lines = new MemoryLogSink();
         log.Attach(lines);
 
-        var level = LevelLibrary.Load(seed.Index, log, work.Path);
+        var level = LevelLibrary.Load(seed.Index, log, folder);
 
         var errors = lines.Errors.ToList();
         if (level.IsFallback)
