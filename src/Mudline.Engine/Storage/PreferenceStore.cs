@@ -158,8 +158,8 @@ public sealed class PreferenceStore
             case PreferenceFileOutcome.Damaged:
                 var aside = SetAside(file);
                 log.Error(aside != null
-                    ? $"Preferences {role} {file} is unreadable ({table.Reason}); set aside as {aside}."
-                    : $"Preferences {role} {file} is unreadable ({table.Reason}) and could not be set aside.");
+                    ? $"Preferences {role} {file} is damaged ({table.Reason}); set aside as {aside}."
+                    : $"Preferences {role} {file} is damaged ({table.Reason}) and could not be set aside.");
                 return false;
             default:
                 return false;
