@@ -144,6 +144,32 @@ public class PreferenceFileFaultTests : IDisposable
         Assert.Equal(Good, File.ReadAllText(Prefs + ".bak"));
     }
 
+    /// <summary>The real thing behind the seam: the machine's disk refuses a mode-0000 file the way the seam does.</summary>
+    [UnprivilegedFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ModeZeroFile_OnTheRealDisk_IsKeptAndNotSavedOver()
+    {
+        File.WriteAllText(Prefs, Good);
+        File.WriteAllText(Prefs + ".bak", OlderGood);
+        File.SetUnixFileMode(Prefs, UnixFileMode.None);
+        try
+        {
+            var store = Open();
+            store.SetInt("coins", 2700);
+
+            Assert.Equal(2700, store.GetInt("coins"));
+            Assert.Single(lines.Errors, e => e.Contains("cannot be read") && e.Contains("Access to the path"));
+            Assert.False(store.Flush());
+            Assert.Single(lines.Errors, e => e.StartsWith("Preferences not saved"));
+            Assert.Equal(["prefs.json", "prefs.json.bak"], dir.Names());
+        }
+        finally
+        {
+            File.SetUnixFileMode(Prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(Good, File.ReadAllText(Prefs));
+    }
+
     [Fact]
     public void UnreadableBackup_BehindAMissingFile_IsNotWrittenOver()
     {
