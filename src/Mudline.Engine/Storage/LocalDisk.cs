@@ -12,7 +12,8 @@ public sealed partial class LocalDisk : IStorageDisk
     public EntryKind KindOf(string path)
     {
         if (OperatingSystem.IsLinux() && TryKindOnLinux(path, out var kind)) return kind;
-        // Elsewhere pipes and devices cannot be told from files; the bounded read still keeps them harmless.
+        // Elsewhere pipes and devices cannot be told from files: the bounded read keeps a device harmless, but
+        // opening a named pipe there would still wait for a writer.
         if (Directory.Exists(path)) return EntryKind.Directory;
         if (File.Exists(path)) return EntryKind.File;
         return EntryKind.Missing;
