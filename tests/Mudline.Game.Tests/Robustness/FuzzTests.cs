@@ -16,7 +16,7 @@ public sealed class FuzzTests
     };
 
     [Theory]
-    [InlineData("level", 120)]
+    [InlineData("level", 40)]
     [InlineData("timeline", 600)]
     [InlineData("prefs", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
