@@ -3,7 +3,7 @@ namespace Mudline.Engine.Storage;
 /// <summary>What a path names once links are followed.</summary>
 public enum EntryKind
 {
-    /// <summary>Nothing, or a link to nothing.</summary>
+    /// <summary>Nothing has the name.</summary>
     Missing,
 
     /// <summary>A regular file.</summary>
@@ -11,6 +11,6 @@ public enum EntryKind
 
     Directory,
 
-    /// <summary>A named pipe, a device, a socket: something that is not a file to load.</summary>
+    /// <summary>A named pipe, a device, a socket, a link to nothing: something that is not a file to load.</summary>
     Other,
 }

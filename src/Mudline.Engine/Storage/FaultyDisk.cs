@@ -9,6 +9,10 @@ public sealed class FaultyDisk(IStorageDisk inner) : IStorageDisk
     /// <summary>Full paths whose opening for reading is refused, as for a file without read permission.</summary>
     public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Full paths that cannot be renamed, or renamed over, as another user's file in a folder with the
+    /// sticky bit; new files can still be made beside them.</summary>
+    public HashSet<string> Unmovable { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Every write into a file fails with "No space left on device"; creating names still works.</summary>
     public bool Full { get; set; }
 
@@ -45,6 +49,11 @@ public sealed class FaultyDisk(IStorageDisk inner) : IStorageDisk
     public void Move(string source, string destination, bool overwrite)
     {
         RefuseWhenReadOnly("move", source);
+        if (Unmovable.Contains(Path.GetFullPath(source)) || Unmovable.Contains(Path.GetFullPath(destination)))
+        {
+            Refused.Add("move " + source);
+            throw new UnauthorizedAccessException($"Access to the path '{source}' is denied.");
+        }
         inner.Move(source, destination, overwrite);
     }
 

@@ -16,7 +16,14 @@ public sealed partial class LocalDisk : IStorageDisk
         // opening a named pipe there would still wait for a writer.
         if (Directory.Exists(path)) return EntryKind.Directory;
         if (File.Exists(path)) return EntryKind.File;
-        return EntryKind.Missing;
+        try
+        {
+            return new FileInfo(path).LinkTarget != null ? EntryKind.Other : EntryKind.Missing;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return EntryKind.File;
+        }
     }
 
     public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -42,6 +49,7 @@ public sealed partial class LocalDisk : IStorageDisk
 
     // statx has one layout on every Linux architecture, unlike stat: stx_mode is a u16 at byte 28.
     const int AtCurrentDirectory = -100;
+    const int NoFollow = 0x100;
     const uint StatxType = 0x1;
     const int ModeOffset = 28;
     const int FileTypeMask = 0xF000, RegularFile = 0x8000, DirectoryType = 0x4000;
@@ -64,7 +72,11 @@ public sealed partial class LocalDisk : IStorageDisk
         {
             int error = Marshal.GetLastPInvokeError();
             if (error == NoSuchCall) return false;
-            if (error is NoEntry or NotADirectory) kind = EntryKind.Missing;
+            // A link to nothing still holds its name: it is not free to take, and not a file to load.
+            if (error is NoEntry or NotADirectory)
+                kind = error == NoEntry && Statx(AtCurrentDirectory, path, NoFollow, StatxType, buffer) == 0
+                    ? EntryKind.Other
+                    : EntryKind.Missing;
             // Any other failure (no permission on a folder on the way): opening the path will say what it is.
             return true;
         }

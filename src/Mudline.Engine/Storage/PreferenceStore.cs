@@ -28,7 +28,8 @@ public sealed class PreferenceStore
     readonly Log log;
     readonly IStorageDisk disk;
 
-    /// <summary>The file that could not be read and must not be written over; null when saving is free.</summary>
+    /// <summary>The file that could not be read, or was damaged and could not be set aside, and so must not be
+    /// written over; null when saving is free.</summary>
     string? withheld;
 
     /// <summary>Keys set or deleted in this run; they win over a table read later (see <see cref="withheld"/>).</summary>
@@ -157,9 +158,15 @@ public sealed class PreferenceStore
                 return false;
             case PreferenceFileOutcome.Damaged:
                 var aside = SetAside(file);
-                log.Error(aside != null
-                    ? $"Preferences {role} {file} is damaged ({table.Reason}); set aside as {aside}."
-                    : $"Preferences {role} {file} is damaged ({table.Reason}) and could not be set aside.");
+                if (aside != null)
+                {
+                    log.Error($"Preferences {role} {file} is damaged ({table.Reason}); set aside as {aside}.");
+                    return false;
+                }
+                // Saving would copy it over the backup and replace it: it waits until the file can be moved.
+                withheld ??= file;
+                log.Error($"Preferences {role} {file} is damaged ({table.Reason}) and could not be set aside; nothing " +
+                    "is saved in its place until it can be.");
                 return false;
             default:
                 return false;
@@ -178,8 +185,13 @@ public sealed class PreferenceStore
                 SaveFailed($"Preferences not saved: {file} still cannot be read ({table.Reason}), and saving would replace it.");
                 return false;
             case PreferenceFileOutcome.Loaded:
+                // The file is newer than whatever this run started from (the backup or nothing): its table
+                // replaces that, and only this run's own writes and deletions go on top.
+                var ours = values.Where(p => changed.Contains(p.Key)).ToList();
+                values.Clear();
                 foreach (var (k, v) in table.Values)
                     if (!changed.Contains(k)) values[k] = v;
+                foreach (var (k, v) in ours) values[k] = v;
                 log.Info($"Preferences {file} can be read again; its table is back under this run's changes.");
                 IsDirty = true;
                 break;

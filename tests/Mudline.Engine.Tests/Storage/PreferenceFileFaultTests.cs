@@ -171,6 +171,72 @@ public class PreferenceFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void UnreadableFile_ReadingAgain_DropsWhatOnlyTheOlderBackupHeld()
+    {
+        File.WriteAllText(Prefs, Good);
+        File.WriteAllText(Prefs + ".bak", """{ "coins": 700, "spentsince": 1 }""");
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        disk.Unreadable.Add(Prefs);
+        var store = Open(disk);
+        Assert.Equal(1, store.GetInt("spentsince"));
+        store.SetInt("levelselected", 4);
+
+        disk.Unreadable.Clear();
+        Assert.True(store.Flush());
+
+        Assert.Equal(1500, store.GetInt("coins"));
+        Assert.False(store.HasKey("spentsince"));
+        Assert.Equal(["carselected", "coins", "levelselected"], store.Values.Keys.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>A damaged file that stays where it is (here another user's file in a sticky folder) must not be
+    /// copied over the good backup or replaced: saving waits until it can be set aside.</summary>
+    [Fact]
+    public void DamagedFile_ThatCannotBeSetAside_NeitherReplacesTheBackupNorIsSavedOver()
+    {
+        const string damaged = """{ "coins": 15""";
+        File.WriteAllText(Prefs, damaged);
+        File.WriteAllText(Prefs + ".bak", OlderGood);
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        disk.Unmovable.Add(Prefs);
+
+        var store = Open(disk);
+        store.SetInt("carselected", 2);
+
+        Assert.Equal(700, store.GetInt("coins"));
+        Assert.Single(lines.Errors, e => e.Contains("could not be set aside"));
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+        Assert.Single(lines.Errors, e => e.StartsWith("Preferences not saved"));
+        Assert.Equal(damaged, File.ReadAllText(Prefs));
+        Assert.Equal(OlderGood, File.ReadAllText(Prefs + ".bak"));
+
+        disk.Unmovable.Clear();
+        Assert.True(store.Flush());
+        Assert.Equal(damaged, File.ReadAllText(Prefs + ".damaged-1"));
+        Assert.Equal(700, ReadKey(Prefs, "coins"));
+        Assert.Equal(2, ReadKey(Prefs, "carselected"));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void LinkToNothing_AtTheSetAsideName_IsNotTakenForAFreeName()
+    {
+        const string damaged = """{ "coins": 15""";
+        File.WriteAllText(Prefs, damaged);
+        File.WriteAllText(Prefs + ".bak", OlderGood);
+        File.CreateSymbolicLink(Prefs + ".damaged-1", dir.File("nothing-here"));
+
+        var store = Open();
+
+        Assert.Single(lines.Errors, e => e.Contains("set aside as " + Prefs + ".damaged-2"));
+        Assert.True(store.Flush());
+        Assert.Equal(damaged, File.ReadAllText(Prefs + ".damaged-2"));
+        Assert.Equal(OlderGood, File.ReadAllText(Prefs + ".bak"));
+        Assert.Equal(700, ReadKey(Prefs, "coins"));
+    }
+
+    [Fact]
     public void UnreadableBackup_BehindAMissingFile_IsNotWrittenOver()
     {
         File.WriteAllText(Prefs + ".bak", OlderGood);
