@@ -13,14 +13,14 @@ public static class DesktopApp
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
         {
-            error.WriteLine($"mudline: {parsed.Error}");
-            error.WriteLine("Run 'mudline --help' to see the options.");
+            ConsoleMessage.Print(error, $"mudline: {parsed.Error}");
+            ConsoleMessage.Print(error, "Run 'mudline --help' to see the options.");
             return CommandLine.UsageExitCode;
         }
         var options = parsed.Options!;
         if (options.ShowHelp)
         {
-            output.WriteLine(CommandLine.Usage);
+            ConsoleMessage.Print(output, CommandLine.Usage);
             return 0;
         }
         using var session = GameSession.Open(options, environment, output, error, out int exitCode, disk);

@@ -50,7 +50,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"mudline: cannot use the data folders ({ex.Message}).");
+            ConsoleMessage.Print(error, $"mudline: cannot use the data folders ({ex.Message}).");
             exitCode = 1;
             return null;
         }
@@ -77,14 +77,14 @@ public sealed class GameSession : IDisposable
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
-            error.WriteLine("mudline: the build has no scenes.");
+            ConsoleMessage.Print(error, "mudline: the build has no scenes.");
             session.Dispose();
             exitCode = 1;
             return null;
         }
         if (!host.Scenes.Contains(first))
         {
-            error.WriteLine($"mudline: there is no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
+            ConsoleMessage.Print(error, $"mudline: there is no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
             session.Dispose();
             exitCode = CommandLine.UsageExitCode;
             return null;

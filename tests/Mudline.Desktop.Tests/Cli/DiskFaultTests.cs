@@ -1,3 +1,4 @@
+using Mudline.Desktop.Cli;
 using Mudline.Desktop.Tests.Support;
 using Mudline.Engine.Storage;
 
@@ -82,4 +83,30 @@ public class DiskFaultTests
         }
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(prefs)!, "*.damaged-*"));
     }
+
+    /// <summary>Standard output and error sent to a full disk (here the real /dev/full, which refuses every
+    /// write with "No space left on device"): what the game would print is lost, but it never crashes over it.</summary>
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(CommandLine.UsageExitCode, "--nope")]
+    [InlineData(CommandLine.UsageExitCode, "--headless", "--start", "NoSuchScene")]
+    [InlineData(0, "--headless", "--frames", "10", "--start", "MainScene")]
+    public void ConsoleOnAFullDisk_TheGameExitsAsUsual(int expected, params string[] args)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        using var output = FullDevice();
+        using var error = FullDevice();
+
+        int code = DesktopApp.Run([.. args, "--data-dir", folder.Path], output, error, _ => null);
+
+        Assert.Equal(expected, code);
+        string log = Path.Combine(folder.Path, "mudline.log");
+        if (expected == 0 && args.Contains("--headless"))
+            Assert.Single(File.ReadAllLines(log), l => l.StartsWith("[error] Log: an output failed (IOException: No space left on device"));
+    }
+
+    /// <summary>Unbuffered like the console's own stream, so each line fails as it is written.</summary>
+    static StreamWriter FullDevice() =>
+        new(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
 }
