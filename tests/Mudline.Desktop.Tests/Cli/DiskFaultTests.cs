@@ -1,5 +1,7 @@
 using Mudline.Desktop.Cli;
+using Mudline.Desktop.Hosting;
 using Mudline.Desktop.Tests.Support;
+using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Storage;
 
 namespace Mudline.Desktop.Tests.Cli;
@@ -104,6 +106,32 @@ public class DiskFaultTests
         string log = Path.Combine(folder.Path, "mudline.log");
         if (expected == 0 && args.Contains("--headless"))
             Assert.Single(File.ReadAllLines(log), l => l.StartsWith("[error] Log: an output failed (IOException: No space left on device"));
+    }
+
+    /// <summary>A screenshot on a full or read-only disk is reported as not saved and leaves no empty or torn
+    /// file (the image library's own export said "saved" over a zero-byte file on a full disk).</summary>
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("read-only folder")]
+    [InlineData("none")]
+    public void Screenshot_IsWholeOrAbsent_AndAFailureIsSaid(string fault)
+    {
+        using var folder = new TempFolder();
+        string shot = Path.Combine(folder.Path, "shots", "frame.png");
+        byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3];
+        var disk = new FaultyDisk(LocalDisk.Instance) { Full = fault == "full disk", ReadOnly = fault == "read-only folder" };
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+
+        bool saved = ScreenshotFile.Save(disk, shot, png, log);
+
+        Assert.Equal(fault == "none", saved);
+        if (saved) Assert.Equal(png, File.ReadAllBytes(shot));
+        else Assert.False(File.Exists(shot));
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(saved ? LogLevel.Info : LogLevel.Error, line.Level);
+        if (Directory.Exists(Path.GetDirectoryName(shot))) Assert.Equal(saved ? 1 : 0, Directory.GetFiles(Path.GetDirectoryName(shot)!).Length);
     }
 
     /// <summary>Unbuffered like the console's own stream, so each line fails as it is written.</summary>
