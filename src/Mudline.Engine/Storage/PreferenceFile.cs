@@ -1,57 +1,32 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Mudline.Engine.Storage;
 
 /// <summary>
-/// Reads a preference file and tells content damage apart from a file that cannot be read. Only a regular file
-/// is opened (a named pipe would block for ever, a device never end), and at most the size limit is read.
+/// Reads a preference file (through <see cref="StoredFile"/>, so content damage is told apart from a file that
+/// cannot be read) and parses its table.
 /// </summary>
 public static class PreferenceFile
 {
-    static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     static readonly IReadOnlyDictionary<string, int> noValues = new Dictionary<string, int>();
 
     public static PreferenceFileRead Read(IStorageDisk disk, string file, int maxBytes)
     {
-        switch (disk.KindOf(file))
-        {
-            case EntryKind.Missing: return new(PreferenceFileOutcome.Missing, noValues, [], "");
-            case EntryKind.Directory: return Damaged("a folder, not a file");
-            case EntryKind.Other: return Damaged("not a regular file");
-        }
-        byte[] bytes;
-        try
-        {
-            using var stream = disk.OpenRead(file);
-            bytes = ReadAtMost(stream, maxBytes + 1);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new(PreferenceFileOutcome.Unreadable, noValues, [], ex.Message);
-        }
-        if (bytes.Length > maxBytes) return Damaged($"larger than {maxBytes} bytes");
-        return Parse(bytes);
+        var read = StoredFile.Read(disk, file, maxBytes);
+        return read.Outcome == StoredFileOutcome.Loaded ? Parse(read.Bytes) : new(read.Outcome, noValues, [], read.Reason);
     }
 
     /// <summary>Parses a table. Any content that does not decode whole (bad UTF-8, a lone surrogate escape
     /// in a key) makes the table damaged; values that are not 32-bit integers are skipped one by one.</summary>
     public static PreferenceFileRead Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        try
-        {
-            strictUtf8.GetCharCount(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return Damaged("not valid UTF-8 text");
-        }
+        var text = StoredFile.Utf8Text(bytes);
+        if (text == null) return Damaged("not valid UTF-8 text");
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         var skipped = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes.ToArray());
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return Damaged("not a JSON object");
             foreach (var property in doc.RootElement.EnumerateObject())
             {
@@ -66,21 +41,8 @@ public static class PreferenceFile
         {
             return Damaged("malformed JSON: " + ex.Message);
         }
-        return new(PreferenceFileOutcome.Loaded, values, skipped, "");
+        return new(StoredFileOutcome.Loaded, values, skipped, "");
     }
 
-    static PreferenceFileRead Damaged(string reason) => new(PreferenceFileOutcome.Damaged, noValues, [], reason);
-
-    static byte[] ReadAtMost(Stream stream, int limit)
-    {
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (buffer.Length < limit)
-        {
-            int read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length));
-            if (read == 0) break;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
+    static PreferenceFileRead Damaged(string reason) => new(StoredFileOutcome.Damaged, noValues, [], reason);
 }

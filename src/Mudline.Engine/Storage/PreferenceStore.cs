@@ -19,7 +19,7 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     /// <summary>Larger files are damaged: a table of a few hundred keys takes a few kilobytes.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    public const int MaxFileBytes = StoredFile.MaxBytes;
 
     static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
 
@@ -145,19 +145,19 @@ public sealed class PreferenceStore
         var table = PreferenceFile.Read(disk, file, MaxFileBytes);
         switch (table.Outcome)
         {
-            case PreferenceFileOutcome.Loaded:
+            case StoredFileOutcome.Loaded:
                 foreach (var (k, v) in table.Values) values[k] = v;
                 foreach (var key in table.SkippedKeys)
                     log.Error($"Preferences key \"{key}\" in {file} is not a 32-bit integer; ignored.");
                 return true;
-            case PreferenceFileOutcome.Unreadable:
+            case StoredFileOutcome.Unreadable:
                 // Nothing is known to be wrong with its content: keep it as it is and never write in its place.
                 withheld ??= file;
                 log.Error($"Preferences {role} {file} cannot be read ({table.Reason}); it is left as it is, and nothing " +
                     "is saved in its place until it can be read again.");
                 return false;
-            case PreferenceFileOutcome.Damaged:
-                var aside = SetAside(file);
+            case StoredFileOutcome.Damaged:
+                var aside = StoredFile.SetAside(disk, file);
                 if (aside != null)
                 {
                     log.Error($"Preferences {role} {file} is damaged ({table.Reason}); set aside as {aside}.");
@@ -181,10 +181,10 @@ public sealed class PreferenceStore
         var table = PreferenceFile.Read(disk, file, MaxFileBytes);
         switch (table.Outcome)
         {
-            case PreferenceFileOutcome.Unreadable:
+            case StoredFileOutcome.Unreadable:
                 SaveFailed($"Preferences not saved: {file} still cannot be read ({table.Reason}), and saving would replace it.");
                 return false;
-            case PreferenceFileOutcome.Loaded:
+            case StoredFileOutcome.Loaded:
                 // The file is newer than whatever this run started from (the backup or nothing): its table
                 // replaces that, and only this run's own writes and deletions go on top.
                 var ours = values.Where(p => changed.Contains(p.Key)).ToList();
@@ -195,8 +195,8 @@ public sealed class PreferenceStore
                 log.Info($"Preferences {file} can be read again; its table is back under this run's changes.");
                 IsDirty = true;
                 break;
-            case PreferenceFileOutcome.Damaged:
-                var aside = SetAside(file);
+            case StoredFileOutcome.Damaged:
+                var aside = StoredFile.SetAside(disk, file);
                 if (aside == null)
                 {
                     SaveFailed($"Preferences not saved: {file} is damaged ({table.Reason}) and could not be set aside.");
@@ -207,29 +207,5 @@ public sealed class PreferenceStore
         }
         withheld = null;
         return true;
-    }
-
-    /// <summary>Renames a damaged file to the first free <c>.damaged-N</c> name so nothing is ever overwritten.</summary>
-    string? SetAside(string file)
-    {
-        for (int n = 1; n < 1000; n++)
-        {
-            var candidate = $"{file}.damaged-{n}";
-            if (disk.KindOf(candidate) != EntryKind.Missing) continue;
-            try
-            {
-                disk.Move(file, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (IOException) when (disk.KindOf(candidate) != EntryKind.Missing)
-            {
-                // Taken meanwhile: try the next name.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
     }
 }

@@ -1,7 +1,7 @@
 namespace Mudline.Engine.Storage;
 
-/// <summary>What reading a preference file came to.</summary>
-public enum PreferenceFileOutcome
+/// <summary>What reading a stored file (a preference table, a table of text entries) came to.</summary>
+public enum StoredFileOutcome
 {
     /// <summary>Nothing has the name.</summary>
     Missing,
