@@ -76,12 +76,12 @@ public sealed class GameSession : IDisposable
         log.Info($"Log file: {directories.LogFile}");
 
         var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
-        var ads = SimulatedAdsSetup.Create(options, directories, log);
+        var ads = SimulatedAdsSetup.Create(options, directories, log, disk);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless, ads);
         var host = new EngineHost(prefs, log, platform)
         {
             Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
-            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log),
+            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log, disk),
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
