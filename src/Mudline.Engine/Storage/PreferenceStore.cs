@@ -185,13 +185,7 @@ public sealed class PreferenceStore
                 SaveFailed($"Preferences not saved: {file} still cannot be read ({table.Reason}), and saving would replace it.");
                 return false;
             case StoredFileOutcome.Loaded:
-                // The file is newer than whatever this run started from (the backup or nothing): its table
-                // replaces that, and only this run's own writes and deletions go on top.
-                var ours = values.Where(p => changed.Contains(p.Key)).ToList();
-                values.Clear();
-                foreach (var (k, v) in table.Values)
-                    if (!changed.Contains(k)) values[k] = v;
-                foreach (var (k, v) in ours) values[k] = v;
+                StoredFile.ReplaceUnderChanges(values, table.Values, changed);
                 log.Info($"Preferences {file} can be read again; its table is back under this run's changes.");
                 IsDirty = true;
                 break;

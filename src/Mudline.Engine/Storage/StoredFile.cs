@@ -77,6 +77,18 @@ public static class StoredFile
         return null;
     }
 
+    /// <summary>A withheld file that reads again is newer than what the run started from (its backup, or
+    /// nothing): its table replaces that, and only this run's own writes and deletions go on top.</summary>
+    public static void ReplaceUnderChanges<T>(Dictionary<string, T> values, IReadOnlyDictionary<string, T> loaded,
+        IReadOnlySet<string> changed)
+    {
+        var ours = values.Where(p => changed.Contains(p.Key)).ToList();
+        values.Clear();
+        foreach (var (k, v) in loaded)
+            if (!changed.Contains(k)) values[k] = v;
+        foreach (var (k, v) in ours) values[k] = v;
+    }
+
     static byte[] ReadAtMost(Stream stream, int limit)
     {
         var buffer = new MemoryStream();

@@ -110,14 +110,7 @@ public sealed class TextEntryStore
             log?.Error($"Not written: {file} is damaged ({damage}) and could not be set aside.");
             return false;
         }
-        if (loaded != null)
-        {
-            var ours = entries.Where(e => changed.Contains(e.Key)).ToList();
-            entries.Clear();
-            foreach (var (k, v) in loaded)
-                if (!changed.Contains(k)) entries[k] = v;
-            foreach (var (k, v) in ours) entries[k] = v;
-        }
+        if (loaded != null) StoredFile.ReplaceUnderChanges(entries, loaded, changed);
         withheld = null;
         return true;
     }
