@@ -12,5 +12,6 @@ public static class BenchmarkCatalog
         new SynthClipsBenchmark(),
         new StoryBenchmark(),
         new MenuToDrivingBenchmark(),
+        new FuzzBenchmark(),
     ];
 }
