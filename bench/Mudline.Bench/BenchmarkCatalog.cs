@@ -13,6 +13,8 @@ public static class BenchmarkCatalog
         new StoryBenchmark(),
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
+        new MenuToDrivingBenchmark(),
+        new FuzzBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

@@ -23,27 +23,27 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         var viewport = UiViewport.For(width, height);
         var order = host.Ui.CollectDrawOrder();
         footprints.Clear();
-        for (int i = 0; i < order.Count; i++) footprints.Add(Footprint(order[i], viewport));
+        for (int i = 0; i < order.Count; i++) footprints.Add(Footprint(order[i], viewport, width, height));
         // What has stopped changing comes from one texture; the live elements are drawn over it in their order.
         bool fromTexture = layers.Choose(order, footprints, viewport) > 0;
         if (fromTexture && layers.NeedsRender(width, height))
         {
             if (layers.BeginRender(width, height))
             {
-                DrawElements(order, viewport, cached: true);
+                DrawElements(order, viewport, width, height, cached: true);
                 layers.EndRender();
             }
             else fromTexture = false;
         }
         if (fromTexture) layers.Composite();
-        DrawElements(order, viewport, cached: fromTexture ? false : null);
+        DrawElements(order, viewport, width, height, cached: fromTexture ? false : null);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
     }
 
     /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
-    void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, bool? cached)
+    void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
     {
         for (int i = 0; i < order.Count; i++)
         {
@@ -51,7 +51,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             var rect = order[i];
             var screen = viewport.ToScreen(rect.ScreenRect);
             var image = rect.GetComponent<UiImage>();
-            if (image != null) DrawImage(image, screen, viewport.Scale);
+            if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
             var slider = rect.GetComponent<UiSlider>();
             if (slider != null) DrawSlider(slider, screen);
             var text = rect.GetComponent<UiText>();
@@ -64,23 +64,24 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     /// The screen pixels an element may touch: its rectangle when it paints a shape, and for a text the lines as laid
     /// out (they may spill past it), with room for glyph overhang and the shadow; empty when it paints nothing.
     /// </summary>
-    RectF Footprint(UiRect rect, UiViewport viewport)
+    RectF Footprint(UiRect rect, UiViewport viewport, int width, int height)
     {
         var screen = viewport.ToScreen(rect.ScreenRect);
+        var shape = rect.GetComponent<UiImage>() != null ? viewport.ToScreenCovering(rect.ScreenRect, width, height) : screen;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue, margin = 2f;
         var image = rect.GetComponent<UiImage>();
         bool paintsShape = rect.GetComponent<UiSlider>() != null || (image != null && (image.Color.A > 0
             || (image.GradientBottom is { } g && g.A > 0) || image.Outline != null || !string.IsNullOrEmpty(image.Icon)));
-        if (paintsShape) (left, top, right, bottom) = (screen.X, screen.Y, screen.Right, screen.Bottom);
+        if (paintsShape) (left, top, right, bottom) = (shape.X, shape.Y, shape.Right, shape.Bottom);
         var text = rect.GetComponent<UiText>();
         float pixels = text == null ? 0f : text.FontSize * viewport.Scale;
         if (text != null && text.Text.Length > 0 && pixels >= 1f)
         {
             var run = runs.Get(font, text.Text, screen.Width, pixels);
             float lineHeight = pixels * 1.15f;
-            float height = lineHeight * run.Lines.Length;
-            top = MathF.Min(top, MathF.Min(screen.Y, screen.Y + (screen.Height - height) * 0.5f));
-            bottom = MathF.Max(bottom, MathF.Max(screen.Bottom, screen.Y + (screen.Height + height) * 0.5f));
+            float linesHeight = lineHeight * run.Lines.Length;
+            top = MathF.Min(top, MathF.Min(screen.Y, screen.Y + (screen.Height - linesHeight) * 0.5f));
+            bottom = MathF.Max(bottom, MathF.Max(screen.Bottom, screen.Y + (screen.Height + linesHeight) * 0.5f));
             left = MathF.Min(left, screen.X);
             right = MathF.Max(right, screen.Right);
             foreach (float w in run.Widths)

@@ -14,6 +14,7 @@ public sealed class UiSystem
     // Every canvas of the scene, in the order added: the draw order is found without walking the scene tree.
     readonly List<UiCanvas> allCanvases = new();
     UiButton? pressed;
+    UiButton? refused;
 
     internal UiSystem(EngineHost host) => this.host = host;
 
@@ -95,6 +96,7 @@ public sealed class UiSystem
                 button.IsHeld = true;
                 Run(button.OnPress);
             }
+            else if (button != null && button.SceneObject.ActiveInHierarchy) refused = button;
         }
         if (pressed != null && (pressed.IsDestroyed || !pressed.SceneObject.ActiveInHierarchy))
         {
@@ -111,6 +113,13 @@ public sealed class UiSystem
             button.IsHeld = false;
             Run(button.OnRelease);
             if (button.Interactable && ButtonAt(input.Pointer) == button) Click(button);
+        }
+        if (input.PointerReleased && refused != null)
+        {
+            var button = refused;
+            refused = null;
+            if (!button.IsDestroyed && !button.Interactable && button.SceneObject.ActiveInHierarchy && ButtonAt(input.Pointer) == button)
+                Run(button.OnRefused);
         }
     }
 
