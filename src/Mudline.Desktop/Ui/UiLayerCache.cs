@@ -28,7 +28,7 @@ public sealed class UiLayerCache : IDisposable
     const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
     /// <summary>Side of the square tiles the texture is laid down in: only tiles under a cached element are drawn.</summary>
-    const int Tile = 32;
+    const int Tile = 16;
 
     readonly List<RectF> live = new();
     readonly List<RectF> chosen = new();
