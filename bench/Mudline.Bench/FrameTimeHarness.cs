@@ -18,9 +18,12 @@ public static class FrameTimeHarness
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>Frames in one turn of bare or scene frames.</summary>
+    const int Block = 20;
+
     /// <summary>
-    /// Measures <paramref name="scene"/> <see cref="Spread.Repeats"/> times in one window, each repeat a bare run
-    /// and then the scene's frames; null (with a note on the output) when no display can be had.
+    /// Measures <paramref name="scene"/> <see cref="Spread.Repeats"/> times in one window, each repeat the scene's
+    /// frames and as many bare frames, in turns; null (with a note on the output) when no display can be had.
     /// <paramref name="prepare"/> runs once the scene has loaded (to open a panel, say).
     /// </summary>
     public static FrameTimeRepeats? Measure(TextWriter output, string scene, IReadOnlyDictionary<string, int>? prefs = null,
@@ -54,14 +57,21 @@ public static class FrameTimeHarness
         var watch = new Stopwatch();
         for (int repeat = 0; repeat < Spread.Repeats; repeat++)
         {
-            var bare = MeasureBare(window, 30, frames);
+            // Bare and scene frames take turns in short blocks, so both see the same load from whatever else runs
+            // on the machine: their ratio is then a property of the scene, not of the moment.
+            var bare = new double[frames];
             var times = new double[frames];
-            for (int i = 0; i < frames; i++)
+            for (int block = 0; block < frames; block += Block)
             {
-                watch.Restart();
-                host.RunFrame(dt);
-                window.DrawFrame(host);
-                times[i] = watch.Elapsed.TotalMilliseconds;
+                int count = Math.Min(Block, frames - block);
+                MeasureBare(window, 2, count).CopyTo(bare, block);
+                for (int i = block; i < block + count; i++)
+                {
+                    watch.Restart();
+                    host.RunFrame(dt);
+                    window.DrawFrame(host);
+                    times[i] = watch.Elapsed.TotalMilliseconds;
+                }
             }
             repeats.Add(new FrameTimes(bare, times, window.Renderer.Stats.ToString()));
         }

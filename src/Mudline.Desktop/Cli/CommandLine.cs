@@ -19,6 +19,7 @@ public static class CommandLine
           --start SCENE        start from the named scene instead of the first one
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
+          --show-frame-rate    show the frame-time overlay from the start (F3 switches it in any scene)
           --width N            window width in pixels (default 1280)
           --height N           window height in pixels (default 720)
           --ads MODE           simulated ad networks: always (every load fills, no cap), never (nothing fills),
@@ -31,7 +32,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, start = null, ads = null;
         double clockOffset = 0;
-        bool headless = false, autoplay = false, help = false;
+        bool headless = false, autoplay = false, help = false, frameRate = false;
         int? frames = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
         var prefs = new List<KeyValuePair<string, int>>();
@@ -64,6 +65,7 @@ public static class CommandLine
                 case "--start": start = Value(); break;
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--show-frame-rate": frameRate = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
                 case "--width": width = WindowSize(name, Value(), ref error); break;
@@ -109,6 +111,7 @@ public static class CommandLine
             StartScene = start,
             Prefs = prefs,
             Autoplay = autoplay,
+            ShowFrameRate = frameRate,
             Width = width,
             Height = height,
             ShowHelp = help,

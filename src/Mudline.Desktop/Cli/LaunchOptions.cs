@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Autoplay { get; init; }
+    /// <summary>The frame-time overlay shows from the first scene on.</summary>
+    public bool ShowFrameRate { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool ShowHelp { get; init; }

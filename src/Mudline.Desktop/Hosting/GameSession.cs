@@ -89,6 +89,7 @@ public sealed class GameSession : IDisposable
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         var game = new GameOptions { Autoplay = options.Autoplay };
+        game.FrameRate.Shown = options.ShowFrameRate;
         GameScenes.Register(host, game);
 
         var session = new GameSession(options, directories, log, file, fileSink, host, game, ads);

@@ -2,7 +2,7 @@ namespace Mudline.Game.Diagnostics;
 
 /// <summary>
 /// Whether the frame-time overlay shows, for the whole run: F3 flips it in any scene, and the desktop's
-/// "show frame rate" setting sets it. Every scene's overlay follows it.
+/// "show frame rate" setting (--show-frame-rate) sets it. Every scene's overlay follows it.
 /// </summary>
 public sealed class FrameRateSwitch
 {

@@ -39,7 +39,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
-            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--ads", "flaky", "--clock-offset=-25.5",
+            "--pref=carselected=-1", "--autoplay", "--show-frame-rate", "--width", "1920", "--height=1080", "--ads", "flaky", "--clock-offset=-25.5",
         ]);
         Assert.True(result.IsValid, result.Error);
         var o = result.Options!;
@@ -49,6 +49,7 @@ public class CommandLineTests
         Assert.Equal("Demo", o.StartScene);
         Assert.Equal([new("coins", 500), new("carselected", -1)], o.Prefs);
         Assert.True(o.Autoplay);
+        Assert.True(o.ShowFrameRate);
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.Equal(("flaky", -25.5), (o.AdsPreset, o.ClockOffsetHours));
@@ -62,5 +63,6 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
         Assert.Empty(o.Prefs);
+        Assert.False(o.ShowFrameRate);
     }
 }
