@@ -44,4 +44,20 @@ public sealed class GroundBackfillTests
             foreach (var part in entry.Parts ?? [])
                 Assert.True(part.Complete);
     }
+
+    [Fact]
+    public void BodyMovedFarAlongTheRoad_HasGroundUnderItBeforeTheNextStep()
+    {
+        var (host, built, backfill) = Level(7);
+        var finish = built.Finish.Transform.Position;
+        Assert.False(SolidBelow(built, finish), "the finish is far from the start: its ground waits for the backfill");
+
+        var crate = host.CreateObject("Crate");
+        crate.Transform.Position = finish + new Vector3(0f, 1f, 0f);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<RigidBody>();
+        host.RunFrame(1f / 60f);
+        Assert.True(SolidBelow(built, finish));
+        Assert.False(backfill.Done, "only the ground near the body was made out of turn");
+    }
 }

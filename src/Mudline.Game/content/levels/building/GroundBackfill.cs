@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
@@ -5,7 +6,8 @@ namespace Mudline.Game.Content.Levels;
 /// <summary>
 /// Finishes a level's ground after its first frame, a little each frame, so the level starts quickly: the
 /// colliders of chunks away from the start and from anything loose (nearest the start first), and the fine
-/// meshes of chunks nobody has come close to yet. A mesh the culler needs sooner is made at once.
+/// meshes of chunks nobody has come close to yet. A mesh the culler needs sooner is made at once, and so is the
+/// collider of any chunk a moving body comes near (a jeep put back on the road or moved far along it).
 /// </summary>
 public sealed class GroundBackfill : Behaviour
 {
@@ -14,7 +16,25 @@ public sealed class GroundBackfill : Behaviour
     const int CollidersPerFrame = 1;
     const int EntriesPerFrame = 16;
 
-    readonly List<(float Distance, Action Build)> colliders = new();
+    /// <summary>A moving body this close (flat, to the chunk's edge) to a chunk without its collider gets it at once.</summary>
+    const float BodyReach = 24f;
+
+    sealed class PendingCollider(Vector3 center, float halfSize, float distance, Action build)
+    {
+        public Vector3 Center { get; } = center;
+        public float HalfSize { get; } = halfSize;
+        public float Distance { get; } = distance;
+        public bool Built { get; private set; }
+
+        public void Build()
+        {
+            if (Built) return;
+            Built = true;
+            build();
+        }
+    }
+
+    readonly List<PendingCollider> colliders = new();
     readonly List<CullEntry> entries = new();
     int nextCollider;
     int nextEntry;
@@ -24,11 +44,21 @@ public sealed class GroundBackfill : Behaviour
     public bool Done => nextCollider >= colliders.Count && nextEntry >= entries.Count;
 
     /// <summary>Colliders still to be made.</summary>
-    public int PendingColliders => colliders.Count - nextCollider;
-
-    internal void AddCollider(float distanceFromStart, Action build)
+    public int PendingColliders
     {
-        colliders.Add((distanceFromStart, build));
+        get
+        {
+            int pending = 0;
+            for (int i = nextCollider; i < colliders.Count; i++)
+                if (!colliders[i].Built) pending++;
+            return pending;
+        }
+    }
+
+    /// <summary>Queues the collider of the chunk centred at <paramref name="center"/> (<paramref name="halfSize"/> to its edges).</summary>
+    internal void AddCollider(Vector3 center, float halfSize, float distanceFromStart, Action build)
+    {
+        colliders.Add(new PendingCollider(center, halfSize, distanceFromStart, build));
         sorted = false;
     }
 
@@ -40,6 +70,27 @@ public sealed class GroundBackfill : Behaviour
         while (!Done) Step(int.MaxValue, int.MaxValue);
     }
 
+    /// <summary>Ground under and around every moving body is solid before the next step, wherever the body went.</summary>
+    void BuildNearMovingBodies()
+    {
+        if (nextCollider >= colliders.Count) return;
+        var bodies = Host.Physics.RigidBodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var body = bodies[b];
+            if (body.IsDestroyed || body.IsKinematic || !body.SceneObject.ActiveInHierarchy) continue;
+            var p = body.Transform.Position;
+            for (int i = nextCollider; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.Built) continue;
+                float dx = MathF.Max(0f, MathF.Abs(p.X - c.Center.X) - c.HalfSize);
+                float dz = MathF.Max(0f, MathF.Abs(p.Z - c.Center.Z) - c.HalfSize);
+                if (dx * dx + dz * dz <= BodyReach * BodyReach) c.Build();
+            }
+        }
+    }
+
     protected override void OnFrame()
     {
         if (!Done) Step(CollidersPerFrame, EntriesPerFrame);
@@ -49,10 +100,17 @@ public sealed class GroundBackfill : Behaviour
     {
         if (!sorted)
         {
-            colliders.Sort(nextCollider, colliders.Count - nextCollider, Comparer<(float Distance, Action Build)>.Create((a, b) => a.Distance.CompareTo(b.Distance)));
+            colliders.Sort(nextCollider, colliders.Count - nextCollider, Comparer<PendingCollider>.Create((a, b) => a.Distance.CompareTo(b.Distance)));
             sorted = true;
         }
-        for (int i = 0; i < colliderBudget && nextCollider < colliders.Count; i++) colliders[nextCollider++].Build();
+        BuildNearMovingBodies();
+        // Colliders already made for a body nearby cost nothing here and do not count against the budget.
+        for (int i = 0; i < colliderBudget && nextCollider < colliders.Count; nextCollider++)
+            if (!colliders[nextCollider].Built)
+            {
+                colliders[nextCollider].Build();
+                i++;
+            }
         for (int i = 0; i < entryBudget && nextEntry < entries.Count; i++)
         {
             var entry = entries[nextEntry++];

@@ -72,7 +72,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             if (nearRoad > ColliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0);
-            else backfill.AddCollider(fromStart, () => AddCollider(obj, ix0, iz0));
+            else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0));
         }
     }
 
