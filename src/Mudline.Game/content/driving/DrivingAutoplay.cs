@@ -46,6 +46,8 @@ public sealed class DrivingAutoplay : Behaviour
             return;
         }
         attached = true;
+        // Nothing is left to do once the autopilot has the jeep: stop being called every frame.
+        Enabled = false;
         var target = controller.Behaviour;
         var jeep = controller.ActiveJeep;
         LevelBuilder? level = null;
