@@ -14,7 +14,7 @@ public static class GameScenes
     public static void Register(EngineHost host, GameOptions options)
     {
         host.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        host.Scenes.Register(Main_Script.SceneName, MainMenuScene.Build);
+        host.Scenes.Register(Main_Script.SceneName, h => MainMenuScene.Build(h, options));
         host.Scenes.Register(Main_Script.OffroadScene, h => ComingSoonScene.Build(h, "OFFROAD CARGO"));
         host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);

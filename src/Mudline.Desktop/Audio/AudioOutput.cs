@@ -53,7 +53,7 @@ public sealed unsafe class AudioOutput : IDisposable
         var audio = host.Audio;
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Mix(buffer, audio.Sources, audio.MusicVolume, audio.EffectsVolume);
+            mixer.Mix(buffer, audio.Sources, audio.MusicGain, audio.EffectsGain);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }

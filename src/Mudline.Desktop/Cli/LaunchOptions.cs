@@ -17,7 +17,14 @@ public sealed class LaunchOptions
     /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Autoplay { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Window size for this run; null takes the size saved in the settings.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    /// <summary>Full screen for this run, whatever the settings say.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>A window for this run, whatever the settings say.</summary>
+    public bool Windowed { get; init; }
+    /// <summary>The settings file to read and save instead of the one in the settings folder.</summary>
+    public string? SettingsFile { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -11,6 +11,18 @@ public sealed class DeviceInput
     const float StickDeadZone = 0.15f;
     const float TiltRate = 3f;
 
+    /// <summary>Pad buttons by position; the triggers are read from their axes.</summary>
+    static readonly (PadButton Pad, GamepadButton Device)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
     readonly (Key Key, KeyboardKey Device)[] keys;
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
     float keyTilt;
@@ -51,14 +63,16 @@ public sealed class DeviceInput
             input.GamepadStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
             input.GamepadThrottle = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
             input.GamepadBrake = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
-            input.GamepadHandbrake = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            foreach (var (pad, device) in PadButtons) input.SetPad(pad, Raylib.IsGamepadButtonDown(0, device));
+            input.SetPad(PadButton.LeftTrigger, input.GamepadBrake > 0.5f);
+            input.SetPad(PadButton.RightTrigger, input.GamepadThrottle > 0.5f);
         }
         else
         {
             input.GamepadStick = Vector2.Zero;
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
-            input.GamepadHandbrake = false;
+            foreach (var pad in Enum.GetValues<PadButton>()) if (pad != PadButton.None) input.SetPad(pad, false);
         }
 
         // Tilt: arrow keys ease it like a tilted phone; otherwise the pointer's distance from the centre.

@@ -13,6 +13,9 @@ public sealed class UiButton : Component
     public List<UiAction> OnPress { get; } = new();
     public List<UiAction> OnRelease { get; } = new();
 
+    /// <summary>Among the buttons a key or pad can reach, the one with the highest priority takes the focus first.</summary>
+    public int FocusPriority { get; set; }
+
     /// <summary>True while the pointer holds this button down.</summary>
     public bool IsHeld { get; internal set; }
 

@@ -13,7 +13,9 @@ namespace Mudline.Game.Content.Frontend;
 /// </summary>
 public static class MainMenuScene
 {
-    public static void Build(EngineHost host)
+    public static void Build(EngineHost host) => Build(host, new GameOptions());
+
+    public static void Build(EngineHost host, GameOptions options)
     {
         // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
         // menu is the first scene of a run, so the menu's first-frame ad calls always reach a live manager.
@@ -48,12 +50,12 @@ public static class MainMenuScene
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
+        var settings = SettingsPanelBuilder.Build(host, options.Settings);
+        Button(menu.mainPanel, "SettingsButton")?.Bind(settings, nameof(SettingsMenu.Open));
 
         controller.AddComponent<MenuBackKey>(k =>
         {
-            k.loadingPanel = menu.loading_panel;
-            k.panels = [menu.quit_panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
-            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+            k.backButtons = [settings.backButton, Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
                 Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
                 Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
         });

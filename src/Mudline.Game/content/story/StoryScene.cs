@@ -51,7 +51,10 @@ public static class StoryScene
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         views.ShowTitles(levels.Titles);
-        BuildCamera(host, controller);
+        var cameraViews = BuildCamera(host, controller, options.Settings);
+        views.CameraButton.Bind(cameraViews, nameof(DrivingCameraViews.NextView));
+        var settingsPanel = Content.Frontend.SettingsPanelBuilder.Build(host, options.Settings);
+        views.SettingsButton.Bind(settingsPanel, nameof(SettingsMenu.Open));
 
         if (options.Autoplay) StoryAutoplay.Attach(controllerObject, controller);
     }
@@ -100,7 +103,7 @@ public static class StoryScene
             if (!collider.IsTrigger) collider.SceneObject.Tag = jeep.Tag;
     }
 
-    static SceneObject BuildCamera(EngineHost host, game_play_s controller)
+    static DrivingCameraViews BuildCamera(EngineHost host, game_play_s controller, Settings.SettingsKeeper settings)
     {
         var camera = host.CreateObject("Main Camera");
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Near = 0.2f; c.Far = 900f; });
@@ -113,7 +116,12 @@ public static class StoryScene
             f.rotationDamping = 8f;
         });
         follow.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray();
+        var views = camera.AddComponent<DrivingCameraViews>(v =>
+        {
+            v.follow = follow;
+            v.settings = settings;
+        });
         camera.AddComponent<CameraSnapToJeep>(s => s.follow = follow);
-        return camera;
+        return views;
     }
 }

@@ -34,6 +34,9 @@ internal sealed class StoryViews
     public UiButton HornButton { get; private set; } = null!;
     public UiButton ResumeButton { get; private set; } = null!;
     public UiButton NextButton { get; private set; } = null!;
+    public UiButton CameraButton { get; private set; } = null!;
+    /// <summary>The pause panel's settings button; the scene binds it to the settings panel.</summary>
+    public UiButton SettingsButton { get; private set; } = null!;
     public UiButton[] DriveButtons { get; private set; } = [];
 
     static Vector2 V(float x, float y) => new(x, y);
@@ -41,6 +44,8 @@ internal sealed class StoryViews
     public static StoryViews Build(EngineHost host, game_play_s controller)
     {
         var tov = Canvas(host, "Tov", DrivingOrder);
+        // The driving view's arrow keys steer; its buttons answer to their own keys.
+        tov.GetComponent<UiCanvas>()!.KeyNavigation = false;
         var views = new StoryViews(tov);
         controller.Tov = tov;
         controller.tov_canvas = tov;
@@ -52,11 +57,12 @@ internal sealed class StoryViews
         var keys = host.CreateObject("KeyboardShortcuts");
         keys.AddComponent<StoryKeyboard>(k =>
         {
-            k.controller = controller;
             k.engine = views.EngineButton;
             k.pause = views.PauseButton;
             k.resume = views.ResumeButton;
             k.next = views.NextButton;
+            k.horn = views.HornButton;
+            k.camera = views.CameraButton;
             k.driveButtons = views.DriveButtons;
         });
         return views;
@@ -119,6 +125,7 @@ internal sealed class StoryViews
         HornButton = IconButton(Tov, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
         HornButton.OnPress.Add(UiAction.Call(c, nameof(game_play_s.OnPointerDown)));
         HornButton.OnRelease.Add(UiAction.Call(c, nameof(game_play_s.OnPointerUp)));
+        CameraButton = IconButton(Tov, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 90f, V(-120f, 200f), Steel, SteelDark);
 
         // Bottom centre: speedometer.
         var speedo = Box(Tov, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
@@ -182,6 +189,7 @@ internal sealed class StoryViews
         c.win_panel = winPanel;
         NextButton = Button(winPanel, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), Go, GoDark, 50f, "next");
         NextButton.Bind(c, nameof(game_play_s.Next));
+        NextButton.FocusPriority = 1;
         Button(winPanel, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), Steel, SteelDark, 38f, "restart")
             .Bind(c, nameof(game_play_s.Restart));
         Button(winPanel, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), Steel, SteelDark, 38f, "home")
@@ -197,11 +205,13 @@ internal sealed class StoryViews
         c.pause_panel = pause;
         Backdrop(pause, new Color(0, 0, 0, 150));
         var card = Card(pause, "PAUSED", Steel, SteelDark);
-        ResumeButton = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 110f), V(0f, 210f), Go, GoDark, 46f, "play");
+        ResumeButton = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), Go, GoDark, 46f, "play");
         ResumeButton.Bind(c, nameof(game_play_s.Resume));
-        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 96f), V(0f, 330f), Steel, SteelDark, 38f, "restart")
+        ResumeButton.FocusPriority = 1;
+        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), Steel, SteelDark, 36f, "restart")
             .Bind(c, nameof(game_play_s.Restart));
-        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 96f), V(0f, 440f), Steel, SteelDark, 38f, "home")
+        SettingsButton = Button(card, "SettingsButton", "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), Steel, SteelDark, 36f, "gear");
+        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), Steel, SteelDark, 36f, "home")
             .Bind(c, nameof(game_play_s.Home));
     }
 
@@ -213,8 +223,9 @@ internal sealed class StoryViews
         Backdrop(fail, new Color(40, 0, 0, 150));
         var card = Card(fail, "LEVEL FAILED", Stop, StopDark);
         Text(card, "Hint", "Keep the wheels on the track!", 32f, new Color(220, 226, 234), V(0.5f, 0f), V(560f, 50f), V(0f, 160f));
-        Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart")
-            .Bind(c, nameof(game_play_s.Restart));
+        var retry = Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart");
+        retry.Bind(c, nameof(game_play_s.Restart));
+        retry.FocusPriority = 1;
         Button(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), Sky, SkyDark, 36f, "video")
             .Bind(c, nameof(game_play_s.SkipLevel));
         Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, 470f), Steel, SteelDark, 34f, "home")
