@@ -6,6 +6,9 @@ namespace Mudline.Desktop;
 /// <summary>The executable's entry: reads the command line, opens the session, runs headless or in the window.</summary>
 public static class DesktopApp
 {
+    /// <summary>Exit code after an unhandled exception (a crash report was written).</summary>
+    public const int CrashExitCode = 3;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         var parsed = CommandLine.Parse(args);
@@ -21,8 +24,32 @@ public static class DesktopApp
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var session = GameSession.Open(options, environment, output, error, out int exitCode);
+        var session = GameSession.Open(options, environment, output, error, out int exitCode);
         if (session == null) return exitCode;
-        return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+        try
+        {
+            int code = options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+            session.Dispose();
+            return code;
+        }
+        catch (Exception ex)
+        {
+            return Crash(session, ex, error);
+        }
+    }
+
+    /// <summary>Progress first, then the report beside the log, then a line that says where it is.</summary>
+    static int Crash(GameSession session, Exception ex, TextWriter error)
+    {
+        try { session.Host.Prefs.Flush(); }
+        catch (Exception flush) { session.Log.Error($"Progress could not be saved after the crash: {flush.Message}"); }
+        session.Log.Error($"Mudline stopped on an unhandled exception: {ex.GetType().Name}: {ex.Message}");
+        var path = CrashReport.Write(session.Directories.Logs, DateTimeOffset.UtcNow, session.Host.ActiveScene, ex, session.Tail.Lines());
+        error.WriteLine(path != null
+            ? $"mudline: the game stopped on an unexpected error. Your progress is saved. A crash report is in {path}."
+            : "mudline: the game stopped on an unexpected error. Your progress is saved; the crash report could not be written.");
+        try { session.Dispose(); }
+        catch (Exception again) { error.WriteLine($"mudline: closing after the error failed too: {again.Message}"); }
+        return CrashExitCode;
     }
 }

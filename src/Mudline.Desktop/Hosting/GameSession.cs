@@ -3,6 +3,7 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Game;
+using Mudline.Game.Settings;
 
 namespace Mudline.Desktop.Hosting;
 
@@ -16,8 +17,9 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host)
+        EngineHost host, SettingsKeeper settings)
     {
+        Settings = settings;
         this.fileSink = fileSink;
         Options = options;
         Directories = directories;
@@ -30,6 +32,9 @@ public sealed class GameSession : IDisposable
     public DataDirectories Directories { get; }
     public Log Log { get; }
     public EngineHost Host { get; }
+    public SettingsKeeper Settings { get; }
+    /// <summary>The last lines of the log, for a crash report.</summary>
+    public LogTail Tail { get; } = new();
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
     /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
@@ -58,13 +63,20 @@ public sealed class GameSession : IDisposable
         log.Info($"Progress directory: {directories.Progress}");
         log.Info($"Settings directory: {directories.Settings}");
         log.Info($"Log file: {directories.LogFile}");
+        var settingsPath = options.SettingsFile != null
+            ? Path.GetFullPath(options.SettingsFile)
+            : Path.Combine(directories.Settings, SettingsFile.FileName);
+        log.Info($"Settings file: {settingsPath}");
+        var settings = new SettingsKeeper(settingsPath, log);
 
         var prefs = new PreferenceStore(directories.PrefsFile, log);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
         var host = new EngineHost(prefs, log, platform);
-        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
+        settings.ApplyTo(host);
+        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay, Settings = settings });
 
-        var session = new GameSession(options, directories, log, file, fileSink, host);
+        var session = new GameSession(options, directories, log, file, fileSink, host, settings);
+        log.Attach(session.Tail);
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
@@ -101,6 +113,7 @@ public sealed class GameSession : IDisposable
         // Destroy hooks run and the preference store reaches the disk before the log closes.
         Host.Shutdown();
         Log.Info("Mudline closed.");
+        Log.Detach(Tail);
         if (fileSink != null) Log.Detach(fileSink);
         logFile?.Dispose();
     }

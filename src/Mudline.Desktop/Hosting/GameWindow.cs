@@ -66,11 +66,8 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>F11 toggles between the window and a borderless full screen.</summary>
-    public void HandleWindowKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-    }
+    /// <summary>F11 asks to toggle between the window and a borderless full screen (the settings carry it out).</summary>
+    public bool FullScreenKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F11);
 
     public void ReadInput(EngineHost host, float dt) => input.Fill(host.Input, UiViewport.For(Width, Height), dt);
 

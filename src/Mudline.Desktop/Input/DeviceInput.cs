@@ -27,6 +27,7 @@ public sealed class DeviceInput
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
     float keyTilt;
     bool triggersRestAtMinusOne;
+    bool everFocused;
 
     public DeviceInput()
     {
@@ -41,6 +42,10 @@ public sealed class DeviceInput
 
     public void Fill(InputState input, UiViewport viewport, float dt)
     {
+        // A window that never had the focus (a virtual display without a window manager) has not lost it.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        input.SetFocus(focused || !everFocused);
         foreach (var (key, device) in keys)
         {
             bool down = Raylib.IsKeyDown(device);

@@ -64,6 +64,23 @@ public sealed class InputState
     /// <summary>Left trigger travel, 0..1.</summary>
     public float GamepadBrake { get; set; }
 
+    /// <summary>Whether the game's window has the system's focus (always true headless unless a test says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>True in the frame the window got the focus back.</summary>
+    public bool FocusGained { get; private set; }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        if (focused) FocusGained = true;
+        else FocusLost = true;
+    }
+
     /// <summary>Device tilt, -1 (left) to 1 (right); on the desktop taken from the pointer or arrow keys.</summary>
     public float Tilt { get; set; }
 
@@ -232,6 +249,8 @@ public sealed class InputState
         released.Clear();
         padPressed.Clear();
         padReleased.Clear();
+        FocusLost = false;
+        FocusGained = false;
         PointerPressed = false;
         PointerReleased = false;
         Scroll = 0f;

@@ -4,19 +4,30 @@ using Mudline.Game.Settings;
 namespace Mudline.Game.Cameras;
 
 /// <summary>
-/// Switches the follow camera between the driving views: chase (further back and higher) and close (just behind
-/// the jeep at roof height). The choice is a setting, so the next level starts in the view the player left.
+/// Switches the follow camera between the driving views: chase (where the scene placed the camera) and close (just
+/// behind the jeep at roof height). The choice is a setting, so the next level starts in the view the player left.
 /// </summary>
 public sealed class DrivingCameraViews : Behaviour
 {
-    public GAmeplaySmooth? follow;
+    /// <summary>The close view's distance and height as fractions of the chase view's.</summary>
+    public const float CloseDistance = 0.6f, CloseHeight = 0.55f;
+
+    public IFollowCamera? follow;
     public SettingsKeeper? settings;
-    public float chaseDistance = 7.5f, chaseHeight = 3.2f;
-    public float closeDistance = 4.6f, closeHeight = 1.9f;
+    float chaseDistance, chaseHeight;
 
-    protected override void OnCreated() => Apply();
+    /// <summary>The view on screen.</summary>
+    public CameraView View => settings?.Current.Camera ?? CameraView.Chase;
 
-    /// <summary>Bound to the camera button (and its key): the next view.</summary>
+    protected override void OnCreated()
+    {
+        if (follow == null) return;
+        chaseDistance = follow.Distance;
+        chaseHeight = follow.Height;
+        Apply();
+    }
+
+    /// <summary>Bound to the camera button (and through it to its key): the next view.</summary>
     public void NextView()
     {
         if (settings == null) return;
@@ -28,9 +39,8 @@ public sealed class DrivingCameraViews : Behaviour
 
     void Apply()
     {
-        if (follow == null) return;
-        bool close = settings?.Current.Camera == CameraView.Close;
-        follow.distance = close ? closeDistance : chaseDistance;
-        follow.height = close ? closeHeight : chaseHeight;
+        if (follow is not ICameraOffset offset) return;
+        bool close = View == CameraView.Close;
+        offset.SetOffset(close ? chaseDistance * CloseDistance : chaseDistance, close ? chaseHeight * CloseHeight : chaseHeight);
     }
 }

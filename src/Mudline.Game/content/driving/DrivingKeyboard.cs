@@ -1,23 +1,29 @@
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Settings;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>
-/// Desktop keys and gamepad buttons for the story screens, as bound in the settings. Each presses the button a
+/// Desktop keys and gamepad buttons for the driving screens, as bound in the settings. Each presses the button a
 /// player would tap, through the UI's rule that a key reaches a button only where a pointer press would: a panel
-/// that covers the driving view also covers its shortcuts.
+/// that covers the driving view also covers its keys. Losing the window's focus presses pause the same way, so a
+/// running level pauses and a paused, failed or won one does not.
 /// </summary>
-public sealed class StoryKeyboard : Behaviour
+public sealed class DrivingKeyboard : Behaviour
 {
     public UiButton? engine;
     public UiButton? pause;
     public UiButton? resume;
     public UiButton? next;
+    /// <summary>A cutscene's skip button, pressed by the engine key while it is shown.</summary>
+    public UiButton? skip;
     public UiButton? horn;
     public UiButton? camera;
     public UiButton[] driveButtons = [];
+    /// <summary>Whether losing focus pauses; without settings it does.</summary>
+    public SettingsKeeper? settings;
 
     protected override void OnFrame()
     {
@@ -29,9 +35,10 @@ public sealed class StoryKeyboard : Behaviour
         {
             if (!ui.Click(resume) && !back) ui.Click(pause);
         }
+        if (input.FocusLost && (settings?.Current.PauseOnFocusLoss ?? true)) ui.Click(pause);
         if (input.WasPressed(DriveAction.EngineStart))
         {
-            ui.Click(engine);
+            if (!ui.Click(skip)) ui.Click(engine);
             ui.Click(next);
         }
         if (input.WasPressed(DriveAction.DriveType))

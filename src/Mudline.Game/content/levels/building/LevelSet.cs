@@ -3,12 +3,12 @@ using Mudline.Engine.Scenes;
 namespace Mudline.Game.Content.Levels;
 
 /// <summary>
-/// The twenty story levels as scene objects: one inactive root per level (built when first activated) and its
-/// start point, already placed from the level's data so the scene can put the jeep there.
+/// A mode's levels as scene objects: one inactive root per level (built when first activated) and its start
+/// point, already placed from the level's data so the scene can put the jeep there.
 /// </summary>
-public sealed class StoryLevelSet
+public sealed class LevelSet
 {
-    StoryLevelSet(SceneObject[] levels, SceneObject[] startPoints, StoryLevel[] data)
+    LevelSet(SceneObject[] levels, SceneObject[] startPoints, LevelData[] data)
     {
         Levels = levels;
         StartPoints = startPoints;
@@ -17,12 +17,13 @@ public sealed class StoryLevelSet
 
     public SceneObject[] Levels { get; }
     public SceneObject[] StartPoints { get; }
-    public StoryLevel[] Data { get; }
+    public LevelData[] Data { get; }
 
     /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
-    public static StoryLevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null)
+    public static LevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null,
+        LevelCatalog? catalog = null)
     {
-        var data = LevelLibrary.LoadAll(host.Log, directory);
+        var data = LevelLibrary.LoadAll(host.Log, directory, catalog);
         var levels = new SceneObject[data.Length];
         var starts = new SceneObject[data.Length];
         for (int i = 0; i < data.Length; i++)
@@ -50,6 +51,6 @@ public sealed class StoryLevelSet
             levels[i] = root;
             starts[i] = start;
         }
-        return new StoryLevelSet(levels, starts, data);
+        return new LevelSet(levels, starts, data);
     }
 }
