@@ -3,8 +3,6 @@ namespace Mudline.Desktop.Cli;
 /// <summary>What the command line asked for one run of the game.</summary>
 public sealed class LaunchOptions
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
     /// <summary>One folder for progress, settings and log instead of the XDG places.</summary>
     public string? DataDir { get; init; }

@@ -32,7 +32,7 @@ public class DesktopAppTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--start", "--pref", "--autoplay", "--width", "--height", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--start", "--pref", "--autoplay", "--width", "--height", "--fullscreen", "--windowed", "--settings", "--help" })
             Assert.Contains(option, output);
     }
 
