@@ -28,8 +28,12 @@ internal sealed class StoryRig : IDisposable
     public StoryRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
-    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
+    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs) : this(editorData, null, prefs) { }
+
+    /// <param name="settings">The run's settings (kept in a file by the test); in memory when null.</param>
+    public StoryRig(Action<EngineHost>? editorData, Mudline.Game.Settings.SettingsKeeper? settings, params (string Key, int Value)[] prefs)
     {
+        Settings = settings ?? new Mudline.Game.Settings.SettingsKeeper();
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
         Log = new Log();
@@ -37,9 +41,10 @@ internal sealed class StoryRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Settings.ApplyTo(Host);
         Host.Scenes.Register(StoryScene.Name, h =>
         {
-            StoryScene.Build(h, new GameOptions(), new FixtureLevels());
+            StoryScene.Build(h, new GameOptions { Settings = Settings }, new FixtureLevels());
             editorData?.Invoke(h);
         });
         Host.Scenes.Register("MainScene", _ => { });
@@ -49,6 +54,8 @@ internal sealed class StoryRig : IDisposable
     }
 
     public EngineHost Host { get; }
+    /// <summary>The run's settings, in memory.</summary>
+    public Mudline.Game.Settings.SettingsKeeper Settings { get; }
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
     public MemoryLogSink Lines { get; } = new();
