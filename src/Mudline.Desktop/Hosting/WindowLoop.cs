@@ -49,6 +49,7 @@ public static class WindowLoop
                 if (displayChanged)
                 {
                     display.Apply(s, runMode ?? s.WindowMode, scripted);
+                    window.UiScale = s.UiScale / 100f;
                     displayChanged = false;
                 }
                 bool closing = window.CloseRequested;

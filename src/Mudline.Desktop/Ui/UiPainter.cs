@@ -15,10 +15,13 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly HashSet<string> unknownIcons = new();
     readonly TextRunCache runs = new();
 
+    /// <summary>The UI scale setting as a fraction of the fitted size.</summary>
+    public float UiScale { get; set; } = 1f;
+
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
-        var viewport = UiViewport.For(width, height);
+        var viewport = UiViewport.For(width, height, UiScale);
         foreach (var rect in host.Ui.CollectDrawOrder())
         {
             var screen = viewport.ToScreen(rect.ScreenRect);
@@ -30,9 +33,28 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
+        if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    static readonly Raylib_cs.Color FocusOuter = new(255, 255, 255, 255);
+    static readonly Raylib_cs.Color FocusInner = new(255, 200, 30, 255);
+
+    /// <summary>The focused button gets a thick white ring with a gold edge around its own shape, on top of everything.</summary>
+    static void DrawFocus(UiButton button, UiViewport viewport)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>();
+        if (rect == null) return;
+        var r = viewport.ToScreen(rect.ScreenRect);
+        float radius = (button.SceneObject.GetComponent<UiImage>()?.CornerRadius
+                        ?? button.SceneObject.FindChild("Face")?.GetComponent<UiImage>()?.CornerRadius ?? 12f) * viewport.Scale;
+        float ring = MathF.Max(3f, 8f * viewport.Scale);
+        var outer = new RectF(r.X - ring * 1.5f, r.Y - ring * 1.5f, r.Width + ring * 3f, r.Height + ring * 3f);
+        ShapePainter.Outline(outer, radius + ring * 1.5f, ring, FocusOuter);
+        var edge = new RectF(outer.X - ring * 0.5f, outer.Y - ring * 0.5f, outer.Width + ring, outer.Height + ring);
+        ShapePainter.Outline(edge, radius + ring * 2f, MathF.Max(2f, ring * 0.5f), FocusInner);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)

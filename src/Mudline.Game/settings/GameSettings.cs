@@ -9,7 +9,8 @@ namespace Mudline.Game.Settings;
 /// </summary>
 public sealed class GameSettings
 {
-    public const int MinUiScale = 75, MaxUiScale = 150;
+    /// <summary>The layouts are whole 1920×1080 screens fitted to the window, so the UI can shrink, not grow past the window.</summary>
+    public const int MinUiScale = 75, MaxUiScale = 100;
     public const int MinSteering = 50, MaxSteering = 200;
     public const int MinWindowSize = 320, MaxWindowSize = 16384;
     /// <summary>Frame-rate caps the panel offers; 0 is no cap.</summary>
@@ -27,7 +28,7 @@ public sealed class GameSettings
     public bool VSync { get; set; } = true;
     /// <summary>Frames a second at most; 0 is no cap.</summary>
     public int FrameCap { get => frameCap; set => frameCap = FrameCaps.Contains(value) ? value : 60; }
-    /// <summary>Percent of the 1920×1080 reference layout's fitted size, 75 to 150.</summary>
+    /// <summary>Percent of the 1920×1080 reference layout's fitted size, 75 to 100.</summary>
     public int UiScale { get => uiScale; set => uiScale = Math.Clamp(value, MinUiScale, MaxUiScale); }
 
     /// <summary>Volumes in percent, 0 to 100.</summary>

@@ -17,7 +17,7 @@ public static class SettingRows
         new("WINDOW SIZE", s => $"{s.WindowWidth}×{s.WindowHeight}", StepSize),
         new("VSYNC", s => OnOff(s.VSync), (s, _) => s.VSync = !s.VSync),
         new("FRAME CAP", s => s.FrameCap == 0 ? "NONE" : Number(s.FrameCap), (s, d) => s.FrameCap = Pick(GameSettings.FrameCaps, s.FrameCap, d)),
-        new("UI SCALE", s => Percent(s.UiScale), (s, d) => s.UiScale += 25 * d),
+        new("UI SCALE", s => Percent(s.UiScale), (s, d) => s.UiScale += 5 * d),
         new("QUALITY", s => s.Quality.ToString().ToUpperInvariant(), (s, d) => s.Quality = Cycle(s.Quality, d)),
         new("SHOW FRAME RATE", s => OnOff(s.ShowFrameRate), (s, _) => s.ShowFrameRate = !s.ShowFrameRate),
         new("CAMERA VIEW", s => s.Camera.ToString().ToUpperInvariant(), (s, d) => s.Camera = Cycle(s.Camera, d)),

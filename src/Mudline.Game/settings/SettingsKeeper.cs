@@ -1,4 +1,5 @@
 using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 
@@ -48,6 +49,12 @@ public sealed class SettingsKeeper
         host.Audio.MasterVolume = s.MasterVolume / 100f;
         host.Audio.MusicVolume = s.MusicVolume / 100f;
         host.Audio.EffectsVolume = s.EffectsVolume / 100f;
+        host.Rendering.Detail = s.Quality switch
+        {
+            GraphicsQuality.Low => RenderDetail.Low,
+            GraphicsQuality.Medium => RenderDetail.Medium,
+            _ => RenderDetail.High,
+        };
     }
 
     /// <summary>Writes the file now. A failure is an error line; the settings stay in memory.</summary>

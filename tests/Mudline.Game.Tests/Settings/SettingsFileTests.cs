@@ -27,7 +27,7 @@ public class SettingsFileTests : IDisposable
         (s.WindowWidth, s.WindowHeight, s.WindowX, s.WindowY) = (1600, 900, 40, -20);
         s.VSync = false;
         s.FrameCap = 144;
-        s.UiScale = 125;
+        s.UiScale = 85;
         (s.MasterVolume, s.MusicVolume, s.EffectsVolume) = (80, 30, 0);
         s.Quality = GraphicsQuality.Low;
         s.ShowFrameRate = true;
