@@ -50,11 +50,13 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         var r = viewport.ToScreen(rect.ScreenRect);
         float radius = (button.SceneObject.GetComponent<UiImage>()?.CornerRadius
                         ?? button.SceneObject.FindChild("Face")?.GetComponent<UiImage>()?.CornerRadius ?? 12f) * viewport.Scale;
+        // The white ring hugs the button's edge and the gold one sits just outside it, so a tight grid keeps its neighbours readable.
         float ring = MathF.Max(3f, 8f * viewport.Scale);
-        var outer = new RectF(r.X - ring * 1.5f, r.Y - ring * 1.5f, r.Width + ring * 3f, r.Height + ring * 3f);
-        ShapePainter.Outline(outer, radius + ring * 1.5f, ring, FocusOuter);
-        var edge = new RectF(outer.X - ring * 0.5f, outer.Y - ring * 0.5f, outer.Width + ring, outer.Height + ring);
-        ShapePainter.Outline(edge, radius + ring * 2f, MathF.Max(2f, ring * 0.5f), FocusInner);
+        float edge = MathF.Max(2f, 3f * viewport.Scale);
+        var white = new RectF(r.X - ring * 0.5f, r.Y - ring * 0.5f, r.Width + ring, r.Height + ring);
+        ShapePainter.Outline(white, radius + ring * 0.5f, ring, FocusOuter);
+        var gold = new RectF(white.X - edge, white.Y - edge, white.Width + edge * 2f, white.Height + edge * 2f);
+        ShapePainter.Outline(gold, radius + ring * 0.5f + edge, edge, FocusInner);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)

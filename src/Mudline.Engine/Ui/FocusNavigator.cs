@@ -127,7 +127,12 @@ internal sealed class FocusNavigator(UiSystem ui)
         return best;
     }
 
-    /// <summary>The candidate ahead in <paramref name="direction"/> that is closest, counting sideways distance double.</summary>
+    /// <summary>Score added to a candidate more than 45° off the direction, so it is chosen only when nothing lies
+    /// within that cone.</summary>
+    const float OffConePenalty = 100000f;
+
+    /// <summary>The candidate ahead in <paramref name="direction"/> that is closest, counting sideways distance double;
+    /// one within 45° of the direction comes before any further off it.</summary>
     UiButton? Nearest(UiButton from, Vector2 direction)
     {
         var origin = UiSystem.CentreOf(from)!.Value;
@@ -140,7 +145,7 @@ internal sealed class FocusNavigator(UiSystem ui)
             float along = Vector2.Dot(v, direction);
             if (along <= 1f) continue;
             float aside = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + 2f * aside;
+            float score = along + 2f * aside + (aside > along ? OffConePenalty : 0f);
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;

@@ -24,7 +24,7 @@ public static class SettingsPanelBuilder
         var controller = host.CreateObject("SettingsController");
         var menu = controller.AddComponent<SettingsMenu>(m => m.settings = settings);
         var canvas = MenuUi.Canvas(host, "SettingsCanvas", SortOrder);
-        MenuUi.Fill(canvas, "Backdrop", new Color(10, 12, 16, 238), new Color(30, 22, 14, 245));
+        MenuUi.Fill(canvas, "Backdrop", new Color(12, 14, 20, 250), new Color(34, 24, 14, 252));
         MenuUi.Header(canvas, "SETTINGS");
 
         var general = MenuUi.Panel(canvas, "GeneralPage");
@@ -63,10 +63,10 @@ public static class SettingsPanelBuilder
             var line = MenuUi.Box(page, "Row" + i, MenuUi.TopLeft, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
             MenuUi.Image(line, "Back", MenuUi.Center, new Vector2(760f, RowHeight - 10f), Vector2.Zero, new Color(255, 255, 255, 14), radius: 18f, blocks: false);
             MenuUi.Text(line, "Caption", rows[i].Caption, MenuUi.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), 32f, Palette.Cream, TextAlign.Left);
-            var down = MenuUi.RoundButton(line, "Less", "prev", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(430f, 0f));
+            var down = MenuUi.RoundButton(line, "Less", "arrowleft", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(420f, 0f));
             down.Button.Bind(() => menu.Step(row, -1));
-            values[i] = MenuUi.Text(line, "Value", "", MenuUi.MiddleLeft, new Vector2(200f, 60f), new Vector2(570f, 0f), 32f, Palette.Gold);
-            var up = MenuUi.RoundButton(line, "More", "next", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(710f, 0f));
+            values[i] = MenuUi.Text(line, "Value", "", MenuUi.MiddleLeft, new Vector2(240f, 60f), new Vector2(575f, 0f), 30f, Palette.Gold);
+            var up = MenuUi.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(730f, 0f));
             up.Button.Bind(() => menu.Step(row, 1));
             if (i == 0) up.Button.FocusPriority = 1;
         }
@@ -91,13 +91,13 @@ public static class SettingsPanelBuilder
             for (int c = 0; c < heads.Length; c++)
             {
                 int column = c;
-                var cell = MenuUi.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, MenuUi.TopLeft, new Vector2(250f, 46f), new Vector2(columns[c], y), null, 26f);
+                var cell = MenuUi.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, MenuUi.TopLeft, new Vector2(250f, 40f), new Vector2(columns[c], y), null, 26f);
                 cell.Button.Bind(() => menu.Capture(action, column));
                 if (a == 0 && c == 0) cell.Button.FocusPriority = 1;
                 texts[a][c] = cell.Label;
             }
         }
-        var status = MenuUi.Text(page, "Status", "", MenuUi.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 950f), 28f, Palette.Gold);
+        var status = MenuUi.Text(page, "Status", "", MenuUi.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 935f), 28f, Palette.Gold);
         return (texts, status);
     }
 }
