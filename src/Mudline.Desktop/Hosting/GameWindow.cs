@@ -69,14 +69,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>F11 asks to toggle between the window and a borderless full screen (the settings carry it out).</summary>
     public bool FullScreenKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F11);
 
-    /// <summary>The UI scale setting as a fraction of the fitted size; drawing and the pointer both follow it.</summary>
-    public float UiScale
-    {
-        get => ui.UiScale;
-        set => ui.UiScale = value;
-    }
-
-    public void ReadInput(EngineHost host, float dt) => input.Fill(host.Input, UiViewport.For(Width, Height, UiScale), dt);
+    public void ReadInput(EngineHost host, float dt) =>
+        input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
 
     public void PlayAudio(EngineHost host) => audio?.Update(host);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Mudline.Engine.Input;
 using Mudline.Game.Settings;
 using Raylib_cs;
 
@@ -49,7 +51,9 @@ public static class WindowLoop
                 if (displayChanged)
                 {
                     display.Apply(s, runMode ?? s.WindowMode, scripted);
-                    window.UiScale = s.UiScale / 100f;
+                    // A smaller UI lays the screens out in a larger space, drawn at the same fitted scale.
+                    float uiScale = s.UiScale / 100f;
+                    host.Ui.ScreenSize = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
                     displayChanged = false;
                 }
                 bool closing = window.CloseRequested;

@@ -85,8 +85,11 @@ public sealed class DeviceInput
         bool keysHeld = target != 0f;
         keyTilt = MoveTowards(keyTilt, target, TiltRate * dt);
         if (keysHeld || keyTilt != 0f) input.Tilt = keyTilt;
-        else if (Raylib.IsWindowFocused() && pointer.X >= 0 && pointer.X <= InputState.ReferenceWidth)
-            input.Tilt = Math.Clamp((pointer.X - InputState.ReferenceWidth * 0.5f) / (InputState.ReferenceWidth * 0.4f), -1f, 1f);
+        else if (Raylib.IsWindowFocused() && Raylib.GetMousePosition().X is var mouseX && mouseX >= 0 && mouseX <= Raylib.GetScreenWidth())
+        {
+            float width = Raylib.GetScreenWidth();
+            input.Tilt = Math.Clamp((mouseX - width * 0.5f) / (width * 0.4f), -1f, 1f);
+        }
         else input.Tilt = 0f;
         if (Raylib.IsGamepadAvailable(0) && input.GamepadStick.X != 0f) input.Tilt = input.GamepadStick.X;
     }

@@ -15,13 +15,11 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly HashSet<string> unknownIcons = new();
     readonly TextRunCache runs = new();
 
-    /// <summary>The UI scale setting as a fraction of the fitted size.</summary>
-    public float UiScale { get; set; } = 1f;
-
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
-        var viewport = UiViewport.For(width, height, UiScale);
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
         foreach (var rect in host.Ui.CollectDrawOrder())
         {
             var screen = viewport.ToScreen(rect.ScreenRect);

@@ -13,17 +13,6 @@ public readonly record struct UiViewport(float Scale, float OffsetX, float Offse
     public static UiViewport For(float width, float height) =>
         For(width, height, InputState.ReferenceWidth, InputState.ReferenceHeight);
 
-    /// <summary>The reference layout at <paramref name="uiScale"/> of its fitted size (the UI scale setting, 0.75 to 1),
-    /// centred, so a smaller UI leaves more of the scene in view.</summary>
-    public static UiViewport For(float width, float height, float uiScale)
-    {
-        var fit = For(width, height);
-        float s = Math.Clamp(uiScale, 0.5f, 1f);
-        if (s >= 1f) return fit;
-        float scale = fit.Scale * s;
-        return new UiViewport(scale, (width - InputState.ReferenceWidth * scale) * 0.5f, (height - InputState.ReferenceHeight * scale) * 0.5f);
-    }
-
     /// <summary>For a layout space of <paramref name="spaceWidth"/> × <paramref name="spaceHeight"/> (the GUI pass may choose its own).</summary>
     public static UiViewport For(float width, float height, float spaceWidth, float spaceHeight)
     {

@@ -24,6 +24,10 @@ public sealed class UiSystem
         navigator = new FocusNavigator(this);
     }
 
+    /// <summary>Size in pixels of the space the root elements are laid out in: the 1920×1080 reference, or more when
+    /// the UI is drawn smaller (a UI scale below 100 %), so edge-anchored elements stay at the edges.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(Input.InputState.ReferenceWidth, Input.InputState.ReferenceHeight);
+
     /// <summary>The button the arrow keys and the gamepad have focused, or null; the window highlights it.</summary>
     public UiButton? Focused => navigator.Focused;
 

@@ -32,16 +32,4 @@ public class UiViewportTests
         var corner = v.ToScreen(new Vector2(1920, 1080));
         Assert.True(corner.X <= width + 0.01f && corner.Y <= height + 0.01f);
     }
-
-    [Theory]
-    [InlineData(1f, 2f / 3f, 0f, 0f)]
-    [InlineData(0.75f, 0.5f, 160f, 90f)]
-    [InlineData(1.5f, 2f / 3f, 0f, 0f)] // never larger than the window fits
-    public void UiScale_ShrinksTheLayoutAboutTheCentre(float uiScale, float scale, float offsetX, float offsetY)
-    {
-        var v = UiViewport.For(1280, 720, uiScale);
-        Assert.Equal(scale, v.Scale, 4);
-        Assert.Equal(offsetX, v.OffsetX, 3);
-        Assert.Equal(offsetY, v.OffsetY, 3);
-    }
 }

@@ -58,9 +58,10 @@ public static class SettingsPanelBuilder
         {
             int row = i;
             bool left = i < SettingRows.LeftColumn;
-            float cx = left ? 470f : 1410f;
+            // Both columns hang from the top centre, so a larger layout space (a smaller UI) keeps them together.
+            float cx = left ? -470f : 470f;
             float y = 300f + (left ? i : i - SettingRows.LeftColumn) * RowHeight;
-            var line = MenuUi.Box(page, "Row" + i, MenuUi.TopLeft, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
+            var line = MenuUi.Box(page, "Row" + i, MenuUi.TopCenter, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
             MenuUi.Image(line, "Back", MenuUi.Center, new Vector2(760f, RowHeight - 10f), Vector2.Zero, new Color(255, 255, 255, 14), radius: 18f, blocks: false);
             MenuUi.Text(line, "Caption", rows[i].Caption, MenuUi.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), 32f, Palette.Cream, TextAlign.Left);
             var down = MenuUi.RoundButton(line, "Less", "arrowleft", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(420f, 0f));
@@ -76,22 +77,22 @@ public static class SettingsPanelBuilder
     static (UiText?[][], UiText) BuildControls(SceneObject page, SettingsMenu menu)
     {
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
-        float[] columns = [980f, 1260f, 1540f];
-        MenuUi.Text(page, "ActionHead", "ACTION", MenuUi.TopLeft, new Vector2(420f, 44f), new Vector2(520f, 290f), 28f, new Color(190, 196, 206), TextAlign.Left);
+        float[] columns = [20f, 300f, 580f];
+        MenuUi.Text(page, "ActionHead", "ACTION", MenuUi.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), 28f, new Color(190, 196, 206), TextAlign.Left);
         for (int c = 0; c < heads.Length; c++)
-            MenuUi.Text(page, "Head" + c, heads[c], MenuUi.TopLeft, new Vector2(260f, 44f), new Vector2(columns[c], 290f), 28f, new Color(190, 196, 206));
+            MenuUi.Text(page, "Head" + c, heads[c], MenuUi.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), 28f, new Color(190, 196, 206));
         var actions = InputBindings.Actions;
         var texts = new UiText?[actions.Count][];
         for (int a = 0; a < actions.Count; a++)
         {
             var action = actions[a];
             float y = 342f + a * BindingRowHeight;
-            MenuUi.Text(page, "Action" + a, BindingNames.Of(action), MenuUi.TopLeft, new Vector2(420f, 48f), new Vector2(520f, y), 30f, Palette.Cream, TextAlign.Left);
+            MenuUi.Text(page, "Action" + a, BindingNames.Of(action), MenuUi.TopCenter, new Vector2(420f, 48f), new Vector2(-440f, y), 30f, Palette.Cream, TextAlign.Left);
             texts[a] = new UiText?[heads.Length];
             for (int c = 0; c < heads.Length; c++)
             {
                 int column = c;
-                var cell = MenuUi.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, MenuUi.TopLeft, new Vector2(250f, 40f), new Vector2(columns[c], y), null, 26f);
+                var cell = MenuUi.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, MenuUi.TopCenter, new Vector2(250f, 40f), new Vector2(columns[c], y), null, 26f);
                 cell.Button.Bind(() => menu.Capture(action, column));
                 if (a == 0 && c == 0) cell.Button.FocusPriority = 1;
                 texts[a][c] = cell.Label;
