@@ -114,34 +114,25 @@ public sealed class InputState
     public void ConsumePad(PadButton button) => padPressed.Remove(button);
 
     /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
-    public bool IsHeld(DriveAction action)
-    {
-        for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (Bindings.KeyOf(action, s) is var k && k != Key.None && held.Contains(k)) return true;
-        return Bindings.PadOf(action) is var p && p != PadButton.None && padHeld.Contains(p);
-    }
+    public bool IsHeld(DriveAction action) => Bound(action, held, padHeld);
 
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
-    public bool WasPressed(DriveAction action)
-    {
-        for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (Bindings.KeyOf(action, s) is var k && k != Key.None && pressed.Contains(k)) return true;
-        return Bindings.PadOf(action) is var p && p != PadButton.None && padPressed.Contains(p);
-    }
+    public bool WasPressed(DriveAction action) => Bound(action, pressed, padPressed);
 
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> came up.</summary>
-    public bool WasReleased(DriveAction action)
+    public bool WasReleased(DriveAction action) => Bound(action, released, padReleased);
+
+    bool Bound(DriveAction action, HashSet<Key> keys, HashSet<PadButton> pads)
     {
         for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (Bindings.KeyOf(action, s) is var k && k != Key.None && released.Contains(k)) return true;
-        return Bindings.PadOf(action) is var p && p != PadButton.None && padReleased.Contains(p);
+            if (Bindings.KeyOf(action, s) is var k && k != Key.None && keys.Contains(k)) return true;
+        return Bindings.PadOf(action) is var p && p != PadButton.None && pads.Contains(p);
     }
 
     /// <summary>How far an action is pushed, 0..1: 1 for a held key, the trigger's travel for a trigger.</summary>
     public float Amount(DriveAction action)
     {
-        for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (Bindings.KeyOf(action, s) is var k && k != Key.None && held.Contains(k)) return 1f;
+        if (IsHeld(action)) return 1f;
         var pad = Bindings.PadOf(action);
         float travel = pad switch
         {
@@ -149,7 +140,6 @@ public sealed class InputState
             PadButton.LeftTrigger => GamepadBrake,
             _ => 0f,
         };
-        if (pad != PadButton.None && padHeld.Contains(pad)) travel = MathF.Max(travel, 1f);
         return Math.Clamp(travel, 0f, 1f);
     }
 

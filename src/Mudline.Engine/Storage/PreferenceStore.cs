@@ -116,35 +116,11 @@ public sealed class PreferenceStore
             foreach (var (k, v) in loaded) values[k] = v;
             return true;
         }
-        var aside = SetAside(file);
+        var aside = DamagedFile.SetAside(file);
         log.Error(aside != null
             ? $"Preferences {role} {file} is unreadable ({reason}); set aside as {aside}."
             : $"Preferences {role} {file} is unreadable ({reason}) and could not be set aside.");
         return false;
-    }
-
-    /// <summary>Renames a damaged file to the first free <c>.damaged-N</c> name so nothing is ever overwritten.</summary>
-    static string? SetAside(string file)
-    {
-        for (int n = 1; n < 1000; n++)
-        {
-            var candidate = $"{file}.damaged-{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
-            try
-            {
-                File.Move(file, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (IOException) when (File.Exists(candidate))
-            {
-                // Taken meanwhile: try the next name.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
     }
 
     bool TryRead(string file, out Dictionary<string, int> loaded, out string reason)

@@ -39,17 +39,22 @@ internal sealed class FocusNavigator(UiSystem ui)
         if (navInput) Navigating = true;
         if (!Navigating) return;
 
-        Collect();
-        if (Focused != null && !candidates.Contains(Focused)) Focused = null;
-        if (candidates.Count == 0) return;
+        // Only the focused button is checked each frame; the whole set is gathered when the focus must go somewhere.
+        if (Focused != null && !(Navigable(Focused) && ui.Reaches(Focused))) Focused = null;
         if (Focused == null)
         {
+            Collect();
+            if (candidates.Count == 0) return;
             // A panel that just came up (or the first key) shows its first button; the key only wakes the focus.
             Focused = First();
             if (confirmPad) input.ConsumePad(PadButton.A);
             return;
         }
-        if (direction != Vector2.Zero) Focused = Nearest(Focused, direction) ?? Focused;
+        if (direction != Vector2.Zero)
+        {
+            Collect();
+            Focused = Nearest(Focused, direction) ?? Focused;
+        }
         if (confirmKey || confirmPad)
         {
             if (confirmKey) input.Consume(Key.Enter);
@@ -108,9 +113,10 @@ internal sealed class FocusNavigator(UiSystem ui)
     void Collect()
     {
         candidates.Clear();
-        foreach (var button in ui.ReachableButtons())
-            if (Navigable(button)) candidates.Add(button);
+        foreach (var button in ui.ReachableButtons(NavigableButton)) candidates.Add(button);
     }
+
+    static readonly Func<UiButton, bool> NavigableButton = Navigable;
 
     static bool Navigable(UiButton button)
     {

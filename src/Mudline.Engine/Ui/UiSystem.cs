@@ -53,13 +53,14 @@ public sealed class UiSystem
         return CentreOf(button) is { } centre && ButtonAt(centre, order) == button;
     }
 
-    /// <summary>Every button a pointer press could reach now, in draw order. Refilled on each call.</summary>
-    public IReadOnlyList<UiButton> ReachableButtons()
+    /// <summary>Every button a pointer press could reach now (of those <paramref name="among"/> accepts), in draw
+    /// order. Refilled on each call.</summary>
+    public IReadOnlyList<UiButton> ReachableButtons(Func<UiButton, bool>? among = null)
     {
         reachable.Clear();
         var order = CollectDrawOrder();
         foreach (var rect in order)
-            if (rect.GetComponent<UiButton>() is { } b && Reaches(b, order)) reachable.Add(b);
+            if (rect.GetComponent<UiButton>() is { } b && (among == null || among(b)) && Reaches(b, order)) reachable.Add(b);
         return reachable;
     }
 

@@ -132,68 +132,65 @@ public static class SettingsFile
                !int.TryParse(text, out _) && System.Enum.TryParse(text, ignoreCase: false, out value) && System.Enum.IsDefined(value);
     }
 
-    /// <summary>The keys read first into a fresh table, so a conflict between two actions is caught as one.</summary>
+    /// <summary>
+    /// The actions the file names take exactly the keys it lists. A key that an action the file does not name holds
+    /// by default gives way; a key that two actions of the file list is a conflict, and the file is unusable.
+    /// </summary>
     static string? ReadKeys(JsonElement v, InputBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return "setting \"keys\" is not an object";
+        var listed = new List<(DriveAction Action, Key[] Keys)>();
         foreach (var p in v.EnumerateObject())
         {
-            if (!System.Enum.TryParse(p.Name, out DriveAction action) || !System.Enum.IsDefined(action) || int.TryParse(p.Name, out _))
-                return $"unknown action \"{p.Name}\" in \"keys\"";
+            if (!ActionName(p.Name, out var action)) return $"unknown action \"{p.Name}\" in \"keys\"";
             if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != InputBindings.KeySlots)
                 return $"keys of {p.Name} are not a list of {InputBindings.KeySlots} key names";
+            var keys = new Key[InputBindings.KeySlots];
             int slot = 0;
             foreach (var item in p.Value.EnumerateArray())
-            {
-                if (!Enum(item, out Key key)) return $"key {item.GetRawText()} of {p.Name} is not a key name";
-                bindings.TryBindKey(action, slot, Key.None, out _);
-                slot++;
-            }
-            slot = 0;
-            foreach (var item in p.Value.EnumerateArray())
-            {
-                Enum(item, out Key key);
-                // Defaults of other actions give way; only two actions of the file naming one key conflict.
-                if (bindings.ActionOfKey(key) is { } holder && holder != action && !NamedIn(v, holder, key))
-                    ClearKey(bindings, holder, key);
-                if (!bindings.TryBindKey(action, slot, key, out var other))
-                    return $"key {key} is bound to both {other} and {p.Name}";
-                slot++;
-            }
+                if (!Enum(item, out keys[slot++])) return $"key {item.GetRawText()} of {p.Name} is not a key name";
+            listed.Add((action, keys));
         }
+        foreach (var (action, _) in listed)
+            for (int s = 0; s < InputBindings.KeySlots; s++) bindings.TryBindKey(action, s, Key.None, out _);
+        foreach (var (action, keys) in listed)
+            for (int s = 0; s < keys.Length; s++)
+            {
+                if (bindings.ActionOfKey(keys[s]) is { } holder && holder != action)
+                {
+                    if (listed.Exists(l => l.Action == holder)) return $"key {keys[s]} is bound to both {holder} and {action}";
+                    for (int h = 0; h < InputBindings.KeySlots; h++)
+                        if (bindings.KeyOf(holder, h) == keys[s]) bindings.TryBindKey(holder, h, Key.None, out _);
+                }
+                bindings.TryBindKey(action, s, keys[s], out _);
+            }
         return null;
     }
 
-    static bool NamedIn(JsonElement keys, DriveAction action, Key key)
-    {
-        if (!keys.TryGetProperty(action.ToString(), out var list) || list.ValueKind != JsonValueKind.Array) return false;
-        foreach (var item in list.EnumerateArray())
-            if (item.ValueKind == JsonValueKind.String && item.GetString() == key.ToString()) return true;
-        return false;
-    }
-
-    static void ClearKey(InputBindings bindings, DriveAction action, Key key)
-    {
-        for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (bindings.KeyOf(action, s) == key) bindings.TryBindKey(action, s, Key.None, out _);
-    }
-
+    /// <summary>The pad buttons by the same rule as <see cref="ReadKeys"/>.</summary>
     static string? ReadPad(JsonElement v, InputBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return "setting \"pad\" is not an object";
+        var listed = new List<(DriveAction Action, PadButton Button)>();
         foreach (var p in v.EnumerateObject())
         {
-            if (!System.Enum.TryParse(p.Name, out DriveAction action) || !System.Enum.IsDefined(action) || int.TryParse(p.Name, out _))
-                return $"unknown action \"{p.Name}\" in \"pad\"";
+            if (!ActionName(p.Name, out var action)) return $"unknown action \"{p.Name}\" in \"pad\"";
             if (!Enum(p.Value, out PadButton button)) return $"pad button {p.Value.GetRawText()} of {p.Name} is not a button name";
+            listed.Add((action, button));
+        }
+        foreach (var (action, _) in listed) bindings.TryBindPad(action, PadButton.None, out _);
+        foreach (var (action, button) in listed)
+        {
             if (bindings.ActionOfPad(button) is { } holder && holder != action)
             {
-                if (v.TryGetProperty(holder.ToString(), out var theirs) && theirs.ValueKind == JsonValueKind.String && theirs.GetString() == button.ToString())
-                    return $"pad button {button} is bound to both {holder} and {p.Name}";
+                if (listed.Exists(l => l.Action == holder)) return $"pad button {button} is bound to both {holder} and {action}";
                 bindings.TryBindPad(holder, PadButton.None, out _);
             }
             bindings.TryBindPad(action, button, out _);
         }
         return null;
     }
+
+    static bool ActionName(string name, out DriveAction action) =>
+        System.Enum.TryParse(name, out action) && System.Enum.IsDefined(action) && !int.TryParse(name, out _);
 }

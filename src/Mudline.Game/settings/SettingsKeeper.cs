@@ -92,28 +92,9 @@ public sealed class SettingsKeeper
         {
             reason = ex.Message;
         }
-        var aside = SetAside(path);
+        var aside = DamagedFile.SetAside(path);
         log?.Error(aside != null
             ? $"Settings file {path} is unusable ({reason}); using the defaults, the file is kept as {aside}."
             : $"Settings file {path} is unusable ({reason}); using the defaults.");
-    }
-
-    static string? SetAside(string file)
-    {
-        for (int n = 1; n < 1000; n++)
-        {
-            var candidate = $"{file}.damaged-{n}";
-            if (File.Exists(candidate)) continue;
-            try
-            {
-                File.Move(file, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                if (!File.Exists(candidate)) return null;
-            }
-        }
-        return null;
     }
 }
