@@ -43,6 +43,8 @@ internal sealed class FocusNavigator(UiSystem ui)
         if (Focused != null && !(Navigable(Focused) && ui.Reaches(Focused))) Focused = null;
         if (Focused == null)
         {
+            // While only the driving view is up (its arrows steer) there is nothing to gather.
+            if (!ui.HasNavigableCanvas()) return;
             Collect();
             if (candidates.Count == 0) return;
             // A panel that just came up (or the first key) shows its first button; the key only wakes the focus.

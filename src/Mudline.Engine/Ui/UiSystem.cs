@@ -78,6 +78,16 @@ public sealed class UiSystem
         return drawOrder;
     }
 
+    /// <summary>True when an active canvas lets keys move a focus (a driving view alone does not).</summary>
+    internal bool HasNavigableCanvas()
+    {
+        canvases.Clear();
+        foreach (var root in host.Roots) CollectCanvases(root);
+        foreach (var canvas in canvases)
+            if (canvas.KeyNavigation) return true;
+        return false;
+    }
+
     void CollectCanvases(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
