@@ -13,6 +13,7 @@ public sealed class WindowDisplay(Log log)
 {
     WindowMode applied = WindowMode.Windowed;
     (int W, int H)? appliedSize;
+    bool placed;
     bool? appliedVsync;
     int? appliedCap;
 
@@ -39,11 +40,14 @@ public sealed class WindowDisplay(Log log)
             appliedSize = (s.WindowWidth, s.WindowHeight);
             log.Info($"Window mode: {mode}.");
         }
-        else if (mode == WindowMode.Windowed && appliedSize != (s.WindowWidth, s.WindowHeight))
+        else if (mode == WindowMode.Windowed && (!placed || appliedSize != (s.WindowWidth, s.WindowHeight)))
         {
-            Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+            // The first time also puts the window where the last run left it.
+            if (placed) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+            else Place(s);
             appliedSize = (s.WindowWidth, s.WindowHeight);
         }
+        placed = true;
         // A scripted run (--frames) draws as fast as it can, whatever the settings say.
         if (scripted) return;
         if (appliedVsync != s.VSync)

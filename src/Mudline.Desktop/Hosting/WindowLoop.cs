@@ -60,6 +60,7 @@ public static class WindowLoop
                 if (window.FullScreenKeyPressed())
                 {
                     s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+                    runMode = null;
                     settings.Changed(host);
                 }
                 float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
