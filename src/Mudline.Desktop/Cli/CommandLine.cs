@@ -24,12 +24,16 @@ public static class CommandLine
           --fullscreen         open in full screen for this run
           --windowed           open in a window for this run
           --settings FILE      read and save the settings in FILE instead of the settings folder
+          --ads MODE           simulated ad networks: always (every load fills, no cap), never (nothing fills),
+                               flaky (random failures, late and repeated reports) or pleasant (the default)
+          --clock-offset HOURS move the reward calendars' clock by HOURS (may be negative or fractional)
           --help               show this text
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, start = null, settings = null;
+        string? dataDir = null, screenshot = null, start = null, settings = null, ads = null;
+        double clockOffset = 0;
         bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false;
         int? frames = null, width = null, height = null;
         var prefs = new List<KeyValuePair<string, int>>();
@@ -69,6 +73,16 @@ public static class CommandLine
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
                 case "--width": width = WindowSize(name, Value(), ref error); break;
                 case "--height": height = WindowSize(name, Value(), ref error); break;
+                case "--ads":
+                    ads = Value();
+                    if (error == null && ads is not ("always" or "never" or "flaky" or "pleasant"))
+                        error = $"Option --ads needs always, never, flaky or pleasant, not '{ads}'.";
+                    break;
+                case "--clock-offset":
+                    var hours = Value();
+                    if (error == null && !(double.TryParse(hours, NumberStyles.Float, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
+                        error = $"Option --clock-offset needs a number of hours, not '{hours}'.";
+                    break;
                 case "--pref":
                     var pref = Value();
                     if (error == null) prefs.Add(Preference(pref, ref error));
@@ -108,11 +122,14 @@ public static class CommandLine
             Windowed = windowed,
             SettingsFile = settings,
             ShowHelp = help,
+            AdsPreset = ads,
+            ClockOffsetHours = clockOffset,
         });
     }
 
     static bool TakesValue(string name) =>
-        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings";
+        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
+            or "--ads" or "--clock-offset";
 
     static int PositiveInt(string name, string text, ref string? error)
     {

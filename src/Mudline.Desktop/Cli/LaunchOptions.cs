@@ -3,7 +3,6 @@ namespace Mudline.Desktop.Cli;
 /// <summary>What the command line asked for one run of the game.</summary>
 public sealed class LaunchOptions
 {
-
     /// <summary>One folder for progress, settings and log instead of the XDG places.</summary>
     public string? DataDir { get; init; }
     /// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>
@@ -25,4 +24,8 @@ public sealed class LaunchOptions
     /// <summary>The settings file to read and save instead of the one in the settings folder.</summary>
     public string? SettingsFile { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The simulated ad networks' preset ("always", "never", "flaky", "pleasant"); null: the settings file or the defaults.</summary>
+    public string? AdsPreset { get; init; }
+    /// <summary>Debug offset of the calendar clock, in hours.</summary>
+    public double ClockOffsetHours { get; init; }
 }

@@ -1,7 +1,10 @@
+using Mudline.AdSimulation;
+using Mudline.Desktop.Ads;
 using Mudline.Desktop.Cli;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Engine.Timing;
 using Mudline.Game;
 using Mudline.Game.Settings;
 
@@ -17,9 +20,10 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host, SettingsKeeper settings)
+        EngineHost host, SettingsKeeper settings, SimulatedAds ads)
     {
         Settings = settings;
+        Ads = ads;
         this.fileSink = fileSink;
         Options = options;
         Directories = directories;
@@ -35,6 +39,9 @@ public sealed class GameSession : IDisposable
     public SettingsKeeper Settings { get; }
     /// <summary>The last lines of the log, for a crash report.</summary>
     public LogTail Tail { get; } = new();
+
+    /// <summary>The simulated ad networks and consent layer the window draws.</summary>
+    public SimulatedAds Ads { get; }
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
     /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
@@ -70,12 +77,18 @@ public sealed class GameSession : IDisposable
         var settings = new SettingsKeeper(settingsPath, log);
 
         var prefs = new PreferenceStore(directories.PrefsFile, log);
-        var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
-        var host = new EngineHost(prefs, log, platform);
+        var ads = SimulatedAdsSetup.Create(options, directories, log);
+        var platform = new DesktopPlatform(log, hasWindow: !options.Headless, ads);
+        var host = new EngineHost(prefs, log, platform)
+        {
+            Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
+            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log),
+        };
+        if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         settings.ApplyTo(host);
         GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay, Settings = settings });
 
-        var session = new GameSession(options, directories, log, file, fileSink, host, settings);
+        var session = new GameSession(options, directories, log, file, fileSink, host, settings, ads);
         log.Attach(session.Tail);
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
@@ -100,6 +113,9 @@ public sealed class GameSession : IDisposable
         host.LoadSceneNow(first);
         return session;
     }
+
+    /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
+    public const string RewardEntriesFile = "rewards.json";
 
     static StreamWriter OpenLogFile(string path)
     {

@@ -22,6 +22,7 @@ public static class WindowLoop
         using var window = GameWindow.Open(options.Width ?? s.WindowWidth, options.Height ?? s.WindowHeight, session.Log,
             vsync: !scripted && s.VSync);
         if (window == null) return 1;
+        window.AttachAds(session.Ads);
         // --fullscreen and --windowed hold for this run, until the player picks a mode in the settings.
         WindowMode? runMode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : null;
         var chosenMode = s.WindowMode;

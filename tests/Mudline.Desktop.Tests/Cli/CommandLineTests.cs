@@ -27,6 +27,10 @@ public class CommandLineTests
     [InlineData(new[] { "--settings" }, "--settings needs a value")]
     [InlineData(new[] { "--settings", " " }, "--settings needs")]
     [InlineData(new[] { "--fullscreen=1" }, "--fullscreen takes no value")]
+    [InlineData(new[] { "--ads", "sometimes" }, "always, never, flaky or pleasant, not 'sometimes'")]
+    [InlineData(new[] { "--ads" }, "--ads needs a value")]
+    [InlineData(new[] { "--clock-offset", "tomorrow" }, "number of hours, not 'tomorrow'")]
+    [InlineData(new[] { "--clock-offset", "NaN" }, "number of hours")]
     public void BadCommandLine_IsRefused_WithReason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);
@@ -40,6 +44,7 @@ public class CommandLineTests
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
             "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
+            "--ads", "flaky", "--clock-offset=-25.5",
         ]);
         Assert.True(result.IsValid, result.Error);
         var o = result.Options!;
@@ -54,6 +59,7 @@ public class CommandLineTests
         Assert.True(o.Fullscreen);
         Assert.False(o.Windowed);
         Assert.Equal("/tmp/s.json", o.SettingsFile);
+        Assert.Equal(("flaky", -25.5), (o.AdsPreset, o.ClockOffsetHours));
     }
 
     [Fact]

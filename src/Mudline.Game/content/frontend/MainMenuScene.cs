@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
@@ -49,13 +50,18 @@ public static class MainMenuScene
 
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
+        var rewards = DailyRewardPanelBuilder.Build(MenuUi.Canvas(host, "DailyRewardsCanvas", 4), menu, controller);
+        var daily = MenuUi.Button(menu.mainPanel, "DailyButton", "DAILY", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(300f, 110f),
+            new Vector2(-420f, -150f), "gift", 44f);
+        daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
         var settings = SettingsPanelBuilder.Build(host, options.Settings);
         Button(menu.mainPanel, "SettingsButton")?.Bind(settings, nameof(SettingsMenu.Open));
 
         controller.AddComponent<MenuBackKey>(k =>
         {
-            k.backButtons = [settings.backButton, Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+            k.backButtons = [settings.backButton, Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"),
+                Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
                 Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
                 Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
         });
