@@ -137,13 +137,13 @@ public class KeysAndPadPlayTests
             case "setting off": rig.Settings.Current.PauseOnFocusLoss = false; break;
         }
         rig.Frames(1);
-        int interstitials = rig.Count(StoryRig.Interstitial);
+        int interstitials = rig.Asked(StoryRig.Interstitial);
         rig.Host.Input.SetFocus(false);
         rig.Frames(1);
         rig.Host.Input.SetFocus(true);
         rig.Frames(1);
         // Pausing again would show the pause advertisement again: it shows only when the level was running.
-        Assert.Equal(pauses, rig.Count(StoryRig.Interstitial) > interstitials);
+        Assert.Equal(pauses, rig.Asked(StoryRig.Interstitial) > interstitials);
         Assert.Equal(pauses || state == "paused", StoryRig.Shown(c.pause_panel));
         if (state == "won") Assert.Equal(1f, rig.Host.Time.TimeScale);
     }
