@@ -35,8 +35,9 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         duck = MoveTowards(duck, CoversGame ? DuckedVolume : 1f, dt * 4f);
         if (!CoversGame)
         {
-            // The press that closed an ad is not the game's: it gets the mouse back once the button is up.
-            if (heldSinceCover && Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+            // The press that closed an ad is not the game's: it gets the mouse and keys back once that click, key
+            // or pad button is up (an Escape that closed an ad would otherwise leave the garage as well).
+            if (heldSinceCover && AnswerHeld()) return true;
             heldSinceCover = false;
             return false;
         }
@@ -70,6 +71,23 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         else if (confirm || Pressed(KeyboardKey.Escape) || pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))
             Ads.CloseShowing();
         return true;
+    }
+
+    /// <summary>Keys and pad buttons that answer the dialog or close an ad.</summary>
+    static readonly KeyboardKey[] AnswerKeys =
+        [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
+    static readonly GamepadButton[] AnswerButtons =
+        [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight];
+
+    static bool AnswerHeld()
+    {
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+        foreach (var key in AnswerKeys)
+            if (Raylib.IsKeyDown(key)) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var button in AnswerButtons)
+            if (Raylib.IsGamepadButtonDown(0, button)) return true;
+        return false;
     }
 
     bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || taps.Contains(key);

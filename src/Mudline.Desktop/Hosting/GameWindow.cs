@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     readonly UiPainter ui;
     readonly AudioOutput? audio;
     readonly DeviceInput input = new();
+    readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio)
@@ -90,13 +91,16 @@ public sealed class GameWindow : IDisposable
 
     public void PlayAudio(EngineHost host) => audio?.Update(host, ads?.Volume ?? 1f);
 
-    /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.</summary>
-    public bool DrawFrame(EngineHost host, string? capturePath = null)
+    /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
+    /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
+    public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
     {
+        frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
+        if (showFrameRate) frameRate.Draw(LabelFont, Height);
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;

@@ -72,7 +72,7 @@ public static class WindowLoop
                 window.PlayAudio(host);
                 frames++;
                 bool last = closing || host.QuitRequested || frames >= limit;
-                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null);
+                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null, s.ShowFrameRate);
                 if (last) break;
             }
             if (!scripted)

@@ -8,8 +8,8 @@ namespace Mudline.Game.Frontend;
 /// <summary>
 /// The settings panel: a general page of setting lines changed a step at a time, and a controls page where each
 /// driving action's two keys and pad button are remapped by pressing the new one. A key another action holds is
-/// refused and the status line says which action has it; Escape cancels the wait, Delete clears the slot. Every
-/// change applies at once and is saved.
+/// refused and the status line says which action has it; Escape (or the pad's B, waiting for a key) cancels the wait,
+/// Delete clears the slot. Every change applies at once and is saved.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -26,6 +26,8 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>Text of each binding cell, by action then column.</summary>
     public UiText?[][] bindingTexts = [];
     public UiText? status;
+    /// <summary>Shows which page is up on the tabs (true: the controls page).</summary>
+    public Action<bool>? onPageShown;
 
     DriveAction? capturing;
     int captureColumn;
@@ -50,6 +52,7 @@ public sealed class SettingsMenu : Behaviour
         EndCapture();
         generalPage?.SetActive(true);
         controlsPage?.SetActive(false);
+        onPageShown?.Invoke(false);
         Refresh();
     }
 
@@ -57,6 +60,7 @@ public sealed class SettingsMenu : Behaviour
     {
         generalPage?.SetActive(false);
         controlsPage?.SetActive(true);
+        onPageShown?.Invoke(true);
         SetStatus("Choose an action's key or pad button, then press the new one.");
         Refresh();
     }
@@ -101,7 +105,7 @@ public sealed class SettingsMenu : Behaviour
         Refresh();
         SetStatus(captureColumn == PadColumn
             ? $"Press the pad button for {BindingNames.Of(action)} (Escape cancels, Delete clears)."
-            : $"Press the key for {BindingNames.Of(action)} (Escape cancels, Delete clears).");
+            : $"Press the key for {BindingNames.Of(action)} (Escape or the pad's B cancels, Delete clears).");
     }
 
     protected override void OnDisabled() => EndCapture();
@@ -122,6 +126,15 @@ public sealed class SettingsMenu : Behaviour
                 if (pressed == Key.Escape) { EndCapture(); SetStatus("Cancelled."); }
                 else if (pressed is Key.Delete or Key.Backspace) Bind(action, Key.None, PadButton.None);
                 else Bind(action, pressed, PadButton.None);
+                Refresh();
+                return;
+            }
+            // A pad cannot type a key: its B gives up the wait for one, so a pad-only player is never stuck.
+            if (captureColumn != PadColumn && input.WasPadPressed(PadButton.B))
+            {
+                input.ConsumePad(PadButton.B);
+                EndCapture();
+                SetStatus("Cancelled.");
                 Refresh();
                 return;
             }

@@ -27,7 +27,7 @@ public static class SettingRows
         new("SPEED UNITS", s => s.Units == SpeedUnit.Mph ? "MPH" : "KM/H", (s, d) => s.Units = Cycle(s.Units, d)),
         new("KEY STEERING", s => Percent(s.KeySteering), (s, d) => s.KeySteering += 10 * d),
         new("STICK STEERING", s => Percent(s.StickSteering), (s, d) => s.StickSteering += 10 * d),
-        new("PAUSE IN BACKGROUND", s => OnOff(s.PauseOnFocusLoss), (s, _) => s.PauseOnFocusLoss = !s.PauseOnFocusLoss),
+        new("BACKGROUND PAUSE", s => OnOff(s.PauseOnFocusLoss), (s, _) => s.PauseOnFocusLoss = !s.PauseOnFocusLoss),
     ];
 
     static string OnOff(bool on) => on ? "ON" : "OFF";

@@ -28,6 +28,9 @@ public sealed class SettingsKeeper
     public string? FilePath { get; }
     public GameSettings Current { get; } = new();
 
+    /// <summary>Counts the calls of <see cref="Changed"/>, so a screen can tell it has a change to show.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>Raised after <see cref="Changed"/> is called, for the window to follow display settings.</summary>
     public event Action<GameSettings>? OnChanged;
 
@@ -35,6 +38,7 @@ public sealed class SettingsKeeper
     public void Changed(EngineHost? host)
     {
         if (host != null) ApplyTo(host);
+        Revision++;
         OnChanged?.Invoke(Current);
         Save();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
@@ -45,6 +46,8 @@ public sealed class DrivingHud
     public SceneObject NewState { get; private set; } = null!;
     /// <summary>The four drive-type buttons in cycle order: RWD, FWD, AWD, newstate.</summary>
     public UiButton[] DriveButtons { get; private set; } = [];
+    /// <summary>Names the bound keys in the captions; <see cref="DrivingSettings.Attach"/> gives it the settings.</summary>
+    public KeyHints KeyHints { get; private set; } = null!;
 
     /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
     /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
@@ -130,7 +133,7 @@ public sealed class DrivingHud
         // Right: drive type, horn.
         var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
         Image(drive, Panel, null, 24f, Rim, blocksPointer: false);
-        Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
+        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
         var readout = Text(drive, "Readout", "", 50f, Accent, V(0.5f, 0f), V(180f, 60f), V(0f, 72f));
         drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
         RWD = DriveButton(drive, "RWD", c, ops.WheelRWD, visible: true);
@@ -153,10 +156,20 @@ public sealed class DrivingHud
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
         EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
-        Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
+        var engineHint = Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
         EngineButton.Bind(c, ops.StartEngine);
         EngineBox = engine;
+
+        KeyHints = Tov.AddComponent<KeyHints>(k => k.hints =
+        [
+            new(driveCaption, DriveAction.DriveType, "DRIVE", "DRIVE  [{0}]"),
+            new(Caption(HornButton), DriveAction.Horn, "HORN", "HORN  [{0}]"),
+            new(Caption(CameraButton), DriveAction.Camera, "VIEW", "VIEW  [{0}]"),
+            new(engineHint, DriveAction.EngineStart, "", "or press {0}"),
+        ]);
     }
+
+    static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;
 
     static SceneObject DriveButton(SceneObject parent, string name, Behaviour c, string operation, bool visible)
     {

@@ -8,7 +8,7 @@ namespace Mudline.Game.Content.Driving;
 
 /// <summary>
 /// Connects a driving scene to the player's settings: the settings panel behind the pause panel's settings button,
-/// the camera views behind the view button, the speedometer's unit and the keys' focus-loss pause.
+/// the camera views behind the view button, the speedometer's unit, the key captions and the keys' focus-loss pause.
 /// </summary>
 public static class DrivingSettings
 {
@@ -23,6 +23,7 @@ public static class DrivingSettings
             hud.CameraButton.Bind(views, nameof(DrivingCameraViews.NextView));
         }
         hud.Speedometer.settings = settings;
+        hud.KeyHints.settings = settings;
         if (keyboard != null)
         {
             keyboard.settings = settings;

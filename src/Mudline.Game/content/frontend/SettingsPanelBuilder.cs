@@ -29,10 +29,16 @@ public static class SettingsPanelBuilder
 
         var general = MenuUi.Panel(canvas, "GeneralPage");
         var controls = MenuUi.Panel(canvas, "ControlsPage", active: false);
-        MenuUi.Button(canvas, "GeneralTab", "GENERAL", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(-200f, 205f), "gear", 36f)
-            .Button.Bind(menu, nameof(SettingsMenu.ShowGeneral));
-        MenuUi.Button(canvas, "ControlsTab", "CONTROLS", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(200f, 205f), "key", 36f)
-            .Button.Bind(menu, nameof(SettingsMenu.ShowControls));
+        var generalTab = MenuUi.Button(canvas, "GeneralTab", "GENERAL", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(-200f, 205f), "gear", 36f);
+        generalTab.Button.Bind(menu, nameof(SettingsMenu.ShowGeneral));
+        var controlsTab = MenuUi.Button(canvas, "ControlsTab", "CONTROLS", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(200f, 205f), "key", 36f);
+        controlsTab.Button.Bind(menu, nameof(SettingsMenu.ShowControls));
+        // The page on show has the bright tab; the other one is dark.
+        menu.onPageShown = controls =>
+        {
+            Paint(generalTab, controls ? ButtonStyle.Dark : ButtonStyle.Blue);
+            Paint(controlsTab, controls ? ButtonStyle.Blue : ButtonStyle.Dark);
+        };
 
         menu.values = BuildGeneral(general, menu);
         (menu.bindingTexts, menu.status) = BuildControls(controls, menu);
@@ -48,6 +54,13 @@ public static class SettingsPanelBuilder
         menu.backButton = back.Button;
         canvas.SetActive(false);
         return menu;
+    }
+
+    static void Paint(MenuButton tab, ButtonStyle style)
+    {
+        tab.Face.Color = style.Top;
+        tab.Face.GradientBottom = style.Bottom;
+        tab.Face.Outline = style.Outline;
     }
 
     static UiText?[] BuildGeneral(SceneObject page, SettingsMenu menu)
