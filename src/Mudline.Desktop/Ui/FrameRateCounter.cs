@@ -28,7 +28,8 @@ public sealed class FrameRateCounter
     {
         frames++;
         elapsed += Math.Max(0.0, realSeconds);
-        if (elapsed < Window) return;
+        // Sums of frame times fall a hair short of a round figure (30 × 1/60 s < 0.5 s).
+        if (elapsed < Window - 1e-9) return;
         text = Math.Round(frames / elapsed).ToString(CultureInfo.InvariantCulture) + " FPS";
         frames = 0;
         elapsed = 0;

@@ -36,10 +36,11 @@ public class MenuKeysTests
         "parking" => rig.Menu.ParkingLevels,
         "loading" => rig.Menu.loading_panel,
         "settings" => rig.Host.FindAll<SettingsMenu>()[0].panel,
+        "daily" => rig.Host.FindAll<DailyRewardPanel>()[0].panel,
         _ => throw new ArgumentException(name),
     };
 
-    static readonly string[] Panels = ["main", "quit", "garage", "mode", "story", "cargo", "parking", "loading", "settings"];
+    static readonly string[] Panels = ["main", "quit", "garage", "mode", "story", "cargo", "parking", "loading", "settings", "daily"];
 
     /// <summary>Each row: the panels up (the first over the others), then the panels up after the back key.</summary>
     [Theory]
@@ -53,6 +54,9 @@ public class MenuKeysTests
     [InlineData("garage loading", "garage loading")]
     [InlineData("main settings", "main")]
     [InlineData("main quit loading", "main quit loading")]
+    [InlineData("main daily", "main")]
+    [InlineData("main settings daily", "main daily")]
+    [InlineData("main loading daily", "main loading daily")]
     public void BackKeyAndPadB_LeaveOnlyThePanelOnTop(string up, string after)
     {
         foreach (var back in new Action<FrontendRig>[] { r => Key(r, Engine.Input.Key.Escape), r => Pad(r, PadButton.B) })

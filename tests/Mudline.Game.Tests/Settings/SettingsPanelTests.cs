@@ -1,4 +1,6 @@
+using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
+using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
 using Mudline.Game.Tests.Frontend;
@@ -32,6 +34,78 @@ public class SettingsPanelTests
         rig.Press("SettingsBackButton");
         Assert.False(menu.IsOpen);
         Assert.True(FrontendRig.Shown(rig.Menu.mainPanel));
+    }
+
+    [Fact]
+    public void ControlsDefaults_PutTheBindingsBack_AndLeaveTheOtherSettings()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        var settings = menu.settings!;
+        UiStep(rig, "MUSIC VOLUME", less: true);
+        rig.Press("ControlsTab");
+        rig.Press("BindHorn0");
+        Tap(rig, Key.J);
+        rig.Press("BindEngineStart2");
+        Pad(rig, PadButton.B);
+        Assert.Equal((Key.J, PadButton.B), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.True(menu.IsOpen, "the B the pad cell took did not close the panel");
+
+        rig.Press("DefaultsButton");
+        Assert.Equal((Key.H, PadButton.Y), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal((Key.H, PadButton.Y), (rig.Host.Input.Bindings.KeyOf(DriveAction.Horn, 0), rig.Host.Input.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal(50, settings.Current.MusicVolume);
+        Assert.Equal("-", Cell(rig, "BindHorn1"));
+        Assert.Equal("H", Cell(rig, "BindHorn0"));
+    }
+
+    /// <summary>Waiting for a key: Escape and the pad's B give up, Delete clears the slot; none of them leaves the panel.</summary>
+    [Theory]
+    [InlineData("escape", "H")]
+    [InlineData("pad b", "H")]
+    [InlineData("delete", "-")]
+    public void WaitingForAKey_CanBeCancelledFromEitherDevice_OrCleared(string press, string after)
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        rig.Press("ControlsTab");
+        rig.Press("BindHorn0");
+        Assert.True(menu.IsCapturing);
+        Assert.Equal("...", Cell(rig, "BindHorn0"));
+        switch (press)
+        {
+            case "escape": Tap(rig, Key.Escape); break;
+            case "pad b": Pad(rig, PadButton.B); break;
+            case "delete": Tap(rig, Key.Delete); break;
+        }
+        Assert.False(menu.IsCapturing);
+        Assert.False(rig.Host.Ui.CapturingKeys);
+        Assert.True(menu.IsOpen);
+        Assert.Equal(after, Cell(rig, "BindHorn0"));
+        // The panel answers the focus and the back key again.
+        Tap(rig, Key.Escape);
+        Assert.False(menu.IsOpen);
+    }
+
+    static string Cell(FrontendRig rig, string name) =>
+        rig.Host.Find("SettingsCanvas")!.FindChild("ControlsPage")!.FindChild(name)!.FindChild("Label")!.GetComponent<UiText>()!.Text;
+
+    static void Tap(FrontendRig rig, Key key)
+    {
+        rig.Host.Input.SetKey(key, true);
+        rig.Frames(1);
+        rig.Host.Input.SetKey(key, false);
+        rig.Frames(1);
+    }
+
+    static void Pad(FrontendRig rig, PadButton button)
+    {
+        rig.Host.Input.SetPad(button, true);
+        rig.Frames(1);
+        rig.Host.Input.SetPad(button, false);
+        rig.Frames(1);
     }
 
     static void UiStep(FrontendRig rig, string caption, bool less)

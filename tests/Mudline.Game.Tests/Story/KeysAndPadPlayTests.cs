@@ -119,6 +119,28 @@ public class KeysAndPadPlayTests
         }
     }
 
+    [Fact]
+    public void DrivingView_NamesTheKeysBound_AfterARemap()
+    {
+        using var rig = new StoryRig();
+        string Caption(string name) => rig.Host.Find("Tov")!.FindChild(name)!.GetComponent<Engine.Ui.UiText>()!.Text;
+        string ButtonCaption(string box) => rig.Host.Find("Tov")!.FindChild(box)!.FindChild("Caption")!.GetComponent<Engine.Ui.UiText>()!.Text;
+        Assert.Equal("or press ENTER", Caption("KeyHint"));
+        Assert.Equal("HORN  [H]", ButtonCaption("HornButton"));
+
+        var bindings = rig.Settings.Current.Bindings;
+        Assert.True(bindings.TryBindKey(DriveAction.Horn, 0, Key.J, out _));
+        Assert.True(bindings.TryBindKey(DriveAction.EngineStart, 0, Key.None, out _));
+        Assert.True(bindings.TryBindKey(DriveAction.Camera, 0, Key.None, out _));
+        Assert.True(bindings.TryBindKey(DriveAction.Camera, 1, Key.V, out _));
+        rig.Settings.Changed(rig.Host);
+        rig.Frames(1);
+        Assert.Equal("HORN  [J]", ButtonCaption("HornButton"));
+        Assert.Equal("VIEW  [V]", ButtonCaption("CameraButton"));
+        Assert.Equal("", Caption("KeyHint"));
+        Assert.Equal("DRIVE  [F]", ButtonCaption("DriveType"));
+    }
+
     [Theory]
     [InlineData("running", true)]
     [InlineData("paused", false)]
