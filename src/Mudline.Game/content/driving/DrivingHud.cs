@@ -145,7 +145,8 @@ public sealed class DrivingHud
         HornButton = IconButton(group, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
         HornButton.OnPress.Add(UiAction.Call(c, ops.HornDown));
         HornButton.OnRelease.Add(UiAction.Call(c, ops.HornUp));
-        CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 90f, V(-120f, -340f), Steel, SteelDark);
+        // Between the pause button (its bottom edge 374 above the middle at 1080) and the drive-type box (250 above).
+        CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 84f, V(-120f, -328f), Steel, SteelDark);
 
         // The scene shows the driving controls (the story one second after the engine starts).
         var controls = group.CreateChild(controlsName);
