@@ -38,8 +38,9 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>Progress first, then the report beside the log, then a line that says where it is.</summary>
-    static int Crash(GameSession session, Exception ex, TextWriter error)
+    /// <summary>What an unhandled exception leads to: progress saved first, then the report beside the log, then a
+    /// line that says where it is (and, after a windowed run, a small window saying the same). Returns the exit code.</summary>
+    public static int Crash(GameSession session, Exception ex, TextWriter error)
     {
         try { session.Host.Prefs.Flush(); }
         catch (Exception flush) { session.Log.Error($"Progress could not be saved after the crash: {flush.Message}"); }
@@ -48,8 +49,14 @@ public static class DesktopApp
         error.WriteLine(path != null
             ? $"mudline: the game stopped on an unexpected error. Your progress is saved. A crash report is in {path}."
             : "mudline: the game stopped on an unexpected error. Your progress is saved; the crash report could not be written.");
+        bool windowed = !session.Options.Headless && session.Options.Frames == null;
         try { session.Dispose(); }
         catch (Exception again) { error.WriteLine($"mudline: closing after the error failed too: {again.Message}"); }
+        // A scripted run (--frames) is unattended: nobody would close the notice.
+        if (windowed)
+            CrashNotice.Show(path != null
+                ? ["Mudline stopped on an unexpected error.", "Your progress is saved.", "A crash report is in:", path, "Press Enter or close this window."]
+                : ["Mudline stopped on an unexpected error.", "Your progress is saved; the crash report could not be written.", "Press Enter or close this window."]);
         return CrashExitCode;
     }
 }
