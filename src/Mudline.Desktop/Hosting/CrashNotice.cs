@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Desktop.Ui;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
@@ -21,6 +22,8 @@ public static class CrashNotice
             Raylib.InitWindow(Width, Height, "Mudline stopped");
             if (!Raylib.IsWindowReady()) return;
             Raylib.SetTargetFPS(30);
+            // The game's own font when it is there (the built-in one otherwise), unloaded before the window closes.
+            var font = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
             double opened = Raylib.GetTime();
             while (!Raylib.WindowShouldClose() && Raylib.GetTime() - opened < OpenSeconds)
             {
@@ -32,12 +35,12 @@ public static class CrashNotice
                 for (int i = 0; i < lines.Count; i++)
                 {
                     int size = i == 0 ? 30 : 20;
-                    Raylib.DrawTextEx(Raylib.GetFontDefault(), lines[i], new Vector2(28f, y), size, 2f,
-                        i == 0 ? new Color(255, 200, 40, 255) : new Color(235, 235, 235, 255));
+                    font.Draw(lines[i], new Vector2(28f, y), size, i == 0 ? new Color(255, 200, 40, 255) : new Color(235, 235, 235, 255));
                     y += size + 16f;
                 }
                 Raylib.EndDrawing();
             }
+            font.Dispose();
             Raylib.CloseWindow();
         }
         catch (Exception)
