@@ -87,6 +87,24 @@ internal sealed class FrontendRig
         Host.RunFrame(Frame);
     }
 
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Engine.Input.Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Frames(1);
+        Host.Input.SetKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>A pad button down for one frame and up the next.</summary>
+    public void Pad(Engine.Input.PadButton button)
+    {
+        Host.Input.SetPad(button, true);
+        Frames(1);
+        Host.Input.SetPad(button, false);
+        Frames(1);
+    }
+
     public void PointerAway() => Host.Input.SetPointer(new Vector2(-10f, -10f), false);
 
     public int Count(string line) => Lines.Count(line);

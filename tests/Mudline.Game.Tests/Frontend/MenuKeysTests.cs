@@ -9,22 +9,6 @@ namespace Mudline.Game.Tests.Frontend;
 /// <summary>The menu without a mouse: the back key with each panel up, and the whole way to a level by focus alone.</summary>
 public class MenuKeysTests
 {
-    static void Key(FrontendRig rig, Key key)
-    {
-        rig.Host.Input.SetKey(key, true);
-        rig.Frames(1);
-        rig.Host.Input.SetKey(key, false);
-        rig.Frames(1);
-    }
-
-    static void Pad(FrontendRig rig, PadButton button)
-    {
-        rig.Host.Input.SetPad(button, true);
-        rig.Frames(1);
-        rig.Host.Input.SetPad(button, false);
-        rig.Frames(1);
-    }
-
     static SceneObject? Panel(FrontendRig rig, string name) => name switch
     {
         "main" => rig.Menu.mainPanel,
@@ -59,7 +43,7 @@ public class MenuKeysTests
     [InlineData("main loading daily", "main loading daily")]
     public void BackKeyAndPadB_LeaveOnlyThePanelOnTop(string up, string after)
     {
-        foreach (var back in new Action<FrontendRig>[] { r => Key(r, Engine.Input.Key.Escape), r => Pad(r, PadButton.B) })
+        foreach (var back in new Action<FrontendRig>[] { r => r.Tap(Key.Escape), r => r.Pad(PadButton.B) })
         {
             var rig = new FrontendRig().LoadMenuWithoutSplash();
             foreach (var name in Panels) Panel(rig, name)?.SetActive(false);
@@ -77,9 +61,9 @@ public class MenuKeysTests
     public void SplashToStoryLevelZero_ByFocusAlone(string device)
     {
         var rig = new FrontendRig();
-        Action press = device == "pad" ? () => Pad(rig, PadButton.A) : () => Key(rig, Engine.Input.Key.Enter);
-        Action right = device == "pad" ? () => Pad(rig, PadButton.DpadRight) : () => Key(rig, Engine.Input.Key.Right);
-        Action left = device == "pad" ? () => Pad(rig, PadButton.DpadLeft) : () => Key(rig, Engine.Input.Key.Left);
+        Action press = device == "pad" ? () => rig.Pad(PadButton.A) : () => rig.Tap(Key.Enter);
+        Action right = device == "pad" ? () => rig.Pad(PadButton.DpadRight) : () => rig.Tap(Key.Right);
+        Action left = device == "pad" ? () => rig.Pad(PadButton.DpadLeft) : () => rig.Tap(Key.Left);
         rig.StartAtMenu();
 
         press(); // wakes the focus on PLAY

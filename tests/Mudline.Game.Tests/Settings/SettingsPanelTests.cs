@@ -46,9 +46,9 @@ public class SettingsPanelTests
         UiStep(rig, "MUSIC VOLUME", less: true);
         rig.Press("ControlsTab");
         rig.Press("BindHorn0");
-        Tap(rig, Key.J);
+        rig.Tap(Key.J);
         rig.Press("BindEngineStart2");
-        Pad(rig, PadButton.B);
+        rig.Pad(PadButton.B);
         Assert.Equal((Key.J, PadButton.B), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
         Assert.True(menu.IsOpen, "the B the pad cell took did not close the panel");
 
@@ -76,37 +76,21 @@ public class SettingsPanelTests
         Assert.Equal("...", Cell(rig, "BindHorn0"));
         switch (press)
         {
-            case "escape": Tap(rig, Key.Escape); break;
-            case "pad b": Pad(rig, PadButton.B); break;
-            case "delete": Tap(rig, Key.Delete); break;
+            case "escape": rig.Tap(Key.Escape); break;
+            case "pad b": rig.Pad(PadButton.B); break;
+            case "delete": rig.Tap(Key.Delete); break;
         }
         Assert.False(menu.IsCapturing);
         Assert.False(rig.Host.Ui.CapturingKeys);
         Assert.True(menu.IsOpen);
         Assert.Equal(after, Cell(rig, "BindHorn0"));
         // The panel answers the focus and the back key again.
-        Tap(rig, Key.Escape);
+        rig.Tap(Key.Escape);
         Assert.False(menu.IsOpen);
     }
 
     static string Cell(FrontendRig rig, string name) =>
         rig.Host.Find("SettingsCanvas")!.FindChild("ControlsPage")!.FindChild(name)!.FindChild("Label")!.GetComponent<UiText>()!.Text;
-
-    static void Tap(FrontendRig rig, Key key)
-    {
-        rig.Host.Input.SetKey(key, true);
-        rig.Frames(1);
-        rig.Host.Input.SetKey(key, false);
-        rig.Frames(1);
-    }
-
-    static void Pad(FrontendRig rig, PadButton button)
-    {
-        rig.Host.Input.SetPad(button, true);
-        rig.Frames(1);
-        rig.Host.Input.SetPad(button, false);
-        rig.Frames(1);
-    }
 
     static void UiStep(FrontendRig rig, string caption, bool less)
     {

@@ -11,22 +11,6 @@ namespace Mudline.Game.Tests.Story;
 [Collection(StoryCollection.Name)]
 public class KeysAndPadPlayTests
 {
-    static void Pad(StoryRig rig, PadButton button)
-    {
-        rig.Host.Input.SetPad(button, true);
-        rig.Frames(1);
-        rig.Host.Input.SetPad(button, false);
-        rig.Frames(1);
-    }
-
-    static void Tap(StoryRig rig, Key key)
-    {
-        rig.Host.Input.SetKey(key, true);
-        rig.Frames(1);
-        rig.Host.Input.SetKey(key, false);
-        rig.Frames(1);
-    }
-
     /// <summary>Holds an input until the jeep is in the finish (or the time runs out).</summary>
     static void DriveToFinish(StoryRig rig, Action<bool> hold)
     {
@@ -40,7 +24,7 @@ public class KeysAndPadPlayTests
     {
         using var rig = new StoryRig();
         var c = rig.Controller;
-        Pad(rig, PadButton.Y);
+        rig.Pad(PadButton.Y);
         rig.RunUntil(rig.Host.Time.Time, 1.2);
         Assert.True(StoryRig.Shown(c.controllsbtns));
 
@@ -48,11 +32,11 @@ public class KeysAndPadPlayTests
         rig.Frames(20);
         float z = rig.Jeep.Transform.Position.Z;
         Assert.True(z > rig.Start.Z + 1f, $"the right trigger drives the jeep forward (z {z})");
-        Pad(rig, PadButton.Start);
+        rig.Pad(PadButton.Start);
         Assert.Equal(0f, rig.Host.Time.TimeScale);
         // While paused the focus is on RESUME; B leaves the pause panel.
         Assert.Same(rig.Button("ResumeButton"), rig.Host.Ui.Focused);
-        Pad(rig, PadButton.B);
+        rig.Pad(PadButton.B);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
 
         DriveToFinish(rig, down => rig.Host.Input.GamepadThrottle = down ? 1f : 0f);
@@ -63,7 +47,7 @@ public class KeysAndPadPlayTests
         rig.Frames(1);
         Assert.True(StoryRig.Shown(c.win_panel));
         Assert.Same(rig.Button("NextButton"), rig.Host.Ui.Focused);
-        Pad(rig, PadButton.A);
+        rig.Pad(PadButton.A);
         Assert.True(StoryRig.Shown(c.loading_panel));
         rig.RunUntil(rig.Host.Time.Time, 3.1);
         Assert.Equal(1, rig.Prefs.GetInt(ProgressKeys.LevelSelected));
@@ -79,23 +63,23 @@ public class KeysAndPadPlayTests
             using (var rig = new StoryRig(null, new SettingsKeeper(file, new Engine.Diagnostics.Log())))
             {
                 // Through the pause panel's settings button, with keys only.
-                Tap(rig, Key.Escape);
+                rig.Tap(Key.Escape);
                 Assert.Same(rig.Button("ResumeButton"), rig.Host.Ui.Focused);
-                Tap(rig, Key.Down);
-                Tap(rig, Key.Down);
+                rig.Tap(Key.Down);
+                rig.Tap(Key.Down);
                 Assert.Same(rig.Button("SettingsButton"), rig.Host.Ui.Focused);
-                Tap(rig, Key.Enter);
+                rig.Tap(Key.Enter);
                 var menu = rig.Host.FindAll<SettingsMenu>()[0];
                 Assert.True(menu.IsOpen);
                 rig.Press("ControlsTab");
                 rig.Press("BindThrottle0");
                 Assert.True(menu.IsCapturing);
-                Tap(rig, Key.I);
+                rig.Tap(Key.I);
                 Assert.Equal(Key.I, rig.Settings.Current.Bindings.KeyOf(DriveAction.Throttle, 0));
                 Assert.Contains("THROTTLE is now I", menu.status!.Text);
 
                 rig.Press("BindHorn0");
-                Tap(rig, Key.I);
+                rig.Tap(Key.I);
                 Assert.Equal(Key.H, rig.Settings.Current.Bindings.KeyOf(DriveAction.Horn, 0));
                 Assert.Contains("I is already THROTTLE", menu.status!.Text);
                 Assert.True(menu.IsOpen); // the key went to the capture, not to the panels
@@ -108,7 +92,7 @@ public class KeysAndPadPlayTests
             Assert.Empty(lines.Errors);
             Assert.Equal(Key.I, restarted.Current.Bindings.KeyOf(DriveAction.Throttle, 0));
             using var again = new StoryRig(null, restarted);
-            Tap(again, Key.Enter);
+            again.Tap(Key.Enter);
             again.RunUntil(again.Host.Time.Time, 1.2);
             DriveToFinish(again, down => again.Host.Input.SetKey(Key.I, down));
             Assert.True(StoryRig.Shown(again.Controller.Main), "the remapped key drives the jeep into the finish");
