@@ -88,22 +88,10 @@ internal sealed class FrontendRig
     }
 
     /// <summary>A key down for one frame and up the next.</summary>
-    public void Tap(Engine.Input.Key key)
-    {
-        Host.Input.SetKey(key, true);
-        Frames(1);
-        Host.Input.SetKey(key, false);
-        Frames(1);
-    }
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
 
     /// <summary>A pad button down for one frame and up the next.</summary>
-    public void Pad(Engine.Input.PadButton button)
-    {
-        Host.Input.SetPad(button, true);
-        Frames(1);
-        Host.Input.SetPad(button, false);
-        Frames(1);
-    }
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
 
     public void PointerAway() => Host.Input.SetPointer(new Vector2(-10f, -10f), false);
 

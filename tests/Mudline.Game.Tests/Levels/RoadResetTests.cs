@@ -3,12 +3,7 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
-using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
-using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Tests.Story;
 
@@ -23,13 +18,7 @@ public sealed class RoadResetTests
     [Fact]
     public void ResetKey_PutsAJeepOnItsSide_BackUprightOnTheRoad_StandingStill()
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
-        var host = new EngineHost(new PreferenceStore(log), log);
-        host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()));
-        host.Scenes.Register("MainScene", _ => { });
-        host.LoadSceneNow(StoryScene.Name);
+        var host = RealStoryLevel.Load(new GameOptions(), new MemoryLogSink());
         host.RunFrame(Frame);
         var c = game_play_s.instance!;
         c.StartEngine();
@@ -45,9 +34,7 @@ public sealed class RoadResetTests
         host.RunFrames(20, Frame);
         Assert.True(jeep.Transform.Up.Y < 0.5f, $"the jeep lies on its side (up {jeep.Transform.Up})");
 
-        host.Input.SetKey(Key.R, true);
-        host.RunFrame(Frame);
-        host.Input.SetKey(Key.R, false);
+        host.Tap(Key.R, Frame);
         host.RunFrames(20, Frame);
 
         var p = jeep.Transform.Position;

@@ -83,22 +83,10 @@ internal sealed class StoryRig : IDisposable
     public void Frames(int count) => Host.RunFrames(count, Frame);
 
     /// <summary>A key down for one frame and up the next.</summary>
-    public void Tap(Engine.Input.Key key)
-    {
-        Host.Input.SetKey(key, true);
-        Frames(1);
-        Host.Input.SetKey(key, false);
-        Frames(1);
-    }
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
 
     /// <summary>A pad button down for one frame and up the next.</summary>
-    public void Pad(Engine.Input.PadButton button)
-    {
-        Host.Input.SetPad(button, true);
-        Frames(1);
-        Host.Input.SetPad(button, false);
-        Frames(1);
-    }
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="since"/>.</summary>
     public void RunUntil(double since, double seconds)
