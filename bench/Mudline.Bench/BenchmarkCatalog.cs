@@ -11,5 +11,7 @@ public static class BenchmarkCatalog
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
         new StoryBenchmark(),
+        new MenuToDrivingBenchmark(),
+        new FuzzBenchmark(),
     ];
 }

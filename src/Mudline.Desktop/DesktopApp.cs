@@ -1,5 +1,6 @@
 using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Desktop;
 
@@ -9,22 +10,23 @@ public static class DesktopApp
     /// <summary>Exit code after an unhandled exception (a crash report was written).</summary>
     public const int CrashExitCode = 3;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment,
+        IStorageDisk? disk = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
         {
-            error.WriteLine($"mudline: {parsed.Error}");
-            error.WriteLine("Run 'mudline --help' to see the options.");
+            ConsoleMessage.Print(error, $"mudline: {parsed.Error}");
+            ConsoleMessage.Print(error, "Run 'mudline --help' to see the options.");
             return CommandLine.UsageExitCode;
         }
         var options = parsed.Options!;
         if (options.ShowHelp)
         {
-            output.WriteLine(CommandLine.Usage);
+            ConsoleMessage.Print(output, CommandLine.Usage);
             return 0;
         }
-        var session = GameSession.Open(options, environment, output, error, out int exitCode);
+        var session = GameSession.Open(options, environment, output, error, out int exitCode, disk);
         if (session == null) return exitCode;
         try
         {
@@ -46,12 +48,12 @@ public static class DesktopApp
         catch (Exception flush) { session.Log.Error($"Progress could not be saved after the crash: {flush.Message}"); }
         session.Log.Error($"Mudline stopped on an unhandled exception: {ex.GetType().Name}: {ex.Message}");
         var path = CrashReport.Write(session.Directories.Logs, DateTimeOffset.UtcNow, session.Host.ActiveScene, ex, session.Tail.Lines());
-        error.WriteLine(path != null
+        ConsoleMessage.Print(error, path != null
             ? $"mudline: the game stopped on an unexpected error. Your progress is saved. A crash report is in {path}."
             : "mudline: the game stopped on an unexpected error. Your progress is saved; the crash report could not be written.");
         bool windowed = !session.Options.Headless && session.Options.Frames == null;
         try { session.Dispose(); }
-        catch (Exception again) { error.WriteLine($"mudline: closing after the error failed too: {again.Message}"); }
+        catch (Exception again) { ConsoleMessage.Print(error, $"mudline: closing after the error failed too: {again.Message}"); }
         // A scripted run (--frames) is unattended: nobody would close the notice.
         if (windowed)
             CrashNotice.Show(path != null

@@ -215,14 +215,14 @@ public sealed class InputState
         name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
 
     /// <summary>Steering from the bound keys and buttons and the stick, each under its sensitivity: -1 left to 1 right.</summary>
-    public float SteerAxis
-    {
-        get
-        {
-            float keys = Amount(DriveAction.SteerRight) - Amount(DriveAction.SteerLeft);
-            return Math.Clamp(keys * KeySteerSensitivity + GamepadStick.X * StickSteerSensitivity, -1f, 1f);
-        }
-    }
+    public float SteerAxis => Math.Clamp(KeySteerAxis + StickSteerAxis, -1f, 1f);
+
+    /// <summary>Steering from the bound keys and buttons alone, under the key sensitivity: -1 to 1.</summary>
+    public float KeySteerAxis =>
+        Math.Clamp((Amount(DriveAction.SteerRight) - Amount(DriveAction.SteerLeft)) * KeySteerSensitivity, -1f, 1f);
+
+    /// <summary>Steering from the stick alone, under the stick sensitivity: -1 to 1.</summary>
+    public float StickSteerAxis => Math.Clamp(GamepadStick.X * StickSteerSensitivity, -1f, 1f);
 
     /// <summary>Throttle from the bound keys and pad, 0..1.</summary>
     public float ThrottleAxis => Amount(DriveAction.Throttle);

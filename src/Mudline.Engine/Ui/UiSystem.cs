@@ -17,6 +17,7 @@ public sealed class UiSystem
     readonly List<UiButton> shortcutHeld = new();
     readonly FocusNavigator navigator;
     UiButton? pressed;
+    UiButton? refused;
 
     internal UiSystem(EngineHost host)
     {
@@ -146,6 +147,7 @@ public sealed class UiSystem
                 button.IsHeld = true;
                 Run(button.OnPress);
             }
+            else if (button != null && button.SceneObject.ActiveInHierarchy) refused = button;
         }
         if (pressed != null && (pressed.IsDestroyed || !pressed.SceneObject.ActiveInHierarchy))
         {
@@ -162,6 +164,13 @@ public sealed class UiSystem
             button.IsHeld = false;
             Run(button.OnRelease);
             if (button.Interactable && ButtonAt(input.Pointer) == button) Run(button.OnClick);
+        }
+        if (input.PointerReleased && refused != null)
+        {
+            var button = refused;
+            refused = null;
+            if (!button.IsDestroyed && !button.Interactable && button.SceneObject.ActiveInHierarchy && ButtonAt(input.Pointer) == button)
+                Run(button.OnRefused);
         }
         if (!CapturingKeys) navigator.Process(input, host.Time.UnscaledDeltaTime);
     }

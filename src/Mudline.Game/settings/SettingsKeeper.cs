@@ -13,15 +13,20 @@ namespace Mudline.Game.Settings;
 public sealed class SettingsKeeper
 {
     readonly Log? log;
+    readonly IStorageDisk disk = LocalDisk.Instance;
+    /// <summary>Set when the file could be neither read nor moved aside: saving would replace it, so nothing is saved.</summary>
+    bool withheld;
 
     /// <summary>Settings in memory only (tests, headless runs without a data folder).</summary>
     public SettingsKeeper() { }
 
-    /// <summary>Settings kept in <paramref name="filePath"/>; loads it now.</summary>
-    public SettingsKeeper(string filePath, Log log)
+    /// <summary>Settings kept in <paramref name="filePath"/> (on <paramref name="disk"/>, the local one by default);
+    /// loads it now.</summary>
+    public SettingsKeeper(string filePath, Log log, IStorageDisk? disk = null)
     {
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        this.disk = disk ?? LocalDisk.Instance;
         Load();
     }
 
@@ -65,9 +70,10 @@ public sealed class SettingsKeeper
     public bool Save()
     {
         if (FilePath == null) return true;
+        if (withheld) return false;
         try
         {
-            var syncFailure = AtomicFile.Write(FilePath, SettingsFile.Write(Current));
+            var syncFailure = AtomicFile.Write(disk, FilePath, SettingsFile.Write(Current));
             if (syncFailure != null) log?.Error($"Settings saved to {FilePath}, but its folder could not be synced: {syncFailure}");
             return true;
         }
@@ -81,24 +87,32 @@ public sealed class SettingsKeeper
     void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
-        string reason;
-        try
+        var read = StoredFile.Read(disk, path);
+        string reason = read.Reason;
+        switch (read.Outcome)
         {
-            if (SettingsFile.TryRead(File.ReadAllBytes(path), out var loaded, out reason))
-            {
-                Current.CopyFrom(loaded);
-                log?.Info($"Settings loaded from {path}.");
+            case StoredFileOutcome.Missing:
                 return;
-            }
+            case StoredFileOutcome.Unreadable:
+                // Nothing is known to be wrong with its content: it stays as it is and is not written over this run.
+                withheld = true;
+                log?.Error($"Settings file {path} cannot be read ({reason}); using the defaults, and the file is left as it is.");
+                return;
+            case StoredFileOutcome.Loaded:
+                var text = StoredFile.Utf8Text(read.Bytes);
+                if (text == null) reason = "not UTF-8 text";
+                else if (SettingsFile.TryRead(text, out var loaded, out reason))
+                {
+                    Current.CopyFrom(loaded);
+                    log?.Info($"Settings loaded from {path}.");
+                    return;
+                }
+                break;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = ex.Message;
-        }
-        var aside = DamagedFile.SetAside(path);
+        var aside = StoredFile.SetAside(disk, path);
+        withheld = aside == null;
         log?.Error(aside != null
             ? $"Settings file {path} is unusable ({reason}); using the defaults, the file is kept as {aside}."
-            : $"Settings file {path} is unusable ({reason}); using the defaults.");
+            : $"Settings file {path} is unusable ({reason}) and could not be set aside; using the defaults, and nothing is saved in its place.");
     }
 }

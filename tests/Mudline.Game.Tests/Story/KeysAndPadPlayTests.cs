@@ -123,6 +123,10 @@ public class KeysAndPadPlayTests
         Assert.Equal("VIEW  [V]", ButtonCaption("CameraButton"));
         Assert.Equal("", Caption("KeyHint"));
         Assert.Equal("DRIVE  [F]", ButtonCaption("DriveType"));
+        Assert.True(bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
+        rig.Settings.Changed(rig.Host);
+        rig.Frames(1);
+        Assert.Equal("BACK TO ROAD  [HOME]", rig.Host.Find("Tov")!.FindChild("ResetButton")!.FindChild("Label")!.GetComponent<Engine.Ui.UiText>()!.Text);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Mudline.Engine.Input;
-using Mudline.Game.Content.Driving;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
 
@@ -18,20 +17,19 @@ public class StoryShortcutTableTests
         ("B", Key.None, PadButton.B), ("Enter", Key.Enter, PadButton.None), ("Y", Key.None, PadButton.Y),
         ("F", Key.F, PadButton.None), ("LB", Key.None, PadButton.LeftShoulder), ("C", Key.C, PadButton.None),
         ("RB", Key.None, PadButton.RightShoulder), ("H", Key.H, PadButton.None), ("X", Key.None, PadButton.X),
-        ("R", Key.R, PadButton.None), ("Back", Key.None, PadButton.Back),
     ];
 
     /// <summary>What each shortcut does with each panel up, in the order of <see cref="Shortcuts"/>.</summary>
     public static TheoryData<string, string> Table => new()
     {
-        { "engine off", "pause pause pause none engine engine drive drive camera camera horn horn reset reset" },
-        { "driving", "pause pause pause none none none drive drive camera camera horn horn reset reset" },
-        { "pause", "resume resume resume resume none none none none none none none none none none" },
-        { "fail", "none none none none none none none none none none none none none none" },
-        { "win view", "none none none none none none none none none none none none none none" },
-        { "win panel", "none none none none next next none none none none none none none none" },
-        { "settings", "closes none none closes none none none none none none none none none none" },
-        { "loading", "none none none none none none none none none none none none none none" },
+        { "engine off", "pause pause pause none engine engine drive drive camera camera horn horn" },
+        { "driving", "pause pause pause none none none drive drive camera camera horn horn" },
+        { "pause", "resume resume resume resume none none none none none none none none" },
+        { "fail", "none none none none none none none none none none none none" },
+        { "win view", "none none none none none none none none none none none none" },
+        { "win panel", "none none none none next next none none none none none none" },
+        { "settings", "closes none none closes none none none none none none none none" },
+        { "loading", "none none none none none none none none none none none none" },
     };
 
     [Theory]
@@ -82,15 +80,14 @@ public class StoryShortcutTableTests
         rig.Frames(1);
     }
 
-    sealed record Snapshot(bool Paused, bool Settings, int EngineStarts, int DriveShown, CameraView Camera, bool Horn, bool Loading, int Resets)
+    sealed record Snapshot(bool Paused, bool Settings, int EngineStarts, int DriveShown, CameraView Camera, bool Horn, bool Loading)
     {
         public static Snapshot Of(StoryRig rig)
         {
             var c = rig.Controller;
             var drive = new[] { c.RWD, c.FWD, c.AWD, c.newstate };
             return new Snapshot(StoryRig.Shown(c.pause_panel), rig.Host.FindAll<SettingsMenu>()[0].IsOpen, c.EngineSound!.PlayCount,
-                Array.FindIndex(drive, d => d != null && d.ActiveSelf), rig.Settings.Current.Camera, c.isHornPlaying, StoryRig.Shown(c.loading_panel),
-                rig.Host.FindAll<RoadReset>()[0].Resets);
+                Array.FindIndex(drive, d => d != null && d.ActiveSelf), rig.Settings.Current.Camera, c.isHornPlaying, StoryRig.Shown(c.loading_panel));
         }
 
         public string EffectOf(Snapshot after)
@@ -104,7 +101,6 @@ public class StoryShortcutTableTests
             if (after.Camera != Camera) found.Add("camera");
             if (after.Horn && !Horn) found.Add("horn");
             if (after.Loading && !Loading) found.Add("next");
-            if (after.Resets > Resets) found.Add("reset");
             return found.Count == 0 ? "none" : string.Join("+", found);
         }
     }

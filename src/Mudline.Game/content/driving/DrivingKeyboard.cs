@@ -22,9 +22,6 @@ public sealed class DrivingKeyboard : Behaviour
     public UiButton? horn;
     public UiButton? camera;
     public UiButton[] driveButtons = [];
-    /// <summary>Puts the jeep back on the road; its key works while the pause button could be pressed (driving, not
-    /// under a panel).</summary>
-    public RoadReset? roadReset;
     /// <summary>Whether losing focus pauses; without settings it does.</summary>
     public SettingsKeeper? settings;
 
@@ -48,7 +45,6 @@ public sealed class DrivingKeyboard : Behaviour
             foreach (var button in driveButtons)
                 if (ui.Click(button)) break;
         if (input.WasPressed(DriveAction.Camera)) ui.Click(camera);
-        if (input.WasPressed(DriveAction.Reset) && roadReset != null && pause != null && ui.Reaches(pause)) roadReset.PutBackOnRoad();
         if (input.WasPressed(DriveAction.Horn)) ui.PressShortcut(horn);
         if (input.WasReleased(DriveAction.Horn)) ui.ReleaseShortcut(horn);
     }

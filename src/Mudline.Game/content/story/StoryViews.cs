@@ -52,7 +52,6 @@ internal sealed class StoryViews
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
         var keys = host.CreateObject("KeyboardShortcuts");
-        var roadReset = keys.AddComponent<RoadReset>(r => r.controller = c);
         views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
         {
             k.horn = hud.HornButton;
@@ -61,7 +60,6 @@ internal sealed class StoryViews
             k.resume = views.ResumeButton;
             k.next = views.NextButton;
             k.driveButtons = hud.DriveButtons;
-            k.roadReset = roadReset;
         });
         return views;
     }
