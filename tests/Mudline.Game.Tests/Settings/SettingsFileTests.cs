@@ -98,6 +98,28 @@ public class SettingsFileTests : IDisposable
         Assert.True(SettingsFile.TryRead(File.ReadAllBytes(SettingsPath), out _, out var reason), reason);
     }
 
+    /// <summary>A file the disk will not give up (permissions, a failing sector) is not known to be damaged: the
+    /// defaults apply for the run and the file is never moved or written over. One that cannot be moved aside is not
+    /// written over either.</summary>
+    [Theory]
+    [InlineData("unreadable", "{ \"version\": 1, \"musicVolume\": 5 }")]
+    [InlineData("damaged and unmovable", "{ \"musicVolume\": \"loud\" }")]
+    public void FileThatCannotBeReadOrMoved_IsLeftAsItIs_AndNotSavedOver(string what, string content)
+    {
+        File.WriteAllText(SettingsPath, content);
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        if (what == "unreadable") disk.Unreadable.Add(SettingsPath);
+        else disk.Unmovable.Add(SettingsPath);
+
+        var keeper = new SettingsKeeper(SettingsPath, log, disk);
+        Assert.Equal(new GameSettings().MusicVolume, keeper.Current.MusicVolume);
+        Assert.Contains(SettingsPath, Assert.Single(lines.Errors));
+        keeper.Current.MusicVolume = 90;
+        Assert.False(keeper.Save());
+        Assert.Equal(content, File.ReadAllText(SettingsPath));
+        Assert.False(File.Exists(SettingsPath + ".damaged-1"));
+    }
+
     [Fact]
     public void OutOfRangeValues_AreKeptInRange_AndAFileMayNameOnlySomeSettings()
     {
