@@ -72,7 +72,8 @@ public sealed class LevelBuilder : Behaviour
             Ground = grid,
             Root = root,
             StartPoint = start,
-            Finish = pieces.Finish(setPieces),
+            // A parking yard ends in its bay instead of a finish gate.
+            Finish = level.Yard != null ? new YardBuilder(grid, Binder).Build(setPieces) : pieces.Finish(setPieces),
             Fails = pieces.Fails(setPieces),
             Checkpoints = pieces.Checkpoints(setPieces),
             WaterZones = water,

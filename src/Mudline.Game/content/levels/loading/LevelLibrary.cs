@@ -16,6 +16,9 @@ public static class LevelLibrary
     /// <summary>Where the story level files are shipped.</summary>
     public static string StoryDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "story");
 
+    /// <summary>Where the parking yard files are shipped (the same format, each with a "yard").</summary>
+    public static string ParkingDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "parking");
+
     public static string FileName(int index) => $"level_{index:00}.json";
 
     /// <summary>Reads level <paramref name="index"/>; faults go to <paramref name="log"/> and give the fallback.</summary>
