@@ -37,7 +37,7 @@ public sealed class LevelBuilder : Behaviour
             Host.Log.Error($"Level {Level.Id} '{Level.Name}' could not be built ({ex.Message}); using flat ground.");
             foreach (var child in SceneObject.Children.ToArray())
                 if (child != StartPoint) child.Destroy();
-            Built = Build(LevelLibrary.Fallback(Level.Id));
+            Built = Build(Level.Yard != null ? ParkingYardLibrary.Fallback(Level.Id) : LevelLibrary.Fallback(Level.Id));
         }
     }
 

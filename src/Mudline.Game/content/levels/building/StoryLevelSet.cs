@@ -20,9 +20,12 @@ public sealed class StoryLevelSet
     public StoryLevel[] Data { get; }
 
     /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
-    public static StoryLevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null)
+    public static StoryLevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null) =>
+        Create(host, LevelLibrary.LoadAll(host.Log, directory), binder, parent);
+
+    /// <summary>Makes the roots for levels already read (the parking yards, a test's fixtures).</summary>
+    public static StoryLevelSet Create(EngineHost host, StoryLevel[] data, ILevelScriptBinder? binder, SceneObject? parent = null)
     {
-        var data = LevelLibrary.LoadAll(host.Log, directory);
         var levels = new SceneObject[data.Length];
         var starts = new SceneObject[data.Length];
         for (int i = 0; i < data.Length; i++)
@@ -37,7 +40,7 @@ public sealed class StoryLevelSet
             catch (Exception ex)
             {
                 host.Log.Error($"{LevelLibrary.FileName(i)}: start point could not be placed ({ex.Message}); using flat ground.");
-                data[i] = LevelLibrary.Fallback(i);
+                data[i] = data[i].Yard != null ? ParkingYardLibrary.Fallback(i) : LevelLibrary.Fallback(i);
                 LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
             }
             var level = data[i];

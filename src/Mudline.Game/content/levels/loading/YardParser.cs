@@ -89,7 +89,7 @@ internal static class YardParser
 
     static ManoeuvreLeg ReadLeg(JsonField o)
     {
-        o.OnlyKnown("reverse", "points");
+        o.OnlyKnown("reverse", "points", "approach");
         var points = new List<Vector2>();
         foreach (var item in o.Items("points", required: true, minCount: 1, maxCount: 40))
         {
@@ -97,7 +97,7 @@ internal static class YardParser
             pair.OnlyKnown("x", "z");
             points.Add(new Vector2(pair.Number("x", -World, World), pair.Number("z", -World, World)));
         }
-        return new ManoeuvreLeg(o.Flag("reverse", false), points);
+        return new ManoeuvreLeg(o.Flag("reverse", false), points, o.Number("approach", 0f, 20f, 4.5f));
     }
 
     /// <summary>Whether the obstacle's footprint reaches into the bay's painted rectangle (at the same level).</summary>

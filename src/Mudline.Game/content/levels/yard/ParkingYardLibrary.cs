@@ -51,7 +51,7 @@ public static class ParkingYardLibrary
             [new YardPaint(YardPaintKind.Pad, 0f, 26f, 0f, 24f, 40f, 0f, new Color(70, 72, 76))],
             [],
             [new YardObstacle(ObstacleKind.Wall, 0f, 38.6f, 90f, 0.3f, 12f, 1.2f, 0f, new Color(176, 172, 164))],
-            [new ManoeuvreLeg(false, [new Vector2(0f, 20f)])]);
+            [new ManoeuvreLeg(false, [new Vector2(0f, 20f)], 4.5f)]);
         return field with
         {
             Name = "Open lot",
