@@ -2,6 +2,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Parking;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;

@@ -4,7 +4,7 @@ using Mudline.Game.Gameplay;
 namespace Mudline.Game.Cameras;
 
 /// <summary>Keeps the camera above and behind the story jeep that the story controller has in use.</summary>
-public sealed class GAmeplaySmooth : Behaviour
+public sealed class GAmeplaySmooth : Behaviour, IFollowCamera
 {
     public Transform? target;
     public Transform?[] targetarr = [];
@@ -16,13 +16,23 @@ public sealed class GAmeplaySmooth : Behaviour
 
     protected override void OnFrame()
     {
-        var controller = game_play_s.instance;
-        if (controller == null || controller.SceneObject.IsDestroyed) return;
-        int index = controller.selectedcar;
-        if (index < 0 || index >= targetarr.Length) return;
-        var car = targetarr[index];
+        var car = CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
 
         FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
     }
+
+    public Transform? CurrentTarget
+    {
+        get
+        {
+            var controller = game_play_s.instance;
+            if (controller == null || controller.SceneObject.IsDestroyed) return null;
+            int index = controller.selectedcar;
+            return index < 0 || index >= targetarr.Length ? null : targetarr[index];
+        }
+    }
+
+    float IFollowCamera.Distance => distance;
+    float IFollowCamera.Height => height;
 }

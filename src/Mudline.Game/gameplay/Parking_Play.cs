@@ -17,7 +17,7 @@ namespace Mudline.Game.Gameplay;
 /// Controller of the parking scene "Parking": puts the saved yard and jeep in place, carries the run's hit
 /// allowance that the obstacles spend, and runs the win (which stops the clock at its panel) and the fail.
 /// </summary>
-public sealed class Parking_Play : Behaviour
+public sealed class Parking_Play : Behaviour, IDrivingController
 {
     /// <summary>The running parking controller; set when its scene starts, never cleared.</summary>
     public static Parking_Play? instance;
@@ -67,6 +67,10 @@ public sealed class Parking_Play : Behaviour
     public const string SceneName = "Parking";
     const int WinReward = 1000;
     const string MenuScene = "MainScene";
+
+    Behaviour IDrivingController.Behaviour => this;
+    SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
+    IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
     Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
 

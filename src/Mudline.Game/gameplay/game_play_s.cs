@@ -17,7 +17,7 @@ namespace Mudline.Game.Gameplay;
 /// Controller of the story scene "GamePlay": puts the saved level and jeep in place, serves the scene's
 /// buttons and runs the win and fail flows that the level triggers start.
 /// </summary>
-public sealed class game_play_s : Behaviour
+public sealed class game_play_s : Behaviour, IDrivingController
 {
     /// <summary>The running story controller; set when its scene starts, never cleared.</summary>
     public static game_play_s? instance;
@@ -66,6 +66,10 @@ public sealed class game_play_s : Behaviour
     const int WinReward = 1000;
     const string GamePlayScene = "GamePlay";
     const string MenuScene = "MainScene";
+
+    Behaviour IDrivingController.Behaviour => this;
+    SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
+    IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
     Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
 

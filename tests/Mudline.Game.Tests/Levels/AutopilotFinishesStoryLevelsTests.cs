@@ -2,6 +2,7 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;

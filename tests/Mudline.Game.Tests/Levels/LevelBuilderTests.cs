@@ -18,12 +18,12 @@ public sealed class LevelBuilderTests
         public void BindCutscene(SceneObject cutsceneVolume, CutscenePath path) => Calls.Add("cutscene:" + cutsceneVolume.Name);
     }
 
-    static (EngineHost Host, StoryLevelSet Set, RecordingBinder Binder) Scene()
+    static (EngineHost Host, LevelSet Set, RecordingBinder Binder) Scene()
     {
         var host = new EngineHost();
         var binder = new RecordingBinder();
-        StoryLevelSet? set = null;
-        host.Scenes.Register("Levels", h => set = StoryLevelSet.Create(h, binder));
+        LevelSet? set = null;
+        host.Scenes.Register("Levels", h => set = LevelSet.Create(h, binder));
         host.LoadSceneNow("Levels");
         return (host, set!, binder);
     }
@@ -107,8 +107,8 @@ public sealed class LevelBuilderTests
         var host = new EngineHost();
         string dir = Directory.CreateTempSubdirectory("levels").FullName;
         File.WriteAllText(Path.Combine(dir, "level_00.json"), "{ \"id\": 0 }");
-        StoryLevelSet? set = null;
-        host.Scenes.Register("Levels", h => set = StoryLevelSet.Create(h, null, null, dir));
+        LevelSet? set = null;
+        host.Scenes.Register("Levels", h => set = LevelSet.Create(h, null, null, dir));
         host.LoadSceneNow("Levels");
         set!.Levels[0].SetActive(true);
         var built = set.Levels[0].GetComponent<LevelBuilder>()!.Built!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Story;
 
 namespace Mudline.Game.Tests.Story;
@@ -10,7 +11,7 @@ namespace Mudline.Game.Tests.Story;
 /// Twenty flat test levels with the role objects of a real level, each far from the others: a start point, a
 /// finish, a fail volume, two markers, a water zone and a cutscene trigger, at fixed offsets from the start.
 /// </summary>
-internal sealed class FixtureLevels : IStoryLevelSource
+internal sealed class FixtureLevels : ILevelSource
 {
     public static readonly Vector3 FinishOffset = new(0f, 1f, 40f);
     public static readonly Vector3 FailOffset = new(30f, 1f, 0f);
@@ -22,7 +23,7 @@ internal sealed class FixtureLevels : IStoryLevelSource
 
     public const int Count = 20;
 
-    public StoryLevelObjects Create(EngineHost host, ILevelScriptBinder binder)
+    public LevelObjects Create(EngineHost host, ILevelScriptBinder binder)
     {
         var roots = new SceneObject[Count];
         var starts = new SceneObject[Count];
@@ -33,7 +34,7 @@ internal sealed class FixtureLevels : IStoryLevelSource
             starts[i] = host.CreateObject("FixtureStart" + i);
             starts[i].Transform.SetPositionAndRotation(StartOf(i), StartRotationOf(i));
         }
-        return new StoryLevelObjects(roots, starts, Enumerable.Range(0, Count).Select(i => "Fixture " + i).ToArray());
+        return new LevelObjects(roots, starts, Enumerable.Range(0, Count).Select(i => "Fixture " + i).ToArray());
     }
 
     public static Vector3 StartOf(int index) => new(index * 500f, 1.2f, 0f);

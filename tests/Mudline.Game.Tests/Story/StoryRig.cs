@@ -6,6 +6,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;

@@ -2,7 +2,7 @@ using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
-using Mudline.Game.Content.Story;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
@@ -26,7 +26,7 @@ public static class MainMenuScene
         var music = host.CreateObject("Sounds");
         var musicSource = music.AddComponent<AudioSource>(a =>
         {
-            a.Clip = StoryAudio.Music;
+            a.Clip = DrivingAudio.Music;
             a.Loop = true;
             a.IsMusic = true;
             a.Volume = 0.5f;

@@ -1,4 +1,5 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
@@ -9,21 +10,30 @@ namespace Mudline.Game.Content.Parking;
 /// it presses the engine button and parks in the active yard's bay.</summary>
 public sealed class ParkingAutoplay : Behaviour
 {
-    public Parking_Play? controller;
+    public IDrivingController? controller;
+    public DrivingOperations operations = DrivingOperations.Standard;
     bool attached;
 
-    public static void Attach(SceneObject host, Parking_Play controller) =>
-        host.AddComponent<ParkingAutoplay>(a => a.controller = controller);
+    /// <summary>The autopilot parking, once attached.</summary>
+    public ParkingAutopilot? Pilot { get; private set; }
+
+    public static ParkingAutoplay Attach(SceneObject host, IDrivingController controller, DrivingOperations operations) =>
+        host.AddComponent<ParkingAutoplay>(a =>
+        {
+            a.controller = controller;
+            a.operations = operations;
+        });
 
     protected override void OnFrame()
     {
         if (attached || controller == null) return;
         attached = true;
-        var jeep = controller.cube.Length > 0 ? controller.cube[0] : null;
+        var target = controller.Behaviour;
+        var jeep = controller.ActiveJeep;
         LevelBuilder? level = null;
-        foreach (var root in controller.levels)
+        foreach (var root in controller.LevelRoots)
             if (root != null && root.ActiveSelf) level = root.GetComponent<LevelBuilder>();
-        if (jeep != null && level != null) ParkingAutopilot.Attach(jeep, level, controller.StartEngine);
-        else controller.StartEngine();
+        if (jeep != null && level != null) Pilot = ParkingAutopilot.Attach(jeep, level, () => target.CallOperation(operations.StartEngine));
+        else target.CallOperation(operations.StartEngine);
     }
 }

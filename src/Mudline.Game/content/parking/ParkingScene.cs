@@ -1,25 +1,23 @@
-using Mudline.Engine.Physics;
-using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
 using Mudline.Game.Cameras;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
-using Mudline.Game.Progress;
-using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.Parking;
 
 /// <summary>
-/// Builds the parking scene "Parking": the controller with every reference it expects, the twenty yards and
-/// their start points (only the played one is built), the ten jeeps with their confetti and bay probes, and the
-/// follow camera.
+/// Builds the parking scene "Parking" from the driving-scene kit: the controller with every reference it expects,
+/// the twenty yards and their start points (only the played one is built), the ten jeeps with their confetti and
+/// bay probes, the follow camera with its other views, the views and panels, the sounds and an ad manager of its
+/// own for direct starts.
 /// </summary>
 public static class ParkingScene
 {
     public const string Name = Parking_Play.SceneName;
 
-    public static void Build(EngineHost host, GameOptions options, string? yardDirectory = null)
+    public static void Build(EngineHost host, GameOptions options, ILevelSource? levelSource = null)
     {
         var adManager = host.CreateObject("AdManager");
         adManager.AddComponent<Ads_Code_Kestil1>();
@@ -28,47 +26,41 @@ public static class ParkingScene
         var controllerObject = host.CreateObject("ParkingController");
         var controller = controllerObject.AddComponent<Parking_Play>();
 
-        BuildJeeps(host, controller);
-        var yards = StoryLevelSet.Create(host, ParkingYardLibrary.LoadAll(host.Log, yardDirectory), new ParkingScriptBinder());
-        controller.levels = yards.Levels;
-        controller.start_points = yards.StartPoints;
-        BuildCamera(host, controller);
+        DrivingSounds.Music(host);
+        (_, controller.hornSound, controller.EngineSound) = DrivingSounds.Controller(host);
+        var knock = DrivingSounds.Effect(host, "HitKnock", ParkingAudio.Knock, loop: false, volume: 1f);
 
-        if (options.Autoplay) ParkingAutoplay.Attach(controllerObject, controller);
-    }
+        var jeeps = DrivingJeeps.Build(host);
+        controller.player_cars = jeeps.Jeeps;
+        controller.confetti = jeeps.Confetti;
+        foreach (var jeep in jeeps.Jeeps)
+            if (jeep != null) ParkingBayVolume.AttachProbe(jeep);
 
-    static void BuildJeeps(EngineHost host, Parking_Play controller)
-    {
-        var parent = host.CreateObject("PlayerCars");
-        int count = ProgressKeys.JeepCount;
-        controller.player_cars = new SceneObject?[count];
-        controller.confetti = new SceneObject?[count];
-        for (int k = 0; k < count; k++)
+        var views = ParkingViews.Build(host, controller, knock);
+        var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder());
+        controller.levels = levels.Levels;
+        controller.start_points = levels.StartPoints;
+        views.Hud.Banner.titles = levels.Titles;
+
+        PArkingSmooth? follow = null;
+        var camera = DrivingCamera.Build<PArkingSmooth>(host, f =>
         {
-            var jeep = JeepFactory.Create(host, k, parent);
-            jeep.SetActive(false);
-            foreach (var collider in jeep.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (!collider.IsTrigger) collider.SceneObject.Tag = jeep.Tag;
-            ParkingBayVolume.AttachProbe(jeep);
-            var reverseMirror = jeep.FindChild(JeepFactory.ReverseMirrorsName);
-            jeep.AddComponent<MirrorVisibilityController>(m => m.mirrors = reverseMirror != null ? [reverseMirror] : []);
-            controller.player_cars[k] = jeep;
-            controller.confetti[k] = Story.StoryEffects.Confetti(jeep, 300 + k);
-        }
-    }
-
-    static void BuildCamera(EngineHost host, Parking_Play controller)
-    {
-        var camera = host.CreateObject("Main Camera");
-        camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Near = 0.2f; c.Far = 700f; });
-        var follow = camera.AddComponent<PArkingSmooth>(f =>
-        {
-            // Higher and closer than a road chase: the gaps round the jeep matter more than the way ahead.
+            // Higher and closer than the road chase: the gaps round the jeep matter more than the way ahead.
             f.distance = 6.5f;
             f.height = 4.2f;
             f.damping = 4f;
             f.rotationDamping = 8f;
+            f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray();
+            follow = f;
         });
-        follow.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray();
+        var viewSwitch = camera.AddComponent<ParkingViewSwitch>(v =>
+        {
+            v.follow = follow;
+            v.label = views.ViewLabel;
+        });
+        views.ViewButton.Bind(viewSwitch, nameof(ParkingViewSwitch.NextView));
+        controller.WinCamera = camera;
+
+        if (options.Autoplay) ParkingAutoplay.Attach(controllerObject, controller, ParkingViews.Operations);
     }
 }

@@ -5,7 +5,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Sequencing;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Triggers;
-using static Mudline.Game.Content.Story.StoryUi;
+using Mudline.Game.Content.Driving;
+using static Mudline.Game.Content.Driving.DrivingUi;
 
 namespace Mudline.Game.Content.Story;
 
@@ -28,7 +29,7 @@ internal sealed class StoryCutsceneFactory(EngineHost host, SceneObject drivingV
 
         var timelineObject = volume.CreateChild("Timeline");
         timelineObject.SetActive(false);
-        var sound = timelineObject.AddComponent<AudioSource>(a => { a.Clip = StoryAudio.FlyBy; a.Volume = 0.7f; });
+        var sound = timelineObject.AddComponent<AudioSource>(a => { a.Clip = DrivingAudio.FlyBy; a.Volume = 0.7f; });
         timelineObject.AddComponent<AnimationAudio>(a => a.anim = sound);
         var player = timelineObject.AddComponent<TimelinePlayer>(p => p.Timeline = FlyBy(path, "fly-by " + number));
         player.Bind(CameraTarget, camera);

@@ -5,7 +5,7 @@ namespace Mudline.Game.Content.Levels;
 /// <summary>A level once built: its role objects for the scene's scripts, and the shapes the autopilot follows.</summary>
 public sealed class BuiltLevel
 {
-    public required StoryLevel Level { get; init; }
+    public required LevelData Level { get; init; }
     public required LevelShape Shape { get; init; }
     public required TerrainGrid Ground { get; init; }
     public required SceneObject Root { get; init; }

@@ -10,7 +10,7 @@ namespace Mudline.Game.Content.Levels;
 public sealed class LevelBuilder : Behaviour
 {
     /// <summary>The level to build (editor data).</summary>
-    public StoryLevel? Level;
+    public LevelData? Level;
 
     /// <summary>Receives each role object as it is made, to attach the scene's scripts (editor data; may be unset).</summary>
     public ILevelScriptBinder? Binder;
@@ -46,7 +46,7 @@ public sealed class LevelBuilder : Behaviour
         if (Built != null) Host.Look = Built.Level.Look.ToSceneLook();
     }
 
-    BuiltLevel Build(StoryLevel level)
+    BuiltLevel Build(LevelData level)
     {
         var root = SceneObject;
         var shape = new LevelShape(level);

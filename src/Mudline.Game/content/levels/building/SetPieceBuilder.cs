@@ -15,7 +15,7 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
     static readonly Color GlowAccent = new(255, 236, 150);
 
     LevelShape Shape => grid.Shape;
-    StoryLevel Level => grid.Shape.Level;
+    LevelData Level => grid.Shape.Level;
 
     static Quaternion Yaw(float degrees) => MathUtil.FromEulerDegrees(new Vector3(0, degrees, 0));
 

@@ -11,7 +11,7 @@ public sealed class LevelShape
     readonly ValueNoise hills;
     readonly ValueNoise detail;
 
-    public LevelShape(StoryLevel level)
+    public LevelShape(LevelData level)
     {
         Level = level;
         hills = new ValueNoise(level.Terrain.Seed);
@@ -21,7 +21,7 @@ public sealed class LevelShape
         Route.SetHeights(Profile());
     }
 
-    public StoryLevel Level { get; }
+    public LevelData Level { get; }
     public RouteCurve Route { get; }
     public IReadOnlyList<RiverChannel> Rivers { get; }
     public float HalfWidth => Level.Road.Width * 0.5f;

@@ -252,7 +252,7 @@ public sealed class TerrainGrid
         }
     }
 
-    static float SideOffset(StoryLevel level, float length, float s, float lateral, float half, float shoulder)
+    static float SideOffset(LevelData level, float length, float s, float lateral, float half, float shoulder)
     {
         float total = 0f;
         foreach (var side in level.Terrain.Sides)

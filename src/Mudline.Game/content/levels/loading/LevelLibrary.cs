@@ -5,27 +5,24 @@ using Mudline.Engine.Rendering;
 namespace Mudline.Game.Content.Levels;
 
 /// <summary>
-/// Finds and reads the story level files ("level_00.json" … "level_19.json" next to the game). A missing or
-/// broken file is logged with every fault and replaced by flat ground with a start and a finish, so the game
-/// stays playable.
+/// Finds and reads a mode's level files ("level_00.json" upwards, in the catalogue's folder next to the game;
+/// the story's by default). A missing or broken file is logged with every fault and replaced by flat ground with
+/// a start and a finish, so the game stays playable.
 /// </summary>
 public static class LevelLibrary
 {
-    public const int StoryLevelCount = 20;
+    public static int StoryLevelCount => LevelCatalog.Story.Count;
 
     /// <summary>Where the story level files are shipped.</summary>
-    public static string StoryDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "story");
-
-    /// <summary>Where the parking yard files are shipped (the same format, each with a "yard").</summary>
-    public static string ParkingDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels", "parking");
+    public static string StoryDirectory => LevelCatalog.Story.Directory;
 
     public static string FileName(int index) => $"level_{index:00}.json";
 
     /// <summary>Reads level <paramref name="index"/>; faults go to <paramref name="log"/> and give the fallback.</summary>
-    public static StoryLevel Load(int index, Log log, string? directory = null)
+    public static LevelData Load(int index, Log log, string? directory = null, LevelCatalog? catalog = null)
     {
         string file = FileName(index);
-        string path = Path.Combine(directory ?? StoryDirectory, file);
+        string path = Path.Combine(directory ?? (catalog ?? LevelCatalog.Story).Directory, file);
         string json;
         try
         {
@@ -44,7 +41,7 @@ public static class LevelLibrary
     }
 
     /// <summary>Parses and checks a level text, including that its id matches its number.</summary>
-    public static StoryLevel? Check(int index, string file, string json, out LevelProblems problems)
+    public static LevelData? Check(int index, string file, string json, out LevelProblems problems)
     {
         var level = LevelParser.Parse(file, json, out problems);
         if (level != null && level.Id != index)
@@ -55,22 +52,22 @@ public static class LevelLibrary
         return level;
     }
 
-    public static StoryLevel[] LoadAll(Log log, string? directory = null)
+    public static LevelData[] LoadAll(Log log, string? directory = null, LevelCatalog? catalog = null)
     {
-        var levels = new StoryLevel[StoryLevelCount];
-        for (int i = 0; i < levels.Length; i++) levels[i] = Load(i, log, directory);
+        var levels = new LevelData[(catalog ?? LevelCatalog.Story).Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = Load(i, log, directory, catalog);
         return levels;
     }
 
     /// <summary>Flat meadow with a straight road, a start and a finish: what a level falls back to.</summary>
-    public static StoryLevel Fallback(int index)
+    public static LevelData Fallback(int index)
     {
         var palette = new TerrainPalette(new Color(106, 150, 70), new Color(130, 104, 72), new Color(128, 124, 118),
             new Color(86, 66, 46), new Color(204, 184, 138), new Color(150, 122, 88), new Color(70, 120, 150, 170),
             new Color(60, 110, 50), new Color(96, 70, 46));
         var look = new LevelLook("noon", new Color(92, 148, 214), new Color(196, 218, 236), new Color(255, 244, 224), 50f, 140f,
             new Color(110, 118, 132), new Color(196, 218, 236), 120f, 400f, palette);
-        return new StoryLevel(index, "Open field", look,
+        return new LevelData(index, "Open field", look,
             new TerrainSpec(index, 0f, 200f, 0f, SurfaceType.Grass, 80f, [], [], []),
             new RoadSpec(8f, 4f, []),
             [new RouteWaypoint(0f, 0f), new RouteWaypoint(0f, 300f)],

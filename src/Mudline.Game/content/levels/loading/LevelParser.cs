@@ -21,7 +21,7 @@ public static class LevelParser
     static readonly string[] PropNames = ["crate", "barrel", "log"];
     static readonly string[] TreeNames = ["pine", "oak", "birch", "dead", "cactus", "bush", "snowpine", "palm"];
 
-    public static StoryLevel? Parse(string file, string json, out LevelProblems problems)
+    public static LevelData? Parse(string file, string json, out LevelProblems problems)
     {
         problems = new LevelProblems(file);
         JsonDocument document;
@@ -46,7 +46,7 @@ public static class LevelParser
         }
     }
 
-    static StoryLevel Read(JsonField root, LevelProblems problems)
+    static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
             "mud", "ramps", "props", "vegetation", "cutscene", "yard");
@@ -67,7 +67,7 @@ public static class LevelParser
         var vegetation = ReadVegetation(root.Object("vegetation", required: false));
         var cutscene = root.Has("cutscene") ? ReadCutscene(root.Object("cutscene")) : null;
         var yard = root.Has("yard") ? YardParser.Read(root.Object("yard")) : null;
-        return new StoryLevel(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
+        return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
             vegetation, cutscene) { Yard = yard };
     }
 

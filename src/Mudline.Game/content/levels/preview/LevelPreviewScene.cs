@@ -20,7 +20,7 @@ public static class LevelPreviewScene
         PreviewFinishProbe.Fails = 0;
         int index = StoredIndex.Resolve(ProgressKeys.LevelSelected, host.Prefs.GetInt(ProgressKeys.LevelSelected), LevelLibrary.StoryLevelCount, host.Log);
         int car = StoredIndex.Resolve(ProgressKeys.CarSelected, host.Prefs.GetInt(ProgressKeys.CarSelected), ProgressKeys.JeepCount, host.Log);
-        var set = StoryLevelSet.Create(host, new PreviewBinder());
+        var set = LevelSet.Create(host, new PreviewBinder());
         set.Levels[index].SetActive(true);
         var jeep = JeepFactory.Create(host, car);
         var start = set.StartPoints[index].Transform;

@@ -12,10 +12,10 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public static class ParkingYardLibrary
 {
-    public const int YardCount = 20;
+    public static int YardCount => LevelCatalog.Parking.Count;
 
     /// <summary>Parses and checks a parking level text: every story check, plus its yard.</summary>
-    public static StoryLevel? Check(int index, string file, string json, out LevelProblems problems)
+    public static LevelData? Check(int index, string file, string json, out LevelProblems problems)
     {
         var level = LevelLibrary.Check(index, file, json, out problems);
         if (level != null && level.Yard == null)
@@ -26,24 +26,24 @@ public static class ParkingYardLibrary
         return level;
     }
 
-    public static StoryLevel Load(int index, Log log, string? directory = null)
+    public static LevelData Load(int index, Log log, string? directory = null)
     {
-        var level = LevelLibrary.Load(index, log, directory ?? LevelLibrary.ParkingDirectory);
+        var level = LevelLibrary.Load(index, log, directory, LevelCatalog.Parking);
         if (level.IsFallback) return Fallback(index);
         if (level.Yard != null) return level;
         log.Error($"{LevelLibrary.FileName(index)}: yard: is required in a parking level file; yard {index} uses an open lot.");
         return Fallback(index);
     }
 
-    public static StoryLevel[] LoadAll(Log log, string? directory = null)
+    public static LevelData[] LoadAll(Log log, string? directory = null)
     {
-        var levels = new StoryLevel[YardCount];
+        var levels = new LevelData[YardCount];
         for (int i = 0; i < levels.Length; i++) levels[i] = Load(i, log, directory);
         return levels;
     }
 
     /// <summary>Open tarmac at noon, the bay 24 m straight ahead of the start.</summary>
-    public static StoryLevel Fallback(int index)
+    public static LevelData Fallback(int index)
     {
         var field = LevelLibrary.Fallback(index);
         var bay = new ParkingBay(0f, 34f, 0f, 3.4f, 6.4f, 0f, 0f);

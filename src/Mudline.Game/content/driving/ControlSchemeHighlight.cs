@@ -3,7 +3,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Vehicles;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>Lights up the control-scheme button of the scheme in use.</summary>
 public sealed class ControlSchemeHighlight : Behaviour

@@ -3,12 +3,12 @@ using Mudline.Engine.Scenes;
 namespace Mudline.Game.Content.Levels;
 
 /// <summary>
-/// The twenty story levels as scene objects: one inactive root per level (built when first activated) and its
-/// start point, already placed from the level's data so the scene can put the jeep there.
+/// A mode's levels as scene objects: one inactive root per level (built when first activated) and its start
+/// point, already placed from the level's data so the scene can put the jeep there.
 /// </summary>
-public sealed class StoryLevelSet
+public sealed class LevelSet
 {
-    StoryLevelSet(SceneObject[] levels, SceneObject[] startPoints, StoryLevel[] data)
+    LevelSet(SceneObject[] levels, SceneObject[] startPoints, LevelData[] data)
     {
         Levels = levels;
         StartPoints = startPoints;
@@ -17,14 +17,15 @@ public sealed class StoryLevelSet
 
     public SceneObject[] Levels { get; }
     public SceneObject[] StartPoints { get; }
-    public StoryLevel[] Data { get; }
+    public LevelData[] Data { get; }
 
     /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
-    public static StoryLevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null) =>
-        Create(host, LevelLibrary.LoadAll(host.Log, directory), binder, parent);
+    public static LevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null,
+        LevelCatalog? catalog = null) =>
+        Create(host, LevelLibrary.LoadAll(host.Log, directory, catalog), binder, parent);
 
     /// <summary>Makes the roots for levels already read (the parking yards, a test's fixtures).</summary>
-    public static StoryLevelSet Create(EngineHost host, StoryLevel[] data, ILevelScriptBinder? binder, SceneObject? parent = null)
+    public static LevelSet Create(EngineHost host, LevelData[] data, ILevelScriptBinder? binder, SceneObject? parent = null)
     {
         var levels = new SceneObject[data.Length];
         var starts = new SceneObject[data.Length];
@@ -53,6 +54,6 @@ public sealed class StoryLevelSet
             levels[i] = root;
             starts[i] = start;
         }
-        return new StoryLevelSet(levels, starts, data);
+        return new LevelSet(levels, starts, data);
     }
 }

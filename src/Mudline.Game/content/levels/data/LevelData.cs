@@ -1,7 +1,7 @@
 namespace Mudline.Game.Content.Levels;
 
 /// <summary>One story level as its data file describes it. Positions along the route are fractions 0..1 of its length.</summary>
-public sealed record StoryLevel(
+public sealed record LevelData(
     int Id,
     string Name,
     LevelLook Look,

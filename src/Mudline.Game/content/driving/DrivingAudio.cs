@@ -1,12 +1,12 @@
 using Mudline.Engine.Audio;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>
-/// The story scene's sounds, synthesised once per run: a looping country-rock tune, the finish jingle,
+/// The driving scenes' sounds, synthesised once per run: a looping country-rock tune, the finish jingle,
 /// the horn and the engine start. Built on first use and shared by every load of the scene.
 /// </summary>
-internal static class StoryAudio
+public static class DrivingAudio
 {
     const int Rate = 22050;
     const float Tau = MathF.PI * 2f;

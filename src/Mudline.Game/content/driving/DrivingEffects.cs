@@ -2,11 +2,11 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
-/// <summary>The per-jeep effects of the story scene: the win confetti and the water splash, as particle sprays
+/// <summary>The driving scenes' effects: the win confetti and the water splash of each jeep, as particle sprays
 /// that run only while their object is active.</summary>
-internal static class StoryEffects
+public static class DrivingEffects
 {
     static readonly Color[] ConfettiColors =
     [

@@ -3,7 +3,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Vehicles;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>Shows the current jeep's speed as a number and a bar; texts are made once so a frame allocates nothing.</summary>
 public sealed class Speedometer : Behaviour

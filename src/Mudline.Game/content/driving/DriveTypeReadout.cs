@@ -3,7 +3,7 @@ using Mudline.Engine.Ui;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
 /// <summary>Shows the drive type the current jeep really has, whichever drive-type button is on screen.</summary>
 public sealed class DriveTypeReadout : Behaviour

@@ -3,10 +3,10 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 
-namespace Mudline.Game.Content.Story;
+namespace Mudline.Game.Content.Driving;
 
-/// <summary>Small builders for the story scene's widgets, so the layout code reads as a layout.</summary>
-internal static class StoryUi
+/// <summary>Small builders and colours for the driving scenes' widgets, so the layout code reads as a layout.</summary>
+public static class DrivingUi
 {
     public static readonly Color Panel = new(22, 28, 36, 232);
     public static readonly Color Accent = new(255, 176, 32);

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Mudline.Vehicles.Controls;
+using static Mudline.Game.Content.Driving.DrivingUi;
+
+namespace Mudline.Game.Content.Driving;
+
+/// <summary>
+/// The driving view of a driving scene, built under its canvas: coin balance, level banner, pause (and the
+/// optional skip-level and more-games buttons), control schemes, drive-type buttons, horn, speedometer, the
+/// on-screen driving controls and the engine button. Every button is bound to the controller operation of its
+/// name; the scene assigns the pieces to its controller's fields.
+/// </summary>
+public sealed class DrivingHud
+{
+    public const int DrivingOrder = 10;
+
+    DrivingHud(SceneObject tov) => Tov = tov;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The driving view's canvas.</summary>
+    public SceneObject Tov { get; }
+    /// <summary>Holds the schemes, drive type, horn, driving controls and engine button: the view itself, or the
+    /// group named by the build (a scene that hides the controls during a cutscene).</summary>
+    public SceneObject ControlsGroup { get; private set; } = null!;
+    public UiText Coins { get; private set; } = null!;
+    public LevelBanner Banner { get; private set; } = null!;
+    public UiButton PauseButton { get; private set; } = null!;
+    public UiButton? SkipLevelButton { get; private set; }
+    public UiButton HornButton { get; private set; } = null!;
+    /// <summary>The box holding the engine button and its key hint.</summary>
+    public SceneObject EngineBox { get; private set; } = null!;
+    public UiButton EngineButton { get; private set; } = null!;
+    /// <summary>The on-screen pedals and steering, inactive until the scene shows them.</summary>
+    public SceneObject DrivingControls { get; private set; } = null!;
+    public SceneObject RWD { get; private set; } = null!;
+    public SceneObject FWD { get; private set; } = null!;
+    public SceneObject AWD { get; private set; } = null!;
+    public SceneObject NewState { get; private set; } = null!;
+    /// <summary>The four drive-type buttons in cycle order: RWD, FWD, AWD, newstate.</summary>
+    public UiButton[] DriveButtons { get; private set; } = [];
+
+    /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
+    /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
+    /// <param name="controlsName">Object name of the driving controls.</param>
+    /// <param name="controlsGroupName">When set, the controls go into a group of this name under the view.</param>
+    public static DrivingHud Build(EngineHost host, Behaviour controller, DrivingOperations ops, string levelKey,
+        string engineBoxName = "enginebtn", string controlsName = "controllsbtns", string? controlsGroupName = null)
+    {
+        var hud = new DrivingHud(Canvas(host, "Tov", DrivingOrder));
+        hud.BuildInfo(controller, ops, levelKey);
+        var group = hud.Tov;
+        if (controlsGroupName != null)
+        {
+            group = hud.Tov.CreateChild(controlsGroupName);
+            group.AddComponent<UiRect>(r => r.Stretch());
+        }
+        hud.ControlsGroup = group;
+        hud.BuildControls(controller, ops, engineBoxName, controlsName);
+        return hud;
+    }
+
+    void BuildInfo(Behaviour c, DrivingOperations ops, string levelKey)
+    {
+        // Top left: coin balance.
+        var coins = Box(Tov, "CoinBox", V(0f, 0f), V(300f, 84f), V(190f, 62f));
+        Image(coins, Panel, null, 42f, Rim, blocksPointer: false);
+        var coinDot = Box(coins, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
+        coinDot.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
+        Coins = Text(coins, "Gameplaycoins", "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
+
+        // Top centre: level number and name.
+        var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
+        Image(bannerBox, Panel, new Color(12, 16, 22, 220), 26f, Accent, blocksPointer: false);
+        var number = Text(bannerBox, "Number", "LEVEL 1", 44f, Accent, V(0.5f, 0f), V(540f, 56f), V(0f, 34f));
+        var title = Text(bannerBox, "Title", "", 30f, new Color(230, 236, 244), V(0.5f, 1f), V(540f, 44f), V(0f, -28f));
+        Banner = Tov.AddComponent<LevelBanner>(b =>
+        {
+            b.number = number;
+            b.title = title;
+            b.levelKey = levelKey;
+        });
+
+        // Top right: pause, skip level, cross-promotion.
+        PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 66f), Steel, SteelDark);
+        PauseButton.Bind(c, ops.PauseGame);
+        if (ops.SkipLevel != null)
+            SkipLevelButton = Button(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 66f), Sky, SkyDark, 36f, "video")
+                .Bind(c, ops.SkipLevel);
+        if (ops.MoreGames != null)
+            Button(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 56f), new Color(150, 90, 220), new Color(90, 40, 160), 28f)
+                .Bind(c, ops.MoreGames);
+
+        // Bottom centre: speedometer.
+        var speedo = Box(Tov, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
+        Image(speedo, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
+        var speedText = Text(speedo, "Speed", "0", 78f, Color.White, V(0.5f, 0f), V(280f, 90f), V(0f, 56f));
+        Text(speedo, "Unit", "km/h", 26f, new Color(190, 200, 214), V(0.5f, 1f), V(200f, 30f), V(0f, -40f));
+        var gaugeObject = Box(speedo, "Gauge", V(0.5f, 1f), V(250f, 12f), V(0f, -16f));
+        var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; });
+        speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; });
+    }
+
+    void BuildControls(Behaviour c, DrivingOperations ops, string engineBoxName, string controlsName)
+    {
+        var group = ControlsGroup;
+        // Left: control schemes.
+        var schemes = Box(group, "ControlSchemes", V(0f, 0.5f), V(180f, 380f), V(110f, -60f));
+        Image(schemes, Panel, null, 24f, Rim, blocksPointer: false);
+        Text(schemes, "Caption", "CONTROLS", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(170f, 36f), V(0f, 26f));
+        string[] names = ["BUTTONS", "TILT", "WHEEL", "STICK"];
+        var schemeImages = new UiImage[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var scheme = Button(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), Steel, SteelDark, 26f);
+            scheme.Bind(c, ops.SetControls, i);
+            schemeImages[i] = scheme.GetComponent<UiImage>()!;
+        }
+        schemes.AddComponent<ControlSchemeHighlight>(h => h.buttons = schemeImages);
+
+        // Right: drive type, horn.
+        var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
+        Image(drive, Panel, null, 24f, Rim, blocksPointer: false);
+        Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
+        var readout = Text(drive, "Readout", "", 50f, Accent, V(0.5f, 0f), V(180f, 60f), V(0f, 72f));
+        drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
+        RWD = DriveButton(drive, "RWD", c, ops.WheelRWD, visible: true);
+        FWD = DriveButton(drive, "FWD", c, ops.WheelFWD, visible: false);
+        AWD = DriveButton(drive, "AWD", c, ops.WheelAWD, visible: false);
+        NewState = DriveButton(drive, "newstate", c, ops.AllWheelOff, visible: false);
+        DriveButtons = [RWD.GetComponent<UiButton>()!, FWD.GetComponent<UiButton>()!, AWD.GetComponent<UiButton>()!, NewState.GetComponent<UiButton>()!];
+
+        HornButton = IconButton(group, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
+        HornButton.OnPress.Add(UiAction.Call(c, ops.HornDown));
+        HornButton.OnRelease.Add(UiAction.Call(c, ops.HornUp));
+
+        // The scene shows the driving controls (the story one second after the engine starts).
+        var controls = group.CreateChild(controlsName);
+        controls.AddComponent<UiRect>(r => r.Stretch());
+        controls.SetActive(false);
+        controls.AddComponent<DrivingControls>();
+        DrivingControls = controls;
+
+        var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
+        EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
+        Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
+        EngineButton.Bind(c, ops.StartEngine);
+        EngineBox = engine;
+    }
+
+    static SceneObject DriveButton(SceneObject parent, string name, Behaviour c, string operation, bool visible)
+    {
+        var button = Button(parent, name, "SWITCH", V(0.5f, 1f), V(160f, 60f), V(0f, -46f), Steel, SteelDark, 26f);
+        button.Bind(c, operation);
+        button.SceneObject.SetActive(visible);
+        return button.SceneObject;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using static Mudline.Game.Content.Driving.DrivingUi;
+
+namespace Mudline.Game.Content.Driving;
+
+/// <summary>
+/// The panels of a driving scene: pause, fail and loading as canvases of their own, and the pieces of a win
+/// screen (ribbon, rewards, buttons) for the scene to place. Each starts inactive where the scene expects it so;
+/// every button is bound to the controller operation of its name.
+/// </summary>
+public static class DrivingPanels
+{
+    public const int WinOrder = 20;
+    public const int PanelOrder = 30;
+    public const int LoadingOrder = 50;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The pause panel (inactive) and its resume button.</summary>
+    public static (SceneObject Panel, UiButton Resume) Pause(EngineHost host, Behaviour c, DrivingOperations ops)
+    {
+        var pause = Canvas(host, "pause_panel", PanelOrder);
+        pause.SetActive(false);
+        Backdrop(pause, new Color(0, 0, 0, 150));
+        var card = Card(pause, "PAUSED", Steel, SteelDark);
+        var resume = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 110f), V(0f, 210f), Go, GoDark, 46f, "play");
+        resume.Bind(c, ops.Resume);
+        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 96f), V(0f, 330f), Steel, SteelDark, 38f, "restart")
+            .Bind(c, ops.Restart);
+        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 96f), V(0f, 440f), Steel, SteelDark, 38f, "home")
+            .Bind(c, ops.Home);
+        return (pause, resume);
+    }
+
+    /// <summary>The fail panel (inactive) with a hint line; its card, for a scene that adds a line of its own.</summary>
+    public static (SceneObject Panel, SceneObject Card) Fail(EngineHost host, Behaviour c, DrivingOperations ops, string hint)
+    {
+        var fail = Canvas(host, "fail_panel", PanelOrder);
+        fail.SetActive(false);
+        Backdrop(fail, new Color(40, 0, 0, 150));
+        var card = Card(fail, "LEVEL FAILED", Stop, StopDark);
+        Text(card, "Hint", hint, 32f, new Color(220, 226, 234), V(0.5f, 0f), V(560f, 50f), V(0f, 160f));
+        Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart")
+            .Bind(c, ops.Restart);
+        if (ops.SkipLevel != null)
+            Button(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), Sky, SkyDark, 36f, "video")
+                .Bind(c, ops.SkipLevel);
+        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, 470f), Steel, SteelDark, 34f, "home")
+            .Bind(c, ops.Home);
+        return (fail, card);
+    }
+
+    /// <summary>The loading panel of Next (inactive) and its bar.</summary>
+    public static (SceneObject Panel, UiSlider Bar) Loading(EngineHost host)
+    {
+        var loading = Canvas(host, "loading_panel", LoadingOrder);
+        loading.SetActive(false);
+        var back = Backdrop(loading, new Color(16, 20, 26));
+        back.GetComponent<UiImage>()!.GradientBottom = new Color(46, 36, 24);
+        Text(loading, "Title", "MUDLINE", 120f, Accent, V(0.5f, 0.4f), V(1000f, 150f));
+        Text(loading, "Caption", "LOADING NEXT LEVEL...", 40f, new Color(220, 226, 234), V(0.5f, 0.62f), V(900f, 60f));
+        var bar = Box(loading, "fillbar", V(0.5f, 0.7f), V(900f, 36f));
+        return (loading, bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; }));
+    }
+
+    /// <summary>"LEVEL COMPLETE!" with three stars across the top of <paramref name="parent"/>.</summary>
+    public static void WinRibbon(SceneObject parent)
+    {
+        var ribbon = Box(parent, "Ribbon", V(0.5f, 0f), V(900f, 150f), V(0f, 130f));
+        Image(ribbon, Accent, AccentDark, 36f, new Color(255, 240, 200), blocksPointer: false);
+        Text(ribbon, "Title", "LEVEL COMPLETE!", 84f, Color.White, V(0.5f, 0.5f), V(880f, 120f));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 120f : 96f, i == 1 ? 120f : 96f), V((i - 1) * 150f, i == 1 ? 270f : 285f));
+            star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Gold; s.BlocksPointer = false; });
+        }
+    }
+
+    /// <summary>The level and total reward lines on the left of <paramref name="parent"/>; <paramref name="extraRows"/>
+    /// makes the box taller for lines the scene adds under them (at y 236, 322 ...).</summary>
+    public static (SceneObject Box, UiText Level, UiText Total) Rewards(SceneObject parent, int extraRows = 0)
+    {
+        // Rewards on the left and the video offer on the right keep the jeep and its effects in view.
+        var rewards = Box(parent, "Rewards", V(0f, 0.5f), V(560f, 220f + extraRows * 86f), V(330f, 40f + extraRows * 43f));
+        Image(rewards, Panel, new Color(12, 16, 22, 230), 30f, Rim, blocksPointer: false);
+        Text(rewards, "LevelCaption", "LEVEL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 64f), TextAlign.Left);
+        var level = Text(rewards, "LevelReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 64f), TextAlign.Right);
+        Text(rewards, "TotalCaption", "TOTAL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 150f), TextAlign.Left);
+        var total = Text(rewards, "TotalReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 150f), TextAlign.Right);
+        return (rewards, level, total);
+    }
+
+    /// <summary>Next, restart, home and (when the scene offers it) double reward along the bottom of <paramref name="parent"/>.</summary>
+    public static UiButton WinButtons(SceneObject parent, Behaviour c, DrivingOperations ops)
+    {
+        var next = Button(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), Go, GoDark, 50f, "next");
+        next.Bind(c, ops.Next);
+        Button(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), Steel, SteelDark, 38f, "restart")
+            .Bind(c, ops.Restart);
+        Button(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), Steel, SteelDark, 38f, "home")
+            .Bind(c, ops.Home);
+        if (ops.DoubleReward != null)
+            Button(parent, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), Sky, SkyDark, 36f, "video")
+                .Bind(c, ops.DoubleReward);
+        return next;
+    }
+
+    /// <summary>A stretched, initially inactive child of <paramref name="parent"/> (a panel inside a view).</summary>
+    public static SceneObject Layer(SceneObject parent, string name)
+    {
+        var layer = parent.CreateChild(name);
+        layer.AddComponent<UiRect>(r => r.Stretch());
+        layer.SetActive(false);
+        return layer;
+    }
+
+    static SceneObject Card(SceneObject panel, string title, Color top, Color bottom)
+    {
+        var card = Box(panel, "Card", V(0.5f, 0.5f), V(640f, 560f));
+        Image(card, new Color(24, 30, 38, 250), new Color(14, 18, 24, 252), 34f, Rim);
+        var header = Box(card, "Header", V(0.5f, 0f), V(640f, 110f), V(0f, 55f));
+        Image(header, top, bottom, 34f, null, blocksPointer: false);
+        Text(header, "Title", title, 60f, Color.White, V(0.5f, 0.5f), V(620f, 100f));
+        return card;
+    }
+}

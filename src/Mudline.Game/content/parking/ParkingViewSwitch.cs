@@ -1,0 +1,76 @@
+using System.Numerics;
+using Mudline.Engine.Input;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Mudline.Game.Cameras;
+
+namespace Mudline.Game.Content.Parking;
+
+/// <summary>
+/// The parking camera's views, cycled by the view button or C: the follow camera behind the jeep; a high view
+/// looking down on the jeep and the gaps round it; and a look-around orbit (drag with the pointer, or E to step a
+/// quarter turn). Leaving the follow view switches the follow script off; coming back lets it glide in again.
+/// </summary>
+public sealed class ParkingViewSwitch : Behaviour
+{
+    public enum View { Follow, High, LookAround }
+
+    public PArkingSmooth? follow;
+    public UiText? label;
+    public float highHeight = 13f;
+    public float highBack = 4.5f;
+    public float orbitDistance = 9f;
+    public float orbitHeight = 4f;
+    public float easing = 4f;
+
+    float orbitYaw = 180f;
+
+    public View Current { get; private set; }
+
+    static readonly string[] Names = ["CHASE", "HIGH", "LOOK"];
+
+    protected override void OnSceneStart() => Apply();
+
+    /// <summary>The view button's operation: the next view.</summary>
+    public void NextView()
+    {
+        Current = (View)(((int)Current + 1) % 3);
+        if (Current == View.LookAround) orbitYaw = 180f;
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (follow != null) follow.Enabled = Current == View.Follow;
+        if (label != null) label.Text = Names[(int)Current];
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        if (input.WasPressed(Key.C)) NextView();
+        if (Current != View.LookAround) return;
+        if (input.WasPressed(Key.E)) orbitYaw += 90f;
+        // Dragging outside the buttons turns the view.
+        if (input.PointerHeld && Host.Ui.ButtonAt(input.Pointer) == null) orbitYaw += input.PointerDelta.X * 0.3f;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (Current == View.Follow || follow?.CurrentTarget is not { } car || car.SceneObject.IsDestroyed) return;
+        var flatForward = car.Forward with { Y = 0f };
+        if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
+        flatForward = Vector3.Normalize(flatForward);
+        Vector3 wanted;
+        if (Current == View.High) wanted = car.Position - flatForward * highBack + new Vector3(0f, highHeight, 0f);
+        else
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Axis.Up, orbitYaw * MathUtil.Deg2Rad);
+            wanted = car.Position + Vector3.Transform(flatForward, turn) * orbitDistance + new Vector3(0f, orbitHeight, 0f);
+        }
+        float f = Math.Clamp(Time.UnscaledDeltaTime * easing, 0f, 1f);
+        Transform.Position += (wanted - Transform.Position) * f;
+        var look = car.Position - Transform.Position;
+        if (look.LengthSquared() > 1e-6f) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(look, Axis.Up), f * 2f > 1f ? 1f : f * 2f);
+    }
+}
