@@ -108,7 +108,7 @@ internal sealed class ParkingViews
 
     void BuildViewButton(Parking_Play c)
     {
-        ViewButton = Button(Hud.ControlsGroup, "ViewButton", "VIEW [C]", V(1f, 0.5f), V(190f, 70f), V(-120f, 180f), Sky, SkyDark, 28f);
+        ViewButton = Button(Hud.ControlsGroup, "ViewButton", "VIEW [C]", V(1f, 0f), V(170f, 64f), V(-100f, 150f), Sky, SkyDark, 26f);
         ViewLabel = Text(ViewButton.SceneObject, "Mode", "CHASE", 22f, new Color(230, 240, 255), V(0.5f, 1f), V(180f, 26f), V(0f, 18f));
     }
 }
