@@ -11,5 +11,6 @@ public static class BenchmarkCatalog
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
         new StoryBenchmark(),
+        new ParkingBenchmark(),
     ];
 }
