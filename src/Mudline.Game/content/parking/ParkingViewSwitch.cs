@@ -3,19 +3,24 @@ using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Cameras;
+using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.Parking;
 
 /// <summary>
 /// The parking camera's views, cycled by the view button or C: the follow camera behind the jeep; a high view
 /// looking down on the jeep and the gaps round it; and a look-around orbit (drag with the pointer, or E to step a
-/// quarter turn). Leaving the follow view switches the follow script off; coming back lets it glide in again.
+/// quarter turn). While the jeep backs up in the follow view, the camera swings round to look the way it goes,
+/// over the jeep with its reversing mirrors out. Leaving the follow view switches the follow script off; coming
+/// back lets it glide in again.
 /// </summary>
 public sealed class ParkingViewSwitch : Behaviour
 {
     public enum View { Follow, High, LookAround }
 
     public PArkingSmooth? follow;
+    /// <summary>Seconds in reverse gear before the camera swings round, so a brief touch of reverse does not flick it.</summary>
+    public float reverseDelay = 0.4f;
     public UiText? label;
     public float highHeight = 13f;
     public float highBack = 4.5f;
@@ -24,8 +29,12 @@ public sealed class ParkingViewSwitch : Behaviour
     public float easing = 4f;
 
     float orbitYaw = 180f;
+    float reversing;
 
     public View Current { get; private set; }
+
+    /// <summary>True while the follow view looks back over a reversing jeep.</summary>
+    public bool LookingBack { get; private set; }
 
     static readonly string[] Names = ["CHASE", "HIGH", "LOOK"];
 
@@ -41,7 +50,7 @@ public sealed class ParkingViewSwitch : Behaviour
 
     void Apply()
     {
-        if (follow != null) follow.Enabled = Current == View.Follow;
+        if (follow != null) follow.Enabled = Current == View.Follow && !LookingBack;
         if (label != null) label.Text = Names[(int)Current];
     }
 
@@ -49,20 +58,34 @@ public sealed class ParkingViewSwitch : Behaviour
     {
         var input = Host.Input;
         if (input.WasPressed(Key.C)) NextView();
+        UpdateReverse();
         if (Current != View.LookAround) return;
         if (input.WasPressed(Key.E)) orbitYaw += 90f;
         // Dragging outside the buttons turns the view.
         if (input.PointerHeld && Host.Ui.ButtonAt(input.Pointer) == null) orbitYaw += input.PointerDelta.X * 0.3f;
     }
 
+    void UpdateReverse()
+    {
+        var car = follow?.CurrentTarget;
+        var vehicle = car == null || car.SceneObject.IsDestroyed ? null : car.SceneObject.GetComponent<VehicleController>();
+        bool inReverse = vehicle != null && vehicle.Direction < 0 && Time.TimeScale > 0f;
+        reversing = inReverse ? reversing + Time.UnscaledDeltaTime : 0f;
+        bool back = Current == View.Follow && reversing >= reverseDelay;
+        if (back == LookingBack) return;
+        LookingBack = back;
+        Apply();
+    }
+
     protected override void OnAfterFrame()
     {
-        if (Current == View.Follow || follow?.CurrentTarget is not { } car || car.SceneObject.IsDestroyed) return;
+        if ((Current == View.Follow && !LookingBack) || follow?.CurrentTarget is not { } car || car.SceneObject.IsDestroyed) return;
         var flatForward = car.Forward with { Y = 0f };
         if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
         flatForward = Vector3.Normalize(flatForward);
         Vector3 wanted;
-        if (Current == View.High) wanted = car.Position - flatForward * highBack + new Vector3(0f, highHeight, 0f);
+        if (LookingBack) wanted = car.Position + flatForward * (follow.distance * 0.9f) + new Vector3(0f, follow.height * 0.9f, 0f);
+        else if (Current == View.High) wanted = car.Position - flatForward * highBack + new Vector3(0f, highHeight, 0f);
         else
         {
             var turn = Quaternion.CreateFromAxisAngle(Axis.Up, orbitYaw * MathUtil.Deg2Rad);
@@ -70,7 +93,8 @@ public sealed class ParkingViewSwitch : Behaviour
         }
         float f = Math.Clamp(Time.UnscaledDeltaTime * easing, 0f, 1f);
         Transform.Position += (wanted - Transform.Position) * f;
-        var look = car.Position - Transform.Position;
+        var focus = LookingBack ? car.Position - flatForward * 4f : car.Position;
+        var look = focus - Transform.Position;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(look, Axis.Up), f * 2f > 1f ? 1f : f * 2f);
     }
 }
