@@ -4,6 +4,7 @@ using Mudline.Game.Cameras;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
+using Mudline.Vehicles;
 
 namespace Mudline.Game.Content.Parking;
 
@@ -16,6 +17,9 @@ namespace Mudline.Game.Content.Parking;
 public static class ParkingScene
 {
     public const string Name = Parking_Play.SceneName;
+
+    /// <summary>Top speed in a yard, either way: 4.2 m/s, about 15 km/h.</summary>
+    public const float SpeedLimit = 4.2f;
 
     public static void Build(EngineHost host, GameOptions options, ILevelSource? levelSource = null)
     {
@@ -34,7 +38,13 @@ public static class ParkingScene
         controller.player_cars = jeeps.Jeeps;
         controller.confetti = jeeps.Confetti;
         foreach (var jeep in jeeps.Jeeps)
-            if (jeep != null) ParkingBayVolume.AttachProbe(jeep);
+        {
+            if (jeep == null) continue;
+            ParkingBayVolume.AttachProbe(jeep);
+            // A car park's pace: a full keyboard throttle creeps instead of racing at the walls.
+            var drive = jeep.GetComponent<VehicleController>();
+            if (drive != null) drive.SpeedLimit = SpeedLimit;
+        }
 
         var views = ParkingViews.Build(host, controller, knock);
         var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder());
