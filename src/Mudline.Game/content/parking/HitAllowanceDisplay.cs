@@ -14,6 +14,8 @@ namespace Mudline.Game.Content.Parking;
 public sealed class HitAllowanceDisplay : Behaviour
 {
     const float FlashSeconds = 0.6f;
+    /// <summary>Strongest red over the view: enough to notice, not enough to hide the gap the jeep just met.</summary>
+    const float FlashAlpha = 90f;
     static readonly Color[] Colours = [new(236, 70, 56), new(255, 140, 40), new(255, 214, 60), new(110, 220, 110)];
 
     public Parking_Play? controller;
@@ -34,7 +36,7 @@ public sealed class HitAllowanceDisplay : Behaviour
         if (flashLeft > 0f)
         {
             flashLeft = MathF.Max(0f, flashLeft - Time.UnscaledDeltaTime);
-            if (flash != null) flash.Color = flash.Color.WithAlpha((byte)(150f * flashLeft / FlashSeconds));
+            if (flash != null) flash.Color = flash.Color.WithAlpha((byte)(FlashAlpha * flashLeft / FlashSeconds));
             if (flashLeft <= 0f) flash?.SceneObject.SetActive(false);
         }
     }
