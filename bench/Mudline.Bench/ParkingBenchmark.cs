@@ -16,7 +16,7 @@ public sealed class ParkingBenchmark : IBenchmark
 {
     public string Name => "parking";
 
-    /// <summary>The top deck: a ramp, a deck full of pillars and parked cars, two legs and a reverse into the bay.</summary>
+    /// <summary>The top deck: two ramps up two storeys past pillars and walls, and a turn into the bay.</summary>
     const int Yard = 13;
     const float Frame = 1f / 60f;
     const float WarmUpSeconds = 2f;

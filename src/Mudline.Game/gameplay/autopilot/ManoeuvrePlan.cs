@@ -12,7 +12,7 @@ namespace Mudline.Game.Gameplay.Autopilot;
 public sealed class ManoeuvrePlan
 {
     /// <summary>How far past the bay's centre the last leg aims, so the steering stays calm on the way in.</summary>
-    const float Overrun = 3f;
+    public const float Overrun = 3f;
 
     ManoeuvrePlan(List<PlannedLeg> legs, Vector2 bayCenter, Vector2 bayHeading)
     {

@@ -36,6 +36,7 @@ public sealed class ParkingAutopilot : Behaviour
     float along;
     bool stopping;
     float engineTimer;
+    float trim;
 
     /// <summary>The plan being driven, once the yard exists.</summary>
     public ManoeuvrePlan? Plan => plan;
@@ -123,6 +124,7 @@ public sealed class ParkingAutopilot : Behaviour
                 stopping = false;
                 legIndex++;
                 along = 0f;
+                trim = 0f;
                 var p = vehicle.Transform.Position;
                 Host.Log.Info($"Parking autopilot: leg {legIndex + 1} of {plan.Legs.Count} from ({p.X:F1}, {p.Z:F1}).");
             }
@@ -151,16 +153,20 @@ public sealed class ParkingAutopilot : Behaviour
         input.Steer = Math.Clamp(wheelDegrees / steering.LockAt(MathF.Abs(speed)), -1f, 1f);
         input.Handbrake = false;
 
-        float cruise = leg.IntoBay ? FinalSpeed : leg.Reverse ? ReverseSpeed : ForwardSpeed;
-        // Ease down towards a stop; turning hard, go slower still.
-        float wanted = leg.IntoBay ? cruise : MathF.Min(cruise, 0.5f + remaining * 0.6f);
+        float cruise = leg.Reverse ? ReverseSpeed : ForwardSpeed;
+        // Ease down towards a stop, or on the way into the bay towards a crawl; turning hard, go slower still.
+        float wanted = leg.IntoBay
+            ? MathF.Min(cruise, FinalSpeed + MathF.Max(0f, remaining - ManoeuvrePlan.Overrun - 2f) * 0.4f)
+            : MathF.Min(cruise, 0.5f + remaining * 0.6f);
         wanted *= 1f - 0.4f * MathF.Abs(input.Steer);
-        Drive(input, vehicle, leg.Reverse, travel, wanted);
+        // A ramp needs more pedal than the flat for the same pace: the shortfall builds up a trim.
+        trim = Math.Clamp(trim + (wanted - travel) * dt * 0.4f, 0f, 0.5f);
+        Drive(input, vehicle, leg.Reverse, travel, wanted, trim);
     }
 
     /// <summary>Drives at <paramref name="wanted"/> m/s in the leg's direction with the pedals the gearbox expects:
     /// in reverse gear the brake pedal drives and the accelerator brakes.</summary>
-    static void Drive(VehicleInput input, VehicleController vehicle, bool reverse, float travel, float wanted)
+    static void Drive(VehicleInput input, VehicleController vehicle, bool reverse, float travel, float wanted, float trim)
     {
         bool inReverse = vehicle.Direction < 0;
         if (reverse != inReverse)
@@ -172,7 +178,8 @@ public sealed class ParkingAutopilot : Behaviour
         }
         float error = wanted - travel;
         float drive = 0f, brake = 0f;
-        if (error > 0f) drive = Math.Clamp(0.12f + error * 0.45f, 0f, 0.6f);
+        if (error > 0f) drive = Math.Clamp(0.12f + trim + error * 0.45f, 0f, 0.8f);
+        else if (error > -0.25f) drive = trim;
         else if (error < -0.25f) brake = Math.Clamp(-error * 0.6f, 0f, 1f);
         if (reverse) { input.Brake = drive; input.Throttle = brake; }
         else { input.Throttle = drive; input.Brake = brake; }
