@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
@@ -21,7 +22,8 @@ namespace Mudline.Game.Tests.Parking;
 internal sealed class ParkingRig : IDisposable
 {
     public const float Frame = 0.05f;
-    public const string Interstitial = "Interstitial ad is not ready yet.";
+    /// <summary>What the recording network saw when an ad was put on screen.</summary>
+    public const string Interstitial = "interstitial show";
     public const string CountLine = "Trigger Count: ";
     public const string HitLine = "Collision detected with object having 'YourTag'";
     public static readonly Vector3 BayCentre = new(0f, 0.05f, 30f);
@@ -39,6 +41,7 @@ internal sealed class ParkingRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Network.First.FillLoads = true;
         Host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions()));
         Host.Scenes.Register("MainScene", _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
@@ -55,6 +58,13 @@ internal sealed class ParkingRig : IDisposable
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");
     public RigidBody JeepBody => Jeep.GetComponent<RigidBody>()!;
     public Ads_Code_Kestil1 Ads => Ads_Code_Kestil1.instance!;
+    /// <summary>The recording ad networks; the first one fills every load at once.</summary>
+    public RecordingAds Network => (RecordingAds)Host.Platform.Ads!;
+
+    public bool LargeBannerShown => Network.First.Banners.Last(b => b.Size == BannerSize.MediumRectangle).Visible;
+
+    /// <summary>How often the networks were asked for <paramref name="entry"/>.</summary>
+    public int Asked(string entry) => Network.Count(entry);
     public int Coins => Prefs.GetInt(ProgressKeys.Coins);
     public string Allowance => Controller.textField!.Text;
 

@@ -47,20 +47,20 @@ public sealed class ParkingSceneTests
             Assert.False(ParkingRig.Shown(c.fail_panel));
             Assert.Equal(1f, rig.Host.Time.TimeScale);
         }
-        Assert.Equal(0, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(0, rig.Asked(ParkingRig.Interstitial));
 
         Assert.True(rig.BumpWall());
         Assert.Equal("-1", rig.Allowance);
         Assert.True(ParkingRig.Shown(c.fail_panel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
-        Assert.True(rig.Ads.LargeBannerVisible);
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
 
         // A hit reported after the fail (the clock stands, so the engine reports nothing by itself).
         rig.Host.Time.TimeScale = 1f;
         Assert.True(rig.BumpWall());
         Assert.Equal("-2", rig.Allowance);
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         for (int left = 2; left >= -2; left--) Assert.Equal(1, rig.Count(ParkingRig.CountLine + left));
         Assert.Equal(5, rig.Count(ParkingRig.HitLine));
@@ -115,8 +115,8 @@ public sealed class ParkingSceneTests
         rig.RunUntil(at, 5.0);
         Assert.True(ParkingRig.Shown(c.clearpanel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
-        Assert.True(rig.Ads.LargeBannerVisible);
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
         Assert.False(rig.JeepBody.IsKinematic);
 
         // The clock stays stopped until an exit.
@@ -140,7 +140,7 @@ public sealed class ParkingSceneTests
         rig.RunUntil(at, 5.0);
         rig.Frames(200);
         Assert.True(ParkingRig.Shown(rig.Controller.clearpanel));
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
     }
 
     [Fact]
@@ -194,12 +194,12 @@ public sealed class ParkingSceneTests
     {
         using var rig = new ParkingRig();
         for (int i = 0; i < 4; i++) Assert.True(rig.BumpWall());
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         rig.Host.Time.TimeScale = 1f;
         double at = rig.Park();
         rig.RunUntil(at, 5.0);
         Assert.True(ParkingRig.Shown(rig.Controller.clearpanel));
-        Assert.Equal(1, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         Assert.Equal(1f, rig.Host.Time.TimeScale);
     }
 
@@ -209,13 +209,13 @@ public sealed class ParkingSceneTests
         using var rig = new ParkingRig((ProgressKeys.ParkingLevel, 19));
         double at = rig.Park();
         rig.RunUntil(at, 5.0);
-        int ads = rig.Count(ParkingRig.Interstitial);
+        int ads = rig.Asked(ParkingRig.Interstitial);
         rig.Press("NextButton");
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.True(ParkingRig.Shown(rig.Controller.loading_panel));
         rig.Frames(61);
         Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.ParkingLevel));
-        Assert.Equal(ads + 1, rig.Count(ParkingRig.Interstitial));
+        Assert.Equal(ads + 1, rig.Asked(ParkingRig.Interstitial));
         Assert.True(rig.Controller.levels[0]!.ActiveSelf);
         Assert.Equal(3, rig.Controller.triggerCount);
     }
