@@ -72,7 +72,7 @@ public sealed class Parking_Play : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
+    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
 
     protected override void OnSceneStart()
     {

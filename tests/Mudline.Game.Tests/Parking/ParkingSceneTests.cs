@@ -297,4 +297,40 @@ public sealed class ParkingSceneTests
         rig.Frames(1);
         Assert.Equal("CHASE", label.Text);
     }
+
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(32.2f, true)]
+    public void Reversing_TurnsTheChaseViewToLookBackOverTheJeep_WithItsMirrors_AndKeepsItThisSideOfAWall(float z, bool noseAtTheWall)
+    {
+        using var rig = new ParkingRig();
+        // A loading-dock wall, taller than the camera, raised in front of the yard's low back wall.
+        var dock = rig.Host.CreateObject("DockWall");
+        dock.Transform.Position = new Vector3(7f, 3f, 34.2f);
+        dock.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(6f, 6f, 0.4f));
+        var camera = rig.Host.Find("Main Camera")!.Transform;
+        var jeep = rig.Jeep.GetComponent<Vehicles.VehicleController>()!;
+        var mirrors = rig.Jeep.FindChild(Vehicles.JeepFactory.ReverseMirrorsName)!;
+        rig.Press("StartEngine");
+        rig.Frames(30);
+        // Facing the dock wall (z 34) beside the bay; at 32.2 the bumper is against it.
+        rig.JeepBody.Teleport(new Vector3(7f, 0.05f, z - 0.4f), Quaternion.Identity);
+        rig.Frames(5);
+        jeep.Input.External = true;
+        jeep.Input.Brake = 0.6f;
+        for (int i = 0; i < 60 && jeep.Direction != -1; i++) rig.Frames(1);
+        rig.Frames(30);
+        var position = rig.Jeep.Transform.Position;
+        Assert.True(rig.JeepBody.Velocity.Z < -0.2f, "the jeep is backing away");
+        Assert.True(mirrors.ActiveSelf);
+        Assert.True(camera.Position.Z > position.Z + 0.5f, $"camera at {camera.Position}, jeep at {position}: not ahead of it");
+        Assert.True(camera.Forward.Z < -0.5f, $"the camera looks along {camera.Forward}, not back");
+        // Nothing solid stands between the camera and the jeep's roof.
+        var roof = position + new Vector3(0f, 1.2f, 0f);
+        var sight = roof - camera.Position;
+        bool blocked = rig.Host.Physics.Raycast(camera.Position, Vector3.Normalize(sight), sight.Length() - 0.3f, out var hit, rig.JeepBody)
+            && !hit.Collider.IsTrigger;
+        Assert.False(blocked, $"camera at {camera.Position}: the view of the jeep is blocked");
+        if (!noseAtTheWall) Assert.True(camera.Position.Z - position.Z > 2f, $"camera at {camera.Position} pulled in with no wall near");
+    }
 }

@@ -77,6 +77,19 @@ public sealed class ParkingViewSwitch : Behaviour
         Apply();
     }
 
+    /// <summary>Over the jeep's bonnet, looking back; pulled in short of a wall or car the nose is up against, so
+    /// backing away from a knock still shows the yard and not the far side of the wall.</summary>
+    Vector3 LookBackPoint(Transform car, Vector3 flatForward)
+    {
+        var over = car.Position + new Vector3(0f, follow!.height * 0.9f, 0f);
+        float reach = follow.distance * 0.9f;
+        var body = car.SceneObject.GetComponent<Engine.Physics.RigidBody>();
+        if (Host.Physics.Raycast(over, flatForward, reach + WallMargin, out var hit, body) && !hit.Collider.IsTrigger) reach = MathF.Max(0f, hit.Distance - WallMargin);
+        return over + flatForward * reach;
+    }
+
+    const float WallMargin = 0.5f;
+
     protected override void OnAfterFrame()
     {
         if ((Current == View.Follow && !LookingBack) || follow?.CurrentTarget is not { } car || car.SceneObject.IsDestroyed) return;
@@ -84,7 +97,7 @@ public sealed class ParkingViewSwitch : Behaviour
         if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
         flatForward = Vector3.Normalize(flatForward);
         Vector3 wanted;
-        if (LookingBack) wanted = car.Position + flatForward * (follow.distance * 0.9f) + new Vector3(0f, follow.height * 0.9f, 0f);
+        if (LookingBack) wanted = LookBackPoint(car, flatForward);
         else if (Current == View.High) wanted = car.Position - flatForward * highBack + new Vector3(0f, highHeight, 0f);
         else
         {
