@@ -27,9 +27,7 @@ public sealed class AutopilotParksEveryYardTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Indices))]
-    public void Autopilot_ParksInTheBay_WithAtMostOneHit(int index)
+    static (EngineHost Host, PreferenceStore Prefs, MemoryLogSink Lines) Scene(int yard)
     {
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
@@ -37,12 +35,20 @@ public sealed class AutopilotParksEveryYardTests
         var lines = new MemoryLogSink();
         log.Attach(lines);
         var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.ParkingLevel, index);
-        prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, index);
+        prefs.SetInt(ProgressKeys.ParkingLevel, yard);
+        prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, yard);
         var host = new EngineHost(prefs, log);
         host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }));
         host.Scenes.Register("MainScene", _ => { });
         host.LoadSceneNow(ParkingScene.Name);
+        return (host, prefs, lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void Autopilot_ParksInTheBay_WithAtMostOneHit(int index)
+    {
+        var (host, prefs, lines) = Scene(index);
 
         int frames = (int)(SimulatedSecondsAllowed / Frame);
         for (int i = 0; i < frames && prefs.GetInt(ProgressKeys.ParkingUnlockedLevels) == index; i++) host.RunFrame(Frame);
@@ -56,5 +62,18 @@ public sealed class AutopilotParksEveryYardTests
             $"hits left {controller.triggerCount}");
         Assert.True(controller.triggerCount >= 2, $"yard {index}: {3 - controller.triggerCount} hits");
         Assert.DoesNotContain(lines.Errors, e => e.Contains("level_", StringComparison.Ordinal) || e.Contains("autopilot", StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Manoeuvring up the top deck's ramps, a frame allocates nothing.</summary>
+    [Fact]
+    public void Manoeuvring_AllocatesNothingPerFrame()
+    {
+        var (host, _, _) = Scene(13);
+        for (int i = 0; i < 200; i++) host.RunFrame(Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) host.RunFrame(Frame);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
+        Assert.Equal(0, Parking_Play.instance!.TReward);
+        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
 }

@@ -28,6 +28,12 @@ public sealed class ParkingAutoplay : Behaviour
     {
         if (attached || controller == null) return;
         attached = true;
+        AttachPilot(controller);
+    }
+
+    // Apart from the frame hook: the engine button's closure would otherwise be allocated on every frame.
+    void AttachPilot(IDrivingController controller)
+    {
         var target = controller.Behaviour;
         var jeep = controller.ActiveJeep;
         LevelBuilder? level = null;
