@@ -20,14 +20,19 @@ public sealed class AutopilotParksEveryYardTests
     const float SimulatedSecondsAllowed = 150f;
     const float Frame = 0.05f;
 
-    public static TheoryData<int> Indices()
+    /// <summary>Every yard with jeep 0 and with one other jeep, so each of the ten jeeps parks in two yards.</summary>
+    public static TheoryData<int, int> Runs()
     {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < ParkingYardLibrary.YardCount; i++) data.Add(i);
+        var data = new TheoryData<int, int>();
+        for (int i = 0; i < ParkingYardLibrary.YardCount; i++)
+        {
+            data.Add(i, 0);
+            data.Add(i, 1 + i % 9);
+        }
         return data;
     }
 
-    static (EngineHost Host, PreferenceStore Prefs, MemoryLogSink Lines) Scene(int yard)
+    static (EngineHost Host, PreferenceStore Prefs, MemoryLogSink Lines) Scene(int yard, int car = 0)
     {
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
@@ -37,6 +42,7 @@ public sealed class AutopilotParksEveryYardTests
         var prefs = new PreferenceStore(log);
         prefs.SetInt(ProgressKeys.ParkingLevel, yard);
         prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, yard);
+        prefs.SetInt(ProgressKeys.CarSelected, car);
         var host = new EngineHost(prefs, log);
         host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }));
         host.Scenes.Register("MainScene", _ => { });
@@ -45,10 +51,10 @@ public sealed class AutopilotParksEveryYardTests
     }
 
     [Theory]
-    [MemberData(nameof(Indices))]
-    public void Autopilot_ParksInTheBay_WithAtMostOneHit(int index)
+    [MemberData(nameof(Runs))]
+    public void Autopilot_ParksInTheBay_WithAtMostOneHit(int index, int car)
     {
-        var (host, prefs, lines) = Scene(index);
+        var (host, prefs, lines) = Scene(index, car);
 
         int frames = (int)(SimulatedSecondsAllowed / Frame);
         for (int i = 0; i < frames && prefs.GetInt(ProgressKeys.ParkingUnlockedLevels) == index; i++) host.RunFrame(Frame);
@@ -58,9 +64,9 @@ public sealed class AutopilotParksEveryYardTests
         var autopilot = jeep.GetComponent<ParkingAutopilot>();
         Assert.NotNull(autopilot);
         Assert.True(prefs.GetInt(ProgressKeys.ParkingUnlockedLevels) == index + 1,
-            $"yard {index}: not parked after {host.Time.Time:F0} s; leg {autopilot!.Leg} at {jeep.Transform.Position}, " +
+            $"yard {index}, jeep {car}: not parked after {host.Time.Time:F0} s; leg {autopilot!.Leg} at {jeep.Transform.Position}, " +
             $"hits left {controller.triggerCount}");
-        Assert.True(controller.triggerCount >= 2, $"yard {index}: {3 - controller.triggerCount} hits");
+        Assert.True(controller.triggerCount >= 2, $"yard {index}, jeep {car}: {3 - controller.triggerCount} hits");
         Assert.DoesNotContain(lines.Errors, e => e.Contains("level_", StringComparison.Ordinal) || e.Contains("autopilot", StringComparison.OrdinalIgnoreCase));
     }
 
