@@ -59,7 +59,7 @@ internal sealed class ParkingViews
         views.NextButton = DrivingPanels.WinButtons(c.clearpanel, c, ops);
 
         (c.pause_panel, views.ResumeButton) = DrivingPanels.Pause(host, c, ops);
-        (c.fail_panel, var failCard) = DrivingPanels.Fail(host, c, ops, "Too many hits! Slow down and mind the gaps.");
+        (c.fail_panel, var failCard) = DrivingPanels.Fail(host, c, ops, "Too many hits! Take it slower.");
         // Where the story's skip button sits: a tip for the next try.
         Text(failCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
