@@ -12,5 +12,7 @@ public static class BenchmarkCatalog
         new SynthClipsBenchmark(),
         new StoryBenchmark(),
         new ParkingBenchmark(),
+        new MenuToDrivingBenchmark(),
+        new FuzzBenchmark(),
     ];
 }

@@ -50,6 +50,7 @@ public class LevelListTests
         var rig = new FrontendRig();
         rig.Prefs.SetInt(ProgressKeys.UnlockedLevels, 5);
         rig.StartAtMenu();
+        rig.Menu.time = 1f; // the script's own default; the scene sets a quicker pace
         rig.Menu.SimpleLevels();
         rig.Frames(1);
         rig.Press("StoryLevel5");
@@ -69,6 +70,7 @@ public class LevelListTests
         var rig = new FrontendRig();
         rig.Prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, 8);
         rig.StartAtMenu();
+        rig.Menu.time = 1f;
         rig.Menu.mainPanel!.SetActive(false);
         rig.Menu.FailNewofroad();
         rig.Press("CargoLevel9");
@@ -87,6 +89,7 @@ public class LevelListTests
         rig.Prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, 2);
         rig.StartAtMenu();
         var menu = rig.Menu;
+        menu.time = 1f;
         menu.MOodparking();
         rig.Frames(1);
         rig.Press("ParkingLevel3");

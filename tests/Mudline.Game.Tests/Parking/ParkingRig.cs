@@ -46,7 +46,8 @@ internal sealed class ParkingRig : IDisposable
         Host.Scenes.Register("MainScene", _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
         Host.LoadSceneNow(ParkingScene.Name);
-        Host.RunFrame(Frame);
+        // The first frame builds the yard under the loading cover; the cover goes in the second.
+        Host.RunFrames(2, Frame);
     }
 
     public EngineHost Host { get; }

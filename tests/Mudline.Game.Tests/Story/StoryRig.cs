@@ -48,7 +48,8 @@ internal sealed class StoryRig : IDisposable
         Host.Scenes.Register("MainScene", _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
         Host.LoadSceneNow(StoryScene.Name);
-        Host.RunFrame(Frame);
+        // The first frame builds the level under the loading cover; the cover goes in the second.
+        Host.RunFrames(2, Frame);
     }
 
     public EngineHost Host { get; }
