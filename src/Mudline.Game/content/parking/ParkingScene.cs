@@ -16,7 +16,7 @@ namespace Mudline.Game.Content.Parking;
 /// </summary>
 public static class ParkingScene
 {
-    public const string Name = Parking_Play.SceneName;
+    public const string Name = Parking_Play.ParkingSceneName;
 
     /// <summary>Top speed in a yard, either way: 4.2 m/s, about 15 km/h.</summary>
     public const float SpeedLimit = 4.2f;
