@@ -11,6 +11,7 @@ public static class BenchmarkCatalog
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
         new StoryBenchmark(),
+        new ParkingBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];

@@ -180,8 +180,11 @@ public sealed class RoadReset : Behaviour
     bool FindRoute()
     {
         if (controller == null) return false;
-        foreach (var root in controller.LevelRoots)
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
+        var roots = controller.LevelRoots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root == null || !root.ActiveSelf) continue;
             if (root == builtFor) return route != null;
             var built = root.GetComponent<LevelBuilder>()?.Built;
