@@ -13,6 +13,7 @@ public static class BenchmarkCatalog
         new StoryBenchmark(),
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
+        new ParkingBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];

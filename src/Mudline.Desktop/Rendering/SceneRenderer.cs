@@ -59,10 +59,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // calls front are the insides, and those are culled.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        shader.SetFrame(look, view.Eye);
+        // A lower graphics quality pulls the fog in and draws less far.
+        var detail = host.Rendering.Detail;
+        float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
+        shader.SetFrame(look, view.Eye, reach);
 
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
-        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd) : view.Far;
+        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd * reach) : view.Far * reach;
         var frustum = new Frustum(view.ViewProj);
         Collect(host, frustum, view.Eye, visible * visible);
         // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
@@ -71,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
         Rlgl.DisableBackfaceCulling();
-        shadows.Draw(host, frustum, Stats);
+        if (detail.Shadows) shadows.Draw(host, frustum, Stats);
         Rlgl.EnableBackfaceCulling();
         if (translucent.Count > 0)
         {

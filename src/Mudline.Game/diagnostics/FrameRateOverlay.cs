@@ -1,4 +1,5 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Settings;
 
 namespace Mudline.Game.Diagnostics;
 
@@ -7,7 +8,7 @@ public static class FrameRateOverlay
 {
     public const string ObjectName = "FrameRateOverlay";
 
-    public static void Build(EngineHost host, FrameRateSwitch frameRate)
+    public static void Build(EngineHost host, FrameRateSwitch frameRate, SettingsKeeper? settings = null)
     {
         var overlay = host.CreateObject(ObjectName);
         var display = overlay.AddComponent<FPSDisplay>(d => d.Enabled = false);
@@ -15,6 +16,7 @@ public static class FrameRateOverlay
         {
             t.frameRate = frameRate;
             t.display = display;
+            t.settings = settings;
         });
     }
 }

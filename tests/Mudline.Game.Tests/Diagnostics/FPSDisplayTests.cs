@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Diagnostics;
+using Mudline.Game.Settings;
 
 namespace Mudline.Game.Tests.Diagnostics;
 
@@ -88,6 +89,39 @@ public class FPSDisplayTests
         Assert.True(host.FindAll<FPSDisplay>().Single().Enabled);
 
         options.FrameRate.Shown = false;
+        host.RunFrames(2, 1f / 60f);
+        Assert.Empty(host.Gui.Labels);
+    }
+
+    [Fact]
+    public void ShowFrameRateSetting_ShowsAndHidesIt_AndF3StillFlipsItBetweenChanges()
+    {
+        var host = new EngineHost();
+        var options = new GameOptions { Settings = new SettingsKeeper() };
+        options.Settings.Current.ShowFrameRate = true;
+        host.Scenes.Register("Empty", _ => { });
+        host.Scenes.AddToEveryScene(h => FrameRateOverlay.Build(h, options.FrameRate, options.Settings));
+        host.LoadSceneNow("Empty");
+        host.RunFrame(1f / 60f);
+        Assert.True(host.FindAll<FPSDisplay>().Single().Enabled, "a saved setting that is on shows it from the start");
+
+        host.Input.Tap(Key.F3);
+        host.RunFrames(2, 1f / 60f);
+        Assert.False(options.FrameRate.Shown);
+        host.LoadSceneNow("Empty");
+        host.RunFrame(1f / 60f);
+        Assert.False(host.FindAll<FPSDisplay>().Single().Enabled, "a new scene keeps what F3 chose");
+
+        options.Settings.Current.ShowFrameRate = false;
+        options.Settings.Changed(null);
+        options.Settings.Current.ShowFrameRate = true;
+        options.Settings.Changed(null);
+        host.RunFrames(2, 1f / 60f);
+        Assert.True(host.FindAll<FPSDisplay>().Single().Enabled);
+        Assert.Single(host.Gui.Labels);
+
+        options.Settings.Current.ShowFrameRate = false;
+        options.Settings.Changed(null);
         host.RunFrames(2, 1f / 60f);
         Assert.Empty(host.Gui.Labels);
     }

@@ -27,6 +27,7 @@ internal sealed class FrontendRig
         Ads_Code_Kestil1.instance = null;
         Parking_Levels.instance = null;
         game_play_s.instance = null;
+        Parking_Play.instance = null;
         Log = new Log();
         Log.Attach(Lines);
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);
@@ -86,6 +87,12 @@ internal sealed class FrontendRig
         Host.Input.SetPointer(centre, false);
         Host.RunFrame(Frame);
     }
+
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
+
+    /// <summary>A pad button down for one frame and up the next.</summary>
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
 
     public void PointerAway() => Host.Input.SetPointer(new Vector2(-10f, -10f), false);
 

@@ -30,8 +30,12 @@ internal sealed class StoryRig : IDisposable
     public StoryRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
-    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
+    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs) : this(editorData, null, prefs) { }
+
+    /// <param name="settings">The run's settings (kept in a file by the test); in memory when null.</param>
+    public StoryRig(Action<EngineHost>? editorData, Mudline.Game.Settings.SettingsKeeper? settings, params (string Key, int Value)[] prefs)
     {
+        Settings = settings ?? new Mudline.Game.Settings.SettingsKeeper();
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
         Log = new Log();
@@ -39,10 +43,11 @@ internal sealed class StoryRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Settings.ApplyTo(Host);
         Network.First.FillLoads = true;
         Host.Scenes.Register(StoryScene.Name, h =>
         {
-            StoryScene.Build(h, new GameOptions(), new FixtureLevels());
+            StoryScene.Build(h, new GameOptions { Settings = Settings }, new FixtureLevels());
             editorData?.Invoke(h);
         });
         Host.Scenes.Register("MainScene", _ => { });
@@ -53,6 +58,8 @@ internal sealed class StoryRig : IDisposable
     }
 
     public EngineHost Host { get; }
+    /// <summary>The run's settings, in memory.</summary>
+    public Mudline.Game.Settings.SettingsKeeper Settings { get; }
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
     public MemoryLogSink Lines { get; } = new();
@@ -75,6 +82,12 @@ internal sealed class StoryRig : IDisposable
     public Vector3 Start => FixtureLevels.StartOf(Level);
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
+
+    /// <summary>A pad button down for one frame and up the next.</summary>
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="since"/>.</summary>
     public void RunUntil(double since, double seconds)

@@ -45,6 +45,9 @@ public sealed class DrivingAutoplay : Behaviour
             Host.Ui.Click(skip);
             return;
         }
+        // The autopilot presses buttons as a player does, and a player cannot press through the level's entry cover:
+        // it takes over once the drive buttons can be reached.
+        if (driveButtons.Length > 0 && !Array.Exists(driveButtons, b => Host.Ui.Reaches(b))) return;
         attached = true;
         // Nothing is left to do once the autopilot has the jeep: stop being called every frame.
         Enabled = false;

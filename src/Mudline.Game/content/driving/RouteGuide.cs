@@ -120,7 +120,6 @@ public sealed class RouteGuide : Behaviour
     {
         float best = float.MaxValue;
         Vector2 at = Flat(level!.Finish.Transform.Position);
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var checkpoints = level.Checkpoints;
         for (int i = 0; i < checkpoints.Count; i++)
         {
@@ -138,6 +137,7 @@ public sealed class RouteGuide : Behaviour
     bool FindLevel()
     {
         if (controller == null) return false;
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
         var roots = controller.LevelRoots;
         for (int i = 0; i < roots.Count; i++)
         {

@@ -25,4 +25,10 @@ public interface ILevelScriptBinder
 
     /// <summary>A trigger volume that starts a camera fly-by along <paramref name="path"/>.</summary>
     void BindCutscene(SceneObject cutsceneVolume, CutscenePath path);
+
+    /// <summary>The target bay of a parking yard: its trigger volume waits for the jeep to stand inside the lines.</summary>
+    void BindBay(SceneObject bay) { }
+
+    /// <summary>A solid obstacle of a parking yard, whose every fresh contact with the jeep is a hit.</summary>
+    void BindObstacle(SceneObject obstacle) { }
 }

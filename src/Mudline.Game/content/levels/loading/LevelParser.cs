@@ -54,7 +54,7 @@ public static class LevelParser
     static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
-            "mud", "ramps", "props", "vegetation", "cutscene");
+            "mud", "ramps", "props", "vegetation", "cutscene", "yard");
         int id = root.Integer("id", 0, 999);
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
@@ -74,8 +74,9 @@ public static class LevelParser
         var props = root.Items("props").Select(i => ReadProp(i.AsObject())).ToList();
         var vegetation = ReadVegetation(root.Object("vegetation", required: false));
         var cutscene = root.Has("cutscene") ? ReadCutscene(root.Object("cutscene")) : null;
+        var yard = root.Has("yard") ? YardParser.Read(root.Object("yard")) : null;
         return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
-            vegetation, cutscene);
+            vegetation, cutscene) { Yard = yard };
     }
 
     static LevelLook ReadLook(JsonField o)
