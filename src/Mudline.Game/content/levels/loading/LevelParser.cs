@@ -49,7 +49,7 @@ public static class LevelParser
     static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
-            "mud", "ramps", "props", "vegetation", "cutscene");
+            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo");
         int id = root.Integer("id", 0, 999);
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
@@ -66,8 +66,17 @@ public static class LevelParser
         var props = root.Items("props").Select(i => ReadProp(i.AsObject())).ToList();
         var vegetation = ReadVegetation(root.Object("vegetation", required: false));
         var cutscene = root.Has("cutscene") ? ReadCutscene(root.Object("cutscene")) : null;
+        var setPieces = root.Items("setPieces", maxCount: 8).Select(i => ReadSetPiece(i.AsObject())).ToList();
+        var cargo = new List<PropKind>();
+        foreach (var item in root.Items("cargo", maxCount: 8))
+        {
+            string text = item.AsText();
+            int index = Array.IndexOf(PropNames, text);
+            if (index < 0) item.Problem($"'{text}' is not one of {string.Join(", ", PropNames)}");
+            else cargo.Add((PropKind)index);
+        }
         return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
-            vegetation, cutscene);
+            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo };
     }
 
     static LevelLook ReadLook(JsonField o)
@@ -169,8 +178,17 @@ public static class LevelParser
 
     static CheckpointSpec ReadCheckpoint(JsonField o)
     {
-        o.OnlyKnown("at");
-        return new CheckpointSpec(o.Number("at", 0.01f, 0.99f));
+        o.OnlyKnown("at", "trashBag");
+        return new CheckpointSpec(o.Number("at", 0.01f, 0.99f), o.Flag("trashBag", false));
+    }
+
+    static SetPieceSpec ReadSetPiece(JsonField o)
+    {
+        o.OnlyKnown("at", "look", "caption");
+        float at = o.Number("at", 0.02f, 0.95f);
+        string caption = o.Text("caption");
+        if (caption.Trim().Length == 0) o.Problem("caption", "must not be empty");
+        return new SetPieceSpec(at, o.Number("look", 0f, 1f, MathF.Min(1f, at + 0.08f)), caption);
     }
 
     static FailSpec ReadFail(JsonField o, LevelProblems problems)
