@@ -23,6 +23,7 @@ internal sealed class FrontendRig
         Ads_Code_Kestil1.instance = null;
         Parking_Levels.instance = null;
         game_play_s.instance = null;
+        OffRoad.instance = null;
         Log = new Log();
         Log.Attach(Lines);
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);

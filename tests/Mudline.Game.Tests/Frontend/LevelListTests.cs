@@ -136,7 +136,7 @@ public class LevelListTests
         rig.Frames(1);
         rig.Press("HomeButton");
         Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
-        rig.Host.LoadSceneNow(Main_Script.OffroadScene);
+        rig.Host.LoadSceneNow(Parking_Levels.ParkingScene);
         rig.Frames(4 * 60 + 2);
         Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
     }

@@ -16,7 +16,7 @@ internal static class CargoLoadBuilder
 {
     public const float CrateSize = 0.55f;
     public const float CrateMass = 22f;
-    public static readonly Vector3 BarrelSize = new(0.5f, 0.72f, 0.5f);
+    public static readonly Vector3 BarrelSize = new(0.5f, 0.64f, 0.5f);
     public const float BarrelMass = 34f;
     public static readonly Vector3 LogSize = new(0.3f, 0.3f, 2.3f);
     public const float LogMass = 42f;
@@ -102,7 +102,7 @@ internal static class CargoLoadBuilder
             piece.AddComponent<BoxCollider>(c =>
             {
                 c.Size = collider;
-                c.Friction = kind == PropKind.Barrel ? 0.45f : 0.6f;
+                c.Friction = kind == PropKind.Barrel ? 0.5f : 0.6f;
                 c.Surface = kind == PropKind.Barrel ? SurfaceType.Default : SurfaceType.Wood;
             });
             rests.Add(restAt);

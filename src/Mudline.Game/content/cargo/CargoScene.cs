@@ -43,7 +43,9 @@ public static class CargoScene
 
         var jeeps = DrivingJeeps.Build(host);
         controller.player_cars = jeeps.Jeeps;
-        int car = StoredIndex.Resolve(ProgressKeys.CarSelected, host.Prefs.GetInt(ProgressKeys.CarSelected), jeeps.Jeeps.Length, host.Log);
+        // The trailer is built behind the jeep the controller will pick (same wrap; the controller logs a bad value).
+        int stored = host.Prefs.GetInt(ProgressKeys.CarSelected), n = jeeps.Jeeps.Length;
+        int car = ((stored % n) + n) % n;
         var trailer = TrailerFactory.Create(host, jeeps.Jeeps[car]!, withCargo: false);
         trailer.Name = "Trailor";
         controller.Trailor = trailer;
@@ -90,7 +92,8 @@ public static class CargoScene
         DrivingCamera.Build<CargoFollowCamera>(host, f => f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray());
 
         if (options.Autoplay)
-            DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons, views.SkipButton, CargoAutopilot.Configure);
+            DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons, views.SkipButton, CargoAutopilot.Configure,
+                waitFor: controller.ControllerBtns);
     }
 
     /// <summary>The route's opening cutscene under its root: camera, fly-by sound, letterbox with the route's name.</summary>

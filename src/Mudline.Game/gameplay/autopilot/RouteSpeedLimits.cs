@@ -12,5 +12,5 @@ public sealed record RouteSpeedLimits(float Cruise, float LateralGrip, float Dec
     public static readonly RouteSpeedLimits Story = new(13.5f, 3.2f, 2.6f, 2.0f, 4f, 1f, float.PositiveInfinity);
 
     /// <summary>A jeep with a loaded trailer: slower, gentle on brakes and throttle, careful down hills.</summary>
-    public static readonly RouteSpeedLimits Cargo = new(9.5f, 1.7f, 1.2f, 0.9f, 3f, 0.07f, 5.5f);
+    public static readonly RouteSpeedLimits Cargo = new(9.5f, 1.7f, 1.2f, 0.9f, 2f, 0.07f, 5.5f);
 }
