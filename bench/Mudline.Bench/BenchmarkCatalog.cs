@@ -10,6 +10,7 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
-        new StoryBenchmark(),
+        AutoplaySceneBenchmark.Story(),
+        AutoplaySceneBenchmark.Cargo(),
     ];
 }
