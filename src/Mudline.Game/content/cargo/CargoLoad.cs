@@ -7,7 +7,8 @@ namespace Mudline.Game.Content.Cargo;
 
 /// <summary>
 /// One route's load (a <c>TrailerObjects</c> entry): loose bodies that go onto the trailer bed when the object is
-/// first shown, and the count of those still on it. A piece that has left the bed counts as lost for the run.
+/// first shown, and the count of those still on it. A piece that has left the bed counts as lost for the run;
+/// while the trailer is held (the finish) the count stands.
 /// </summary>
 public sealed class CargoLoad : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class CargoLoad : Behaviour
     public List<Vector3> rest = new();
 
     bool loaded;
+    RigidBody? trailerBody;
     bool[] lost = [];
 
     public int Total => pieces.Count;
@@ -51,6 +53,9 @@ public sealed class CargoLoad : Behaviour
     protected override void OnPhysicsStep()
     {
         if (!loaded || trailer == null || trailer.IsDestroyed) return;
+        // A held trailer (the finish) has delivered what it carries; the jolt of the hold does not count.
+        var body = trailerBody ??= trailer.GetComponent<RigidBody>();
+        if (body != null && (body.IsFrozen || body.IsKinematic)) return;
         var tf = trailer.Transform;
         int count = 0;
         const float halfW = TrailerSpec.BedWidth * 0.5f + Margin, halfL = TrailerSpec.BedLength * 0.5f + Margin;

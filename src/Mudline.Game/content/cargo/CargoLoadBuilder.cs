@@ -102,7 +102,7 @@ internal static class CargoLoadBuilder
             piece.AddComponent<BoxCollider>(c =>
             {
                 c.Size = collider;
-                c.Friction = kind == PropKind.Barrel ? 0.5f : 0.6f;
+                c.Friction = kind == PropKind.Barrel ? 0.4f : 0.45f;
                 c.Surface = kind == PropKind.Barrel ? SurfaceType.Default : SurfaceType.Wood;
             });
             rests.Add(restAt);

@@ -46,6 +46,8 @@ public sealed class RouteSpeedPlan
         // Mud is taken with momentum: slowing down in it is how a jeep gets stuck.
         foreach (var stretch in level.Road.Surfaces)
             if (stretch.Surface != Engine.Physics.SurfaceType.Mud) Limit(stretch.From * length, stretch.To * length, 9.5f);
+        foreach (var w in level.Road.Washboards)
+            Limit(w.From * length - 8f, w.To * length, l.WashboardSpeed);
         // Held scenes stop the jeep dead: roll into them slowly so nothing is thrown about.
         foreach (var piece in level.SetPieces)
             Limit(piece.At * length - 6f, piece.At * length + 2f, l.SetPieceSpeed);
@@ -60,7 +62,7 @@ public sealed class RouteSpeedPlan
             }
         }
         // Start and finish gently; let the jeep roll into the gate.
-        Limit(length - 25f, length, 8f);
+        Limit(length - 25f, length, l.FinishSpeed);
         // Brake in time: no sample asks for more than the next one allows after braking over the gap.
         for (int i = n - 2; i >= 0; i--)
             speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i + 1] * speeds[i + 1] + 2f * deceleration * spacing));

@@ -166,6 +166,20 @@ public sealed class TerrainGrid
         return level;
     }
 
+    /// <summary>Height of the washboard ridges at <paramref name="s"/> metres along the road (0 off them), easing in
+    /// over the first and last ridge.</summary>
+    static float Corrugation(RoadSpec road, float s, float length)
+    {
+        foreach (var w in road.Washboards)
+        {
+            float from = w.From * length, to = w.To * length;
+            if (s <= from || s >= to) continue;
+            float edge = MathF.Min(1f, MathF.Min(s - from, to - s) / w.Wave);
+            return w.Height * edge * 0.5f * (1f - MathF.Cos(MathF.Tau * (s - from) / w.Wave));
+        }
+        return 0f;
+    }
+
     void Build()
     {
         var level = shape.Level;
@@ -204,7 +218,7 @@ public sealed class TerrainGrid
                     roadAlong[k] = s;
                     var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
                     lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-                    roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t;
+                    roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(level.Road, s, route.Length);
                 }
             }
         }

@@ -118,7 +118,7 @@ public static class LevelParser
 
     static RoadSpec ReadRoad(JsonField o)
     {
-        o.OnlyKnown("width", "shoulder", "surfaces");
+        o.OnlyKnown("width", "shoulder", "surfaces", "washboard");
         var surfaces = new List<SurfaceStretch>();
         foreach (var item in o.Items("surfaces"))
         {
@@ -127,7 +127,15 @@ public static class LevelParser
             var (from, to) = Span(s);
             surfaces.Add(new SurfaceStretch(from, to, RoadSurfaces[s.Choice("kind", RoadSurfaceNames)]));
         }
-        return new RoadSpec(o.Number("width", 4f, 16f), o.Number("shoulder", 1f, 30f), surfaces);
+        var washboards = new List<WashboardSpec>();
+        foreach (var item in o.Items("washboard", maxCount: 16))
+        {
+            var w = item.AsObject();
+            w.OnlyKnown("from", "to", "height", "wave");
+            var (from, to) = Span(w);
+            washboards.Add(new WashboardSpec(from, to, w.Number("height", 0.02f, 0.4f), w.Number("wave", 4f, 20f, 6f)));
+        }
+        return new RoadSpec(o.Number("width", 4f, 16f), o.Number("shoulder", 1f, 30f), surfaces) { Washboards = washboards };
     }
 
     static TerrainSpec ReadTerrain(JsonField o)
