@@ -87,7 +87,7 @@ public sealed class OffRoad : Behaviour, IDrivingController
     /// <summary>The jeep in use (the private <c>selectedCar</c>), once the scene has started.</summary>
     public SceneObject? SelectedCar => selectedCar;
 
-    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
+    static Ads_Code_Kestil1? Ads => DrivingFlows.Ads;
 
     /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
     int Level => StoredIndex.Resolve(ProgressKeys.OffroadSelectedLevel, Host.Prefs.GetInt(ProgressKeys.OffroadSelectedLevel), levels.Length, Host.Log);
@@ -331,24 +331,7 @@ public sealed class OffRoad : Behaviour, IDrivingController
 
     public void offroadAd() => Host.Platform.OpenAddress(siblingGameAddress);
 
-    IEnumerator PlayOriginalAudioAfterDelay(float delay)
-    {
-        yield return new Wait(delay);
-        Sounds.Music?.Play();
-    }
+    IEnumerator PlayOriginalAudioAfterDelay(float delay) => DrivingFlows.PlayMusicAfter(delay);
 
-    IEnumerator FillBarMoodSelection()
-    {
-        loading_panel?.SetActive(true);
-        if (fillbar == null) yield break;
-        while (fillbar.Value < 100f)
-        {
-            fillbar.Value = MathF.Min(100f, fillbar.Value + 20f / time * Time.DeltaTime);
-            yield return null;
-        }
-        fillbar.Value = 100f;
-        yield return new Wait(0.5f);
-        loading_panel?.SetActive(false);
-        fillbar.Value = 0f;
-    }
+    IEnumerator FillBarMoodSelection() => DrivingFlows.FillLoadingBar(Time, loading_panel, fillbar, time);
 }

@@ -71,7 +71,7 @@ public sealed class game_play_s : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
+    static Ads_Code_Kestil1? Ads => DrivingFlows.Ads;
 
     protected override void OnSceneStart()
     {
@@ -300,24 +300,7 @@ public sealed class game_play_s : Behaviour, IDrivingController
 
     public void offroadAd() => Host.Platform.OpenAddress(siblingGameAddress);
 
-    IEnumerator PlayOriginalAudioAfterDelay(float delay)
-    {
-        yield return new Wait(delay);
-        Sounds.Music?.Play();
-    }
+    IEnumerator PlayOriginalAudioAfterDelay(float delay) => DrivingFlows.PlayMusicAfter(delay);
 
-    IEnumerator FillBarMoodSelection()
-    {
-        loading_panel?.SetActive(true);
-        if (fillbar == null) yield break;
-        while (fillbar.Value < 100f)
-        {
-            fillbar.Value = MathF.Min(100f, fillbar.Value + 20f / time * Time.DeltaTime);
-            yield return null;
-        }
-        fillbar.Value = 100f;
-        yield return new Wait(0.5f);
-        loading_panel?.SetActive(false);
-        fillbar.Value = 0f;
-    }
+    IEnumerator FillBarMoodSelection() => DrivingFlows.FillLoadingBar(Time, loading_panel, fillbar, time);
 }
