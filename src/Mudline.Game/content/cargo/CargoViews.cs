@@ -63,6 +63,8 @@ internal sealed class CargoViews
         c.win_panel = win;
         c.Main = win;
         c.Win_canvas = win;
+        // The driving view stays up under the win panel here; a dim backdrop keeps it out of reach and out of the way.
+        Backdrop(win, new Color(0, 0, 0, 120));
         DrivingPanels.WinRibbon(win);
         var (rewards, level, total) = DrivingPanels.Rewards(win, extraRows: 1);
         c.LevelReward = level;
