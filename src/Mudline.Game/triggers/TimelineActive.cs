@@ -34,8 +34,7 @@ public sealed class TimelineActive : Behaviour
 
     protected override void OnTriggerLeft(Collider other)
     {
-        bodies.Leave(other);
-        if (!SceneObject.IsDestroyed) SceneObject.Destroy();
+        if (bodies.Leave(other) && !SceneObject.IsDestroyed) SceneObject.Destroy();
     }
 
     public void RigidBodyOff()
