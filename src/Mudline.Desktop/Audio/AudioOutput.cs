@@ -46,14 +46,15 @@ public sealed unsafe class AudioOutput : IDisposable
                (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
-    /// <summary>Refills whatever the device has played since the last frame.</summary>
-    public void Update(EngineHost host)
+    /// <summary>Refills whatever the device has played since the last frame, at <paramref name="volume"/>
+    /// (lowered while an ad covers the game).</summary>
+    public void Update(EngineHost host, float volume = 1f)
     {
         if (!ready) return;
         var audio = host.Audio;
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Mix(buffer, audio.Sources, audio.MusicVolume, audio.EffectsVolume);
+            mixer.Mix(buffer, audio.Sources, audio.MusicVolume * volume, audio.EffectsVolume * volume);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }

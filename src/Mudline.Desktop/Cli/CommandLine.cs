@@ -21,12 +21,16 @@ public static class CommandLine
           --autoplay           let the autopilot drive
           --width N            window width in pixels (default 1280)
           --height N           window height in pixels (default 720)
+          --ads MODE           simulated ad networks: always (every load fills, no cap), never (nothing fills),
+                               flaky (random failures, late and repeated reports) or pleasant (the default)
+          --clock-offset HOURS move the reward calendars' clock by HOURS (may be negative or fractional)
           --help               show this text
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, start = null;
+        string? dataDir = null, screenshot = null, start = null, ads = null;
+        double clockOffset = 0;
         bool headless = false, autoplay = false, help = false;
         int? frames = null;
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
@@ -64,6 +68,16 @@ public static class CommandLine
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
                 case "--width": width = WindowSize(name, Value(), ref error); break;
                 case "--height": height = WindowSize(name, Value(), ref error); break;
+                case "--ads":
+                    ads = Value();
+                    if (error == null && ads is not ("always" or "never" or "flaky" or "pleasant"))
+                        error = $"Option --ads needs always, never, flaky or pleasant, not '{ads}'.";
+                    break;
+                case "--clock-offset":
+                    var hours = Value();
+                    if (error == null && !(double.TryParse(hours, NumberStyles.Float, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
+                        error = $"Option --clock-offset needs a number of hours, not '{hours}'.";
+                    break;
                 case "--pref":
                     var pref = Value();
                     if (error == null) prefs.Add(Preference(pref, ref error));
@@ -98,11 +112,13 @@ public static class CommandLine
             Width = width,
             Height = height,
             ShowHelp = help,
+            AdsPreset = ads,
+            ClockOffsetHours = clockOffset,
         });
     }
 
     static bool TakesValue(string name) =>
-        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref";
+        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--ads" or "--clock-offset";
 
     static int PositiveInt(string name, string text, ref string? error)
     {

@@ -20,4 +20,8 @@ public sealed class LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool ShowHelp { get; init; }
+    /// <summary>The simulated ad networks' preset ("always", "never", "flaky", "pleasant"); null: the settings file or the defaults.</summary>
+    public string? AdsPreset { get; init; }
+    /// <summary>Debug offset of the calendar clock, in hours.</summary>
+    public double ClockOffsetHours { get; init; }
 }

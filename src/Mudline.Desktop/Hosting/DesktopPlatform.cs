@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Platform;
+using Mudline.Engine.Platform.Ads;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
 
-/// <summary>The desktop's platform services: the browser through xdg-open, the clipboard through the window.</summary>
-public sealed class DesktopPlatform(Log log, bool hasWindow) : IPlatform
+/// <summary>The desktop's platform services: the browser through xdg-open, the clipboard through the window,
+/// and the simulated ad networks.</summary>
+public sealed class DesktopPlatform(Log log, bool hasWindow, AdServices? ads = null) : IPlatform
 {
     public string Name => "Desktop";
+
+    public AdServices? Ads => ads;
 
     public bool OpenAddress(string address)
     {

@@ -1,7 +1,10 @@
+using Mudline.AdSimulation;
+using Mudline.Desktop.Ads;
 using Mudline.Desktop.Cli;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Engine.Timing;
 using Mudline.Game;
 
 namespace Mudline.Desktop.Hosting;
@@ -16,8 +19,9 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host)
+        EngineHost host, SimulatedAds ads)
     {
+        Ads = ads;
         this.fileSink = fileSink;
         Options = options;
         Directories = directories;
@@ -30,6 +34,9 @@ public sealed class GameSession : IDisposable
     public DataDirectories Directories { get; }
     public Log Log { get; }
     public EngineHost Host { get; }
+
+    /// <summary>The simulated ad networks and consent layer the window draws.</summary>
+    public SimulatedAds Ads { get; }
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
     /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
@@ -60,11 +67,17 @@ public sealed class GameSession : IDisposable
         log.Info($"Log file: {directories.LogFile}");
 
         var prefs = new PreferenceStore(directories.PrefsFile, log);
-        var platform = new DesktopPlatform(log, hasWindow: !options.Headless);
-        var host = new EngineHost(prefs, log, platform);
+        var ads = SimulatedAdsSetup.Create(options, directories, log);
+        var platform = new DesktopPlatform(log, hasWindow: !options.Headless, ads);
+        var host = new EngineHost(prefs, log, platform)
+        {
+            Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
+            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log),
+        };
+        if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
 
-        var session = new GameSession(options, directories, log, file, fileSink, host);
+        var session = new GameSession(options, directories, log, file, fileSink, host, ads);
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
@@ -88,6 +101,9 @@ public sealed class GameSession : IDisposable
         host.LoadSceneNow(first);
         return session;
     }
+
+    /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
+    public const string RewardEntriesFile = "rewards.json";
 
     static StreamWriter OpenLogFile(string path)
     {

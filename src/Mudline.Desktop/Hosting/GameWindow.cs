@@ -1,3 +1,5 @@
+using Mudline.AdSimulation;
+using Mudline.Desktop.Ads;
 using Mudline.Desktop.Audio;
 using Mudline.Desktop.Input;
 using Mudline.Desktop.Rendering;
@@ -20,6 +22,7 @@ public sealed class GameWindow : IDisposable
     readonly UiPainter ui;
     readonly AudioOutput? audio;
     readonly DeviceInput input = new();
+    AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio)
     {
@@ -66,15 +69,29 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Draws what the simulated ad networks put on screen over the game, and lets it take the input.</summary>
+    public void AttachAds(SimulatedAds simulated)
+    {
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        ads = new AdOverlay(simulated, new AdSurfacePainter(new FontSet(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
+            new FontSet(Path.Combine(fonts, "DejaVuSans.ttf"))));
+    }
+
     /// <summary>F11 toggles between the window and a borderless full screen.</summary>
     public void HandleWindowKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
-    public void ReadInput(EngineHost host, float dt) => input.Fill(host.Input, UiViewport.For(Width, Height), dt);
+    public void ReadInput(EngineHost host, float dt)
+    {
+        var viewport = UiViewport.For(Width, Height);
+        // A full-screen ad or the consent dialog takes the mouse and keys; the game sees everything let go.
+        if (ads != null && ads.HandleInput(viewport, dt)) AdOverlay.Silence(host.Input);
+        else input.Fill(host.Input, viewport, dt);
+    }
 
-    public void PlayAudio(EngineHost host) => audio?.Update(host);
+    public void PlayAudio(EngineHost host) => audio?.Update(host, ads?.Volume ?? 1f);
 
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null)
@@ -82,6 +99,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
+        ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;
@@ -118,6 +136,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        ads?.Dispose();
         ui.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

@@ -16,6 +16,7 @@ public static class WindowLoop
         bool scripted = options.Frames != null;
         using var window = GameWindow.Open(options.Width, options.Height, session.Log, vsync: !scripted);
         if (window == null) return 1;
+        window.AttachAds(session.Ads);
         if (!scripted)
         {
             // Virtual displays report no refresh rate; 60 frames a second is then the pace.

@@ -1,4 +1,5 @@
 using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Platform.Ads;
 
 namespace Mudline.Engine.Platform;
 
@@ -11,6 +12,9 @@ public sealed class HeadlessPlatform(Log log) : IPlatform
     public bool IsAndroid => Kind == PlatformKind.Android;
     public List<string> OpenedAddresses { get; } = new();
     public string? Clipboard { get; private set; }
+
+    /// <summary>Recording ad services by default: every call is journalled, nothing answers unless a test does.</summary>
+    public AdServices? Ads { get; set; } = new RecordingAds();
 
     /// <summary>Android-side classes a test provides; found only while <see cref="Kind"/> is Android.</summary>
     public Dictionary<string, AndroidClass> AndroidClasses { get; } = new(StringComparer.Ordinal);

@@ -1,3 +1,5 @@
+using Mudline.Engine.Platform.Ads;
+
 namespace Mudline.Engine.Platform;
 
 /// <summary>What the game asks of the device it runs on.</summary>
@@ -19,4 +21,7 @@ public interface IPlatform
 
     /// <summary>Looks up a class on the Android application side; null when there is none (always on the desktop).</summary>
     AndroidClass? FindAndroidClass(string className) => null;
+
+    /// <summary>The ad networks and consent layer of this platform; null when it has none.</summary>
+    AdServices? Ads => null;
 }

@@ -63,6 +63,10 @@ public sealed class EngineHost
     /// <summary>The wall clock (calendar rewards); tests replace it with a <see cref="ManualClock"/>.</summary>
     public IClock Clock { get; set; } = new SystemClock();
 
+    /// <summary>Small text entries kept beside the preferences (the reward calendars' claim times);
+    /// in memory unless the host gives it a file.</summary>
+    public TextEntryStore Entries { get; set; } = new();
+
     /// <summary>Name of the scene now running.</summary>
     public string? ActiveScene { get; private set; }
 
@@ -201,6 +205,7 @@ public sealed class EngineHost
     {
         if (ActiveScene == null && Scenes.FirstScene != null) LoadSceneNow(Scenes.FirstScene);
         Time.BeginFrame(unscaledDelta);
+        Platform.Ads?.Advance(unscaledDelta);
         Ui.ProcessPointer();
         RunStarts();
         while (Time.TryConsumePhysicsStep())

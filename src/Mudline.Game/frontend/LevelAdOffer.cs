@@ -15,14 +15,8 @@ public sealed class LevelAdOffer : Behaviour
 
     public void WatchToUnlock()
     {
-        var ads = Ads_Code_Kestil1.instance;
-        if (ads == null)
-        {
-            Host.Log.Error("Level ad button: no ad manager is live.");
-            return;
-        }
+        if (Ads_Code_Kestil1.Live(this) == null) return;
         Host.Prefs.SetInt(ProgressKeys.LevelSelected, levelIndex - 1);
-        ads.rewarded_string = "skiplevel";
-        ads.ShowRewardedBrellVorna();
+        Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.SkipLevel);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Ads;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Frontend;
@@ -81,7 +82,7 @@ public sealed partial class Main_Script
         ShowCoins();
     }
 
-    public void FreeCarUnlock() => RequestRewardedVideo("freecarunlock");
+    public void FreeCarUnlock() => Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.FreeCarUnlock);
 
     /// <summary>Called by the reward dispatch once a "freecarunlock" video was watched: the jeep on show becomes owned.</summary>
     public void FreeCarUnlockFunctionality()
@@ -93,7 +94,7 @@ public sealed partial class Main_Script
         Show(selectbtn);
     }
 
-    public void FreeCoins() => RequestRewardedVideo("freecoins");
+    public void FreeCoins() => Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.FreeCoins);
 
     /// <summary>Chooses the jeep on show to drive and moves on to the mode selection.</summary>
     public void PlayJeep()
@@ -101,13 +102,5 @@ public sealed partial class Main_Script
         Host.Prefs.SetInt(ProgressKeys.CarSelected, carnum);
         StartSequence(FillBarMoodSelection());
         Ads?.ShowLargeBanner();
-    }
-
-    void RequestRewardedVideo(string action)
-    {
-        var ads = Ads;
-        if (ads == null) return;
-        ads.rewarded_string = action;
-        ads.ShowRewardedBrellVorna();
     }
 }

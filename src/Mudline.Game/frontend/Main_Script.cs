@@ -56,8 +56,6 @@ public sealed partial class Main_Script : Behaviour
     public string crossPromotionAddress = "https://mudline.example/store/hill-haulers";
     public string offroadAdAddress = "https://mudline.example/store/dune-runner";
 
-    bool reportedMissingAds;
-
     protected override void OnSceneStart()
     {
         ins = this;
@@ -75,21 +73,8 @@ public sealed partial class Main_Script : Behaviour
 
     protected override void OnFrame() => ApplyBrowsingButtons();
 
-    /// <summary>The ad manager, which the splash scene keeps alive; a missing one is reported once.</summary>
-    Ads_Code_Kestil1? Ads
-    {
-        get
-        {
-            var ads = Ads_Code_Kestil1.instance;
-            if (ads != null) return ads;
-            if (!reportedMissingAds)
-            {
-                reportedMissingAds = true;
-                Host.Log.Error("Main menu: no ad manager is live; ad calls are skipped.");
-            }
-            return null;
-        }
-    }
+    /// <summary>The ad manager, which the splash scene keeps alive.</summary>
+    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
 
     void ShowCoins()
     {

@@ -2,18 +2,14 @@ using System.Collections;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Timing;
 using Mudline.Engine.Ui;
-using Mudline.Game.Ads;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Gameplay;
 
-/// <summary>The timed sequences and the ad manager lookup every gameplay controller shares; each controller runs
+/// <summary>The timed sequences every gameplay controller shares; each controller runs
 /// the sequences as its own, so they end with its scene.</summary>
 internal static class DrivingFlows
 {
-    /// <summary>The live ad manager, or null.</summary>
-    public static Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.instance is { IsDestroyed: false } ads ? ads : null;
-
     /// <summary>Music resume: after <paramref name="delay"/> scaled seconds, start the music source.</summary>
     public static IEnumerator PlayMusicAfter(float delay)
     {

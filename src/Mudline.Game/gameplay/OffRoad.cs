@@ -87,7 +87,7 @@ public sealed class OffRoad : Behaviour, IDrivingController
     /// <summary>The jeep in use (the private <c>selectedCar</c>), once the scene has started.</summary>
     public SceneObject? SelectedCar => selectedCar;
 
-    static Ads_Code_Kestil1? Ads => DrivingFlows.Ads;
+    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
 
     /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
     int Level => StoredIndex.Resolve(ProgressKeys.OffroadSelectedLevel, Host.Prefs.GetInt(ProgressKeys.OffroadSelectedLevel), levels.Length, Host.Log);
@@ -314,20 +314,11 @@ public sealed class OffRoad : Behaviour, IDrivingController
 
     public void SkipLevel()
     {
-        var ads = Ads;
-        if (ads == null) return;
-        ads.rewarded_string = "skiplevel";
-        ads.ShowRewardedBrellVorna();
-        ads.HideLargeBanner();
+        Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.SkipLevel);
+        Ads?.HideLargeBanner();
     }
 
-    public void DoubleReward()
-    {
-        var ads = Ads;
-        if (ads == null) return;
-        ads.rewarded_string = "doublereward";
-        ads.ShowRewardedBrellVorna();
-    }
+    public void DoubleReward() => Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.DoubleReward);
 
     public void offroadAd() => Host.Platform.OpenAddress(siblingGameAddress);
 

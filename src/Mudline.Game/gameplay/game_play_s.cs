@@ -71,7 +71,7 @@ public sealed class game_play_s : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    static Ads_Code_Kestil1? Ads => DrivingFlows.Ads;
+    Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
 
     protected override void OnSceneStart()
     {
@@ -281,22 +281,11 @@ public sealed class game_play_s : Behaviour, IDrivingController
 
     public void SkipLevel()
     {
-        var ads = Ads;
-        if (ads != null)
-        {
-            ads.rewarded_string = "skiplevel";
-            ads.ShowRewardedBrellVorna();
-            ads.HideLargeBanner();
-        }
+        Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.SkipLevel);
+        Ads?.HideLargeBanner();
     }
 
-    public void DoubleReward()
-    {
-        var ads = Ads;
-        if (ads == null) return;
-        ads.rewarded_string = "doublereward";
-        ads.ShowRewardedBrellVorna();
-    }
+    public void DoubleReward() => Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.DoubleReward);
 
     public void offroadAd() => Host.Platform.OpenAddress(siblingGameAddress);
 

@@ -23,6 +23,10 @@ public class CommandLineTests
     [InlineData(new[] { "--start", "" }, "--start needs")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    [InlineData(new[] { "--ads", "sometimes" }, "always, never, flaky or pleasant, not 'sometimes'")]
+    [InlineData(new[] { "--ads" }, "--ads needs a value")]
+    [InlineData(new[] { "--clock-offset", "tomorrow" }, "number of hours, not 'tomorrow'")]
+    [InlineData(new[] { "--clock-offset", "NaN" }, "number of hours")]
     public void BadCommandLine_IsRefused_WithReason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);
@@ -35,7 +39,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
-            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080",
+            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--ads", "flaky", "--clock-offset=-25.5",
         ]);
         Assert.True(result.IsValid, result.Error);
         var o = result.Options!;
@@ -47,6 +51,7 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal(("flaky", -25.5), (o.AdsPreset, o.ClockOffsetHours));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
@@ -20,7 +21,8 @@ namespace Mudline.Game.Tests.Cargo;
 internal sealed class CargoRig : IDisposable
 {
     public const float Frame = 0.05f;
-    public const string Interstitial = "Interstitial ad is not ready yet.";
+    /// <summary>What the recording network saw when an ad was put on screen.</summary>
+    public const string Interstitial = "interstitial show";
     public const string OutOfRange = "levelSelected is out of range!";
     const string EmptyScene = "Empty";
 
@@ -36,6 +38,7 @@ internal sealed class CargoRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Network.First.FillLoads = true;
         Host.Scenes.Register(CargoScene.Name, h =>
         {
             CargoScene.Build(h, Options, new CargoFixtureLevels());
@@ -60,6 +63,14 @@ internal sealed class CargoRig : IDisposable
     public RigidBody TrailerBody => Controller.Trailor!.GetComponent<RigidBody>()!;
     public AudioSource Music => Sounds.Music ?? throw new InvalidOperationException("No music source.");
     public Ads_Code_Kestil1 Ads => Ads_Code_Kestil1.instance!;
+
+    /// <summary>The recording ad networks; the first one fills every load at once.</summary>
+    public RecordingAds Network => (RecordingAds)Host.Platform.Ads!;
+
+    public bool LargeBannerShown => Network.First.Banners.Last(b => b.Size == BannerSize.MediumRectangle).Visible;
+
+    /// <summary>How often the networks were asked for <paramref name="entry"/>.</summary>
+    public int Asked(string entry) => Network.Count(entry);
     public int Coins => Prefs.GetInt(ProgressKeys.Coins);
     public int Level => Math.Clamp(Prefs.GetInt(ProgressKeys.OffroadSelectedLevel), 0, CargoFixtureLevels.Count - 1);
     public Vector3 Start => CargoFixtureLevels.StartOf(Level);

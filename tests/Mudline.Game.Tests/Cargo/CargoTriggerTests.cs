@@ -42,11 +42,13 @@ public sealed class CargoTriggerTests
 
         rig.RunUntil(at, 5.95);
         Assert.False(CargoRig.Shown(c.win_panel));
+        Assert.Equal(0, rig.Asked(CargoRig.Interstitial));
         rig.RunUntil(at, 6.0);
         Assert.True(CargoRig.Shown(c.win_panel));
         Assert.Equal(1050, rig.Coins);
         Assert.Equal(("1000", "1000"), (c.LevelReward!.Text, c.TotalReward!.Text));
-        Assert.Equal(1, rig.Count(CargoRig.Interstitial));
+        Assert.Equal(1, rig.Asked(CargoRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
         rig.Frames(1);
         Assert.Equal($"{rig.Load.OnBed}/6", rig.Host.Find("CargoDelivered")!.GetComponent<Engine.Ui.UiText>()!.Text);
         Assert.True(c.newAudioSource.IsDestroyed);
@@ -64,7 +66,7 @@ public sealed class CargoTriggerTests
         double again = EnterFinish(rig);
         rig.RunUntil(again, 6.0);
         Assert.Equal(2050, rig.Coins);
-        Assert.Equal(1, rig.Count(CargoRig.Interstitial));
+        Assert.Equal(1, rig.Asked(CargoRig.Interstitial));
         Assert.Equal(5, rig.Prefs.GetInt(ProgressKeys.OffroadUnlockedLevels));
 
         // A fail after the win panel still shows its own ads once.
@@ -73,7 +75,7 @@ public sealed class CargoTriggerTests
         rig.Move(rig.JeepBody, CargoFixtureLevels.FailOffset);
         Assert.True(CargoRig.Shown(c.fail_panel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
-        Assert.Equal(2, rig.Count(CargoRig.Interstitial));
+        Assert.Equal(2, rig.Asked(CargoRig.Interstitial));
     }
 
     [Theory]

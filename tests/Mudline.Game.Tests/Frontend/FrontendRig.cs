@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Platform;
+using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
@@ -14,10 +15,13 @@ namespace Mudline.Game.Tests.Frontend;
 internal sealed class FrontendRig
 {
     public const float Frame = 1f / 60f;
-    public const string Interstitial = "Interstitial ad is not ready yet.";
-    public const string AppOpen = "App open ad is not ready yet.";
+    /// <summary>What the recording network saw when an ad was put on screen.</summary>
+    public const string Interstitial = "interstitial show";
+    public const string AppOpen = "app-open show";
+    public const string Rewarded = "rewarded show";
 
-    public FrontendRig(string? prefsFile = null)
+    /// <param name="ads">Ad services in place of the recording networks (the simulator, for end-to-end runs).</param>
+    public FrontendRig(string? prefsFile = null, AdServices? ads = null)
     {
         Main_Script.ins = null;
         Ads_Code_Kestil1.instance = null;
@@ -29,6 +33,8 @@ internal sealed class FrontendRig
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);
         Host = new EngineHost(Prefs, Log);
         GameScenes.Register(Host, new GameOptions());
+        if (ads != null) Platform.Ads = ads;
+        else Ads.First.FillLoads = true;
     }
 
     public EngineHost Host { get; }
@@ -36,6 +42,15 @@ internal sealed class FrontendRig
     public PreferenceStore Prefs { get; }
     public MemoryLogSink Lines { get; } = new();
     public HeadlessPlatform Platform => (HeadlessPlatform)Host.Platform;
+
+    /// <summary>The recording ad networks; the first one fills every load at once.</summary>
+    public RecordingAds Ads => (RecordingAds)Platform.Ads!;
+
+    public bool LargeBannerShown => Ads.First.Banners.Last(b => b.Size == BannerSize.MediumRectangle).Visible;
+    public bool SmallBannerShown => Ads.First.Banners.Last(b => b.Size == BannerSize.Standard).Visible;
+
+    /// <summary>How often the networks were asked for <paramref name="entry"/> (see <see cref="RecordingAds.Journal"/>).</summary>
+    public int Asked(string entry) => Ads.Count(entry);
 
     public Main_Script Menu => Main_Script.ins ?? throw new InvalidOperationException("The menu is not running.");
 

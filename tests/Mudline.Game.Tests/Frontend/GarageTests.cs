@@ -135,7 +135,7 @@ public class GarageTests
         BrowseTo(rig, 4);
         rig.Press("UnlockVideoButton");
         Assert.Equal("freecarunlock", Ads_Code_Kestil1.instance!.rewarded_string);
-        Assert.Equal(1, rig.Count("Loading rewarded ad."));
+        Assert.Equal(1, rig.Asked(FrontendRig.Rewarded));
         Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.CarUnlocked(4)));
 
         rig.Menu.FreeCarUnlockFunctionality();
@@ -152,7 +152,7 @@ public class GarageTests
         var rig = InGarage();
         rig.Press("GarageFreeCoinsButton");
         Assert.Equal("freecoins", Ads_Code_Kestil1.instance!.rewarded_string);
-        Assert.Equal(1, rig.Count("Loading rewarded ad."));
+        Assert.Equal(1, rig.Asked(FrontendRig.Rewarded));
     }
 
     [Fact]

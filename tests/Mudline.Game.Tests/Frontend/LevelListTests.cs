@@ -55,7 +55,7 @@ public class LevelListTests
         Assert.True(FrontendRig.Shown(rig.Menu.loading_panel));
         rig.Frames(299 + 1 + 11);
         Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
-        Assert.Equal(1, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(1, rig.Asked(FrontendRig.Interstitial));
         rig.Frames(1);
         Assert.Equal(Main_Script.StoryScene, rig.Host.ActiveScene);
     }
@@ -74,7 +74,7 @@ public class LevelListTests
         Assert.True(FrontendRig.Shown(rig.Menu.loading_panel));
         rig.Frames(320);
         Assert.Equal(Main_Script.OffroadScene, rig.Host.ActiveScene);
-        Assert.Equal(1, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(1, rig.Asked(FrontendRig.Interstitial));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class LevelListTests
         Assert.Equal(Parking_Levels.ParkingScene, rig.Host.ActiveScene);
         Assert.False(menu.loading_panel!.ActiveSelf);
         Assert.Equal(0f, menu.fillbar.Value);
-        Assert.Equal(0, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(0, rig.Asked(FrontendRig.Interstitial));
         Assert.Equal(1, rig.Prefs.GetInt(ProgressKeys.UnlockedCars0));
     }
 
@@ -125,7 +125,7 @@ public class LevelListTests
         Assert.Equal("skiplevel", Ads_Code_Kestil1.instance!.rewarded_string);
         Assert.Equal(3, rig.Prefs.GetInt(ProgressKeys.LevelSelected));
         rig.Press("StoryLevelAd7");
-        Assert.Equal(1, rig.Count("Loading rewarded ad."));
+        Assert.Equal(1, rig.Asked(FrontendRig.Rewarded));
     }
 
     [Fact]

@@ -37,8 +37,8 @@ public class MenuTests
         Assert.Equal("2500", rig.Menu.total_coins!.Text);
         rig.Host.LoadSceneNow(Main_Script.SceneName);
         rig.Frames(1);
-        Assert.Equal(2, rig.Count(FrontendRig.AppOpen));
-        Assert.True(Ads_Code_Kestil1.instance!.SmallBannerVisible);
+        Assert.Equal(2, rig.Asked(FrontendRig.AppOpen));
+        Assert.True(rig.SmallBannerShown);
     }
 
     [Fact]
@@ -48,19 +48,19 @@ public class MenuTests
         var menu = rig.Menu;
         rig.Press("PlayButton");
         Assert.True(FrontendRig.Shown(menu.loading_panel));
-        Assert.True(Ads_Code_Kestil1.instance!.LargeBannerVisible);
+        Assert.True(rig.LargeBannerShown);
         rig.Frames(299);
         Assert.Equal(100f, menu.fillbar!.Value);
-        Assert.Equal(0, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(0, rig.Asked(FrontendRig.Interstitial));
         rig.Frames(1);
-        Assert.Equal(1, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(1, rig.Asked(FrontendRig.Interstitial));
         Assert.Equal(0f, menu.fillbar.Value);
         rig.Frames(11);
         Assert.False(FrontendRig.Shown(menu.jeep_panel));
         rig.Frames(1);
         Assert.True(FrontendRig.Shown(menu.jeep_panel));
         Assert.False(FrontendRig.Shown(menu.loading_panel));
-        Assert.False(Ads_Code_Kestil1.instance.LargeBannerVisible);
+        Assert.False(rig.LargeBannerShown);
     }
 
     [Fact]
@@ -70,9 +70,9 @@ public class MenuTests
         rig.Press("PlayButton");
         rig.Host.RunFrame(10f);
         Assert.Equal(100f, rig.Menu.fillbar!.Value);
-        Assert.Equal(0, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(0, rig.Asked(FrontendRig.Interstitial));
         rig.Frames(1);
-        Assert.Equal(1, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(1, rig.Asked(FrontendRig.Interstitial));
         Assert.Equal(0f, rig.Menu.fillbar.Value);
     }
 
@@ -112,12 +112,12 @@ public class MenuTests
         Assert.True(rig.Menu.CallOperation(operation));
         rig.Frames(1);
         Assert.Equal(throughLoading, FrontendRig.Shown(rig.Menu.loading_panel));
-        Assert.Equal(throughLoading || operation == "QuitGame", Ads_Code_Kestil1.instance!.LargeBannerVisible);
+        Assert.Equal(throughLoading || operation == "QuitGame", rig.LargeBannerShown);
         rig.Frames(400);
         var shown = panels.Where(p => p.Value!.ActiveSelf).Select(p => p.Key).Order();
         Assert.Equal(to.Split(' ').Order(), shown);
-        Assert.Equal(interstitials, rig.Count(FrontendRig.Interstitial));
-        Assert.Equal(operation == "QuitGame", Ads_Code_Kestil1.instance.LargeBannerVisible);
+        Assert.Equal(interstitials, rig.Asked(FrontendRig.Interstitial));
+        Assert.Equal(operation == "QuitGame", rig.LargeBannerShown);
     }
 
     [Fact]
@@ -126,11 +126,11 @@ public class MenuTests
         var rig = new FrontendRig().StartAtMenu();
         rig.Press("QuitButton");
         Assert.True(FrontendRig.Shown(rig.Menu.quit_panel));
-        Assert.True(Ads_Code_Kestil1.instance!.LargeBannerVisible);
+        Assert.True(rig.LargeBannerShown);
         rig.Press("QuitNoButton");
         Assert.False(FrontendRig.Shown(rig.Menu.quit_panel));
         Assert.True(FrontendRig.Shown(rig.Menu.mainPanel));
-        Assert.False(Ads_Code_Kestil1.instance.LargeBannerVisible);
+        Assert.False(rig.LargeBannerShown);
         Assert.False(rig.Host.QuitRequested);
         rig.Press("QuitButton");
         rig.Press("QuitYesButton");

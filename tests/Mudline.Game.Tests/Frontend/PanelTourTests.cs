@@ -37,7 +37,7 @@ public class PanelTourTests
         Escape(rig);
         rig.Frames(1);
         Assert.True(rig.Menu.Mood_panel!.ActiveSelf);
-        Assert.Equal(1, rig.Count(FrontendRig.Interstitial));
+        Assert.Equal(1, rig.Asked(FrontendRig.Interstitial));
 
         rig.Menu.offroad();
         Escape(rig);

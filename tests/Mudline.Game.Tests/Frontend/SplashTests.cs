@@ -49,8 +49,8 @@ public class SplashTests
         Assert.NotNull(ads);
         Assert.False(ads!.IsDestroyed);
         Assert.Same(rig.Host, ads.Host);
-        Assert.Equal(1, rig.Count(FrontendRig.AppOpen));
-        Assert.True(ads.SmallBannerVisible);
+        Assert.Equal(1, rig.Asked(FrontendRig.AppOpen));
+        Assert.True(rig.SmallBannerShown);
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("no ad manager"));
         Assert.Single(rig.Host.FindAll<UiSlider>(), s => s.SceneObject.Name == "LoadingBar");
     }
@@ -69,7 +69,8 @@ public class SplashTests
         Assert.NotNull(first);
         Assert.Same(first, Ads_Code_Kestil1.instance);
         Assert.Single(rig.Host.FindAll<Ads_Code_Kestil1>());
-        Assert.Equal(2, rig.Count(FrontendRig.AppOpen));
+        // Without the splash the menu's first frame comes before the first app-open ad has loaded.
+        Assert.Equal(throughSplash ? 2 : 1, rig.Asked(FrontendRig.AppOpen));
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("no ad manager"));
     }
 }

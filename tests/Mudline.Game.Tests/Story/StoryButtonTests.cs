@@ -104,17 +104,17 @@ public sealed class StoryButtonTests
             rig.Press("PauseButton");
             Assert.Equal(0f, rig.Host.Time.TimeScale);
             Assert.True(StoryRig.Shown(c.pause_panel));
-            Assert.True(rig.Ads.LargeBannerVisible);
-            Assert.Equal(i, rig.Count(StoryRig.Interstitial));
+            Assert.True(rig.LargeBannerShown);
+            Assert.Equal(i, rig.Asked(StoryRig.Interstitial));
             rig.Press("ResumeButton");
             Assert.Equal(1f, rig.Host.Time.TimeScale);
             Assert.False(StoryRig.Shown(c.pause_panel));
-            Assert.False(rig.Ads.LargeBannerVisible);
+            Assert.False(rig.LargeBannerShown);
         }
         Assert.False(c.ad_bool);
         rig.MoveJeepTo(FixtureLevels.FailOffset);
-        Assert.Equal(4, rig.Count(StoryRig.Interstitial));
-        Assert.True(rig.Ads.LargeBannerVisible);
+        Assert.Equal(4, rig.Asked(StoryRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public sealed class StoryButtonTests
         if (button != null) rig.Press(button);
         else rig.Controller.DoubleReward();
         Assert.Equal(action, rig.Ads.rewarded_string);
-        Assert.Equal(1, rig.Count(StoryRig.Rewarded));
+        Assert.Equal(1, rig.Asked(StoryRig.Rewarded));
     }
 
     [Theory]
@@ -165,7 +165,7 @@ public sealed class StoryButtonTests
         rig.Frames(1);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
         Assert.Equal(scene, rig.Host.ActiveScene);
-        Assert.False(rig.Ads.LargeBannerVisible);
+        Assert.False(rig.LargeBannerShown);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class StoryFailTests
         rig.Frames(2);
         Assert.Equal(fails, StoryRig.Shown(rig.Controller.fail_panel));
         Assert.Equal(fails ? 0f : 1f, rig.Host.Time.TimeScale);
-        Assert.Equal(fails ? 1 : 0, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(fails ? 1 : 0, rig.Asked(StoryRig.Interstitial));
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public sealed class StoryFailTests
         rig.MoveJeepTo(FixtureLevels.FailOffset);
         Assert.True(StoryRig.Shown(c.fail_panel));
         Assert.True(c.ad_bool);
-        Assert.Equal(1, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(1, rig.Asked(StoryRig.Interstitial));
 
         // The fail stops time; a later win in the same run pays and shows its panel but no more ads.
         rig.Host.Time.TimeScale = 1f;
@@ -37,7 +37,7 @@ public sealed class StoryFailTests
         Assert.Equal(1000, rig.Prefs.GetInt("coins"));
         rig.RunUntil(at, 5.0);
         Assert.True(StoryRig.Shown(c.win_panel));
-        Assert.Equal(1, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(1, rig.Asked(StoryRig.Interstitial));
         Assert.False(rig.JeepBody.IsKinematic);
     }
 

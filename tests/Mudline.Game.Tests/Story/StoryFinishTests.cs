@@ -42,11 +42,11 @@ public sealed class StoryFinishTests
 
         rig.RunUntil(at, 4.95);
         Assert.False(StoryRig.Shown(c.win_panel));
-        Assert.Equal(0, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(0, rig.Asked(StoryRig.Interstitial));
         rig.RunUntil(at, 5.0);
         Assert.True(StoryRig.Shown(c.win_panel));
-        Assert.Equal(1, rig.Count(StoryRig.Interstitial));
-        Assert.True(rig.Ads.LargeBannerVisible);
+        Assert.Equal(1, rig.Asked(StoryRig.Interstitial));
+        Assert.True(rig.LargeBannerShown);
         Assert.True(rig.JeepBody.IsKinematic);
         rig.Frames(1);
         Assert.True(c.newAudioSource.IsDestroyed);
@@ -98,7 +98,7 @@ public sealed class StoryFinishTests
         var c = rig.Controller;
         double first = EnterFinish(rig);
         rig.RunUntil(first, 5.0);
-        Assert.Equal(1, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(1, rig.Asked(StoryRig.Interstitial));
 
         // Out of the volume and back in: a late entry finds the jingle removed and goes without it.
         rig.JeepBody.SetKinematic(false);
@@ -111,7 +111,7 @@ public sealed class StoryFinishTests
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("failed"));
         rig.RunUntil(second, 5.0);
         Assert.True(StoryRig.Shown(c.win_panel));
-        Assert.Equal(1, rig.Count(StoryRig.Interstitial));
+        Assert.Equal(1, rig.Asked(StoryRig.Interstitial));
         Assert.False(rig.JeepBody.IsKinematic);
     }
 

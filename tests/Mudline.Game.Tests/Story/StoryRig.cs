@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
@@ -21,8 +22,9 @@ namespace Mudline.Game.Tests.Story;
 internal sealed class StoryRig : IDisposable
 {
     public const float Frame = 0.05f;
-    public const string Interstitial = "Interstitial ad is not ready yet.";
-    public const string Rewarded = "Loading rewarded ad.";
+    /// <summary>What the recording network saw when an ad was put on screen.</summary>
+    public const string Interstitial = "interstitial show";
+    public const string Rewarded = "rewarded show";
     const string EmptyScene = "Empty";
 
     public StoryRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
@@ -37,6 +39,7 @@ internal sealed class StoryRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Network.First.FillLoads = true;
         Host.Scenes.Register(StoryScene.Name, h =>
         {
             StoryScene.Build(h, new GameOptions(), new FixtureLevels());
@@ -58,6 +61,14 @@ internal sealed class StoryRig : IDisposable
     public RigidBody JeepBody => Jeep.GetComponent<RigidBody>()!;
     public AudioSource Music => Sounds.Music ?? throw new InvalidOperationException("No music source.");
     public Ads_Code_Kestil1 Ads => Ads_Code_Kestil1.instance!;
+
+    /// <summary>The recording ad networks; the first one fills every load at once.</summary>
+    public RecordingAds Network => (RecordingAds)Host.Platform.Ads!;
+
+    public bool LargeBannerShown => Network.First.Banners.Last(b => b.Size == BannerSize.MediumRectangle).Visible;
+
+    /// <summary>How often the networks were asked for <paramref name="entry"/>.</summary>
+    public int Asked(string entry) => Network.Count(entry);
     public int Coins => Prefs.GetInt(ProgressKeys.Coins);
     public int Level => Math.Clamp(Prefs.GetInt(ProgressKeys.LevelSelected), 0, 19);
     public Vector3 Start => FixtureLevels.StartOf(Level);

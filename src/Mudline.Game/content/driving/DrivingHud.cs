@@ -84,14 +84,14 @@ public sealed class DrivingHud
             b.levelKey = levelKey;
         });
 
-        // Top right: pause, skip level, cross-promotion.
-        PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 66f), Steel, SteelDark);
+        // Top right, under the small banner's 50-point strip: pause, skip level, cross-promotion.
+        PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 116f), Steel, SteelDark);
         PauseButton.Bind(c, ops.PauseGame);
         if (ops.SkipLevel != null)
-            SkipLevelButton = Button(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 66f), Sky, SkyDark, 36f, "video")
+            SkipLevelButton = Button(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 116f), Sky, SkyDark, 36f, "video")
                 .Bind(c, ops.SkipLevel);
         if (ops.MoreGames != null)
-            Button(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 56f), new Color(150, 90, 220), new Color(90, 40, 160), 28f)
+            Button(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), new Color(150, 90, 220), new Color(90, 40, 160), 28f)
                 .Bind(c, ops.MoreGames);
 
         // Bottom centre: speedometer.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
@@ -47,13 +48,17 @@ public static class MainMenuScene
 
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
+        var rewards = DailyRewardPanelBuilder.Build(MenuUi.Canvas(host, "DailyRewardsCanvas", 4), menu, controller);
+        var daily = MenuUi.Button(menu.mainPanel, "DailyButton", "DAILY", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(300f, 110f),
+            new Vector2(-420f, -150f), "gift", 44f);
+        daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
 
         controller.AddComponent<MenuBackKey>(k =>
         {
             k.loadingPanel = menu.loading_panel;
-            k.panels = [menu.quit_panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
-            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+            k.panels = [menu.quit_panel, rewards.panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
+            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
                 Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
                 Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
         });

@@ -4,12 +4,13 @@ using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
 
-/// <summary>The coin balance, always in the top right corner, with a button for free coins.</summary>
+/// <summary>The coin balance, always in the top right corner (just under the small banner's 320×50 strip),
+/// with a button for free coins.</summary>
 public static class TopBarBuilder
 {
     public static void Build(SceneObject canvas, Main_Script menu)
     {
-        var pill = MenuUi.Box(canvas, "CoinCounter", MenuUi.TopRight, new Vector2(360f, 92f), new Vector2(-226f, 74f));
+        var pill = MenuUi.Box(canvas, "CoinCounter", MenuUi.TopRight, new Vector2(360f, 92f), new Vector2(-226f, 112f));
         MenuUi.Image(pill, "Back", MenuUi.Center, new Vector2(360f, 84f), Vector2.Zero,
             Palette.PlateTop, Palette.PlateBottom, 42f, Palette.Gold, 4f);
         MenuUi.Image(pill, "CoinDisc", MenuUi.MiddleLeft, new Vector2(92f, 92f), new Vector2(40f, 0f),

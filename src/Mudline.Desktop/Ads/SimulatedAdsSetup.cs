@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Mudline.AdSimulation;
+using Mudline.Desktop.Cli;
+using Mudline.Desktop.Hosting;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Storage;
+
+namespace Mudline.Desktop.Ads;
+
+/// <summary>
+/// Builds the simulated ad networks for a run: the preset named by <c>--ads</c>, else the settings file
+/// <c>ads.json</c> in the settings folder (any subset of the settings' fields), else the pleasant defaults.
+/// Runs without a player let full-screen ads close themselves; scripted runs (<c>--frames</c>) get their
+/// reports on the main thread so they repeat exactly.
+/// </summary>
+public static class SimulatedAdsSetup
+{
+    public const string SettingsFile = "ads.json";
+    public const string ConsentFile = "consent.json";
+
+    static readonly JsonSerializerOptions json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static SimulatedAds Create(LaunchOptions options, DataDirectories directories, Log log)
+    {
+        var settings = Settings(options, Path.Combine(directories.Settings, SettingsFile), log) with
+        {
+            AutoClose = options.Headless || options.Autoplay,
+        };
+        if (options.Frames != null) settings = settings with { Reports = ReportThread.Main };
+        log.Info($"Ad networks simulated: fill {settings.FillRate:P0}, loads in {settings.LoadSeconds:0.0}–{settings.LoadSeconds + settings.LoadJitterSeconds:0.0} s, " +
+                 $"reports on {(settings.Reports == ReportThread.Main ? "the main thread" : "worker threads")}.");
+        return new SimulatedAds(settings, new TextEntryStore(Path.Combine(directories.Settings, ConsentFile), log));
+    }
+
+    static AdSimSettings Settings(LaunchOptions options, string file, Log log)
+    {
+        if (options.AdsPreset != null) return AdSimSettings.Named(options.AdsPreset) ?? AdSimSettings.Pleasant;
+        if (!File.Exists(file)) return AdSimSettings.Pleasant;
+        try
+        {
+            return JsonSerializer.Deserialize<AdSimSettings>(File.ReadAllBytes(file), json) ?? AdSimSettings.Pleasant;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"{file} could not be read ({ex.Message}); the ad networks use their defaults.");
+            return AdSimSettings.Pleasant;
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Mudline.Engine.Scenes;
+using Mudline.Game.Progress;
+
+namespace Mudline.Game.Rewards;
+
+/// <summary>
+/// The daily reward calendar: seven days of prizes, one claim a day. A day's prize becomes available between
+/// 24 and 48 hours after the previous claim; after the last day the calendar starts over, and a missed day
+/// starts it over too (the reset option). The first claim of day 2 in this object's life unlocks jeep 1 in
+/// place of the prize, which stays claimable. Claim times live in the host's text entries, not the preferences.
+/// </summary>
+public sealed class DailyRewards : Behaviour
+{
+    /// <summary>The single shared calendar; set when it is created, so scripts enabled beside it find it.</summary>
+    public static DailyRewards? instance;
+
+    public List<RewardRecord> rewards =
+    [
+        new("coins", 100), new("coins", 200), new("coins", 300), new("coins", 400), new("coins", 500), new("coins", 750), new("coins", 1500),
+    ];
+
+    /// <summary>The day (from 1) whose prize can be claimed now; below 1 when none can.</summary>
+    public int availableReward;
+
+    /// <summary>The last day claimed in the current run of days; 0 before the first.</summary>
+    public int lastReward;
+
+    /// <summary>Set once the day-2 jeep rule has fired in this object's lifetime.</summary>
+    public bool carUnlocked;
+
+    /// <summary>Calendar identifier; suffixes the stored entries when not 0.</summary>
+    public int id;
+
+    /// <summary>A gap of two days or more starts the calendar over at day 1.</summary>
+    public bool resetPrize = true;
+
+    /// <summary>Moves this calendar's idea of now, for trying it out.</summary>
+    public double debugOffsetHours;
+
+    /// <summary>Raised with the day number when a prize is paid.</summary>
+    public event Action<int>? onClaimPrize;
+
+    public const string LastRewardTimeKey = "LastRewardTime";
+    public const string LastRewardKey = "LastReward";
+
+    public DateTimeOffset Now => new DateTimeOffset(Host.Clock.Now) + TimeSpan.FromHours(debugOffsetHours);
+
+    string Suffix => id == 0 ? "" : "_" + id.ToString(CultureInfo.InvariantCulture);
+    string TimeKey => LastRewardTimeKey + Suffix;
+    string DayKey => LastRewardKey + Suffix;
+
+    /// <summary>When the last paid claim was made, if ever.</summary>
+    public DateTimeOffset? LastClaimTime => CalendarTime.Parse(Host.Entries.Get(TimeKey), TimeKey, Host.Log);
+
+    /// <summary>How long until the next day's prize opens; zero when one is available, null before the first claim.</summary>
+    public TimeSpan? UntilNextReward
+    {
+        get
+        {
+            if (availableReward >= 1) return TimeSpan.Zero;
+            var last = LastClaimTime;
+            if (last == null) return null;
+            var left = last.Value.AddHours(24) - Now;
+            return left < TimeSpan.Zero ? TimeSpan.Zero : left;
+        }
+    }
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnSceneStart() => CheckRewards();
+
+    /// <summary>Works out which day can be claimed now.</summary>
+    public void CheckRewards()
+    {
+        var stored = Host.Entries.Get(DayKey);
+        lastReward = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out int day) ? day : 0;
+        var last = LastClaimTime;
+        if (last == null)
+        {
+            availableReward = 1;
+            return;
+        }
+        double hours = Math.Abs((Now - last.Value).TotalHours);
+        long wholeDays = (long)(hours / 24.0);
+        if (wholeDays == 1)
+        {
+            if (lastReward == rewards.Count)
+            {
+                availableReward = 1;
+                lastReward = 0;
+            }
+            else availableReward = lastReward + 1;
+        }
+        else if (wholeDays == 0) availableReward = 0;
+        else if (resetPrize)
+        {
+            availableReward = 1;
+            lastReward = 0;
+        }
+    }
+
+    /// <summary>Claims the available day's prize (the panel's claim button).</summary>
+    public void ClaimPrize()
+    {
+        if (availableReward < 1)
+        {
+            Host.Log.Error("Error! Invalid reward.");
+            CheckRewards();
+            return;
+        }
+        if (availableReward == 2 && !carUnlocked)
+        {
+            Host.Prefs.SetInt(ProgressKeys.CarUnlocked(1), 1);
+            Host.Log.Info("tolvek");
+            carUnlocked = true;
+            return;
+        }
+        if (availableReward > rewards.Count)
+        {
+            Host.Log.Error($"Daily reward day {availableReward} is not in the reward list of {rewards.Count} days.");
+            return;
+        }
+        int claimed = availableReward;
+        ClaimReceivers.Raise(onClaimPrize, claimed, Host.Log, "daily");
+        Host.Log.Info($"ID {id} Reward [{rewards[claimed - 1]}] Claimed!");
+        Host.Entries.Set(DayKey, claimed.ToString(CultureInfo.InvariantCulture));
+        Host.Entries.Set(TimeKey, CalendarTime.Format(Now));
+        CheckRewards();
+    }
+}

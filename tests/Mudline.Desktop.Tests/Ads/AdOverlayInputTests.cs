@@ -1,0 +1,27 @@
+using System.Numerics;
+using Mudline.Desktop.Ads;
+using Mudline.Engine.Input;
+
+namespace Mudline.Desktop.Tests.Ads;
+
+public sealed class AdOverlayInputTests
+{
+    [Fact]
+    public void UnderAnAd_TheGameSeesEveryKeyAndButtonLetGo()
+    {
+        var input = new InputState();
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.Space, true);
+        input.SetPointer(new Vector2(300f, 900f), true);
+        input.GamepadThrottle = 1f;
+        input.GamepadStick = new Vector2(0.5f, 0f);
+        input.Tilt = 0.7f;
+        AdOverlay.Silence(input);
+        Assert.False(input.IsHeld(Key.W));
+        Assert.False(input.IsHeld(Key.Space));
+        Assert.True(input.WasReleased(Key.W));
+        Assert.False(input.PointerHeld);
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), (input.ThrottleAxis, input.BrakeAxis, input.SteerAxis, input.Tilt, input.GamepadStick.X));
+        Assert.False(input.Handbrake);
+    }
+}
