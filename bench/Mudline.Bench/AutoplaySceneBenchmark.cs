@@ -28,7 +28,9 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
 
     public void Run(TextWriter output)
     {
-        // A first run lets the runtime compile the hot paths; only the second is measured.
+        // Two runs let the runtime compile the hot paths and then recompile them from what it profiled (one run is
+        // not enough for that second step); only the third is measured.
+        Headless(out _, out _, out _, out _);
         Headless(out _, out _, out _, out _);
         Headless(out double simulated, out double wall, out long bytes, out double buildMs);
         int frames = (int)(MeasuredSeconds / Frame);

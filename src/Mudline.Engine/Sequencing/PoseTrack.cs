@@ -39,7 +39,9 @@ public sealed class PoseTrack
         if (keys.Count == 0) return (Vector3.Zero, Quaternion.Identity);
         if (time <= keys[0].Time) return (keys[0].Position, keys[0].Rotation);
         if (time >= keys[^1].Time) return (keys[^1].Position, keys[^1].Rotation);
-        int i = keys.FindLastIndex(k => k.Time <= time);
+        // Keys are in time order and the first is before time; a plain search keeps sampling free of allocations.
+        int i = keys.Count - 2;
+        while (keys[i].Time > time) i--;
         var k1 = keys[i];
         var k2 = keys[i + 1];
         var k0 = i > 0 ? keys[i - 1] : k1;

@@ -19,10 +19,18 @@ public sealed class Timeline
     /// <summary>Length in seconds; unless set, the end of the last key, span or event.</summary>
     public float Duration
     {
-        get => duration ?? Math.Max(
-            Math.Max(poseTracks.Count == 0 ? 0f : poseTracks.Max(t => t.End), activationTracks.Count == 0 ? 0f : activationTracks.Max(t => t.End)),
-            events.Count == 0 ? 0f : events.Max(e => e.Time));
+        get => duration ?? ContentEnd();
         set => duration = Math.Max(0f, value);
+    }
+
+    // Read on every played frame: plain loops, so playing allocates nothing.
+    float ContentEnd()
+    {
+        float end = 0f;
+        for (int i = 0; i < poseTracks.Count; i++) end = Math.Max(end, poseTracks[i].End);
+        for (int i = 0; i < activationTracks.Count; i++) end = Math.Max(end, activationTracks[i].End);
+        for (int i = 0; i < events.Count; i++) end = Math.Max(end, events[i].Time);
+        return end;
     }
 
     public IReadOnlyList<PoseTrack> PoseTracks => poseTracks;

@@ -116,10 +116,14 @@ public sealed class TimelinePlayer : Behaviour
     {
         var timeline = Timeline!;
         float end = timeline.Duration;
-        foreach (var track in timeline.ActivationTracks)
-            Resolve(track.Target)?.SetActive(track.IsActiveAt(at, end));
-        foreach (var track in timeline.PoseTracks)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var activations = timeline.ActivationTracks;
+        for (int i = 0; i < activations.Count; i++)
+            Resolve(activations[i].Target)?.SetActive(activations[i].IsActiveAt(at, end));
+        var poses = timeline.PoseTracks;
+        for (int i = 0; i < poses.Count; i++)
         {
+            var track = poses[i];
             if (track.Keys.Count == 0 || Resolve(track.Target) is not { } obj) continue;
             var (position, rotation) = track.Sample(at);
             if (track.WorldSpace) obj.Transform.SetPositionAndRotation(position, rotation);

@@ -112,6 +112,20 @@ public class TimelinePlayerTests
     }
 
     [Fact]
+    public void Playback_AllocatesNothingPerFrame()
+    {
+        // A long timeline, so the measured frames move the camera and the rabbit without reaching the events' calls.
+        var c = Build(t => t.Duration = 100f);
+        Start(c);
+        c.Host.RunFrames(25, Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.Host.RunFrames(200, Frame);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
+        Assert.True(c.Player.IsPlaying);
+        Assert.Equal(0, perFrame);
+    }
+
+    [Fact]
     public void TimeScaleZero_HoldsPlayback()
     {
         var c = Build();

@@ -50,6 +50,12 @@ public sealed class DrivingAutoplay : Behaviour
         }
         if (waitFor != null && !waitFor.ActiveInHierarchy) return;
         attached = true;
+        AttachPilot(controller);
+    }
+
+    // Apart from OnFrame: the closure's captures would otherwise be allocated on every frame, attached or not.
+    void AttachPilot(IDrivingController controller)
+    {
         var target = controller.Behaviour;
         var jeep = controller.ActiveJeep;
         LevelBuilder? level = null;
