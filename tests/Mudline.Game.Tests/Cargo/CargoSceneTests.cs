@@ -26,6 +26,8 @@ public sealed class CargoSceneTests
         Assert.True(CargoRig.Shown(c.Cutscenes[0]));
         Assert.False(CargoRig.Shown(c.SkipBtn));
         Assert.False(CargoRig.Shown(c.TrailerObjects[0]));
+        // The only skip here is the cutscene's: a level-skip video would skip a story level.
+        Assert.DoesNotContain(rig.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.Ui.UiButton>(true)), b => b.SceneObject.Name == "SkipLevelButton");
 
         rig.RunUntil(0, CargoOpening.SkipButtonAt + 0.1);
         Assert.True(CargoRig.Shown(c.SkipBtn));

@@ -29,7 +29,9 @@ internal sealed class CargoViews
 
     public static CargoViews Build(EngineHost host, OffRoad c)
     {
-        var ops = DrivingOperations.Standard;
+        // No level-skip video here: its grant skips a story level and loads the story scene, and beside the
+        // cutscene's own skip button a second "SKIP" would only confuse.
+        var ops = DrivingOperations.Standard with { SkipLevel = null };
         var hud = DrivingHud.Build(host, c, ops, ProgressKeys.OffroadSelectedLevel,
             engineBoxName: "Enginestart", controlsName: "Brakebtn", controlsGroupName: "ControllerBtns");
         var views = new CargoViews(hud);
