@@ -87,7 +87,7 @@ public sealed class CargoTriggerTests
     {
         using var rig = Driving((ProgressKeys.Coins, 10));
         var offset = volume == "finish" ? CargoFixtureLevels.FinishOffset : CargoFixtureLevels.FailOffset;
-        if (body == "crate") rig.Crate(offset);
+        if (body == "crate") rig.Crate(offset, gravity: false);
         else rig.Move(rig.TrailerBody, offset);
         rig.Frames(130);
         Assert.False(CargoRig.Shown(rig.Controller.fail_panel));
@@ -135,7 +135,7 @@ public sealed class CargoTriggerTests
     {
         using var rig = Driving();
         var trigger = rig.Controller.levels[0]!.FindChild("SetPiece");
-        var crate = rig.Crate(CargoFixtureLevels.SetPieceOffset);
+        var crate = rig.Crate(CargoFixtureLevels.SetPieceOffset, gravity: false);
         rig.Frames(2);
         Assert.False(rig.JeepBody.IsFrozen);
         Assert.True(CargoRig.Shown(rig.Controller.Tov));
