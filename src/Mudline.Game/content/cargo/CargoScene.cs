@@ -117,11 +117,12 @@ public static class CargoScene
         var bars = cutscene.CreateChild("Letterbox");
         bars.AddComponent<UiCanvas>(c => c.SortOrder = CutsceneOrder);
         bars.AddComponent<UiRect>(r => r.Stretch());
-        var top = Box(bars, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 130f), new Vector2(0f, 65f));
-        top.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 235));
+        // Opaque and deep enough to cover the driving view's top row (coins, level banner, pause), which stays up.
+        var top = Box(bars, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 176f), new Vector2(0f, 88f));
+        top.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 255));
         Text(top, "Route", $"CARGO ROUTE {index + 1}: {title.ToUpperInvariant()}", 44f, new Color(255, 214, 120), new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f));
         var bottom = Box(bars, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
-        bottom.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 235));
+        bottom.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 255));
         Text(bottom, "Caption", "DELIVER THE LOAD IN ONE PIECE", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f));
         return cutscene;
     }

@@ -46,8 +46,8 @@ internal sealed class CargoViews
         c.AWD = hud.AWD;
         c.newstate = hud.NewState;
 
-        // Under the coins: how much of the load is still on the trailer.
-        var cargoBox = Box(hud.Tov, "CargoBox", V(0f, 0f), V(300f, 70f), V(190f, 148f));
+        // Under the coins: how much of the load is still on the trailer, shown with the controls once it is loaded.
+        var cargoBox = Box(hud.ControlsGroup, "CargoBox", V(0f, 0f), V(300f, 70f), V(190f, 148f));
         Image(cargoBox, Panel, null, 34f, Rim, blocksPointer: false);
         var crate = Box(cargoBox, "Crate", V(0f, 0.5f), V(44f, 44f), V(46f, 0f));
         crate.AddComponent<UiImage>(i => { i.Color = new Color(204, 160, 96); i.GradientBottom = new Color(150, 110, 60); i.CornerRadius = 6f; i.Outline = new Color(90, 60, 30); i.BlocksPointer = false; });
@@ -66,7 +66,7 @@ internal sealed class CargoViews
         c.Main = win;
         c.Win_canvas = win;
         // The driving view stays up under the win panel here; a dim backdrop keeps it out of reach and out of the way.
-        Backdrop(win, new Color(0, 0, 0, 120));
+        Backdrop(win, new Color(0, 0, 0, 165));
         DrivingPanels.WinRibbon(win);
         var (rewards, level, total) = DrivingPanels.Rewards(win, extraRows: 1);
         c.LevelReward = level;
