@@ -63,6 +63,15 @@ public sealed class TrailerHitch : Behaviour
         }
     }
 
+    /// <summary>Lets go of a piece that has left the bed: a later fetch leaves it where it lies.</summary>
+    public void Release(RigidBody piece)
+    {
+        int at = Cargo.IndexOf(piece);
+        if (at < 0) return;
+        Cargo.RemoveAt(at);
+        if (at < CargoRest.Count) CargoRest.RemoveAt(at);
+    }
+
     /// <summary>Puts the trailer straight behind the jeep with its eye on the ball, cargo back in the bed.</summary>
     public void Fetch()
     {

@@ -100,6 +100,27 @@ public sealed class CargoSceneTests
         for (int i = 0; i < c.TrailerObjects.Length; i++) Assert.Equal(i == stored, CargoRig.Shown(c.TrailerObjects[i]));
     }
 
+    [Fact]
+    public void APieceOffTheBed_CountsAsLost_AndStaysBehindWhenTheTrailerIsFetched()
+    {
+        using var rig = new CargoRig();
+        rig.RunUntil(0, CargoOpening.SkipButtonAt + 0.1);
+        rig.Press("SkipBtn");
+        rig.Frames(4);
+        Assert.Equal(6, rig.Load.OnBed);
+        var piece = rig.Load.pieces[0];
+        var aside = rig.Start + new Vector3(6f, 0.5f, 0f);
+        piece.Teleport(aside, piece.Transform.Rotation);
+        rig.Frames(4);
+        Assert.Equal(5, rig.Load.OnBed);
+
+        // The jeep put somewhere else (a reset): the trailer comes round behind it with what it still carries.
+        rig.Move(rig.JeepBody, new Vector3(0f, 0.25f, 30f), frames: 6);
+        Assert.True(Vector3.Distance(rig.Jeep.Transform.Position, rig.Controller.Trailor!.Transform.Position) < 8f);
+        Assert.True(Vector3.Distance(aside, piece.Transform.Position) < 1.5f, $"the lost piece moved to {piece.Transform.Position}");
+        Assert.Equal(5, rig.Load.OnBed);
+    }
+
     [Theory]
     [InlineData(12, 3)]
     [InlineData(-2, 7)]

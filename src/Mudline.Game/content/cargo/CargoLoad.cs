@@ -68,7 +68,12 @@ public sealed class CargoLoad : Behaviour
             bool on = MathF.Abs(local.X) < halfW && MathF.Abs(local.Z) < halfL
                       && local.Y > TrailerSpec.BedHeight - Margin && local.Y < TrailerSpec.BedHeight + Above;
             if (on) count++;
-            else lost[i] = true;
+            else
+            {
+                // Lost for the run: the trailer no longer brings it back when it is fetched behind the jeep.
+                lost[i] = true;
+                trailer.Release(piece);
+            }
         }
         onBed = count;
     }
