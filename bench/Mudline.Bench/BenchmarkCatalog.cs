@@ -12,5 +12,7 @@ public static class BenchmarkCatalog
         new SynthClipsBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
+        new MenuToDrivingBenchmark(),
+        new FuzzBenchmark(),
     ];
 }

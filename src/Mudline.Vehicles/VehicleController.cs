@@ -198,20 +198,20 @@ public sealed class VehicleController : Behaviour
         if (rb == null || !configured || rb.IsKinematic || rb.IsFrozen || IsDestroyed) return;
         const float dt = GameTime.PhysicsStep;
 
-        Input.Read(Host.Input);
-        Input.Sanitise();
-        bool driving = ControlEnabled && EngineRunning;
-        float throttleIn = driving ? Input.Throttle : 0f;
-        float brakeIn = driving ? Input.Brake : 0f;
-        bool handbrake = driving && Input.Handbrake;
-        float steerIn = ControlEnabled ? Input.Steer : 0f;
-
         var tf = Transform;
         var rotation = tf.Rotation;
         var up = Vector3.Transform(Axis.Up, rotation);
         var forward = Vector3.Transform(Axis.Forward, rotation);
         var velocity = rb.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
+
+        Input.Read(Host.Input, forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
+        Input.Sanitise();
+        bool driving = ControlEnabled && EngineRunning;
+        float throttleIn = driving ? Input.Throttle : 0f;
+        float brakeIn = driving ? Input.Brake : 0f;
+        bool handbrake = driving && Input.Handbrake;
+        float steerIn = ControlEnabled ? Input.Steer : 0f;
 
         // Automatic reverse: a held brake at a standstill backs up (unless the handbrake is on; a jeep sliding
         // backwards is only braked); the accelerator at a standstill goes forward.

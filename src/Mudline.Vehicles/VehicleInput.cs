@@ -1,4 +1,5 @@
 using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Vehicles;
 
@@ -26,13 +27,23 @@ public sealed class VehicleInput
     public float ScreenSteer { get; set; }
     public bool ScreenHandbrake { get; set; }
 
-    /// <summary>Refreshes the controls from the devices and the screen unless driven by code.</summary>
-    internal void Read(InputState devices)
+    readonly KeySteering keySteering = new();
+
+    /// <summary>Refreshes the controls from the devices and the screen unless driven by code. Keys and the
+    /// on-screen arrows steer through <see cref="KeySteering"/>; the stick, wheel and tilt steer as they are.</summary>
+    internal void Read(InputState devices, float forwardSpeed, float lockDegrees, float wheelbase, float dt)
     {
-        if (External) return;
+        if (External)
+        {
+            keySteering.Reset();
+            return;
+        }
         Throttle = Math.Clamp(devices.ThrottleAxis + ScreenThrottle, 0f, 1f);
         Brake = Math.Clamp(devices.BrakeAxis + ScreenBrake, 0f, 1f);
-        Steer = Math.Clamp(devices.SteerAxis + ScreenSteer, -1f, 1f);
+        bool arrows = VehicleController.ControlScheme == 0;
+        float keys = Math.Clamp(devices.KeySteerAxis + (arrows ? ScreenSteer : 0f), -1f, 1f);
+        float analog = devices.GamepadStick.X + (arrows ? 0f : ScreenSteer);
+        Steer = Math.Clamp(keySteering.Step(keys, forwardSpeed, lockDegrees, wheelbase, dt) + analog, -1f, 1f);
         Handbrake = devices.Handbrake || ScreenHandbrake;
     }
 

@@ -25,7 +25,9 @@ internal abstract class DrivingSceneRig : IDisposable
 
     /// <param name="build">Builds the scene under test on the host.</param>
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
-    protected DrivingSceneRig(string scene, Action<EngineHost> build, Action<EngineHost>? editorData, (string Key, int Value)[] prefs)
+    /// <param name="startFrames">Frames run after the load, before the test takes over.</param>
+    protected DrivingSceneRig(string scene, Action<EngineHost> build, Action<EngineHost>? editorData, (string Key, int Value)[] prefs,
+        int startFrames = 1)
     {
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
@@ -43,7 +45,7 @@ internal abstract class DrivingSceneRig : IDisposable
         Host.Scenes.Register("MainScene", _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
         Host.LoadSceneNow(scene);
-        Host.RunFrame(Frame);
+        Host.RunFrames(startFrames, Frame);
     }
 
     public EngineHost Host { get; }

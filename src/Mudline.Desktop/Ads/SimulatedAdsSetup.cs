@@ -25,30 +25,40 @@ public static class SimulatedAdsSetup
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public static SimulatedAds Create(LaunchOptions options, DataDirectories directories, Log log)
+    public static SimulatedAds Create(LaunchOptions options, DataDirectories directories, Log log, IStorageDisk? disk = null)
     {
-        var settings = Settings(options, Path.Combine(directories.Settings, SettingsFile), log) with
+        disk ??= LocalDisk.Instance;
+        var settings = Settings(options, Path.Combine(directories.Settings, SettingsFile), log, disk) with
         {
             AutoClose = options.Headless || options.Autoplay,
         };
         if (options.Frames != null) settings = settings with { Reports = ReportThread.Main };
         log.Info($"Ad networks simulated: fill {settings.FillRate:P0}, loads in {settings.LoadSeconds:0.0}–{settings.LoadSeconds + settings.LoadJitterSeconds:0.0} s, " +
                  $"reports on {(settings.Reports == ReportThread.Main ? "the main thread" : "worker threads")}.");
-        return new SimulatedAds(settings, new TextEntryStore(Path.Combine(directories.Settings, ConsentFile), log));
+        return new SimulatedAds(settings, new TextEntryStore(Path.Combine(directories.Settings, ConsentFile), log, disk));
     }
 
-    static AdSimSettings Settings(LaunchOptions options, string file, Log log)
+    static AdSimSettings Settings(LaunchOptions options, string file, Log log, IStorageDisk disk)
     {
         if (options.AdsPreset != null) return AdSimSettings.Named(options.AdsPreset) ?? AdSimSettings.Pleasant;
-        if (!File.Exists(file)) return AdSimSettings.Pleasant;
-        try
+        // Read like the game's own files: a pipe or device at the name must not stall the start.
+        var read = StoredFile.Read(disk, file);
+        if (read.Outcome == StoredFileOutcome.Missing) return AdSimSettings.Pleasant;
+        string? problem = read.Outcome == StoredFileOutcome.Loaded ? null : read.Reason;
+        var text = problem == null ? StoredFile.Utf8Text(read.Bytes) : null;
+        if (problem == null && text == null) problem = "not valid UTF-8 text";
+        if (problem == null)
         {
-            return JsonSerializer.Deserialize<AdSimSettings>(File.ReadAllBytes(file), json) ?? AdSimSettings.Pleasant;
+            try
+            {
+                return JsonSerializer.Deserialize<AdSimSettings>(text, json) ?? AdSimSettings.Pleasant;
+            }
+            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                problem = ex.Message;
+            }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Error($"{file} could not be read ({ex.Message}); the ad networks use their defaults.");
-            return AdSimSettings.Pleasant;
-        }
+        log.Error($"{file} could not be read ({problem}); the ad networks use their defaults.");
+        return AdSimSettings.Pleasant;
     }
 }

@@ -16,9 +16,9 @@ public sealed class DesktopPlatform(Log log, bool hasWindow, AdServices? ads = n
 
     public bool OpenAddress(string address)
     {
-        if (!AddressPolicy.IsAllowed(address))
+        if (!AddressPolicy.TryNormalise(address, out var normalised))
         {
-            log.Error($"Refused to open address '{address}': only http and https addresses are opened.");
+            log.Error($"Refused to open address '{AddressPolicy.Printable(address)}': only well-formed http and https addresses are opened.");
             return false;
         }
         try
@@ -28,14 +28,14 @@ public sealed class DesktopPlatform(Log log, bool hasWindow, AdServices? ads = n
             {
                 UseShellExecute = false,
             };
-            info.ArgumentList.Add(address);
+            info.ArgumentList.Add(normalised);
             using var process = Process.Start(info);
-            log.Info($"Opened address {address}.");
+            log.Info($"Opened address {normalised}.");
             return process != null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Error($"Could not open address {address}: {ex.Message}");
+            log.Error($"Could not open address {normalised}: {ex.Message}");
             return false;
         }
     }

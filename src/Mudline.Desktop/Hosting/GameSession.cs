@@ -39,11 +39,13 @@ public sealed class GameSession : IDisposable
     public SimulatedAds Ads { get; }
 
     /// <summary>Opens the log and the preference store, registers the scenes and loads the first one.
-    /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.</summary>
+    /// Returns null with an exit code and a message on <paramref name="error"/> when the run cannot start.
+    /// A log file that cannot be written is no reason not to start: the run then logs to the console only.</summary>
     public static GameSession? Open(LaunchOptions options, Func<string, string?> environment, TextWriter console,
-        TextWriter error, out int exitCode)
+        TextWriter error, out int exitCode, IStorageDisk? disk = null)
     {
         exitCode = 0;
+        disk ??= LocalDisk.Instance;
         var directories = DataDirectories.Resolve(options.DataDir, environment);
         var log = new Log();
         log.Attach(new TextWriterLogSink(console));
@@ -52,27 +54,34 @@ public sealed class GameSession : IDisposable
         try
         {
             directories.Create();
-            file = OpenLogFile(directories.LogFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ConsoleMessage.Print(error, $"mudline: cannot use the data folders ({ex.Message}).");
+            exitCode = 1;
+            return null;
+        }
+        try
+        {
+            file = OpenLogFile(disk, directories.LogFile);
             fileSink = new TextWriterLogSink(file);
             log.Attach(fileSink);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"mudline: cannot use the data folders ({ex.Message}).");
-            exitCode = 1;
-            return null;
+            log.Error($"Log file {directories.LogFile} cannot be written ({ex.Message}); logging to the console only.");
         }
         log.Info($"Progress directory: {directories.Progress}");
         log.Info($"Settings directory: {directories.Settings}");
         log.Info($"Log file: {directories.LogFile}");
 
-        var prefs = new PreferenceStore(directories.PrefsFile, log);
-        var ads = SimulatedAdsSetup.Create(options, directories, log);
+        var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
+        var ads = SimulatedAdsSetup.Create(options, directories, log, disk);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless, ads);
         var host = new EngineHost(prefs, log, platform)
         {
             Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
-            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log),
+            Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log, disk),
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
@@ -81,14 +90,14 @@ public sealed class GameSession : IDisposable
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
-            error.WriteLine("mudline: the build has no scenes.");
+            ConsoleMessage.Print(error, "mudline: the build has no scenes.");
             session.Dispose();
             exitCode = 1;
             return null;
         }
         if (!host.Scenes.Contains(first))
         {
-            error.WriteLine($"mudline: there is no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
+            ConsoleMessage.Print(error, $"mudline: there is no scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
             session.Dispose();
             exitCode = CommandLine.UsageExitCode;
             return null;
@@ -105,11 +114,12 @@ public sealed class GameSession : IDisposable
     /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
     public const string RewardEntriesFile = "rewards.json";
 
-    static StreamWriter OpenLogFile(string path)
+    static StreamWriter OpenLogFile(IStorageDisk disk, string path)
     {
-        // Keep the previous run's log beside the new one.
-        if (File.Exists(path)) File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        // Keep the previous run's log beside the new one; the new one is created fresh, never through a link.
+        if (disk.KindOf(path) == EntryKind.File) disk.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+        disk.Delete(path);
+        return new StreamWriter(disk.CreateNew(path));
     }
 
     public void Dispose()
@@ -118,6 +128,13 @@ public sealed class GameSession : IDisposable
         Host.Shutdown();
         Log.Info("Mudline closed.");
         if (fileSink != null) Log.Detach(fileSink);
-        logFile?.Dispose();
+        try
+        {
+            logFile?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Lines still buffered for a full disk; the log already said it dropped the file.
+        }
     }
 }

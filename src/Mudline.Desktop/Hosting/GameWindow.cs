@@ -6,6 +6,7 @@ using Mudline.Desktop.Rendering;
 using Mudline.Desktop.Ui;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
+using Mudline.Engine.Storage;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
@@ -106,29 +107,25 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Saves the frame being drawn as a PNG.</summary>
-    public bool Capture(string path)
+    public unsafe bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, path))
+            int size = 0;
+            fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
             {
-                log.Info($"Screenshot saved to {path}.");
-                return true;
+                log.Error($"Screenshot could not be encoded for {path}.");
+                return false;
             }
-            log.Error($"Screenshot could not be saved to {path}.");
-            return false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Screenshot could not be saved to {path}: {ex.Message}");
-            return false;
+            return ScreenshotFile.Save(LocalDisk.Instance, path, new ReadOnlySpan<byte>(png, size), log);
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

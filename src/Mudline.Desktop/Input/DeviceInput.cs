@@ -52,6 +52,7 @@ public sealed class DeviceInput
             input.GamepadThrottle = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
             input.GamepadBrake = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
             input.GamepadHandbrake = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            input.GamepadResetPressed = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceUp);
         }
         else
         {
@@ -59,6 +60,7 @@ public sealed class DeviceInput
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
             input.GamepadHandbrake = false;
+            input.GamepadResetPressed = false;
         }
 
         // Tilt: arrow keys ease it like a tilted phone; otherwise the pointer's distance from the centre.

@@ -23,7 +23,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         {
             var screen = viewport.ToScreen(rect.ScreenRect);
             var image = rect.GetComponent<UiImage>();
-            if (image != null) DrawImage(image, screen, viewport.Scale);
+            if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
             var slider = rect.GetComponent<UiSlider>();
             if (slider != null) DrawSlider(slider, screen);
             var text = rect.GetComponent<UiText>();

@@ -26,5 +26,14 @@ public readonly record struct UiViewport(float Scale, float OffsetX, float Offse
 
     public RectF ToScreen(RectF r) => new(OffsetX + r.X * Scale, OffsetY + r.Y * Scale, r.Width * Scale, r.Height * Scale);
 
+    /// <summary>Like <see cref="ToScreen(RectF)"/>, but an element that covers the whole reference space (a panel's
+    /// dimming, a loading backdrop) covers the whole window, bars beside or above the reference band included.</summary>
+    public RectF ToScreenCovering(RectF r, float windowWidth, float windowHeight)
+    {
+        const float slack = 0.5f;
+        bool covers = r.X <= slack && r.Y <= slack && r.Right >= InputState.ReferenceWidth - slack && r.Bottom >= InputState.ReferenceHeight - slack;
+        return covers ? new RectF(0f, 0f, windowWidth, windowHeight) : ToScreen(r);
+    }
+
     public Vector2 ToReference(Vector2 screen) => new((screen.X - OffsetX) / Scale, (screen.Y - OffsetY) / Scale);
 }

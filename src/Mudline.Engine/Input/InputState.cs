@@ -50,6 +50,8 @@ public sealed class InputState
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
     public bool GamepadHandbrake { get; set; }
+    /// <summary>The gamepad's reset-to-road button went down this frame.</summary>
+    public bool GamepadResetPressed { get; set; }
 
     /// <summary>Device tilt, -1 (left) to 1 (right); on the desktop taken from the pointer or arrow keys.</summary>
     public float Tilt { get; set; }
@@ -130,14 +132,10 @@ public sealed class InputState
         name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
 
     /// <summary>Steering from keys and gamepad: -1 left to 1 right.</summary>
-    public float SteerAxis
-    {
-        get
-        {
-            float keys = (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
-            return Math.Clamp(keys + GamepadStick.X, -1f, 1f);
-        }
-    }
+    public float SteerAxis => Math.Clamp(KeySteerAxis + GamepadStick.X, -1f, 1f);
+
+    /// <summary>Steering from the keys alone: -1, 0 or 1.</summary>
+    public float KeySteerAxis => (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
 
     /// <summary>Throttle from keys and gamepad, 0..1.</summary>
     public float ThrottleAxis => Math.Clamp((IsHeld(Key.Up) || IsHeld(Key.W) ? 1f : 0f) + GamepadThrottle, 0f, 1f);

@@ -21,12 +21,12 @@ public sealed class HeadlessPlatform(Log log) : IPlatform
 
     public bool OpenAddress(string address)
     {
-        if (!AddressPolicy.IsAllowed(address))
+        if (!AddressPolicy.TryNormalise(address, out var normalised))
         {
-            log.Error($"Refused to open address '{address}': only http and https addresses are opened.");
+            log.Error($"Refused to open address '{AddressPolicy.Printable(address)}': only well-formed http and https addresses are opened.");
             return false;
         }
-        OpenedAddresses.Add(address);
+        OpenedAddresses.Add(normalised);
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Engine.Sequencing;
 
@@ -40,15 +41,17 @@ public static class TimelineLoader
                 errors.Add("the timeline must be a JSON object");
                 return false;
             }
+            foreach (var path in JsonText.FindUndecodable(root)) errors.Add($"{path} is not valid text");
+            if (errors.Count > 0) return false;
             var result = new Timeline(root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "timeline");
             var reader = new Reader(errors);
             reader.CheckFields(root, "", "name", "duration", "poseTracks", "activationTracks", "events");
             if (root.TryGetProperty("duration", out var d)) result.Duration = reader.NonNegative(d, "duration");
-            foreach (var (track, path) in reader.Items(root, "poseTracks"))
+            foreach (var (track, path) in reader.Objects(root, "poseTracks"))
                 ReadPoseTrack(result, track, path, reader);
-            foreach (var (track, path) in reader.Items(root, "activationTracks"))
+            foreach (var (track, path) in reader.Objects(root, "activationTracks"))
                 ReadActivationTrack(result, track, path, reader);
-            foreach (var (e, path) in reader.Items(root, "events"))
+            foreach (var (e, path) in reader.Objects(root, "events"))
             {
                 reader.CheckFields(e, path, "time", "target", "operation", "argument");
                 float time = reader.NonNegative(reader.Required(e, "time", path), path + ".time");
@@ -85,8 +88,8 @@ public static class TimelineLoader
         var space = reader.OptionalString(element, "space", path);
         if (space is "local") track.WorldSpace = false;
         else if (space is not ("" or "world")) reader.Fail(path + ".space", $"is \"{space}\"; use \"world\" or \"local\"");
-        var keys = reader.Items(element, "keys", path).ToList();
-        if (keys.Count == 0) reader.Fail(path + ".keys", "needs at least one key");
+        var keys = reader.Objects(element, "keys", path).ToList();
+        if (keys.Count == 0 && !reader.HasItems(element, "keys")) reader.Fail(path + ".keys", "needs at least one key");
         foreach (var (key, keyPath) in keys)
         {
             reader.CheckFields(key, keyPath, "time", "position", "euler");
@@ -149,6 +152,20 @@ public static class TimelineLoader
             int i = 0;
             foreach (var item in list.EnumerateArray()) yield return (item, $"{listPath}[{i++}]");
         }
+
+        /// <summary>The object elements of a list; any other element is reported and skipped.</summary>
+        public IEnumerable<(JsonElement Item, string Path)> Objects(JsonElement obj, string name, string path = "")
+        {
+            foreach (var (item, itemPath) in Items(obj, name, path))
+            {
+                if (item.ValueKind == JsonValueKind.Object) yield return (item, itemPath);
+                else Fail(itemPath, "must be an object");
+            }
+        }
+
+        public bool HasItems(JsonElement obj, string name) =>
+            obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out var list) &&
+            list.ValueKind == JsonValueKind.Array && list.GetArrayLength() > 0;
 
         public JsonElement Required(JsonElement obj, string name, string path)
         {

@@ -8,36 +8,55 @@ namespace Mudline.Engine.Storage;
 /// Writes land in memory at once and reach disk on <see cref="Flush"/>, which the host also calls when a scene
 /// loads and when the game quits. The file is a flat JSON object replaced atomically (see <see cref="AtomicFile"/>),
 /// with the previous copy kept as <c>prefs.json.bak</c>. Loading tries the file, then the backup, then starts
-/// empty; a file that cannot be read is renamed aside, never overwritten, so the game always starts.
+/// empty, so the game always starts. A file whose content is damaged (not a JSON table of integers, not
+/// decodable, too large, not a regular file at all) is renamed aside, never overwritten. A file that cannot be
+/// read for any other reason (permissions, a disk error) is left exactly where it is, and nothing is saved over
+/// it until it reads again; its table then comes back under this run's writes.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>Name the store's file has in the data directory.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Larger files are damaged: a table of a few hundred keys takes a few kilobytes.</summary>
+    public const int MaxFileBytes = StoredFile.MaxBytes;
+
     static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
 
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
+    readonly IStorageDisk disk;
+
+    /// <summary>The file that could not be read, or was damaged and could not be set aside, and so must not be
+    /// written over; null when saving is free.</summary>
+    string? withheld;
+
+    /// <summary>Keys set or deleted in this run; they win over a table read later (see <see cref="withheld"/>).</summary>
+    readonly HashSet<string> changed = new(StringComparer.Ordinal);
+
+    /// <summary>The last save failure logged, so a full disk gives one line rather than one per flush.</summary>
+    string? lastSaveFailure;
 
     /// <summary>A store kept in memory only (headless tests).</summary>
     public PreferenceStore(Log log)
     {
         this.log = log;
+        disk = LocalDisk.Instance;
     }
 
     /// <summary>A store backed by <paramref name="filePath"/>; loads it now.</summary>
-    public PreferenceStore(string filePath, Log log)
+    public PreferenceStore(string filePath, Log log, IStorageDisk? disk = null)
     {
         path = Path.GetFullPath(filePath);
         this.log = log;
+        this.disk = disk ?? LocalDisk.Instance;
         Load();
     }
 
     /// <summary>A store kept as <c>prefs.json</c> in <paramref name="dataDirectory"/>.</summary>
-    public static PreferenceStore InDirectory(string dataDirectory, Log log) =>
-        new(Path.Combine(dataDirectory, FileName), log);
+    public static PreferenceStore InDirectory(string dataDirectory, Log log, IStorageDisk? disk = null) =>
+        new(Path.Combine(dataDirectory, FileName), log, disk);
 
     public string? FilePath => path;
 
@@ -59,12 +78,15 @@ public sealed class PreferenceStore
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        changed.Add(key);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        if (!values.Remove(key)) return;
+        changed.Add(key);
+        IsDirty = true;
     }
 
     /// <summary>Writes the table to disk now if anything changed. A failure is an error line; the old file stays
@@ -72,23 +94,32 @@ public sealed class PreferenceStore
     public bool Flush()
     {
         if (path == null) { IsDirty = false; return true; }
-        if (!IsDirty && File.Exists(path)) return true;
+        if (withheld != null && !TryReadWithheldAgain()) return false;
+        if (!IsDirty && disk.KindOf(path) == EntryKind.File) return true;
         byte[] content = JsonSerializer.SerializeToUtf8Bytes(
             new SortedDictionary<string, int>(values, StringComparer.Ordinal), writeOptions);
         try
         {
-            var syncFailure = AtomicFile.Write(path, content);
+            var syncFailure = AtomicFile.Write(disk, path, content);
             if (syncFailure != null)
                 log.Error($"Preferences saved to {path}, but its folder could not be synced: {syncFailure}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences could not be saved to {path}: {ex.Message}");
+            SaveFailed($"Preferences could not be saved to {path}: {ex.Message}");
             return false;
         }
+        if (lastSaveFailure != null) log.Info($"Preferences saved again to {path}.");
+        lastSaveFailure = null;
         IsDirty = false;
         FlushCount++;
         return true;
+    }
+
+    void SaveFailed(string message)
+    {
+        if (message != lastSaveFailure) log.Error(message);
+        lastSaveFailure = message;
     }
 
     void Load()
@@ -103,80 +134,72 @@ public sealed class PreferenceStore
             IsDirty = true;
             return;
         }
-        if (File.Exists(path + AtomicFile.TempSuffix))
+        if (disk.KindOf(path + AtomicFile.TempSuffix) != EntryKind.Missing)
             log.Info($"Preferences: ignoring unfinished write {path + AtomicFile.TempSuffix}.");
     }
 
-    /// <summary>Loads <paramref name="file"/> when it exists and reads whole; a damaged one is set aside.</summary>
+    /// <summary>Loads <paramref name="file"/> when it exists and reads whole; a damaged one is set aside, an
+    /// unreadable one withheld from saving.</summary>
     bool TryLoadFrom(string file, string role)
     {
-        if (!File.Exists(file)) return false;
-        if (TryRead(file, out var loaded, out var reason))
+        var table = PreferenceFile.Read(disk, file, MaxFileBytes);
+        switch (table.Outcome)
         {
-            foreach (var (k, v) in loaded) values[k] = v;
-            return true;
-        }
-        var aside = SetAside(file);
-        log.Error(aside != null
-            ? $"Preferences {role} {file} is unreadable ({reason}); set aside as {aside}."
-            : $"Preferences {role} {file} is unreadable ({reason}) and could not be set aside.");
-        return false;
-    }
-
-    /// <summary>Renames a damaged file to the first free <c>.damaged-N</c> name so nothing is ever overwritten.</summary>
-    static string? SetAside(string file)
-    {
-        for (int n = 1; n < 1000; n++)
-        {
-            var candidate = $"{file}.damaged-{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
-            try
-            {
-                File.Move(file, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (IOException) when (File.Exists(candidate))
-            {
-                // Taken meanwhile: try the next name.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
-
-    bool TryRead(string file, out Dictionary<string, int> loaded, out string reason)
-    {
-        loaded = new Dictionary<string, int>(StringComparer.Ordinal);
-        reason = "";
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = "not a JSON object";
+            case StoredFileOutcome.Loaded:
+                foreach (var (k, v) in table.Values) values[k] = v;
+                foreach (var key in table.SkippedKeys)
+                    log.Error($"Preferences key \"{key}\" in {file} is not a 32-bit integer; ignored.");
+                return true;
+            case StoredFileOutcome.Unreadable:
+                // Nothing is known to be wrong with its content: keep it as it is and never write in its place.
+                withheld ??= file;
+                log.Error($"Preferences {role} {file} cannot be read ({table.Reason}); it is left as it is, and nothing " +
+                    "is saved in its place until it can be read again.");
                 return false;
-            }
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
-                    loaded[property.Name] = v;
-                else
-                    log.Error($"Preferences key \"{property.Name}\" in {file} is not a 32-bit integer; ignored.");
-            }
-            return true;
+            case StoredFileOutcome.Damaged:
+                var aside = StoredFile.SetAside(disk, file);
+                if (aside != null)
+                {
+                    log.Error($"Preferences {role} {file} is damaged ({table.Reason}); set aside as {aside}.");
+                    return false;
+                }
+                // Saving would copy it over the backup and replace it: it waits until the file can be moved.
+                withheld ??= file;
+                log.Error($"Preferences {role} {file} is damaged ({table.Reason}) and could not be set aside; nothing " +
+                    "is saved in its place until it can be.");
+                return false;
+            default:
+                return false;
         }
-        catch (JsonException ex)
+    }
+
+    /// <summary>Before a save: reads the withheld file again. When it reads now, its table is taken back, with
+    /// this run's writes on top, and saving is free again.</summary>
+    bool TryReadWithheldAgain()
+    {
+        var file = withheld!;
+        var table = PreferenceFile.Read(disk, file, MaxFileBytes);
+        switch (table.Outcome)
         {
-            reason = "malformed JSON: " + ex.Message;
-            return false;
+            case StoredFileOutcome.Unreadable:
+                SaveFailed($"Preferences not saved: {file} still cannot be read ({table.Reason}), and saving would replace it.");
+                return false;
+            case StoredFileOutcome.Loaded:
+                StoredFile.ReplaceUnderChanges(values, table.Values, changed);
+                log.Info($"Preferences {file} can be read again; its table is back under this run's changes.");
+                IsDirty = true;
+                break;
+            case StoredFileOutcome.Damaged:
+                var aside = StoredFile.SetAside(disk, file);
+                if (aside == null)
+                {
+                    SaveFailed($"Preferences not saved: {file} is damaged ({table.Reason}) and could not be set aside.");
+                    return false;
+                }
+                log.Error($"Preferences {file} can be read again but is damaged ({table.Reason}); set aside as {aside}.");
+                break;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = ex.Message;
-            return false;
-        }
+        withheld = null;
+        return true;
     }
 }

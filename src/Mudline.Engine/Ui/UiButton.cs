@@ -12,6 +12,9 @@ public sealed class UiButton : Component
     public List<UiAction> OnClick { get; } = new();
     public List<UiAction> OnPress { get; } = new();
     public List<UiAction> OnRelease { get; } = new();
+    /// <summary>Run instead of the click when a closed (not interactable) button is pressed and released, so the
+    /// screen can say why nothing happened.</summary>
+    public List<UiAction> OnRefused { get; } = new();
 
     /// <summary>True while the pointer holds this button down.</summary>
     public bool IsHeld { get; internal set; }

@@ -12,6 +12,7 @@ public sealed class UiSystem
     readonly List<UiRect> drawOrder = new();
     readonly List<UiCanvas> canvases = new();
     UiButton? pressed;
+    UiButton? refused;
 
     internal UiSystem(EngineHost host) => this.host = host;
 
@@ -82,6 +83,7 @@ public sealed class UiSystem
                 button.IsHeld = true;
                 Run(button.OnPress);
             }
+            else if (button != null && button.SceneObject.ActiveInHierarchy) refused = button;
         }
         if (pressed != null && (pressed.IsDestroyed || !pressed.SceneObject.ActiveInHierarchy))
         {
@@ -98,6 +100,13 @@ public sealed class UiSystem
             button.IsHeld = false;
             Run(button.OnRelease);
             if (button.Interactable && ButtonAt(input.Pointer) == button) Click(button);
+        }
+        if (input.PointerReleased && refused != null)
+        {
+            var button = refused;
+            refused = null;
+            if (!button.IsDestroyed && !button.Interactable && button.SceneObject.ActiveInHierarchy && ButtonAt(input.Pointer) == button)
+                Run(button.OnRefused);
         }
     }
 

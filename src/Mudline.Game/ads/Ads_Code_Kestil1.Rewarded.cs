@@ -88,7 +88,7 @@ public sealed partial class Ads_Code_Kestil1
                 // One show pays once, however often the network repeats the report.
                 if (paid) return;
                 paid = true;
-                GiveReward();
+                GrantAndKeep();
                 Host.Log.Info($"Rewarded ad granted a reward: {Amount(earning)} {earning.Type}");
             }));
             return;
@@ -126,6 +126,14 @@ public sealed partial class Ads_Code_Kestil1
     }
 
     static string Amount(AdEarning earning) => earning.Amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Pays for a watched video and writes the store at once: a crash before the next scene change
+    /// must not take back what the player sat through an ad for.</summary>
+    void GrantAndKeep()
+    {
+        GiveReward();
+        Host.Prefs.Flush();
+    }
 
     /// <summary>Pays what <see cref="rewarded_string"/> names. A reward that arrives after the scene that asked
     /// has gone still reaches the preference store; only the gone scene's texts are left alone.</summary>
@@ -173,7 +181,11 @@ public sealed partial class Ads_Code_Kestil1
 
     public void OnShowFailed(string placementId, string error, string message) => Post(() =>
     {
-        if (placementId == vornaRewardedPlacement && pendingVornaRewardedShows > 0) pendingVornaRewardedShows--;
+        if (placementId != vornaRewardedPlacement) return;
+        if (pendingVornaRewardedShows > 0) pendingVornaRewardedShows--;
+        // The ready flag never falls, so without a fresh load on both networks every later request would
+        // go to this placement again and fail the same way for the rest of the run.
+        LoadRewardedAd();
     });
 
     public void OnShowStarted(string placementId) { }
@@ -186,8 +198,8 @@ public sealed partial class Ads_Code_Kestil1
         // A completion report with no show waiting is a repeat of one already handled.
         if (pendingVornaRewardedShows == 0) return;
         pendingVornaRewardedShows--;
-        if (completion != PlacementCompletion.Completed) return;
-        GiveReward();
+        // A skipped video used the placement up as much as a watched one; load it again either way.
+        if (completion == PlacementCompletion.Completed) GrantAndKeep();
         services.Placements.Load(vornaRewardedPlacement, this);
     });
 

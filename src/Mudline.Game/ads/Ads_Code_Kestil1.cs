@@ -194,6 +194,10 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
         return view;
     }
 
+    /// <summary>Whether a press asking for a rewarded video would show one now (the same choice as
+    /// <see cref="ShowRewardedBrellVorna"/>); screens use it to say so when none is.</summary>
+    public bool RewardedVideoReady => rewardedAd != null || isVornaRewardedReady;
+
     public void ShowLargeBanner()
     {
         if (BannersRemoved) return;

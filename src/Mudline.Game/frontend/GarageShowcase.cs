@@ -17,6 +17,8 @@ public sealed class GarageShowcase : Behaviour
     public UiText? countText;
     public SceneObject? ownedBadge;
     public SceneObject? forSaleBadge;
+    /// <summary>Shown on the jeep chosen for driving.</summary>
+    public SceneObject? selectedBadge;
     /// <summary>The price row (coin mark and price text); hidden while the price text is empty.</summary>
     public SceneObject? priceRow;
     /// <summary>One bar per stat (speed, power, grip); <see cref="stats"/>[car][stat] is its fill, 0..1.</summary>
@@ -35,6 +37,7 @@ public sealed class GarageShowcase : Behaviour
         bool owned = Host.Prefs.GetInt(ownedKey) == 1;
         ownedBadge?.SetActive(owned);
         forSaleBadge?.SetActive(!owned);
+        selectedBadge?.SetActive(owned && Host.Prefs.GetInt(ProgressKeys.CarSelected) == car);
         priceRow?.SetActive(!owned && menu.price != null && menu.price.Text.Length > 0);
         if (car < 0 || car >= stats.Length) return;
         for (int i = 0; i < statBars.Length && i < stats[car].Length; i++)

@@ -17,6 +17,8 @@ public static class ProgressKeys
     public const string SelectedJeep = "SelectedJeep";
     public const string FreeMode = "freemode";
     public const string UnlockedCars0 = "unlockedcars0";
+    /// <summary>1: the on-screen driving controls stay shown while the keys or a gamepad drive.</summary>
+    public const string KeepOnScreenControls = "keeponscreencontrols";
 
     public const int StoryLevelCount = 20;
     public const int OffroadLevelCount = 9;

@@ -19,7 +19,32 @@ public sealed class DrivingControls : Behaviour
     const float StickRadius = 110f;
     static readonly Color ButtonTop = new(250, 250, 250, 200);
     static readonly Color ButtonBottom = new(196, 200, 210, 200);
+    static readonly Color LitTop = new(255, 214, 90, 235);
+    static readonly Color LitBottom = new(236, 150, 30, 235);
     static readonly Color Ink = new(40, 44, 52);
+
+    /// <summary>Share of their own opacity the controls keep while the keys or a gamepad drive.</summary>
+    public const float FadedOpacity = 0.15f;
+    /// <summary>Seconds the controls take to fade out of the way, or to come back.</summary>
+    public const float FadeSeconds = 0.4f;
+
+    /// <summary>When true (the default) the controls fade while the keys or a gamepad drive and come back when
+    /// the pointer moves; when false they always stay.</summary>
+    public bool FadeWhenKeysDrive { get; set; } = true;
+
+    /// <summary>How visible the controls are now, from <see cref="FadedOpacity"/> to 1.</summary>
+    public float Opacity { get; private set; } = 1f;
+
+    /// <summary>True when the slot's button is lit: held on screen, or driven by the keys or the gamepad.</summary>
+    public bool IsLit(string name) => name switch
+    {
+        "Gas" => lit[GasSlot],
+        "Brake" => lit[BrakeSlot],
+        "Left" => lit[LeftSlot],
+        "Right" => lit[RightSlot],
+        "Handbrake" => lit[HandbrakeSlot],
+        _ => false,
+    };
 
     /// <summary>The jeep to feed; when unset, the current controller.</summary>
     public VehicleController? Target { get; set; }
@@ -29,6 +54,16 @@ public sealed class DrivingControls : Behaviour
     const int GasSlot = 0, BrakeSlot = 1, LeftSlot = 2, RightSlot = 3, HandbrakeSlot = 4, WheelSlot = 5, StickSlot = 6, Holds = 7;
 
     readonly bool[] held = new bool[Holds];
+    readonly bool[] lit = new bool[Holds];
+    readonly bool[] shownLit = new bool[Holds];
+    /// <summary>Every hold button's face per slot, in each layout.</summary>
+    readonly List<(int Slot, UiImage Face)> faces = new();
+    UiImage[] images = [];
+    (Color Color, Color? Bottom, Color? Outline, Color Icon)[] imageColors = [];
+    UiText[] texts = [];
+    Color[] textColors = [];
+    float shownOpacity = 1f;
+    bool keysDriving;
     UiRect? wheelKnob, stickKnob, tiltMarker;
     UiRect? wheelRect, stickRect;
     float wheelGrabAngle;
@@ -54,6 +89,10 @@ public sealed class DrivingControls : Behaviour
         layouts[2] = BuildWheel(root);
         layouts[3] = BuildStick(root);
         foreach (var layout in layouts) layout!.SetActive(false);
+        images = root.GetComponentsInChildren<UiImage>(includeInactive: true).ToArray();
+        imageColors = images.Select(i => (i.Color, i.GradientBottom, i.Outline, i.IconColor)).ToArray();
+        texts = root.GetComponentsInChildren<UiText>(includeInactive: true).ToArray();
+        textColors = texts.Select(t => t.Color).ToArray();
     }
 
     protected override void OnDisabled()
@@ -99,6 +138,7 @@ public sealed class DrivingControls : Behaviour
         Throttle = throttle;
         Brake = brake;
         Steer = steer;
+        ShowDevices(input);
 
         var target = Target ?? VehicleController.Current;
         if (!ReferenceEquals(target, fed))
@@ -112,6 +152,50 @@ public sealed class DrivingControls : Behaviour
         }
         Feed(target);
     }
+
+    /// <summary>Lights the buttons the keys and the gamepad drive, and fades the controls while they do.</summary>
+    void ShowDevices(Engine.Input.InputState input)
+    {
+        float steer = input.SteerAxis;
+        lit[GasSlot] = held[GasSlot] || input.ThrottleAxis > 0.05f;
+        lit[BrakeSlot] = held[BrakeSlot] || input.BrakeAxis > 0.05f;
+        lit[LeftSlot] = held[LeftSlot] || steer < -0.05f;
+        lit[RightSlot] = held[RightSlot] || steer > 0.05f;
+        lit[HandbrakeSlot] = held[HandbrakeSlot] || input.Handbrake;
+
+        bool devices = input.ThrottleAxis > 0f || input.BrakeAxis > 0f || steer != 0f || input.Handbrake;
+        bool pointer = input.PointerPressed || input.PointerHeld || input.PointerDelta.LengthSquared() > 4f;
+        // The last one used wins: the pointer brings the controls back, the keys or the pad send them away.
+        if (pointer) keysDriving = false;
+        else if (devices) keysDriving = true;
+        float target = FadeWhenKeysDrive && keysDriving ? FadedOpacity : 1f;
+        Opacity = MathUtil.MoveTowards(Opacity, target, (1f - FadedOpacity) / FadeSeconds * Time.UnscaledDeltaTime);
+
+        bool faded = Opacity != shownOpacity;
+        if (faded)
+        {
+            shownOpacity = Opacity;
+            for (int i = 0; i < images.Length; i++)
+            {
+                var (color, bottom, outline, icon) = imageColors[i];
+                var image = images[i];
+                image.Color = WithOpacity(color, shownOpacity);
+                if (bottom is { } b) image.GradientBottom = WithOpacity(b, shownOpacity);
+                if (outline is { } o) image.Outline = WithOpacity(o, shownOpacity);
+                image.IconColor = WithOpacity(icon, shownOpacity);
+            }
+            for (int i = 0; i < texts.Length; i++) texts[i].Color = WithOpacity(textColors[i], shownOpacity);
+        }
+        foreach (var (slot, face) in faces)
+        {
+            if (!faded && shownLit[slot] == lit[slot]) continue;
+            face.Color = WithOpacity(lit[slot] ? LitTop : ButtonTop, shownOpacity);
+            face.GradientBottom = WithOpacity(lit[slot] ? LitBottom : ButtonBottom, shownOpacity);
+        }
+        Array.Copy(lit, shownLit, Holds);
+    }
+
+    static Color WithOpacity(Color c, float opacity) => new(c.R, c.G, c.B, (byte)(c.A * opacity));
 
     void Feed(VehicleController? target)
     {
@@ -246,7 +330,7 @@ public sealed class DrivingControls : Behaviour
     {
         var button = layout.CreateChild(name);
         button.AddComponent<UiRect>(r => r.Place(anchor, size, offset));
-        button.AddComponent<UiImage>(i =>
+        var face = button.AddComponent<UiImage>(i =>
         {
             i.Color = ButtonTop;
             i.GradientBottom = ButtonBottom;
@@ -255,6 +339,7 @@ public sealed class DrivingControls : Behaviour
             i.Icon = icon.Length > 0 ? icon : null;
             i.IconColor = Ink;
         });
+        faces.Add((slot, face));
         AddHold(button, slot, null);
     }
 

@@ -39,6 +39,27 @@ public sealed class SimulatedAdsSetupTests
         Assert.Contains(lines.Errors, e => e.Contains("ads.json could not be read"));
     }
 
+    [Fact]
+    public void ASettingsFileWithAByteOrderMark_IsRead()
+    {
+        using var folder = new TempFolder();
+        var (ads, lines) = Create(folder, new LaunchOptions(), "\uFEFF{ \"fillRate\": 0.5 }");
+        Assert.Equal(0.5, ads.Settings.FillRate);
+        Assert.Empty(lines.Errors);
+    }
+
+    [Fact]
+    public async Task ANamedPipeForTheSettingsFile_DoesNotHangTheStart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder.Path, SimulatedAdsSetup.SettingsFile)])!)
+            mkfifo.WaitForExit();
+        var (ads, lines) = await Task.Run(() => Create(folder, new LaunchOptions())).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(AdSimSettings.Pleasant.FillRate, ads.Settings.FillRate);
+        Assert.Contains(lines.Errors, e => e.Contains("ads.json could not be read (not a regular file)"));
+    }
+
     [Theory]
     [InlineData(false, false, null, false, ReportThread.Worker)]
     [InlineData(true, false, null, true, ReportThread.Worker)]

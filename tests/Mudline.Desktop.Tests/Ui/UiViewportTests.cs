@@ -32,4 +32,17 @@ public class UiViewportTests
         var corner = v.ToScreen(new Vector2(1920, 1080));
         Assert.True(corner.X <= width + 0.01f && corner.Y <= height + 0.01f);
     }
+
+    [Theory]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void FullScreenElement_CoversTheWholeWindow_OthersKeepTheirPlace(int width, int height)
+    {
+        var v = UiViewport.For(width, height);
+        var full = v.ToScreenCovering(new Engine.Ui.RectF(0f, 0f, 1920f, 1080f), width, height);
+        Assert.Equal(new Engine.Ui.RectF(0f, 0f, width, height), full);
+        var card = new Engine.Ui.RectF(640f, 240f, 640f, 560f);
+        Assert.Equal(v.ToScreen(card), v.ToScreenCovering(card, width, height));
+    }
 }

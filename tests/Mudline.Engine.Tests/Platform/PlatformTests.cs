@@ -6,20 +6,75 @@ namespace Mudline.Engine.Tests.Platform;
 public class PlatformTests
 {
     [Theory]
-    [InlineData("https://example.org/game", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("rm -rf /", false)]
-    [InlineData("", false)]
-    public void OpenAddress_AllowsOnlyHttpAndHttps(string address, bool opened)
+    [InlineData("https://example.org/game", "https://example.org/game")]
+    [InlineData("http://example.org", "http://example.org/")]
+    [InlineData("market://details?id=x", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("rm -rf /", null)]
+    [InlineData("", null)]
+    public void OpenAddress_AllowsOnlyHttpAndHttps(string address, string? opened)
     {
         var host = TestHost.Create(out var log);
         var platform = (HeadlessPlatform)host.Platform;
-        Assert.Equal(opened, host.Platform.OpenAddress(address));
-        Assert.Equal(opened ? [address] : [], platform.OpenedAddresses);
-        Assert.Equal(opened ? 0 : 1, log.Errors.Count());
+        Assert.Equal(opened != null, host.Platform.OpenAddress(address));
+        Assert.Equal(opened != null ? [opened] : [], platform.OpenedAddresses);
+        Assert.Equal(opened != null ? 0 : 1, log.Errors.Count());
+    }
+
+    /// <summary>Anything that could change what the opener does with the text is refused whole.</summary>
+    [Theory]
+    [InlineData(" https://example.org/")]
+    [InlineData("https://example.org/ ")]
+    [InlineData("https://example.org/a b")]
+    [InlineData("https://exa mple.org/")]
+    [InlineData("https://example.org/\"x")]
+    [InlineData("https://example.org/'x")]
+    [InlineData("https://example.org/\r\nInjected: 1")]
+    [InlineData("https://example.org/\n")]
+    [InlineData("https://example.org/\ta")]
+    [InlineData("https://example.org/\u001b[2J")]
+    [InlineData("https://example.org/\u007f")]
+    [InlineData("https://example.org/\u202egnp.exe")]
+    [InlineData("https://exam\u200bple.org/")]
+    [InlineData("https://example.org/\ufeff")]
+    [InlineData("https://example.org/\u00a0")]
+    [InlineData("https://example.org/\u2028")]
+    [InlineData("https://example.org/\u2066x")]
+    [InlineData("https:///path-without-host")]
+    [InlineData("https:example.org")]
+    [InlineData("//example.org/")]
+    public void OpenAddress_RefusesWhitespaceQuotesControlAndFormatCharacters(string address)
+    {
+        var host = TestHost.Create(out var log);
+        var platform = (HeadlessPlatform)host.Platform;
+        Assert.False(host.Platform.OpenAddress(address));
+        Assert.Empty(platform.OpenedAddresses);
+        var line = Assert.Single(log.Errors);
+        // The refusal line itself carries no raw control or format character into the log.
+        Assert.DoesNotContain(line, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+    }
+
+    [Fact]
+    public void AddressPolicy_RefusesALoneSurrogate_AndKeepsAWholeOne()
+    {
+        // Built here: a lone surrogate would not survive the theory data's serialisation.
+        Assert.False(AddressPolicy.IsAllowed("https://example.org/" + '\ud800'));
+        Assert.True(AddressPolicy.TryNormalise("https://example.org/\ud83d\ude99", out var normalised));
+        Assert.Equal("https://example.org/%F0%9F%9A%99", normalised);
+    }
+
+    [Theory]
+    [InlineData("HTTPS://Example.ORG/Path?q=1#top", "https://example.org/Path?q=1#top")]
+    [InlineData("https://b\u00fccher.example/", "https://xn--bcher-kva.example/")]
+    [InlineData("http://example.org:80/", "http://example.org/")]
+    [InlineData("https://example.org/caf\u00e9", "https://example.org/caf%C3%A9")]
+    public void OpenAddress_HandsOnTheNormalisedAddress(string address, string opened)
+    {
+        var host = TestHost.Create(out _);
+        var platform = (HeadlessPlatform)host.Platform;
+        Assert.True(host.Platform.OpenAddress(address));
+        Assert.Equal([opened], platform.OpenedAddresses);
     }
 
     [Fact]

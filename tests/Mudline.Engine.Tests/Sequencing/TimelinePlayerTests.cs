@@ -232,6 +232,15 @@ public class TimelinePlayerTests
     [InlineData("{ \"events\": [ { \"time\": 1 } ] }", "events[0].operation is missing")]
     [InlineData("{ \"events\": [ { \"time\": 1, \"operation\": \"Go\", \"argument\": 1.5 } ] }", "events[0].argument must be a 32-bit integer")]
     [InlineData("{ \"name\": ", "not valid JSON")]
+    [InlineData("{ \"events\": [1] }", "events[0] must be an object")]
+    [InlineData("{ \"events\": [[], null] }", "events[1] must be an object")]
+    [InlineData("{ \"poseTracks\": [ { \"target\": \"C\", \"keys\": [1] } ] }", "poseTracks[0].keys[0] must be an object")]
+    [InlineData("{ \"poseTracks\": [\"C\"] }", "poseTracks[0] must be an object")]
+    [InlineData("{ \"activationTracks\": [true] }", "activationTracks[0] must be an object")]
+    [InlineData("{ \"name\": \"\\ud800\" }", "name is not valid text")]
+    [InlineData("{ \"events\": [ { \"time\": 1, \"operation\": \"Go\\udfff\" } ] }", "events[0].operation is not valid text")]
+    [InlineData("{ \"\\ud800\": 1 }", "(name of field 1) is not valid text")]
+    [InlineData("{ \"duration\": 1e39 }", "duration must be a number")]
     public void Loader_NamesWhereTheDataIsBroken(string json, string expected)
     {
         Assert.False(TimelineLoader.TryParse(json, out var timeline, out var errors));

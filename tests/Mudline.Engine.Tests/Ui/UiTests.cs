@@ -86,6 +86,23 @@ public class UiTests
         Assert.Empty(s.Menu.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PressAndRelease_WithinOneFrame_IsAClick(bool fromElsewhere)
+    {
+        var s = Build();
+        var centre = s.Start.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        // A scripted click (or a very quick tap) goes down and up between two frames, perhaps after a move.
+        if (fromElsewhere) s.Host.Input.SetPointer(new Vector2(10f, 10f), false);
+        s.Host.Input.SetPointer(centre, true);
+        s.Host.Input.SetPointer(centre, false);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
+        Assert.False(s.Start.IsHeld);
+    }
+
     [Fact]
     public void HoldButton_ReportsDownThenUp_AndIsHeldBetween()
     {
@@ -134,6 +151,30 @@ public class UiTests
         Assert.False(PointerDriver.Click(s.Host, s.Level));
         s.Host.Ui.Click(s.Start);
         Assert.Empty(s.Menu.Calls);
+    }
+
+    [Fact]
+    public void ClosedButton_RunsItsRefusedActions_OnlyWhenPressedAndReleasedOverIt()
+    {
+        var s = Build();
+        int refused = 0;
+        s.Start.OnRefused.Add(UiAction.Do(() => refused++));
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(0, refused);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
+
+        s.Start.Interactable = false;
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(1, refused);
+        // Dragged off before lifting, or covered by a panel: nothing.
+        PointerDriver.Press(s.Host, s.Start);
+        s.Host.Input.SetPointer(new Vector2(10f, 10f), true);
+        s.Host.RunFrame(PointerDriver.DefaultFrame);
+        PointerDriver.Release(s.Host);
+        s.Cover.SetActive(true);
+        PointerDriver.Click(s.Host, s.Start);
+        Assert.Equal(1, refused);
+        Assert.Equal(["StartGame"], s.Menu.Calls);
     }
 
     [Fact]

@@ -79,10 +79,10 @@ public sealed class RewardedTests
     }
 
     [Theory]
-    [InlineData(PlacementCompletion.Completed, 500, 2)]
-    [InlineData(PlacementCompletion.Skipped, 0, 1)]
-    [InlineData(PlacementCompletion.Undetermined, 0, 1)]
-    public void SecondNetworkVideo_PaysOnlyWhenCompleted_AndOnlyThenReloads(PlacementCompletion completion, int coins, int loads)
+    [InlineData(PlacementCompletion.Completed, 500)]
+    [InlineData(PlacementCompletion.Skipped, 0)]
+    [InlineData(PlacementCompletion.Undetermined, 0)]
+    public void SecondNetworkVideo_PaysOnlyWhenCompleted_AndReloadsEitherWay(PlacementCompletion completion, int coins)
     {
         var rig = new AdRig();
         var a = rig.Ads;
@@ -96,8 +96,40 @@ public sealed class RewardedTests
         show.OnShowComplete(a.vornaRewardedPlacement, completion);
         rig.Frames();
         Assert.Equal(coins, rig.Prefs.GetInt(ProgressKeys.Coins));
-        Assert.Equal(loads, rig.Fake.Count($"placement load {a.vornaRewardedPlacement}"));
+        Assert.Equal(2, rig.Fake.Count($"placement load {a.vornaRewardedPlacement}"));
         Assert.True(a.IsVornaRewardedReady);
+    }
+
+    [Fact]
+    public void AFailedFirstNetworkLoad_AfterTheSecondWasReady_DoesNotStallRewardedVideos()
+    {
+        var rig = new AdRig(null, null, (ProgressKeys.Coins, 0));
+        var a = rig.Ads;
+        rig.Fake.Second.LoadListener!.OnPlacementLoaded(a.vornaRewardedPlacement);
+        rig.First.Fail("rewarded", new AdFailure(3, "no fill"));
+        rig.Frames();
+
+        // The second network has nothing left to show: its failure must send the next request elsewhere.
+        Ads_Code_Kestil1.RequestRewarded(a, RewardedActions.FreeCoins);
+        rig.Fake.Second.ShowListener!.OnShowFailed(a.vornaRewardedPlacement, "NOT_READY", "placement not loaded");
+        rig.Frames();
+        rig.First.Fill("rewarded");
+        rig.Frames();
+
+        Ads_Code_Kestil1.RequestRewarded(a, RewardedActions.FreeCoins);
+        rig.First.Latest("rewarded")!.Earn();
+        rig.Frames();
+        Assert.Equal(500, rig.Prefs.GetInt(ProgressKeys.Coins));
+    }
+
+    [Fact]
+    public void AWatchedVideo_IsSavedAtOnce_NotAtTheNextSceneChange()
+    {
+        var rig = new AdRig(null, null, (ProgressKeys.Coins, 100)).Loaded();
+        rig.Prefs.Flush();
+        WatchFirstNetworkVideo(rig, RewardedActions.FreeCoins);
+        Assert.Equal(600, rig.Prefs.GetInt(ProgressKeys.Coins));
+        Assert.False(rig.Prefs.IsDirty);
     }
 
     [Fact]

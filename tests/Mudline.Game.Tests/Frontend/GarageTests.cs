@@ -27,6 +27,34 @@ public class GarageTests
     static int ActiveCar(Main_Script menu) => Array.FindIndex(menu.cars, c => c!.ActiveSelf);
 
     [Fact]
+    public void Turntable_CarriesTheSelectedJeepOutsideTheGarage_AndTheGarageBadgesIt()
+    {
+        var rig = new FrontendRig();
+        rig.Prefs.SetInt(ProgressKeys.CarUnlocked(3), 1);
+        rig.Prefs.SetInt(ProgressKeys.CarSelected, 3);
+        rig.StartAtMenu();
+        var m = rig.Menu;
+        Assert.Equal(3, ActiveCar(m));
+
+        // The garage still opens on jeep 0, which is not the one selected.
+        m.mainPanel!.SetActive(false);
+        m.loading_Add();
+        rig.Frames(1);
+        Assert.Equal(0, ActiveCar(m));
+        Assert.Null(rig.Host.Find("SelectedBadge"));
+        BrowseTo(rig, 3);
+        Assert.NotNull(rig.Host.Find("SelectedBadge"));
+        BrowseTo(rig, 4);
+        Assert.Null(rig.Host.Find("SelectedBadge"));
+
+        // Browsed to 4 without choosing it: back on the main menu the turntable shows the selected jeep again.
+        rig.Press("GarageBackButton");
+        rig.Frames(1);
+        Assert.Equal(3, ActiveCar(m));
+        Assert.Single(m.cars, c => c!.ActiveSelf);
+    }
+
+    [Fact]
     public void Browsing_ShowsOneJeepAtATime_AndThePerFrameRuleKeepsTheArrowsInRange()
     {
         var rig = InGarage();

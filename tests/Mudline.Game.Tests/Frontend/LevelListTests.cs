@@ -47,6 +47,7 @@ public class LevelListTests
         var rig = new FrontendRig();
         rig.Prefs.SetInt(ProgressKeys.UnlockedLevels, 5);
         rig.StartAtMenu();
+        rig.Menu.time = 1f; // the script's own default; the scene sets a quicker pace
         rig.Menu.SimpleLevels();
         rig.Frames(1);
         rig.Press("StoryLevel5");
@@ -66,6 +67,7 @@ public class LevelListTests
         var rig = new FrontendRig();
         rig.Prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, 8);
         rig.StartAtMenu();
+        rig.Menu.time = 1f;
         rig.Menu.mainPanel!.SetActive(false);
         rig.Menu.FailNewofroad();
         rig.Press("CargoLevel9");
@@ -84,6 +86,7 @@ public class LevelListTests
         rig.Prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, 2);
         rig.StartAtMenu();
         var menu = rig.Menu;
+        menu.time = 1f;
         menu.MOodparking();
         rig.Frames(1);
         rig.Press("ParkingLevel3");

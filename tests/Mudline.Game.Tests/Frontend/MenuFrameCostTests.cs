@@ -15,7 +15,8 @@ public class MenuFrameCostTests
             rig.StartAtMenu();
             if (screen == "garage") rig.Menu.loading_Add();
             if (screen == "levels") rig.Menu.SimpleLevels();
-            if (screen == "loading") rig.Menu.PlayMainMenu();
+            // A slow bar, so it is still filling while measured.
+            if (screen == "loading") { rig.Menu.time = 1f; rig.Menu.PlayMainMenu(); }
             if (screen != "main") rig.Menu.mainPanel!.SetActive(false);
         }
         rig.PointerAway();

@@ -46,6 +46,7 @@ public class MenuTests
     {
         var rig = new FrontendRig().StartAtMenu();
         var menu = rig.Menu;
+        menu.time = 1f; // the script's own default; the scene sets a quicker pace
         rig.Press("PlayButton");
         Assert.True(FrontendRig.Shown(menu.loading_panel));
         Assert.True(rig.LargeBannerShown);
@@ -61,6 +62,16 @@ public class MenuTests
         Assert.True(FrontendRig.Shown(menu.jeep_panel));
         Assert.False(FrontendRig.Shown(menu.loading_panel));
         Assert.False(rig.LargeBannerShown);
+    }
+
+    [Fact]
+    public void MenuScene_BarsLastAboutASecond()
+    {
+        var rig = new FrontendRig().StartAtMenu();
+        rig.Press("PlayButton");
+        int frames = 0;
+        while (!FrontendRig.Shown(rig.Menu.jeep_panel) && frames < 600) { rig.Frames(1); frames++; }
+        Assert.InRange(frames * FrontendRig.Frame, 0.9f, 1.4f);
     }
 
     [Fact]

@@ -101,12 +101,15 @@ public sealed class LevelBuilderTests
         Assert.InRange(worst, 1000, 20000);
     }
 
-    [Fact]
-    public void BrokenLevelFile_StillBuildsAFlatDrivableLevel()
+    [Theory]
+    [InlineData("{ \"id\": 0 }")]
+    [InlineData("{ \"id\": 0, \"name\": \"\\ud800\" }")]
+    [InlineData("{ \"\\udfff\": 0 }")]
+    public void BrokenLevelFile_StillBuildsAFlatDrivableLevel(string content)
     {
         var host = new EngineHost();
         string dir = Directory.CreateTempSubdirectory("levels").FullName;
-        File.WriteAllText(Path.Combine(dir, "level_00.json"), "{ \"id\": 0 }");
+        File.WriteAllText(Path.Combine(dir, "level_00.json"), content);
         LevelSet? set = null;
         host.Scenes.Register("Levels", h => set = LevelSet.Create(h, null, null, dir));
         host.LoadSceneNow("Levels");

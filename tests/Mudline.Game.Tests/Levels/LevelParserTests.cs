@@ -6,11 +6,11 @@ namespace Mudline.Game.Tests.Levels;
 
 public sealed class LevelParserTests
 {
-    static string Shipped(int index) =>
+    internal static string Shipped(int index) =>
         File.ReadAllText(Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index)));
 
     /// <summary>Level 0's text with one field changed by <paramref name="edit"/>.</summary>
-    static string Edited(Action<JsonObject> edit)
+    internal static string Edited(Action<JsonObject> edit)
     {
         var root = JsonNode.Parse(Shipped(0))!.AsObject();
         edit(root);
@@ -33,6 +33,12 @@ public sealed class LevelParserTests
         { "name: must not be empty", Edited(r => r["name"] = " ") },
         { "id: is 4, but the file is level 0", Edited(r => r["id"] = 4) },
         { "not valid JSON", "{ \"id\": 0, " },
+        // Escapes that parse but are not text: each is named as the level's own fault.
+        { "name: not valid text", Shipped(0).Replace("Meadow Run", "Meadow \\ud800Run") },
+        { "look.mood: not valid text", Shipped(0).Replace("\"morning\"", "\"\\udfff\"") },
+        { "vegetation.kinds[1]: not valid text", Shipped(0).Replace("\"birch\"", "\"\\udc00\\ud800\"") },
+        { "terrain.(name of field 2): not valid text", Shipped(0).Replace("\"hills\":", "\"\\ud83d\":") },
+        { "(name of field 1): not valid text", "{ \"\\ud800\": 0 }" },
     };
 
     [Theory]

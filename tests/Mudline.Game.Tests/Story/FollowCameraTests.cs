@@ -72,4 +72,26 @@ public sealed class FollowCameraTests
         var toCar = Vector3.Normalize(rig.Jeep.Transform.Position - camera.Position);
         Assert.True(Vector3.Dot(toCar, camera.Forward) > 0.9999f);
     }
+
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(95f)]
+    public void JeepOnItsRoofOrSide_CameraStaysUprightAboveAndBehindIt(float rollDegrees)
+    {
+        using var rig = new StoryRig();
+        var (follow, camera) = CameraOf(rig);
+        follow.smoothRotation = false;
+        var car = rig.Jeep.Transform;
+        var body = rig.JeepBody;
+        body.IsKinematic = true;
+        car.Position = new Vector3(50f, 2f, 80f);
+        car.Rotation = Quaternion.CreateFromAxisAngle(Axis.Up, 0.6f) * Quaternion.CreateFromAxisAngle(Axis.Forward, rollDegrees * MathUtil.Deg2Rad);
+        rig.Frames(60);
+        // Above the jeep, not under the ground, and the horizon level.
+        Assert.True(camera.Position.Y > car.Position.Y + follow.height * 0.8f, $"camera at {camera.Position}");
+        Assert.True(Vector3.Dot(camera.Up, Axis.Up) > 0.8f, $"camera up {camera.Up}");
+        var behind = new Vector3(-MathF.Sin(0.6f), 0f, -MathF.Cos(0.6f));
+        var offset = camera.Position - car.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(offset.X, 0f, offset.Z)), behind) > 0.95f, $"offset {offset}");
+    }
 }

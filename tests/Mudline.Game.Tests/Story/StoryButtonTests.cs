@@ -1,3 +1,4 @@
+using Mudline.Engine.Platform.Ads;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
@@ -33,11 +34,22 @@ public sealed class StoryButtonTests
     public void HornButton_SoundsWhileHeld()
     {
         using var rig = new StoryRig();
+        var light = rig.Button("HornButton").SceneObject.GetComponent<Mudline.Game.Content.Driving.HornLight>()!;
         rig.Hold("HornButton");
         rig.Frames(10);
         Assert.True(rig.Controller.hornSound!.IsPlaying);
+        Assert.True(light.Sounding);
         rig.Release("HornButton");
         Assert.False(rig.Controller.hornSound.IsPlaying);
+        Assert.False(light.Sounding);
+        // The H key sounds it too, and the button shows it.
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, true);
+        rig.Frames(2);
+        Assert.True(rig.Controller.hornSound.IsPlaying);
+        Assert.True(light.Sounding);
+        rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, false);
+        rig.Frames(2);
+        Assert.False(light.Sounding);
     }
 
     [Fact]
@@ -118,15 +130,19 @@ public sealed class StoryButtonTests
     }
 
     [Theory]
-    [InlineData("SkipLevelButton", "skiplevel")]
-    [InlineData(null, "doublereward")]
-    public void RewardedButtons_StoreTheirActionAndAskForAVideo(string? button, string action)
+    [InlineData("SkipLevelButton", "skiplevel", true)]
+    [InlineData("SkipLevelButton", "skiplevel", false)]
+    [InlineData(null, "doublereward", true)]
+    public void RewardedButtons_StoreTheirActionAndAskForAVideo(string? button, string action, bool videoLoaded)
     {
-        using var rig = new StoryRig();
+        using var rig = new StoryRig(h => ((RecordingAds)h.Platform.Ads!).First.FillLoads = videoLoaded);
         if (button != null) rig.Press(button);
         else rig.Controller.DoubleReward();
         Assert.Equal(action, rig.Ads.rewarded_string);
-        Assert.Equal(1, rig.Asked(StoryRig.Rewarded));
+        Assert.Equal(videoLoaded ? 1 : 0, rig.Asked(StoryRig.Rewarded));
+        // With no video to show, the press says so; with one it just plays.
+        var toast = rig.Host.FindAll<Mudline.Game.Frontend.Toast>().Single();
+        Assert.Equal(videoLoaded ? null : Mudline.Game.Frontend.FeedbackTexts.NoVideo, toast.Message);
     }
 
     [Theory]
@@ -194,5 +210,32 @@ public sealed class StoryButtonTests
         rig.Host.Input.SetKey(Mudline.Engine.Input.Key.H, false);
         rig.Frames(1);
         Assert.False(c.hornSound.IsPlaying);
+    }
+
+    [Fact]
+    public void PauseSwitch_KeepsTheOnScreenControls_AndTheChoiceHoldsInTheNextScene()
+    {
+        var controls = (StoryRig r) => r.Host.FindAll<Mudline.Vehicles.Controls.DrivingControls>().Single();
+        var prefs = new List<(string, int)>();
+        using (var rig = new StoryRig())
+        {
+            Assert.True(controls(rig).FadeWhenKeysDrive);
+            rig.Press("PauseButton");
+            var label = rig.Host.Find("OnScreenControlsButton")!.GetComponentInChildren<Mudline.Engine.Ui.UiText>()!;
+            Assert.Equal(Mudline.Game.Content.Driving.OnScreenControlsSetting.FadeLabel, label.Text);
+            rig.Press("OnScreenControlsButton");
+            Assert.Equal(Mudline.Game.Content.Driving.OnScreenControlsSetting.KeepLabel, label.Text);
+            Assert.False(controls(rig).FadeWhenKeysDrive);
+            Assert.Equal(1, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls));
+            prefs.Add((ProgressKeys.KeepOnScreenControls, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls)));
+        }
+        using (var rig = new StoryRig(prefs.ToArray()))
+        {
+            Assert.False(controls(rig).FadeWhenKeysDrive);
+            rig.Press("PauseButton");
+            rig.Press("OnScreenControlsButton");
+            Assert.True(controls(rig).FadeWhenKeysDrive);
+            Assert.Equal(0, rig.Prefs.GetInt(ProgressKeys.KeepOnScreenControls));
+        }
     }
 }

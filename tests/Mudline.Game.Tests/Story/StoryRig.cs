@@ -16,7 +16,8 @@ internal sealed class StoryRig : DrivingSceneRig
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
     public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
-        : base(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new FixtureLevels()), editorData, prefs) { }
+        // The first frame builds the level under the loading cover; the cover goes in the second.
+        : base(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new FixtureLevels()), editorData, prefs, startFrames: 2) { }
 
     public game_play_s Controller => game_play_s.instance ?? throw new InvalidOperationException("No story controller.");
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");

@@ -26,6 +26,31 @@ public sealed class StorySceneStartTests
         Assert.Empty(rig.Lines.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LoadingCover_StaysUpUntilTheLevelsFirstFrameIsDrawn_AlsoOnRestart(bool restart)
+    {
+        using var rig = new StoryRig();
+        if (restart)
+        {
+            rig.Controller.Restart();
+            // The scene reloads at the end of this frame; the window then draws the new scene once before it starts.
+            rig.Host.RunFrame(StoryRig.Frame);
+        }
+        else rig.Host.LoadSceneNow(Mudline.Game.Content.Story.StoryScene.Name);
+        var cover = rig.Host.Find("LevelEntryCover");
+        Assert.NotNull(cover);
+        Assert.True(cover!.ActiveSelf);
+        // The frame that starts the scene builds the level and is still drawn under the cover.
+        rig.Host.RunFrame(StoryRig.Frame);
+        Assert.True(rig.Controller.levels[0]!.ActiveSelf);
+        Assert.True(cover.ActiveSelf);
+        Assert.Null(rig.Host.Ui.ButtonAt(new Vector2(960f, 540f)));
+        rig.Host.RunFrame(StoryRig.Frame);
+        Assert.False(cover.ActiveSelf);
+    }
+
     [Fact]
     public void SavedSelection_PlacesThatJeep_OnThatLevelsStart_AndShowsCoins()
     {

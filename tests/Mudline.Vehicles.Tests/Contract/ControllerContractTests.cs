@@ -130,7 +130,8 @@ public class ControllerContractTests
         host.RunFrame(TestWorld.FrameDelta);
         host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
         c!.Input.ScreenSteer = -0.5f;
-        host.RunFrame(TestWorld.FrameDelta);
+        // The on-screen arrows, like the keys, build the turn up; at a standstill within a few steps.
+        host.RunFrames(5, TestWorld.FrameDelta);
         Assert.Equal(1f, c.Input.Throttle);
         Assert.Equal(-0.5f, c.Input.Steer);
 

@@ -146,4 +146,41 @@ public class DrivingControlsTests
         TestWorld.Run(host, 2f);
         Assert.True(jeep.SpeedKmh > 10f);
     }
+
+    [Theory]
+    [InlineData(Mudline.Engine.Input.Key.D, "Right")]
+    [InlineData(Mudline.Engine.Input.Key.Left, "Left")]
+    [InlineData(Mudline.Engine.Input.Key.W, "Gas")]
+    [InlineData(Mudline.Engine.Input.Key.S, "Brake")]
+    [InlineData(Mudline.Engine.Input.Key.Space, "Handbrake")]
+    public void KeyHeld_LightsItsOnScreenButton_UntilLetGo(Mudline.Engine.Input.Key key, string button)
+    {
+        var (host, _, controls) = Screen(0);
+        host.Input.SetKey(key, true);
+        host.RunFrame(TestWorld.FrameDelta);
+        Assert.True(controls.IsLit(button));
+        Assert.Equal(1, new[] { "Gas", "Brake", "Left", "Right", "Handbrake" }.Count(controls.IsLit));
+        host.Input.SetKey(key, false);
+        host.RunFrame(TestWorld.FrameDelta);
+        Assert.False(controls.IsLit(button));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DrivingWithKeys_FadesTheControls_AndThePointerBringsThemBack_UnlessTheyAreKept(bool fade)
+    {
+        var (host, _, controls) = Screen(0);
+        controls.FadeWhenKeysDrive = fade;
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
+        host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
+        Assert.Equal(fade ? DrivingControls.FadedOpacity : 1f, controls.Opacity, 3);
+        var gas = host.Find("Gas")!.GetComponent<UiImage>()!;
+        Assert.True(fade ? gas.Color.A < 60 : gas.Color.A > 200, $"gas alpha {gas.Color.A}");
+
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, false);
+        host.Input.SetPointer(new Vector2(900f, 500f), false);
+        host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
+        Assert.Equal(1f, controls.Opacity, 3);
+    }
 }

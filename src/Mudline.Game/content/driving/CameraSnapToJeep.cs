@@ -10,11 +10,15 @@ public sealed class CameraSnapToJeep : Behaviour
 {
     public IFollowCamera? follow;
 
-    protected override void OnSceneStart()
+    protected override void OnSceneStart() => Snap();
+
+    /// <summary>Puts the camera at its resting pose behind the jeep now (after the jeep was moved).</summary>
+    public void Snap()
     {
         var car = follow?.CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
-        Transform.Position = car.TransformPoint(new Vector3(0f, follow!.Height, -follow.Distance));
-        Transform.LookAt(car.Position, car.Up);
+        var (position, up) = FollowCameraMotion.Goal(car, follow!.Distance, follow.Height);
+        Transform.Position = position;
+        Transform.LookAt(car.Position, up);
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Frontend;
+using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
 using Mudline.Vehicles.Controls;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
@@ -16,6 +19,16 @@ namespace Mudline.Game.Content.Driving;
 public sealed class DrivingHud
 {
     public const int DrivingOrder = 10;
+    /// <summary>The toast answers presses on every panel, so it sits above them.</summary>
+    public const int ToastOrder = 55;
+    /// <summary>The reset's fade darkens the driving view but not the panels.</summary>
+    public const int ResetFadeOrder = 25;
+
+    /// <summary>Puts a stranded jeep back on the road (built when the controller is a driving controller).</summary>
+    public RoadReset? Reset { get; private set; }
+
+    /// <summary>The corner map of the road around the jeep (built when the controller is a driving controller).</summary>
+    public RouteGuide? Guide { get; private set; }
 
     DrivingHud(SceneObject tov) => Tov = tov;
 
@@ -60,6 +73,15 @@ public sealed class DrivingHud
         hud.ControlsGroup = group;
         hud.BuildInfo(controller, ops, levelKey);
         hud.BuildControls(controller, ops, engineBoxName, controlsName);
+        LevelEntryCover.Build(host);
+        if (controller is IDrivingController driving)
+        {
+            hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
+            hud.Guide = RouteGuide.Build(driving, hud.Tov);
+        }
+        // Below the corner map and the level banner, so an answer never hides the route.
+        var toast = ToastBuilder.Build(host, ToastOrder, centreY: 300f);
+        toast.SceneObject.AddComponent<PressFeedbackWiring>(w => w.toast = toast);
         return hud;
     }
 
@@ -136,12 +158,17 @@ public sealed class DrivingHud
         HornButton = IconButton(group, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
         HornButton.OnPress.Add(UiAction.Call(c, ops.HornDown));
         HornButton.OnRelease.Add(UiAction.Call(c, ops.HornUp));
+        HornButton.SceneObject.AddComponent<HornLight>(l =>
+        {
+            l.button = HornButton;
+            l.face = HornButton.GetComponent<UiImage>();
+        });
 
         // The scene shows the driving controls (the story one second after the engine starts).
         var controls = group.CreateChild(controlsName);
         controls.AddComponent<UiRect>(r => r.Stretch());
         controls.SetActive(false);
-        controls.AddComponent<DrivingControls>();
+        controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
         DrivingControls = controls;
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));

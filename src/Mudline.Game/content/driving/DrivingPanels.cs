@@ -32,6 +32,11 @@ public static class DrivingPanels
             .Bind(c, ops.Restart);
         Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 96f), V(0f, 440f), Steel, SteelDark, 38f, "home")
             .Bind(c, ops.Home);
+        // Under the card: whether the on-screen controls fade while the keys drive.
+        var setting = Button(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
+            Steel, SteelDark, 28f);
+        var choice = setting.SceneObject.AddComponent<OnScreenControlsSetting>(s => s.label = setting.SceneObject.GetComponentInChildren<UiText>(includeInactive: true));
+        setting.Bind(() => choice.Toggle());
         return (pause, resume);
     }
 

@@ -36,6 +36,9 @@ public static class GaragePanelBuilder
         var owned = Badge(plate, "OwnedBadge", "OWNED", "check", ButtonStyle.Green);
         var forSale = Badge(plate, "ForSaleBadge", "LOCKED", "lock", ButtonStyle.Red);
         forSale.SetActive(false);
+        var selected = Badge(plate, "SelectedBadge", "SELECTED", "star", ButtonStyle.Blue);
+        selected.GetComponent<UiRect>()!.Place(MenuUi.Center, new Vector2(270f, 64f), new Vector2(150f, 62f));
+        selected.SetActive(false);
         var priceRow = MenuUi.Box(plate, "PriceRow", MenuUi.Center, new Vector2(320f, 70f), new Vector2(170f, 62f));
         MenuUi.Image(priceRow, "PriceCoin", MenuUi.MiddleLeft, new Vector2(62f, 62f), new Vector2(34f, 0f),
             Palette.Gold, Palette.GoldDeep, 31f, new Color(120, 70, 0), 3f, blocks: false);
@@ -64,6 +67,7 @@ public static class GaragePanelBuilder
 
         var bars = StatsPlate(panel);
 
+        controller.AddComponent<TurntableSelection>(t => t.menu = menu);
         controller.AddComponent<GarageShowcase>(g =>
         {
             g.menu = menu;
@@ -72,6 +76,7 @@ public static class GaragePanelBuilder
             g.countText = count;
             g.ownedBadge = owned;
             g.forSaleBadge = forSale;
+            g.selectedBadge = selected;
             g.priceRow = priceRow;
             g.statBars = bars;
             g.stats = JeepStats();

@@ -14,6 +14,9 @@ namespace Mudline.Game.Content.Frontend;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The menu's loading-bar pace in this scene.</summary>
+    public const float MenuBarTime = 0.2f;
+
     public static void Build(EngineHost host)
     {
         // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
@@ -22,6 +25,8 @@ public static class MainMenuScene
         var controller = host.CreateObject("MenuController");
         var menu = controller.AddComponent<Main_Script>();
         menu.prices = (int[])Main_Script.JeepPrices.Clone();
+        // About a second per bar (5 × time): every step through the menu runs one, so they must be quick.
+        menu.time = MenuBarTime;
 
         // The game's theme plays in the menu too; the music holder keeps one source at a time.
         var music = host.CreateObject("Sounds");
@@ -53,6 +58,7 @@ public static class MainMenuScene
             new Vector2(-420f, -150f), "gift", 44f);
         daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
+        PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu);
 
         controller.AddComponent<MenuBackKey>(k =>
         {

@@ -15,9 +15,10 @@ public static class QuitPanelBuilder
         var dialog = MenuUi.Plate(panel, "Dialog", MenuUi.Center, new Vector2(840f, 470f), Vector2.Zero, 44f).SceneObject;
         MenuUi.Text(dialog, "Title", "QUIT GAME?", MenuUi.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 80f), 70f, Palette.Gold);
         MenuUi.Text(dialog, "Question", "Leave the trail and close Mudline?", MenuUi.Center, new Vector2(780f, 70f), new Vector2(0f, -30f), 40f, Palette.Cream);
-        MenuUi.Button(dialog, "QuitYesButton", "YES", ButtonStyle.Red, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(-180f, -100f), "check", 56f)
+        // Leaving is the red one with the cross; staying is the green one that goes back to the menu.
+        MenuUi.Button(dialog, "QuitYesButton", "YES", ButtonStyle.Red, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(-180f, -100f), "close", 56f)
             .Button.Bind(menu, nameof(Main_Script.QuitYes));
-        MenuUi.Button(dialog, "QuitNoButton", "NO", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(180f, -100f), "close", 56f)
+        MenuUi.Button(dialog, "QuitNoButton", "NO", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(180f, -100f), "prev", 56f)
             .Button.Bind(menu, nameof(Main_Script.QuitNo));
         return panel;
     }

@@ -61,6 +61,7 @@ public sealed class LevelBuilder : Behaviour
         new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.EntryList, terrainRanges);
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
+        new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");

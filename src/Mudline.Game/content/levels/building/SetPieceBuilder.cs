@@ -198,11 +198,54 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             float length = MathF.Min(river.Spec.Length, 70f);
             list.Add(FailBox(parent, list.Count, center, new Vector3(river.Spec.Width + river.Bank, 3f, length), Yaw(river.Yaw)));
         }
+        DropFails(parent, list);
+        WorldEdge(parent, list);
         float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
         float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
         var floorCenter = new Vector3(grid.OriginX + (sizeX - 400f) * 0.5f, grid.MinHeight - 20f, grid.OriginZ + (sizeZ - 400f) * 0.5f);
         list.Add(FailBox(parent, list.Count, floorCenter, new Vector3(sizeX, 20f, sizeZ), Quaternion.Identity));
         return list;
+    }
+
+    /// <summary>Along the road, a fail volume filling every drop beside it from a little below the road's height
+    /// down past the bottom, so a jeep that goes over any edge ends the run instead of lying stranded below.</summary>
+    void DropFails(SceneObject parent, List<SceneObject> list)
+    {
+        const float piece = 4f;
+        var route = Shape.Route;
+        float half = Shape.HalfWidth;
+        for (float s = piece * 0.5f; s < route.Length; s += piece)
+        {
+            if (Shape.BridgeAt(s) != null) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (!DropScan.Find(grid, route, s, side, half, out float start, out float end, out float bottom)) continue;
+                float inner = start + 1f;
+                if (end - inner < 2f) continue;
+                float top = route.HeightAt(s) - DropScan.DropMetres;
+                float floor = bottom - 2f;
+                float lateral = side * (inner + end) * 0.5f;
+                var p = route.Position(s / route.Length, lateral);
+                var center = new Vector3(p.X, (top + floor) * 0.5f, p.Z);
+                list.Add(FailBox(parent, list.Count, center, new Vector3(end - inner, top - floor, piece + 1f), Yaw(route.YawAt(s / route.Length))));
+            }
+        }
+    }
+
+    /// <summary>Walls of fail volume just inside the edge of the ground: driving off the map ends the run at once.</summary>
+    void WorldEdge(SceneObject parent, List<SceneObject> list)
+    {
+        const float thick = 6f, inset = 4f;
+        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float low = grid.MinHeight - 30f, high = grid.MaxHeight + 40f;
+        float midY = (low + high) * 0.5f, tall = high - low;
+        float x0 = grid.OriginX, z0 = grid.OriginZ;
+        float cx = x0 + sizeX * 0.5f, cz = z0 + sizeZ * 0.5f;
+        list.Add(FailBox(parent, list.Count, new Vector3(x0 + inset, midY, cz), new Vector3(thick, tall, sizeZ), Quaternion.Identity));
+        list.Add(FailBox(parent, list.Count, new Vector3(x0 + sizeX - inset, midY, cz), new Vector3(thick, tall, sizeZ), Quaternion.Identity));
+        list.Add(FailBox(parent, list.Count, new Vector3(cx, midY, z0 + inset), new Vector3(sizeX, tall, thick), Quaternion.Identity));
+        list.Add(FailBox(parent, list.Count, new Vector3(cx, midY, z0 + sizeZ - inset), new Vector3(sizeX, tall, thick), Quaternion.Identity));
     }
 
     SceneObject FailBox(SceneObject parent, int index, Vector3 center, Vector3 size, Quaternion rotation)

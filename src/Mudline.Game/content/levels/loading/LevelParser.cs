@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -41,6 +43,9 @@ public static class LevelParser
                 problems.Add("", "expected an object at the top");
                 return null;
             }
+            var undecodable = JsonText.FindUndecodable(document.RootElement);
+            foreach (var path in undecodable) problems.Add(path, "not valid text (an escape that is not a whole character)");
+            if (undecodable.Count > 0) return null;
             var level = Read(new JsonField(document.RootElement, "", problems), problems);
             return problems.Any ? null : level;
         }
@@ -54,9 +59,12 @@ public static class LevelParser
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
         var look = ReadLook(root.Object("look"));
+        int faultsBeforeRoute = problems.Lines.Count;
         var route = ReadRoute(root, problems);
+        bool routeWhole = problems.Lines.Count == faultsBeforeRoute;
         var road = ReadRoad(root.Object("road"));
         var terrain = ReadTerrain(root.Object("terrain"));
+        if (routeWhole) CheckGroundArea(route, terrain.Margin, problems);
         var start = ReadStart(root.Object("start", required: false));
         var finish = ReadFinish(root.Object("finish", required: false));
         var checkpoints = root.Items("checkpoints").Select(i => ReadCheckpoint(i.AsObject())).ToList();
@@ -114,6 +122,20 @@ public static class LevelParser
             route.Add(point);
         }
         return route;
+    }
+
+    /// <summary>Ground is built in 2 m cells over the route's bounds plus the margin; a route across the whole
+    /// world would take gigabytes, so the area is capped well above the largest shipped level (about 1.2 km²).</summary>
+    const float MaxGroundSquareKm = 6f;
+
+    static void CheckGroundArea(List<RouteWaypoint> route, float margin, LevelProblems problems)
+    {
+        float width = route.Max(p => p.X) - route.Min(p => p.X) + 2 * margin;
+        float length = route.Max(p => p.Z) - route.Min(p => p.Z) + 2 * margin;
+        float squareKm = width * length / 1e6f;
+        if (squareKm > MaxGroundSquareKm)
+            problems.Add("route", string.Create(CultureInfo.InvariantCulture,
+                $"with terrain.margin the ground would be {width:F0} m by {length:F0} m ({squareKm:F1} km²), at most {MaxGroundSquareKm} km²"));
     }
 
     static RoadSpec ReadRoad(JsonField o)

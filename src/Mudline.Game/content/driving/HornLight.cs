@@ -1,0 +1,38 @@
+using Mudline.Engine.Input;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Game.Content.Driving;
+
+/// <summary>Lights the horn button while the horn sounds: held on screen or with its key.</summary>
+public sealed class HornLight : Behaviour
+{
+    public UiButton? button;
+    public UiImage? face;
+    public Color litTop = new(255, 250, 200), litBottom = new(255, 170, 40);
+
+    Color restTop;
+    Color? restBottom;
+    bool shown;
+
+    /// <summary>True while the button shows the horn sounding.</summary>
+    public bool Sounding => shown;
+
+    protected override void OnCreated()
+    {
+        if (face == null) return;
+        restTop = face.Color;
+        restBottom = face.GradientBottom;
+    }
+
+    protected override void OnFrame()
+    {
+        if (face == null) return;
+        bool sounding = (button != null && button.IsHeld) || Host.Input.IsHeld(Key.H);
+        if (sounding == shown) return;
+        shown = sounding;
+        face.Color = sounding ? litTop : restTop;
+        face.GradientBottom = sounding ? litBottom : restBottom;
+    }
+}
