@@ -59,7 +59,7 @@ public sealed class DrivingHud
     /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
     /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
     /// <param name="controlsName">Object name of the driving controls.</param>
-    /// <param name="controlsGroupName">When set, the controls and the speedometer go into a group of this name under the view.</param>
+    /// <param name="controlsGroupName">When set, the controls, the speedometer and the corner map go into a group of this name under the view.</param>
     public static DrivingHud Build(EngineHost host, Behaviour controller, DrivingOperations ops, string levelKey,
         string engineBoxName = "enginebtn", string controlsName = "controllsbtns", string? controlsGroupName = null)
     {
@@ -77,7 +77,8 @@ public sealed class DrivingHud
         if (controller is IDrivingController driving)
         {
             hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
-            hud.Guide = RouteGuide.Build(driving, hud.Tov);
+            // With the controls: a cutscene has no use for the map either.
+            hud.Guide = RouteGuide.Build(driving, hud.ControlsGroup);
         }
         // Below the corner map and the level banner, so an answer never hides the route.
         var toast = ToastBuilder.Build(host, ToastOrder, centreY: 300f);
