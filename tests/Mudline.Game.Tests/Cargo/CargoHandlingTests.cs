@@ -21,19 +21,25 @@ public sealed class CargoHandlingTests
     const int Route = 6;
     const float Seconds = 22f;
 
-    [Theory]
-    [InlineData("careful")]
-    [InlineData("reckless")]
-    public void Washboard_KeepsACarefulLoad_AndThrowsARecklessOne(string driving)
+    static EngineHost Autoplay(int route)
     {
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
         var log = new Log();
         var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.OffroadSelectedLevel, Route);
+        prefs.SetInt(ProgressKeys.OffroadSelectedLevel, route);
         var host = new EngineHost(prefs, log);
         host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource(LevelCatalog.Cargo)));
         host.LoadSceneNow(CargoScene.Name);
+        return host;
+    }
+
+    [Theory]
+    [InlineData("careful")]
+    [InlineData("reckless")]
+    public void Washboard_KeepsACarefulLoad_AndThrowsARecklessOne(string driving)
+    {
+        var host = Autoplay(Route);
         if (driving == "reckless") host.FindAll<DrivingAutoplay>().Single().configure = a => a.Limits = RouteSpeedLimits.Story;
         host.RunFrames((int)(Seconds / 0.05f), 0.05f);
 
@@ -50,5 +56,24 @@ public sealed class CargoHandlingTests
             Assert.True(pilot.Progress > washboardEnd, $"only {pilot.Progress:F0} m along");
             Assert.True(load.OnBed < load.Total, $"all {load.Total} stayed on at a jeep-alone pace");
         }
+    }
+
+    [Fact]
+    public void SteadyDriving_WithTrailerAndLoad_AllocatesNothingPerFrame()
+    {
+        var host = Autoplay(0);
+        host.RunFrames(200, 0.05f);
+        // The quietest of four windows: a per-frame cost shows in every one; a marker passed or a view switched
+        // shows in one only.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(40, 0.05f);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var pilot = OffRoad.instance!.cube[0]!.GetComponent<Autopilot>()!;
+        Assert.True(pilot.Progress > 60f, $"only {pilot.Progress:F0} m along");
+        Assert.Equal(0, quietest);
     }
 }

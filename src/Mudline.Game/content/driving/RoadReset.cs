@@ -172,7 +172,10 @@ public sealed class RoadReset : Behaviour
         if (vehicle != null && !vehicle.ControlEnabled) return false;
         bool grounded = vehicle == null;
         if (vehicle != null)
-            foreach (var wheel in vehicle.Wheels) grounded |= wheel.Grounded;
+        {
+            var wheels = vehicle.Wheels;
+            for (int i = 0; i < wheels.Count; i++) grounded |= wheels[i].Grounded;
+        }
         bool falling = !grounded && body.Velocity.Y < -1.5f;
         return !falling;
     }
@@ -180,8 +183,11 @@ public sealed class RoadReset : Behaviour
     bool FindRoute()
     {
         if (controller == null) return false;
-        foreach (var root in controller.LevelRoots)
+        // Index loop: a foreach over the read-only list would allocate its enumerator on every frame.
+        var roots = controller.LevelRoots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root == null || !root.ActiveSelf) continue;
             if (root == builtFor) return route != null;
             var built = root.GetComponent<LevelBuilder>()?.Built;

@@ -120,8 +120,10 @@ public sealed class RouteGuide : Behaviour
     {
         float best = float.MaxValue;
         Vector2 at = Flat(level!.Finish.Transform.Position);
-        foreach (var checkpoint in level.Checkpoints)
+        var checkpoints = level.Checkpoints;
+        for (int i = 0; i < checkpoints.Count; i++)
         {
+            var checkpoint = checkpoints[i];
             if (SceneObject.IsGone(checkpoint) || !checkpoint.ActiveSelf) continue;
             var c = Flat(checkpoint.Transform.Position);
             float s = route.Nearest(c, progress, 0f);
@@ -135,8 +137,11 @@ public sealed class RouteGuide : Behaviour
     bool FindLevel()
     {
         if (controller == null) return false;
-        foreach (var root in controller.LevelRoots)
+        // Index loop: a foreach over the read-only list would allocate its enumerator on every frame.
+        var roots = controller.LevelRoots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root == null || !root.ActiveSelf) continue;
             if (root == builtFor) return level != null;
             level = root.GetComponent<LevelBuilder>()?.Built;
