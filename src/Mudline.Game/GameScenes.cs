@@ -16,7 +16,7 @@ public static class GameScenes
     public static void Register(EngineHost host, GameOptions options)
     {
         host.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        host.Scenes.Register(Main_Script.SceneName, MainMenuScene.Build);
+        host.Scenes.Register(Main_Script.SceneName, h => MainMenuScene.Build(h, options));
         host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, options, new LevelFileSource(LevelCatalog.Cargo)));
         host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);

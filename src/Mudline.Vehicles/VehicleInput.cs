@@ -42,7 +42,7 @@ public sealed class VehicleInput
         Brake = Math.Clamp(devices.BrakeAxis + ScreenBrake, 0f, 1f);
         bool arrows = VehicleController.ControlScheme == 0;
         float keys = Math.Clamp(devices.KeySteerAxis + (arrows ? ScreenSteer : 0f), -1f, 1f);
-        float analog = devices.GamepadStick.X + (arrows ? 0f : ScreenSteer);
+        float analog = devices.StickSteerAxis + (arrows ? 0f : ScreenSteer);
         Steer = Math.Clamp(keySteering.Step(keys, forwardSpeed, lockDegrees, wheelbase, dt) + analog, -1f, 1f);
         Handbrake = devices.Handbrake || ScreenHandbrake;
     }

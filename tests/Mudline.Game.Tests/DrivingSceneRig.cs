@@ -8,6 +8,7 @@ using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Frontend;
+using Mudline.Game.Settings;
 
 namespace Mudline.Game.Tests;
 
@@ -23,12 +24,14 @@ internal abstract class DrivingSceneRig : IDisposable
     public const string Rewarded = "rewarded show";
     const string EmptyScene = "Empty";
 
-    /// <param name="build">Builds the scene under test on the host.</param>
+    /// <param name="build">Builds the scene under test on the host with the run's options.</param>
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
+    /// <param name="settings">The run's settings (kept in a file by the test); in memory when null.</param>
     /// <param name="startFrames">Frames run after the load, before the test takes over.</param>
-    protected DrivingSceneRig(string scene, Action<EngineHost> build, Action<EngineHost>? editorData, (string Key, int Value)[] prefs,
-        int startFrames = 1)
+    protected DrivingSceneRig(string scene, Action<EngineHost, GameOptions> build, Action<EngineHost>? editorData,
+        SettingsKeeper? settings, (string Key, int Value)[] prefs, int startFrames = 1)
     {
+        Settings = settings ?? new SettingsKeeper();
         Ads_Code_Kestil1.instance = null;
         Sounds.ForgetInstance();
         Log = new Log();
@@ -36,10 +39,11 @@ internal abstract class DrivingSceneRig : IDisposable
         Prefs = new PreferenceStore(Log);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Host = new EngineHost(Prefs, Log);
+        Settings.ApplyTo(Host);
         Network.First.FillLoads = true;
         Host.Scenes.Register(scene, h =>
         {
-            build(h);
+            build(h, new GameOptions { Settings = Settings });
             editorData?.Invoke(h);
         });
         Host.Scenes.Register("MainScene", _ => { });
@@ -49,6 +53,8 @@ internal abstract class DrivingSceneRig : IDisposable
     }
 
     public EngineHost Host { get; }
+    /// <summary>The run's settings.</summary>
+    public SettingsKeeper Settings { get; }
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
     public MemoryLogSink Lines { get; } = new();
@@ -68,6 +74,12 @@ internal abstract class DrivingSceneRig : IDisposable
     public int Asked(string entry) => Network.Count(entry);
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
+
+    /// <summary>A pad button down for one frame and up the next.</summary>
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="since"/>.</summary>
     public void RunUntil(double since, double seconds)

@@ -35,8 +35,9 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         duck = MoveTowards(duck, CoversGame ? DuckedVolume : 1f, dt * 4f);
         if (!CoversGame)
         {
-            // The press that closed an ad is not the game's: it gets the mouse back once the button is up.
-            if (heldSinceCover && Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+            // The press that closed an ad is not the game's: it gets the mouse and keys back once that click, key
+            // or pad button is up (an Escape that closed an ad would otherwise leave the garage as well).
+            if (heldSinceCover && AnswerHeld()) return true;
             heldSinceCover = false;
             return false;
         }
@@ -72,6 +73,23 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         return true;
     }
 
+    /// <summary>Keys and pad buttons that answer the dialog or close an ad.</summary>
+    static readonly KeyboardKey[] AnswerKeys =
+        [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
+    static readonly GamepadButton[] AnswerButtons =
+        [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight];
+
+    static bool AnswerHeld()
+    {
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) return true;
+        foreach (var key in AnswerKeys)
+            if (Raylib.IsKeyDown(key)) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var button in AnswerButtons)
+            if (Raylib.IsGamepadButtonDown(0, button)) return true;
+        return false;
+    }
+
     bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || taps.Contains(key);
 
     /// <summary>Releases every key and button the game sees, so nothing stays held under an ad.</summary>
@@ -79,6 +97,8 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     {
         foreach (var key in Enum.GetValues<Key>())
             if (key != Key.None) input.SetKey(key, false);
+        foreach (var button in Enum.GetValues<PadButton>())
+            if (button != PadButton.None) input.SetPad(button, false);
         input.SetPointer(new Vector2(-100f, -100f), false);
         input.SetPointerButton(1, false);
         input.SetPointerButton(2, false);
@@ -87,7 +107,6 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         input.GamepadStick = Vector2.Zero;
         input.GamepadThrottle = 0f;
         input.GamepadBrake = 0f;
-        input.GamepadHandbrake = false;
         input.Tilt = 0f;
     }
 

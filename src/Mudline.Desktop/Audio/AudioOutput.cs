@@ -54,7 +54,7 @@ public sealed unsafe class AudioOutput : IDisposable
         var audio = host.Audio;
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Mix(buffer, audio.Sources, audio.MusicVolume * volume, audio.EffectsVolume * volume);
+            mixer.Mix(buffer, audio.Sources, audio.MusicGain * volume, audio.EffectsGain * volume);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }

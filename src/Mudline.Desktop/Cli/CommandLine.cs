@@ -19,8 +19,11 @@ public static class CommandLine
           --start SCENE        start from the named scene instead of the first one
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
-          --width N            window width in pixels (default 1280)
-          --height N           window height in pixels (default 720)
+          --width N            window width in pixels (default: the size saved in the settings)
+          --height N           window height in pixels (default: the size saved in the settings)
+          --fullscreen         open in full screen for this run
+          --windowed           open in a window for this run
+          --settings FILE      read and save the settings in FILE instead of the settings folder
           --ads MODE           simulated ad networks: always (every load fills, no cap), never (nothing fills),
                                flaky (random failures, late and repeated reports) or pleasant (the default)
           --clock-offset HOURS move the reward calendars' clock by HOURS (may be negative or fractional)
@@ -29,11 +32,10 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, start = null, ads = null;
+        string? dataDir = null, screenshot = null, start = null, settings = null, ads = null;
         double clockOffset = 0;
-        bool headless = false, autoplay = false, help = false;
-        int? frames = null;
-        int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
+        bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false;
+        int? frames = null, width = null, height = null;
         var prefs = new List<KeyValuePair<string, int>>();
 
         for (int i = 0; i < args.Count; i++)
@@ -63,6 +65,9 @@ public static class CommandLine
                 case "--screenshot": screenshot = Value(); break;
                 case "--start": start = Value(); break;
                 case "--headless": headless = true; break;
+                case "--fullscreen": fullscreen = true; break;
+                case "--windowed": windowed = true; break;
+                case "--settings": settings = Value(); break;
                 case "--autoplay": autoplay = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
@@ -97,6 +102,8 @@ public static class CommandLine
         if (dataDir != null && dataDir.Trim().Length == 0) return CommandLineResult.Fail("Option --data-dir needs a folder.");
         if (screenshot != null && screenshot.Trim().Length == 0) return CommandLineResult.Fail("Option --screenshot needs a file name.");
         if (start != null && start.Trim().Length == 0) return CommandLineResult.Fail("Option --start needs a scene name.");
+        if (settings != null && settings.Trim().Length == 0) return CommandLineResult.Fail("Option --settings needs a file name.");
+        if (fullscreen && windowed) return CommandLineResult.Fail("Options --fullscreen and --windowed cannot be combined.");
         if (headless && screenshot != null)
             return CommandLineResult.Fail("Option --screenshot needs the window; it cannot be combined with --headless.");
 
@@ -111,6 +118,9 @@ public static class CommandLine
             Autoplay = autoplay,
             Width = width,
             Height = height,
+            Fullscreen = fullscreen,
+            Windowed = windowed,
+            SettingsFile = settings,
             ShowHelp = help,
             AdsPreset = ads,
             ClockOffsetHours = clockOffset,
@@ -118,7 +128,8 @@ public static class CommandLine
     }
 
     static bool TakesValue(string name) =>
-        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--ads" or "--clock-offset";
+        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
+            or "--ads" or "--clock-offset";
 
     static int PositiveInt(string name, string text, ref string? error)
     {

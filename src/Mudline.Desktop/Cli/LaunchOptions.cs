@@ -3,9 +3,6 @@ namespace Mudline.Desktop.Cli;
 /// <summary>What the command line asked for one run of the game.</summary>
 public sealed class LaunchOptions
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     /// <summary>One folder for progress, settings and log instead of the XDG places.</summary>
     public string? DataDir { get; init; }
     /// <summary>No window: fixed 1/60 s frames as fast as the machine allows.</summary>
@@ -17,8 +14,15 @@ public sealed class LaunchOptions
     /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Autoplay { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Window size for this run; null takes the size saved in the settings.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    /// <summary>Full screen for this run, whatever the settings say.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>A window for this run, whatever the settings say.</summary>
+    public bool Windowed { get; init; }
+    /// <summary>The settings file to read and save instead of the one in the settings folder.</summary>
+    public string? SettingsFile { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>The simulated ad networks' preset ("always", "never", "flaky", "pleasant"); null: the settings file or the defaults.</summary>
     public string? AdsPreset { get; init; }

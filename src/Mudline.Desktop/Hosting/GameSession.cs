@@ -6,6 +6,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Timing;
 using Mudline.Game;
+using Mudline.Game.Settings;
 
 namespace Mudline.Desktop.Hosting;
 
@@ -19,8 +20,9 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host, SimulatedAds ads)
+        EngineHost host, SettingsKeeper settings, SimulatedAds ads)
     {
+        Settings = settings;
         Ads = ads;
         this.fileSink = fileSink;
         Options = options;
@@ -34,6 +36,9 @@ public sealed class GameSession : IDisposable
     public DataDirectories Directories { get; }
     public Log Log { get; }
     public EngineHost Host { get; }
+    public SettingsKeeper Settings { get; }
+    /// <summary>The last lines of the log, for a crash report.</summary>
+    public LogTail Tail { get; } = new();
 
     /// <summary>The simulated ad networks and consent layer the window draws.</summary>
     public SimulatedAds Ads { get; }
@@ -74,6 +79,11 @@ public sealed class GameSession : IDisposable
         log.Info($"Progress directory: {directories.Progress}");
         log.Info($"Settings directory: {directories.Settings}");
         log.Info($"Log file: {directories.LogFile}");
+        var settingsPath = options.SettingsFile != null
+            ? Path.GetFullPath(options.SettingsFile)
+            : Path.Combine(directories.Settings, SettingsFile.FileName);
+        log.Info($"Settings file: {settingsPath}");
+        var settings = new SettingsKeeper(settingsPath, log, disk);
 
         var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
         var ads = SimulatedAdsSetup.Create(options, directories, log, disk);
@@ -84,9 +94,11 @@ public sealed class GameSession : IDisposable
             Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log, disk),
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
-        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay });
+        settings.ApplyTo(host);
+        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay, Settings = settings });
 
-        var session = new GameSession(options, directories, log, file, fileSink, host, ads);
+        var session = new GameSession(options, directories, log, file, fileSink, host, settings, ads);
+        log.Attach(session.Tail);
         string? first = options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
@@ -127,6 +139,7 @@ public sealed class GameSession : IDisposable
         // Destroy hooks run and the preference store reaches the disk before the log closes.
         Host.Shutdown();
         Log.Info("Mudline closed.");
+        Log.Detach(Tail);
         if (fileSink != null) Log.Detach(fileSink);
         try
         {

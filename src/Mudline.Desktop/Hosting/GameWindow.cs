@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     readonly UiPainter ui;
     readonly AudioOutput? audio;
     readonly DeviceInput input = new();
+    readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio)
@@ -78,29 +79,29 @@ public sealed class GameWindow : IDisposable
             new FontSet(Path.Combine(fonts, "DejaVuSans.ttf"))));
     }
 
-    /// <summary>F11 toggles between the window and a borderless full screen.</summary>
-    public void HandleWindowKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-    }
+    /// <summary>F11 asks to toggle between the window and a borderless full screen (the settings carry it out).</summary>
+    public bool FullScreenKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F11);
 
     public void ReadInput(EngineHost host, float dt)
     {
-        var viewport = UiViewport.For(Width, Height);
         // A full-screen ad or the consent dialog takes the mouse and keys; the game sees everything let go.
-        if (ads != null && ads.HandleInput(viewport, dt)) AdOverlay.Silence(host.Input);
-        else input.Fill(host.Input, viewport, dt);
+        // Ads keep the 1920×1080 reference; the game's screens follow the UI scale.
+        if (ads != null && ads.HandleInput(UiViewport.For(Width, Height), dt)) AdOverlay.Silence(host.Input);
+        else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
     }
 
     public void PlayAudio(EngineHost host) => audio?.Update(host, ads?.Volume ?? 1f);
 
-    /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.</summary>
-    public bool DrawFrame(EngineHost host, string? capturePath = null)
+    /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
+    /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
+    public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
     {
+        frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
+        if (showFrameRate) frameRate.Draw(LabelFont, Height);
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Mudline.Engine.Input;
+using Mudline.Game.Settings;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
@@ -12,33 +15,75 @@ public static class WindowLoop
     {
         var options = session.Options;
         var host = session.Host;
+        var settings = session.Settings;
+        var s = settings.Current;
         // A scripted run (--frames) is reproducible: fixed 1/60 s frames, drawn as fast as possible.
         bool scripted = options.Frames != null;
-        using var window = GameWindow.Open(options.Width, options.Height, session.Log, vsync: !scripted);
+        using var window = GameWindow.Open(options.Width ?? s.WindowWidth, options.Height ?? s.WindowHeight, session.Log,
+            vsync: !scripted && s.VSync);
         if (window == null) return 1;
         window.AttachAds(session.Ads);
-        if (!scripted)
+        // --fullscreen and --windowed hold for this run, until the player picks a mode in the settings.
+        WindowMode? runMode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : null;
+        var chosenMode = s.WindowMode;
+        var display = new WindowDisplay(session.Log);
+        bool displayChanged = true;
+        settings.OnChanged += OnSettingsChanged;
+        void OnSettingsChanged(GameSettings changed)
         {
-            // Virtual displays report no refresh rate; 60 frames a second is then the pace.
-            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh > 0 ? Math.Clamp(refresh, 30, 240) : 60);
+            if (changed.WindowMode != chosenMode) runMode = null;
+            chosenMode = changed.WindowMode;
+            displayChanged = true;
+        }
+        if (options.Width != null || options.Height != null)
+        {
+            // A size from the command line is this run's window size.
+            s.WindowWidth = options.Width ?? s.WindowWidth;
+            s.WindowHeight = options.Height ?? s.WindowHeight;
         }
 
         int limit = options.Frames ?? int.MaxValue;
         int frames = 0;
         bool screenshotSaved = true;
-        while (true)
+        try
         {
-            bool closing = window.CloseRequested;
-            window.HandleWindowKeys();
-            float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            window.ReadInput(host, dt);
-            host.RunFrame(dt);
-            window.PlayAudio(host);
-            frames++;
-            bool last = closing || host.QuitRequested || frames >= limit;
-            screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null);
-            if (last) break;
+            while (true)
+            {
+                if (displayChanged)
+                {
+                    display.Apply(s, runMode ?? s.WindowMode, scripted);
+                    // A smaller UI lays the screens out in a larger space, drawn at the same fitted scale.
+                    float uiScale = s.UiScale / 100f;
+                    host.Ui.ScreenSize = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
+                    displayChanged = false;
+                }
+                bool closing = window.CloseRequested;
+                if (window.FullScreenKeyPressed())
+                {
+                    s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+                    runMode = null;
+                    settings.Changed(host);
+                }
+                float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                window.ReadInput(host, dt);
+                // In the background the game is silent (a setting turns that off); the level pauses itself.
+                host.Audio.Muted = !host.Input.HasFocus && s.PauseOnFocusLoss;
+                host.RunFrame(dt);
+                window.PlayAudio(host);
+                frames++;
+                bool last = closing || host.QuitRequested || frames >= limit;
+                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null, s.ShowFrameRate);
+                if (last) break;
+            }
+            if (!scripted)
+            {
+                display.Remember(s);
+                settings.Save();
+            }
+        }
+        finally
+        {
+            settings.OnChanged -= OnSettingsChanged;
         }
         session.Log.Info($"Drew {frames} frames; last frame: {window.Renderer.Stats}.");
         return screenshotSaved ? 0 : 1;

@@ -11,10 +11,23 @@ public sealed class DeviceInput
     const float StickDeadZone = 0.15f;
     const float TiltRate = 3f;
 
+    /// <summary>Pad buttons by position; the triggers are read from their axes.</summary>
+    static readonly (PadButton Pad, GamepadButton Device)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
     readonly (Key Key, KeyboardKey Device)[] keys;
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
     float keyTilt;
     bool triggersRestAtMinusOne;
+    bool everFocused;
 
     public DeviceInput()
     {
@@ -29,6 +42,10 @@ public sealed class DeviceInput
 
     public void Fill(InputState input, UiViewport viewport, float dt)
     {
+        // A window that never had the focus (a virtual display without a window manager) has not lost it.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        input.SetFocus(focused || !everFocused);
         foreach (var (key, device) in keys)
         {
             bool down = Raylib.IsKeyDown(device);
@@ -51,16 +68,16 @@ public sealed class DeviceInput
             input.GamepadStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
             input.GamepadThrottle = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
             input.GamepadBrake = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
-            input.GamepadHandbrake = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-            input.GamepadResetPressed = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceUp);
+            foreach (var (pad, device) in PadButtons) input.SetPad(pad, Raylib.IsGamepadButtonDown(0, device));
+            input.SetPad(PadButton.LeftTrigger, input.GamepadBrake > 0.5f);
+            input.SetPad(PadButton.RightTrigger, input.GamepadThrottle > 0.5f);
         }
         else
         {
             input.GamepadStick = Vector2.Zero;
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
-            input.GamepadHandbrake = false;
-            input.GamepadResetPressed = false;
+            foreach (var pad in Enum.GetValues<PadButton>()) if (pad != PadButton.None) input.SetPad(pad, false);
         }
 
         // Tilt: arrow keys ease it like a tilted phone; otherwise the pointer's distance from the centre.
@@ -68,8 +85,11 @@ public sealed class DeviceInput
         bool keysHeld = target != 0f;
         keyTilt = MoveTowards(keyTilt, target, TiltRate * dt);
         if (keysHeld || keyTilt != 0f) input.Tilt = keyTilt;
-        else if (Raylib.IsWindowFocused() && pointer.X >= 0 && pointer.X <= InputState.ReferenceWidth)
-            input.Tilt = Math.Clamp((pointer.X - InputState.ReferenceWidth * 0.5f) / (InputState.ReferenceWidth * 0.4f), -1f, 1f);
+        else if (Raylib.IsWindowFocused() && Raylib.GetMousePosition().X is var mouseX && mouseX >= 0 && mouseX <= Raylib.GetScreenWidth())
+        {
+            float width = Raylib.GetScreenWidth();
+            input.Tilt = Math.Clamp((mouseX - width * 0.5f) / (width * 0.4f), -1f, 1f);
+        }
         else input.Tilt = 0f;
         if (Raylib.IsGamepadAvailable(0) && input.GamepadStick.X != 0f) input.Tilt = input.GamepadStick.X;
     }

@@ -49,26 +49,26 @@ public sealed unsafe class LitShader : IDisposable
         };
     }
 
-    /// <summary>Sets the light of the frame on both shaders.</summary>
-    public void SetFrame(SceneLook look, Vector3 eye)
+    /// <summary>Sets the light of the frame on both shaders; <paramref name="fogReach"/> scales the fog distances.</summary>
+    public void SetFrame(SceneLook look, Vector3 eye, float fogReach = 1f)
     {
         var sun = look.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(look.SunDirection) : new Vector3(0f, -1f, 0f);
         var ambient = ToVector(look.Ambient);
         // Hemispheric ambient: light from the sky above, a warmer and dimmer bounce from the ground.
         var sky = Vector3.Lerp(ambient, ToVector(look.SkyTop), 0.25f) * 1.1f;
         var ground = ambient * new Vector3(0.75f, 0.68f, 0.58f);
-        SetFrame(single, look, sun, sky, ground, eye);
-        SetFrame(instanced, look, sun, sky, ground, eye);
+        SetFrame(single, look, sun, sky, ground, eye, fogReach);
+        SetFrame(instanced, look, sun, sky, ground, eye, fogReach);
     }
 
-    static void SetFrame(Location s, SceneLook look, Vector3 sun, Vector3 sky, Vector3 ground, Vector3 eye)
+    static void SetFrame(Location s, SceneLook look, Vector3 sun, Vector3 sky, Vector3 ground, Vector3 eye, float fogReach)
     {
         Set(s.Shader, s.Sun, sun);
         Set(s.Shader, s.SunColor, ToVector(look.SunColor));
         Set(s.Shader, s.Sky, sky);
         Set(s.Shader, s.Ground, ground);
         Set(s.Shader, s.Fog, ToVector(look.FogColor));
-        var range = new Vector2(look.FogStart, look.FogEnd);
+        var range = new Vector2(look.FogStart * fogReach, look.FogEnd * fogReach);
         Raylib.SetShaderValue(s.Shader, s.FogRange, &range, ShaderUniformDataType.Vec2);
         Set(s.Shader, s.Eye, eye);
     }

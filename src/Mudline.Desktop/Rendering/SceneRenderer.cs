@@ -56,10 +56,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
         Rlgl.DisableBackfaceCulling();
-        shader.SetFrame(look, view.Eye);
+        // A lower graphics quality pulls the fog in and draws less far.
+        var detail = host.Rendering.Detail;
+        float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
+        shader.SetFrame(look, view.Eye, reach);
 
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
-        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd) : view.Far;
+        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd * reach) : view.Far * reach;
         var frustum = new Frustum(view.ViewProj);
         Collect(host, frustum, view.Eye, visible * visible);
         // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
@@ -67,7 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
-        shadows.Draw(host, frustum, Stats);
+        if (detail.Shadows) shadows.Draw(host, frustum, Stats);
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();

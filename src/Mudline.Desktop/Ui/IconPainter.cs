@@ -7,7 +7,7 @@ namespace Mudline.Desktop.Ui;
 /// The UI's glyphs, drawn with shapes so they scale to any size without image files. Names are matched
 /// without case, spaces, dashes or underscores: play, pause, home, restart, next, prev, horn, key, engine,
 /// power, gear, settings, coin, lock, video, close, star, share, cart, check, steering, arrowup, arrowdown,
-/// arrowleft, arrowright, speedometer, sound, mute, music, menu, plus, minus, gift, clock, info, brake, gas.
+/// arrowleft, arrowright, speedometer, sound, mute, music, menu, plus, minus, gift, clock, info, brake, gas, camera.
 /// </summary>
 public static class IconPainter
 {
@@ -17,6 +17,7 @@ public static class IconPainter
         "coin", "coins", "lock", "video", "close", "star", "share", "cart", "shop", "check", "steering", "steeringwheel",
         "wheel", "arrowup", "up", "arrowdown", "down", "arrowleft", "left", "arrowright", "right", "speedometer",
         "speed", "sound", "mute", "music", "menu", "plus", "minus", "gift", "clock", "info", "brake", "gas",
+        "camera",
     ];
 
     // The UI asks for the same few names every frame; each is normalised once.
@@ -81,6 +82,12 @@ public static class IconPainter
             case "power":
                 Raylib.DrawRing(c, h * 0.6f, h * 0.6f + line, 300f, 600f, 32, color);
                 Box(c.X - line * 0.5f, c.Y - h * 0.9f, line, h * 0.8f, color);
+                break;
+            case "camera":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - h * 0.9f, c.Y - h * 0.5f, h * 1.8f, h * 1.2f), 0.25f, 6, color);
+                Box(c.X - h * 0.35f, c.Y - h * 0.72f, h * 0.7f, h * 0.3f, color);
+                Raylib.DrawCircleV(c + new Vector2(0f, h * 0.1f), h * 0.42f, Shade(color, 0.35f));
+                Raylib.DrawCircleV(c + new Vector2(0f, h * 0.1f), h * 0.26f, color);
                 break;
             case "gear" or "settings":
                 for (int i = 0; i < 8; i++)

@@ -18,7 +18,8 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
-        var viewport = UiViewport.For(width, height);
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
         foreach (var rect in host.Ui.CollectDrawOrder())
         {
             var screen = viewport.ToScreen(rect.ScreenRect);
@@ -30,9 +31,30 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
+        if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    static readonly Raylib_cs.Color FocusOuter = new(255, 255, 255, 255);
+    static readonly Raylib_cs.Color FocusInner = new(255, 200, 30, 255);
+
+    /// <summary>The focused button gets a thick white ring with a gold edge around its own shape, on top of everything.</summary>
+    static void DrawFocus(UiButton button, UiViewport viewport)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>();
+        if (rect == null) return;
+        var r = viewport.ToScreen(rect.ScreenRect);
+        float radius = (button.SceneObject.GetComponent<UiImage>()?.CornerRadius
+                        ?? button.SceneObject.FindChild("Face")?.GetComponent<UiImage>()?.CornerRadius ?? 12f) * viewport.Scale;
+        // The white ring hugs the button's edge and the gold one sits just outside it, so a tight grid keeps its neighbours readable.
+        float ring = MathF.Max(3f, 8f * viewport.Scale);
+        float edge = MathF.Max(2f, 3f * viewport.Scale);
+        var white = new RectF(r.X - ring * 0.5f, r.Y - ring * 0.5f, r.Width + ring, r.Height + ring);
+        ShapePainter.Outline(white, radius + ring * 0.5f, ring, FocusOuter);
+        var gold = new RectF(white.X - edge, white.Y - edge, white.Width + edge * 2f, white.Height + edge * 2f);
+        ShapePainter.Outline(gold, radius + ring * 0.5f + edge, edge, FocusInner);
     }
 
     void DrawImage(UiImage image, RectF r, float scale)

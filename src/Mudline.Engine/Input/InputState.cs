@@ -26,6 +26,18 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressed = new();
     readonly HashSet<Key> released = new();
+    readonly HashSet<PadButton> padHeld = new();
+    readonly HashSet<PadButton> padPressed = new();
+    readonly HashSet<PadButton> padReleased = new();
+
+    /// <summary>Which keys and pad buttons drive each action; the axes below read through it.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>Multiplier on the steering that keys give (1 = as the keys are).</summary>
+    public float KeySteerSensitivity { get; set; } = 1f;
+
+    /// <summary>Multiplier on the steering that the gamepad stick gives.</summary>
+    public float StickSteerSensitivity { get; set; } = 1f;
 
     /// <summary>Pointer position in UI reference pixels, origin top left.</summary>
     public Vector2 Pointer { get; set; }
@@ -47,11 +59,27 @@ public sealed class InputState
 
     /// <summary>Gamepad steering stick, -1..1 each axis (Y up positive).</summary>
     public Vector2 GamepadStick { get; set; }
+    /// <summary>Right trigger travel, 0..1.</summary>
     public float GamepadThrottle { get; set; }
+    /// <summary>Left trigger travel, 0..1.</summary>
     public float GamepadBrake { get; set; }
-    public bool GamepadHandbrake { get; set; }
-    /// <summary>The gamepad's reset-to-road button went down this frame.</summary>
-    public bool GamepadResetPressed { get; set; }
+
+    /// <summary>Whether the game's window has the system's focus (always true headless unless a test says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>True in the frame the window got the focus back.</summary>
+    public bool FocusGained { get; private set; }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        if (focused) FocusGained = true;
+        else FocusLost = true;
+    }
 
     /// <summary>Device tilt, -1 (left) to 1 (right); on the desktop taken from the pointer or arrow keys.</summary>
     public float Tilt { get; set; }
@@ -59,6 +87,61 @@ public sealed class InputState
     public bool IsHeld(Key key) => held.Contains(key);
     public bool WasPressed(Key key) => pressed.Contains(key);
     public bool WasReleased(Key key) => released.Contains(key);
+
+    /// <summary>Keys that went down this frame (a remap screen waits for one).</summary>
+    public IReadOnlyCollection<Key> PressedKeys => pressed;
+
+    public bool IsPadHeld(PadButton button) => padHeld.Contains(button);
+    public bool WasPadPressed(PadButton button) => padPressed.Contains(button);
+    public bool WasPadReleased(PadButton button) => padReleased.Contains(button);
+
+    /// <summary>Pad buttons that went down this frame.</summary>
+    public IReadOnlyCollection<PadButton> PressedPadButtons => padPressed;
+
+    public void SetPad(PadButton button, bool down)
+    {
+        if (down)
+        {
+            if (padHeld.Add(button)) padPressed.Add(button);
+        }
+        else if (padHeld.Remove(button)) padReleased.Add(button);
+    }
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> away from later readers: the UI used it.</summary>
+    public void Consume(Key key) => pressed.Remove(key);
+
+    /// <summary>Takes this frame's press of <paramref name="button"/> away from later readers.</summary>
+    public void ConsumePad(PadButton button) => padPressed.Remove(button);
+
+    /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
+    public bool IsHeld(DriveAction action) => Bound(action, held, padHeld);
+
+    /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
+    public bool WasPressed(DriveAction action) => Bound(action, pressed, padPressed);
+
+    /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> came up.</summary>
+    public bool WasReleased(DriveAction action) => Bound(action, released, padReleased);
+
+    bool Bound(DriveAction action, HashSet<Key> keys, HashSet<PadButton> pads)
+    {
+        for (int s = 0; s < InputBindings.KeySlots; s++)
+            if (Bindings.KeyOf(action, s) is var k && k != Key.None && keys.Contains(k)) return true;
+        return Bindings.PadOf(action) is var p && p != PadButton.None && pads.Contains(p);
+    }
+
+    /// <summary>How far an action is pushed, 0..1: 1 for a held key, the trigger's travel for a trigger.</summary>
+    public float Amount(DriveAction action)
+    {
+        if (IsHeld(action)) return 1f;
+        var pad = Bindings.PadOf(action);
+        float travel = pad switch
+        {
+            PadButton.RightTrigger => GamepadThrottle,
+            PadButton.LeftTrigger => GamepadBrake,
+            _ => 0f,
+        };
+        return Math.Clamp(travel, 0f, 1f);
+    }
 
     public void SetKey(Key key, bool down)
     {
@@ -131,25 +214,33 @@ public sealed class InputState
     public static bool IsAxisName(string name) =>
         name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
 
-    /// <summary>Steering from keys and gamepad: -1 left to 1 right.</summary>
-    public float SteerAxis => Math.Clamp(KeySteerAxis + GamepadStick.X, -1f, 1f);
+    /// <summary>Steering from the bound keys and buttons and the stick, each under its sensitivity: -1 left to 1 right.</summary>
+    public float SteerAxis => Math.Clamp(KeySteerAxis + StickSteerAxis, -1f, 1f);
 
-    /// <summary>Steering from the keys alone: -1, 0 or 1.</summary>
-    public float KeySteerAxis => (IsHeld(Key.Right) || IsHeld(Key.D) ? 1f : 0f) - (IsHeld(Key.Left) || IsHeld(Key.A) ? 1f : 0f);
+    /// <summary>Steering from the bound keys and buttons alone, under the key sensitivity: -1 to 1.</summary>
+    public float KeySteerAxis =>
+        Math.Clamp((Amount(DriveAction.SteerRight) - Amount(DriveAction.SteerLeft)) * KeySteerSensitivity, -1f, 1f);
 
-    /// <summary>Throttle from keys and gamepad, 0..1.</summary>
-    public float ThrottleAxis => Math.Clamp((IsHeld(Key.Up) || IsHeld(Key.W) ? 1f : 0f) + GamepadThrottle, 0f, 1f);
+    /// <summary>Steering from the stick alone, under the stick sensitivity: -1 to 1.</summary>
+    public float StickSteerAxis => Math.Clamp(GamepadStick.X * StickSteerSensitivity, -1f, 1f);
 
-    /// <summary>Brake / reverse from keys and gamepad, 0..1.</summary>
-    public float BrakeAxis => Math.Clamp((IsHeld(Key.Down) || IsHeld(Key.S) ? 1f : 0f) + GamepadBrake, 0f, 1f);
+    /// <summary>Throttle from the bound keys and pad, 0..1.</summary>
+    public float ThrottleAxis => Amount(DriveAction.Throttle);
 
-    public bool Handbrake => IsHeld(Key.Space) || GamepadHandbrake;
+    /// <summary>Brake / reverse from the bound keys and pad, 0..1.</summary>
+    public float BrakeAxis => Amount(DriveAction.Brake);
+
+    public bool Handbrake => IsHeld(DriveAction.Handbrake);
 
     /// <summary>Clears the one-frame edges; called by the host at the end of each frame.</summary>
     internal void EndFrame()
     {
         pressed.Clear();
         released.Clear();
+        padPressed.Clear();
+        padReleased.Clear();
+        FocusLost = false;
+        FocusGained = false;
         PointerPressed = false;
         PointerReleased = false;
         Scroll = 0f;

@@ -11,6 +11,10 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
+    /// <summary>How much to draw (the graphics quality); the renderer and the level culler read it each frame, the
+    /// level builder when a level is built.</summary>
+    public RenderDetail Detail { get; set; } = RenderDetail.High;
+
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Camera c) => cameras.Add(c);

@@ -16,6 +16,9 @@ public sealed class UiButton : Component
     /// screen can say why nothing happened.</summary>
     public List<UiAction> OnRefused { get; } = new();
 
+    /// <summary>Among the buttons a key or pad can reach, the one with the highest priority takes the focus first.</summary>
+    public int FocusPriority { get; set; }
+
     /// <summary>True while the pointer holds this button down.</summary>
     public bool IsHeld { get; internal set; }
 

@@ -6,4 +6,8 @@ namespace Mudline.Engine.Ui;
 public sealed class UiCanvas : Component
 {
     public int SortOrder { get; set; }
+
+    /// <summary>Whether arrow keys and the gamepad move a focus between this canvas's buttons. Off for a driving
+    /// view, whose arrow keys steer and whose buttons have keys of their own.</summary>
+    public bool KeyNavigation { get; set; } = true;
 }

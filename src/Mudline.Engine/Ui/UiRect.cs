@@ -42,7 +42,8 @@ public sealed class UiRect : Component
     {
         get
         {
-            RectF parent = new(0, 0, Input.InputState.ReferenceWidth, Input.InputState.ReferenceHeight);
+            var screen = Host.Ui.ScreenSize;
+            RectF parent = new(0, 0, screen.X, screen.Y);
             var parentRect = SceneObject.Parent?.GetComponent<UiRect>();
             if (parentRect != null) parent = parentRect.ScreenRect;
             float x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X;

@@ -4,7 +4,7 @@ using Mudline.Game.Gameplay;
 namespace Mudline.Game.Cameras;
 
 /// <summary>Keeps the camera above and behind the story jeep that the story controller has in use.</summary>
-public sealed class GAmeplaySmooth : Behaviour, IFollowCamera
+public sealed class GAmeplaySmooth : Behaviour, IFollowCamera, ICameraOffset
 {
     public Transform? target;
     public Transform?[] targetarr = [];
@@ -35,4 +35,10 @@ public sealed class GAmeplaySmooth : Behaviour, IFollowCamera
 
     float IFollowCamera.Distance => distance;
     float IFollowCamera.Height => height;
+
+    void ICameraOffset.SetOffset(float distance, float height)
+    {
+        this.distance = distance;
+        this.height = height;
+    }
 }

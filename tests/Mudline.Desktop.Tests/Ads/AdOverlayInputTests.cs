@@ -12,6 +12,8 @@ public sealed class AdOverlayInputTests
         var input = new InputState();
         input.SetKey(Key.W, true);
         input.SetKey(Key.Space, true);
+        input.SetPad(PadButton.A, true);
+        input.SetPad(PadButton.RightTrigger, true);
         input.SetPointer(new Vector2(300f, 900f), true);
         input.GamepadThrottle = 1f;
         input.GamepadStick = new Vector2(0.5f, 0f);
@@ -21,6 +23,8 @@ public sealed class AdOverlayInputTests
         Assert.False(input.IsHeld(Key.Space));
         Assert.True(input.WasReleased(Key.W));
         Assert.False(input.PointerHeld);
+        Assert.False(input.IsPadHeld(PadButton.A));
+        Assert.True(input.WasPadReleased(PadButton.A));
         Assert.Equal((0f, 0f, 0f, 0f, 0f), (input.ThrottleAxis, input.BrakeAxis, input.SteerAxis, input.Tilt, input.GamepadStick.X));
         Assert.False(input.Handbrake);
     }

@@ -23,6 +23,10 @@ public class CommandLineTests
     [InlineData(new[] { "--start", "" }, "--start needs")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, "cannot be combined")]
+    [InlineData(new[] { "--settings" }, "--settings needs a value")]
+    [InlineData(new[] { "--settings", " " }, "--settings needs")]
+    [InlineData(new[] { "--fullscreen=1" }, "--fullscreen takes no value")]
     [InlineData(new[] { "--ads", "sometimes" }, "always, never, flaky or pleasant, not 'sometimes'")]
     [InlineData(new[] { "--ads" }, "--ads needs a value")]
     [InlineData(new[] { "--clock-offset", "tomorrow" }, "number of hours, not 'tomorrow'")]
@@ -39,7 +43,8 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
-            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--ads", "flaky", "--clock-offset=-25.5",
+            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
+            "--ads", "flaky", "--clock-offset=-25.5",
         ]);
         Assert.True(result.IsValid, result.Error);
         var o = result.Options!;
@@ -51,14 +56,19 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.Windowed);
+        Assert.Equal("/tmp/s.json", o.SettingsFile);
         Assert.Equal(("flaky", -25.5), (o.AdsPreset, o.ClockOffsetHours));
     }
 
     [Fact]
-    public void EmptyCommandLine_OpensTheDefaultWindow()
+    public void EmptyCommandLine_LeavesTheWindowToTheSettings()
     {
         var o = CommandLine.Parse([]).Options!;
-        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Equal((null, null), (o.Width, o.Height));
+        Assert.False(o.Fullscreen || o.Windowed);
+        Assert.Null(o.SettingsFile);
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
         Assert.Empty(o.Prefs);

@@ -1,4 +1,7 @@
 using Mudline.Desktop.Cli;
+using Mudline.Desktop.Hosting;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Storage;
 using Mudline.Desktop.Tests.Support;
 
 namespace Mudline.Desktop.Tests.Cli;
@@ -32,8 +35,29 @@ public class DesktopAppTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--start", "--pref", "--autoplay", "--width", "--height", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--start", "--pref", "--autoplay", "--width", "--height", "--fullscreen", "--windowed", "--settings", "--ads", "--clock-offset", "--help" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Crash_SavesProgress_WritesTheReportBesideTheLog_AndSaysWhereItIs()
+    {
+        using var dir = new TempFolder();
+        var options = CommandLine.Parse(["--headless", "--data-dir", dir.Path, "--start", "Demo"]).Options!;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var session = GameSession.Open(options, _ => null, output, error, out _)!;
+        session.Host.Prefs.SetInt("coins", 4321);
+
+        int code = DesktopApp.Crash(session, new InvalidOperationException("axle snapped"), error);
+
+        Assert.Equal(DesktopApp.CrashExitCode, code);
+        Assert.Equal(4321, new PreferenceStore(session.Directories.PrefsFile, new Log()).GetInt("coins"));
+        var report = Assert.Single(Directory.GetFiles(session.Directories.Logs, "crash-*.txt"));
+        Assert.Contains("axle snapped", File.ReadAllText(report));
+        Assert.Contains("Scene: Demo", File.ReadAllText(report));
+        Assert.Contains($"A crash report is in {report}.", error.ToString());
+        Assert.Contains("[error] Mudline stopped on an unhandled exception", File.ReadAllText(session.Directories.LogFile));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ internal sealed class CargoRig : DrivingSceneRig
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
     public CargoRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
         // The first frame builds the route under the loading cover; the cover goes in the second.
-        : base(CargoScene.Name, h => CargoScene.Build(h, new GameOptions(), new CargoFixtureLevels()), editorData, prefs, startFrames: 2) { }
+        : base(CargoScene.Name, (h, options) => CargoScene.Build(h, options, new CargoFixtureLevels()), editorData, null, prefs, startFrames: 2) { }
 
     public OffRoad Controller => OffRoad.instance ?? throw new InvalidOperationException("No cargo controller.");
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");

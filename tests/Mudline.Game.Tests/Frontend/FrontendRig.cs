@@ -88,6 +88,12 @@ internal sealed class FrontendRig
         Host.RunFrame(Frame);
     }
 
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
+
+    /// <summary>A pad button down for one frame and up the next.</summary>
+    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
+
     public void PointerAway() => Host.Input.SetPointer(new Vector2(-10f, -10f), false);
 
     public int Count(string line) => Lines.Count(line);

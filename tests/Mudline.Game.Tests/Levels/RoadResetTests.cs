@@ -71,6 +71,36 @@ public sealed class RoadResetTests
         Assert.True(reset.Busy);
     }
 
+    [Theory]
+    [InlineData("pad back")]
+    [InlineData("remapped key")]
+    public void ResetAction_FollowsTheBindings(string how)
+    {
+        var rig = new RealLevelRig(1);
+        var reset = ResetOf(rig);
+        rig.Place(300f);
+        rig.Seconds(1f);
+        rig.Place(300f, offset: 16f);
+        rig.Frames(2);
+        var input = rig.Host.Input;
+        if (how == "pad back")
+        {
+            input.SetPad(PadButton.Back, true);
+            rig.Frames(1);
+            input.SetPad(PadButton.Back, false);
+        }
+        else
+        {
+            Assert.True(input.Bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
+            input.Tap(Key.R);
+            rig.Frames(2);
+            Assert.False(reset.Busy, "R is no longer the reset key");
+            input.Tap(Key.Home);
+        }
+        rig.Frames(2);
+        Assert.True(reset.Busy);
+    }
+
     [Fact]
     public void FallingOffALedge_ResetIsRefused_AndTheFailVolumeEndsTheRun()
     {

@@ -15,9 +15,12 @@ internal sealed class StoryRig : DrivingSceneRig
     public StoryRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
-    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
+    public StoryRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs) : this(editorData, null, prefs) { }
+
+    /// <param name="settings">The run's settings (kept in a file by the test); in memory when null.</param>
+    public StoryRig(Action<EngineHost>? editorData, Mudline.Game.Settings.SettingsKeeper? settings, params (string Key, int Value)[] prefs)
         // The first frame builds the level under the loading cover; the cover goes in the second.
-        : base(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new FixtureLevels()), editorData, prefs, startFrames: 2) { }
+        : base(StoryScene.Name, (h, options) => StoryScene.Build(h, options, new FixtureLevels()), editorData, settings, prefs, startFrames: 2) { }
 
     public game_play_s Controller => game_play_s.instance ?? throw new InvalidOperationException("No story controller.");
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");

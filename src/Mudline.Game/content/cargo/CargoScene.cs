@@ -89,7 +89,8 @@ public static class CargoScene
         views.HudCargo.SceneObject.AddComponent<CargoCounter>(k => { k.label = views.HudCargo; k.loads = loads; });
         views.WinCargo.SceneObject.AddComponent<CargoCounter>(k => { k.label = views.WinCargo; k.loads = loads; k.prefix = ""; });
 
-        DrivingCamera.Build<CargoFollowCamera>(host, f => f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray());
+        var camera = DrivingCamera.Build<CargoFollowCamera>(host, f => f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray());
+        DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
         if (options.Autoplay)
             DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons, views.SkipButton, CargoAutopilot.Configure,

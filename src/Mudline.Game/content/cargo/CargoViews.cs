@@ -24,6 +24,7 @@ internal sealed class CargoViews
     public UiButton SkipButton { get; private set; } = null!;
     public UiText HudCargo { get; private set; } = null!;
     public UiText WinCargo { get; private set; } = null!;
+    public DrivingKeyboard Keyboard { get; private set; } = null!;
 
     static Vector2 V(float x, float y) => new(x, y);
 
@@ -80,9 +81,9 @@ internal sealed class CargoViews
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
         var keys = host.CreateObject("KeyboardShortcuts");
-        keys.AddComponent<DrivingKeyboard>(k =>
+        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
         {
-            k.controller = c;
+            k.horn = hud.HornButton;
             k.engine = hud.EngineButton;
             k.pause = hud.PauseButton;
             k.resume = resume;

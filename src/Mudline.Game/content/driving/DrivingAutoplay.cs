@@ -49,8 +49,18 @@ public sealed class DrivingAutoplay : Behaviour
             return;
         }
         if (waitFor != null && !waitFor.ActiveInHierarchy) return;
+        // The autopilot presses buttons as a player does, and a player cannot press through the level's entry cover:
+        // it takes over once the drive buttons can be reached.
+        if (driveButtons.Length > 0 && !AnyReached()) return;
         attached = true;
         AttachPilot(controller);
+    }
+
+    bool AnyReached()
+    {
+        foreach (var button in driveButtons)
+            if (Host.Ui.Reaches(button)) return true;
+        return false;
     }
 
     // Apart from OnFrame: the closure's captures would otherwise be allocated on every frame, attached or not.

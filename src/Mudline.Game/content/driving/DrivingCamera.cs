@@ -13,6 +13,7 @@ public static class DrivingCamera
         var camera = host.CreateObject("Main Camera");
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Near = 0.2f; c.Far = 900f; });
         var follow = camera.AddComponent(configure);
+        camera.AddComponent<DrivingCameraViews>(v => v.follow = follow);
         camera.AddComponent<CameraSnapToJeep>(s => s.follow = follow);
         return camera;
     }

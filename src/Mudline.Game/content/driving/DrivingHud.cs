@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
@@ -44,6 +45,9 @@ public sealed class DrivingHud
     public UiButton PauseButton { get; private set; } = null!;
     public UiButton? SkipLevelButton { get; private set; }
     public UiButton HornButton { get; private set; } = null!;
+    /// <summary>Switches the driving camera view; <see cref="DrivingSettings.Attach"/> binds it.</summary>
+    public UiButton CameraButton { get; private set; } = null!;
+    public Speedometer Speedometer { get; private set; } = null!;
     /// <summary>The box holding the engine button and its key hint.</summary>
     public SceneObject EngineBox { get; private set; } = null!;
     public UiButton EngineButton { get; private set; } = null!;
@@ -55,6 +59,8 @@ public sealed class DrivingHud
     public SceneObject NewState { get; private set; } = null!;
     /// <summary>The four drive-type buttons in cycle order: RWD, FWD, AWD, newstate.</summary>
     public UiButton[] DriveButtons { get; private set; } = [];
+    /// <summary>Names the bound keys in the captions; <see cref="DrivingSettings.Attach"/> gives it the settings.</summary>
+    public KeyHints KeyHints { get; private set; } = null!;
 
     /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
     /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
@@ -64,6 +70,8 @@ public sealed class DrivingHud
         string engineBoxName = "enginebtn", string controlsName = "controllsbtns", string? controlsGroupName = null)
     {
         var hud = new DrivingHud(Canvas(host, "Tov", DrivingOrder));
+        // The driving view's arrow keys steer; its buttons answer to their own keys, not to a focus.
+        hud.Tov.GetComponent<UiCanvas>()!.KeyNavigation = false;
         var group = hud.Tov;
         if (controlsGroupName != null)
         {
@@ -77,6 +85,8 @@ public sealed class DrivingHud
         if (controller is IDrivingController driving)
         {
             hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
+            if (hud.Reset.button?.FindChild("Label")?.GetComponent<UiText>() is { } resetLabel)
+                hud.KeyHints.hints = [.. hud.KeyHints.hints, new(resetLabel, DriveAction.Reset, "BACK TO ROAD", "BACK TO ROAD  [{0}]")];
             // With the controls: a cutscene has no use for the map either.
             hud.Guide = RouteGuide.Build(driving, hud.ControlsGroup);
         }
@@ -124,7 +134,8 @@ public sealed class DrivingHud
         Text(speedo, "Unit", "km/h", 26f, new Color(190, 200, 214), V(0.5f, 1f), V(200f, 30f), V(0f, -40f));
         var gaugeObject = Box(speedo, "Gauge", V(0.5f, 1f), V(250f, 12f), V(0f, -16f));
         var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; });
-        speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; });
+        var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
+        Speedometer = speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; s.unit = unit; });
     }
 
     void BuildControls(Behaviour c, DrivingOperations ops, string engineBoxName, string controlsName)
@@ -147,7 +158,7 @@ public sealed class DrivingHud
         // Right: drive type, horn.
         var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
         Image(drive, Panel, null, 24f, Rim, blocksPointer: false);
-        Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
+        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
         var readout = Text(drive, "Readout", "", 50f, Accent, V(0.5f, 0f), V(180f, 60f), V(0f, 72f));
         drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
         RWD = DriveButton(drive, "RWD", c, ops.WheelRWD, visible: true);
@@ -164,6 +175,8 @@ public sealed class DrivingHud
             l.button = HornButton;
             l.face = HornButton.GetComponent<UiImage>();
         });
+        // Between the pause button (its bottom edge 374 above the middle at 1080) and the drive-type box (250 above).
+        CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 84f, V(-120f, -328f), Steel, SteelDark);
 
         // The scene shows the driving controls (the story one second after the engine starts).
         var controls = group.CreateChild(controlsName);
@@ -174,10 +187,20 @@ public sealed class DrivingHud
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
         EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
-        Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
+        var engineHint = Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
         EngineButton.Bind(c, ops.StartEngine);
         EngineBox = engine;
+
+        KeyHints = Tov.AddComponent<KeyHints>(k => k.hints =
+        [
+            new(driveCaption, DriveAction.DriveType, "DRIVE", "DRIVE  [{0}]"),
+            new(Caption(HornButton), DriveAction.Horn, "HORN", "HORN  [{0}]"),
+            new(Caption(CameraButton), DriveAction.Camera, "VIEW", "VIEW  [{0}]"),
+            new(engineHint, DriveAction.EngineStart, "", "or press {0}"),
+        ]);
     }
+
+    static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;
 
     static SceneObject DriveButton(SceneObject parent, string name, Behaviour c, string operation, bool visible)
     {

@@ -1,44 +1,51 @@
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Settings;
 
 namespace Mudline.Game.Content.Driving;
 
-/// <summary>Desktop keys for the driving screens; each presses the button a player would tap, or (the horn) calls
-/// the controller operation the horn button calls.</summary>
+/// <summary>
+/// Desktop keys and gamepad buttons for the driving screens, as bound in the settings. Each presses the button a
+/// player would tap, through the UI's rule that a key reaches a button only where a pointer press would: a panel
+/// that covers the driving view also covers its keys. Losing the window's focus presses pause the same way, so a
+/// running level pauses and a paused, failed or won one does not.
+/// </summary>
 public sealed class DrivingKeyboard : Behaviour
 {
-    public Behaviour? controller;
-    public DrivingOperations operations = DrivingOperations.Standard;
     public UiButton? engine;
     public UiButton? pause;
     public UiButton? resume;
     public UiButton? next;
-    /// <summary>A cutscene's skip button, pressed by Enter while it is shown.</summary>
+    /// <summary>A cutscene's skip button, pressed by the engine key while it is shown.</summary>
     public UiButton? skip;
+    public UiButton? horn;
+    public UiButton? camera;
     public UiButton[] driveButtons = [];
+    /// <summary>Whether losing focus pauses; without settings it does.</summary>
+    public SettingsKeeper? settings;
 
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+        var ui = Host.Ui;
+        // The pad's B is "back": it leaves the pause panel but never pauses.
+        bool back = input.WasPadPressed(PadButton.B);
+        if (input.WasPressed(DriveAction.Pause) || back)
         {
-            if (resume != null && resume.SceneObject.ActiveInHierarchy) Host.Ui.Click(resume);
-            else if (pause != null) Host.Ui.Click(pause);
+            if (!ui.Click(resume) && !back) ui.Click(pause);
         }
-        if (input.WasPressed(Key.Enter))
+        if (input.FocusLost && (settings?.Current.PauseOnFocusLoss ?? true)) ui.Click(pause);
+        if (input.WasPressed(DriveAction.EngineStart))
         {
-            if (skip != null && skip.SceneObject.ActiveInHierarchy) Host.Ui.Click(skip);
-            else if (engine != null) Host.Ui.Click(engine);
-            if (next != null) Host.Ui.Click(next);
+            if (!ui.Click(skip)) ui.Click(engine);
+            ui.Click(next);
         }
-        if (input.WasPressed(Key.F))
+        if (input.WasPressed(DriveAction.DriveType))
             foreach (var button in driveButtons)
-                if (button.SceneObject.ActiveInHierarchy) { Host.Ui.Click(button); break; }
-        if (controller != null && !controller.IsDestroyed)
-        {
-            if (input.WasPressed(Key.H)) controller.CallOperation(operations.HornDown);
-            if (input.WasReleased(Key.H)) controller.CallOperation(operations.HornUp);
-        }
+                if (ui.Click(button)) break;
+        if (input.WasPressed(DriveAction.Camera)) ui.Click(camera);
+        if (input.WasPressed(DriveAction.Horn)) ui.PressShortcut(horn);
+        if (input.WasReleased(DriveAction.Horn)) ui.ReleaseShortcut(horn);
     }
 }

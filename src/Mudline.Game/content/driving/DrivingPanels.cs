@@ -17,6 +17,9 @@ public static class DrivingPanels
     public const int PanelOrder = 30;
     public const int LoadingOrder = 50;
 
+    /// <summary>Object name of the pause panel's settings button.</summary>
+    public const string SettingsButtonName = "SettingsButton";
+
     static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>The pause panel (inactive) and its resume button.</summary>
@@ -26,11 +29,14 @@ public static class DrivingPanels
         pause.SetActive(false);
         Backdrop(pause, new Color(0, 0, 0, 150));
         var card = Card(pause, "PAUSED", Steel, SteelDark);
-        var resume = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 110f), V(0f, 210f), Go, GoDark, 46f, "play");
+        var resume = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), Go, GoDark, 46f, "play");
         resume.Bind(c, ops.Resume);
-        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 96f), V(0f, 330f), Steel, SteelDark, 38f, "restart")
+        resume.FocusPriority = 1;
+        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), Steel, SteelDark, 36f, "restart")
             .Bind(c, ops.Restart);
-        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 96f), V(0f, 440f), Steel, SteelDark, 38f, "home")
+        // Opens the settings panel; DrivingSettings.Attach binds it.
+        Button(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), Steel, SteelDark, 36f, "gear");
+        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), Steel, SteelDark, 36f, "home")
             .Bind(c, ops.Home);
         // Under the card: whether the on-screen controls fade while the keys drive.
         var setting = Button(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
@@ -51,7 +57,7 @@ public static class DrivingPanels
         var card = Card(fail, "LEVEL FAILED", Stop, StopDark, skip ? 560f : 460f);
         Text(card, "Hint", hint, 32f, new Color(220, 226, 234), V(0.5f, 0f), V(560f, 50f), V(0f, 160f));
         Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart")
-            .Bind(c, ops.Restart);
+            .Bind(c, ops.Restart).FocusPriority = 1;
         if (skip)
             Button(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), Sky, SkyDark, 36f, "video")
                 .Bind(c, ops.SkipLevel!);
@@ -105,6 +111,7 @@ public static class DrivingPanels
     {
         var next = Button(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), Go, GoDark, 50f, "next");
         next.Bind(c, ops.Next);
+        next.FocusPriority = 1;
         Button(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), Steel, SteelDark, 38f, "restart")
             .Bind(c, ops.Restart);
         Button(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), Steel, SteelDark, 38f, "home")

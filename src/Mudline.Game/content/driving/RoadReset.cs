@@ -12,7 +12,7 @@ using static Mudline.Game.Content.Driving.DrivingUi;
 namespace Mudline.Game.Content.Driving;
 
 /// <summary>
-/// Puts a stranded jeep back on the road: R (or the gamepad's top face button, or the on-screen button that
+/// Puts a stranded jeep back on the road: its bound key (R, the gamepad's Back by default), or the on-screen button that
 /// appears when the jeep lies on its side or roof, or has sat still off the road for a while) fades the screen,
 /// stands the jeep on its wheels on the road a little behind where it last was on it, and fades back. A cooldown
 /// keeps it from being a way to skip the driving; it never acts while the jeep falls (a fail volume below gets
@@ -116,7 +116,7 @@ public sealed class RoadReset : Behaviour
             bool stranded = tippedTimer >= TippedSeconds || (!onRoad && stillTimer >= StillSeconds);
             button?.SetActive(stranded && Allowed(out _, out _));
             var input = Host.Input;
-            if (input.WasPressed(Key.R) || input.GamepadResetPressed) Request();
+            if (input.WasPressed(DriveAction.Reset)) Request();
         }
     }
 

@@ -50,9 +50,11 @@ public static class GaragePanelBuilder
         var select = MenuUi.Button(panel, "SelectButton", "SELECT", ButtonStyle.Green, MenuUi.BottomRight, new Vector2(390f, 136f),
             new Vector2(-240f, -134f), "check", 60f);
         select.Button.Bind(menu, nameof(Main_Script.PlayJeep));
+        select.Button.FocusPriority = 1;
         var buy = MenuUi.Button(panel, "BuyButton", "BUY", ButtonStyle.Orange, MenuUi.BottomRight, new Vector2(390f, 136f),
             new Vector2(-240f, -134f), "cart", 60f);
         buy.Button.Bind(menu, nameof(Main_Script.Unlock));
+        buy.Button.FocusPriority = 1;
         buy.Object.SetActive(false);
         var video = MenuUi.Button(panel, "UnlockVideoButton", "FREE UNLOCK", ButtonStyle.Purple, MenuUi.BottomRight, new Vector2(390f, 104f),
             new Vector2(-240f, -294f), "video", 38f);

@@ -66,6 +66,7 @@ public static class LevelPanelBuilder
         {
             var level = LevelButton(panel, prefix + Number(i), i, GridCell(i, count, pitch, centreY), style);
             level.Button.Bind(target, operation, i);
+            level.Button.FocusPriority = 1;
             buttons[i] = level.Button;
         }
         return buttons;

@@ -17,7 +17,9 @@ public static class MainMenuScene
     /// <summary>The menu's loading-bar pace in this scene.</summary>
     public const float MenuBarTime = 0.2f;
 
-    public static void Build(EngineHost host)
+    public static void Build(EngineHost host) => Build(host, new GameOptions());
+
+    public static void Build(EngineHost host, GameOptions options)
     {
         // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
         // menu is the first scene of a run, so the menu's first-frame ad calls always reach a live manager.
@@ -59,12 +61,13 @@ public static class MainMenuScene
         daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
         PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu);
+        var settings = SettingsPanelBuilder.Build(host, options.Settings);
+        Button(menu.mainPanel, "SettingsButton")?.Bind(settings, nameof(SettingsMenu.Open));
 
         controller.AddComponent<MenuBackKey>(k =>
         {
-            k.loadingPanel = menu.loading_panel;
-            k.panels = [menu.quit_panel, rewards.panel, menu.jeep_panel, menu.Mood_panel, menu.levels_panel, menu.NewOffroadLevels, menu.ParkingLevels, menu.mainPanel];
-            k.backButtons = [Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"), Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
+            k.backButtons = [settings.backButton, Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"),
+                Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
                 Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
                 Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
         });

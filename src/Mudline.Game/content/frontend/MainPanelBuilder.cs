@@ -16,12 +16,14 @@ public static class MainPanelBuilder
         var play = MenuUi.Button(panel, "PlayButton", "PLAY", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(480f, 160f),
             new Vector2(0f, -150f), "play", 84f);
         play.Button.Bind(menu, nameof(Main_Script.PlayMainMenu));
+        play.Button.FocusPriority = 1;
         var levels = MenuUi.Button(panel, "LevelsButton", "LEVELS", ButtonStyle.Blue, MenuUi.BottomCenter, new Vector2(300f, 110f),
             new Vector2(420f, -150f), "star", 44f);
         levels.Button.Bind(menu, nameof(Main_Script.SimpleLevels));
 
         var quit = MenuUi.CornerButton(panel, "QuitButton", "close", ButtonStyle.Red);
         quit.Button.Bind(menu, nameof(Main_Script.QuitGame));
+        MenuUi.CornerButton(panel, "SettingsButton", "gear", ButtonStyle.Dark, 1);
 
         var side = new Vector2(330f, 104f);
         MenuUi.Button(panel, "RateUsButton", "RATE US", ButtonStyle.Orange, MenuUi.MiddleLeft, side, new Vector2(230f, -130f), "star", 40f)

@@ -15,7 +15,9 @@ public static class ModePanelBuilder
         MenuUi.Header(panel, "SELECT MODE");
         MenuUi.CornerButton(panel, "ModeBackButton", "home", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.Moodback));
-        Card(panel, "StoryModeButton", "STORY MODE", "20 LEVELS", "star", ButtonStyle.Orange, -540f).Button.Bind(menu, nameof(Main_Script.offroad));
+        var story = Card(panel, "StoryModeButton", "STORY MODE", "20 LEVELS", "star", ButtonStyle.Orange, -540f).Button;
+        story.Bind(menu, nameof(Main_Script.offroad));
+        story.FocusPriority = 1;
         Card(panel, "CargoModeButton", "OFFROAD CARGO", "9 LEVELS", "gift", ButtonStyle.Green, 0f).Button.Bind(menu, nameof(Main_Script.NewOffRoad));
         Card(panel, "ParkingModeButton", "PARKING", "20 LEVELS", "key", ButtonStyle.Blue, 540f).Button.Bind(menu, nameof(Main_Script.MOodparking));
         return panel;

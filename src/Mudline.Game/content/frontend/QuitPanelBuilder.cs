@@ -19,7 +19,7 @@ public static class QuitPanelBuilder
         MenuUi.Button(dialog, "QuitYesButton", "YES", ButtonStyle.Red, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(-180f, -100f), "close", 56f)
             .Button.Bind(menu, nameof(Main_Script.QuitYes));
         MenuUi.Button(dialog, "QuitNoButton", "NO", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(300f, 116f), new Vector2(180f, -100f), "prev", 56f)
-            .Button.Bind(menu, nameof(Main_Script.QuitNo));
+            .Button.Bind(menu, nameof(Main_Script.QuitNo)).FocusPriority = 1;
         return panel;
     }
 }

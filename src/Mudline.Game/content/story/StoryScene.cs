@@ -37,7 +37,7 @@ public static class StoryScene
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         views.ShowTitles(levels.Titles);
-        DrivingCamera.Build<GAmeplaySmooth>(host, f =>
+        var camera = DrivingCamera.Build<GAmeplaySmooth>(host, f =>
         {
             // Scene values for a jeep about 4.5 m long: further back and a little lower than the script's defaults.
             f.distance = 7.5f;
@@ -46,6 +46,8 @@ public static class StoryScene
             f.rotationDamping = 8f;
             f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray();
         });
+
+        DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
         if (options.Autoplay) DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons);
     }

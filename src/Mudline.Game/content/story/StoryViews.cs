@@ -18,6 +18,7 @@ internal sealed class StoryViews
     public SceneObject Tov => Hud.Tov;
     public UiButton ResumeButton { get; private set; } = null!;
     public UiButton NextButton { get; private set; } = null!;
+    public DrivingKeyboard Keyboard { get; private set; } = null!;
 
     /// <summary>Level names for the banner, indexed by level index.</summary>
     public void ShowTitles(string[] titles) => Hud.Banner.titles = titles;
@@ -51,9 +52,9 @@ internal sealed class StoryViews
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
         var keys = host.CreateObject("KeyboardShortcuts");
-        keys.AddComponent<DrivingKeyboard>(k =>
+        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
         {
-            k.controller = c;
+            k.horn = hud.HornButton;
             k.engine = hud.EngineButton;
             k.pause = hud.PauseButton;
             k.resume = views.ResumeButton;

@@ -28,7 +28,7 @@ public sealed class LevelCuller : Behaviour
         Refresh(camera.Transform.Position, camera.Transform.Forward);
     }
 
-    static int Choose(CullEntry e, Vector3 eye, Vector3 forward, float tan, float cos)
+    static int Choose(CullEntry e, Vector3 eye, Vector3 forward, float tan, float cos, float detail)
     {
         var to = e.Center - eye;
         float distance = to.Length();
@@ -38,7 +38,8 @@ public sealed class LevelCuller : Behaviour
         bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
         if (!inView) return -1;
         for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
-            if (gap <= e.Ranges[k]) return k;
+            // The coarsest step keeps its full range, so lower detail never opens holes in the ground.
+            if (gap <= (k == e.Ranges.Length - 1 ? e.Ranges[k] : e.Ranges[k] * detail)) return k;
         return -1;
     }
 
@@ -57,16 +58,17 @@ public sealed class LevelCuller : Behaviour
     public void Refresh(Vector3 eye, Vector3 forward)
     {
         float tan = MathF.Tan(ConeHalfAngle), cos = MathF.Cos(ConeHalfAngle);
+        float detail = Host.Rendering.Detail.GroundDetail;
         int triangles = 0;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            int choice = Choose(e, eye, forward, tan, cos);
+            int choice = Choose(e, eye, forward, tan, cos, detail);
             if (choice == 0 && e.Parts != null)
             {
                 // Finest detail comes in smaller pieces, so only the ground next to the camera pays for it.
                 Show(e, -1);
-                foreach (var part in e.Parts) triangles += Show(part, Choose(part, eye, forward, tan, cos));
+                foreach (var part in e.Parts) triangles += Show(part, Choose(part, eye, forward, tan, cos, detail));
                 continue;
             }
             if (e.Parts != null)

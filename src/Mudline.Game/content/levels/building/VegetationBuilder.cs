@@ -22,6 +22,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     const float NearRange = 70f;
 
     readonly MeshKit far = new();
+    readonly MeshKit dropped = new();
 
     public void Build(SceneObject parent, List<CullEntry> cull, float range)
     {
@@ -30,6 +31,8 @@ public sealed class VegetationBuilder(TerrainGrid grid)
         if (veg.Trees <= 0f && veg.Rocks <= 0f) return;
         state = (uint)shape.Level.Terrain.Seed * 747796405u + 2891336453u;
         var root = parent.CreateChild("vegetation");
+        // Lower graphics quality builds fewer of the plants and stones that only decorate (nothing hits them).
+        float density = parent.Host.Rendering.Detail.VegetationDensity;
         var palette = shape.Level.Look.Palette;
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         var kit = new MeshKit();
@@ -44,6 +47,13 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             {
                 var kind = veg.Kinds[(int)(Next() * veg.Kinds.Count) % veg.Kinds.Count];
                 float scale = 0.75f + Next() * 0.6f;
+                if (kind == TreeKind.Bush && !Decorates(x, z, density))
+                {
+                    // Built and dropped, so the random sequence moves on exactly as if it were kept.
+                    AddTree(dropped, kind, new Vector3(x, h - 0.1f, z), scale, palette);
+                    dropped.Clear();
+                    return;
+                }
                 AddTree(kit, kind, new Vector3(x, h - 0.1f, z), scale, palette);
                 Trees++;
                 if (d < ColliderReach && kind != TreeKind.Bush)
@@ -62,6 +72,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 float size = 0.4f + Next() * Next() * 2.2f;
                 var tone = Color.Lerp(palette.Rock, palette.Dirt, Next() * 0.3f).Scale(0.85f + Next() * 0.25f);
                 var rockScale = new Vector3(size * (0.9f + Next() * 0.5f), size * 0.7f, size);
+                if (size <= 0.7f && !Decorates(x, z, density)) return;
                 kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
                 if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
                 Rocks++;
@@ -84,6 +95,18 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             var b = mesh.Bounds;
             cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh, farMesh], [MathF.Min(NearRange, range), range]));
         }
+    }
+
+    /// <summary>Whether a decorative plant at (x, z) is built at this density; by its place, so the scatter's own
+    /// random sequence (and every plant that matters) stays the same at any quality.</summary>
+    static bool Decorates(float x, float z, float density)
+    {
+        if (density >= 1f) return true;
+        uint h = (uint)(int)MathF.Floor(x * 4f) * 73856093u ^ (uint)(int)MathF.Floor(z * 4f) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65536f < density;
     }
 
     float Next()

@@ -1,0 +1,3 @@
+namespace Mudline.Game.Settings;
+
+public enum WindowMode { Windowed, Borderless, Fullscreen }

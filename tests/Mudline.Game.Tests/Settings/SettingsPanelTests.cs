@@ -1,0 +1,101 @@
+using Mudline.Engine.Input;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Ui;
+using Mudline.Game.Frontend;
+using Mudline.Game.Settings;
+using Mudline.Game.Tests.Frontend;
+
+namespace Mudline.Game.Tests.Settings;
+
+/// <summary>The settings panel from the main menu: each step applies to the running game at once.</summary>
+public class SettingsPanelTests
+{
+    [Fact]
+    public void Steps_ApplyAtOnce_ToVolumesSteeringAndQuality_AndDefaultsPutThemBack()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        Assert.True(menu.IsOpen);
+
+        UiStep(rig, "MUSIC VOLUME", less: true);
+        UiStep(rig, "MASTER VOLUME", less: true);
+        UiStep(rig, "KEY STEERING", less: true);
+        UiStep(rig, "QUALITY", less: true);
+        UiStep(rig, "QUALITY", less: true);
+        Assert.Equal(0.5f, rig.Host.Audio.MusicVolume, 3);
+        Assert.Equal(0.9f * 0.5f, rig.Host.Audio.MusicGain, 3);
+        Assert.Equal(0.9f, rig.Host.Input.KeySteerSensitivity, 3);
+        Assert.Same(RenderDetail.Low, rig.Host.Rendering.Detail);
+
+        rig.Press("DefaultsButton");
+        Assert.Equal(0.6f, rig.Host.Audio.MusicVolume, 3);
+        Assert.Same(RenderDetail.High, rig.Host.Rendering.Detail);
+        rig.Press("SettingsBackButton");
+        Assert.False(menu.IsOpen);
+        Assert.True(FrontendRig.Shown(rig.Menu.mainPanel));
+    }
+
+    [Fact]
+    public void ControlsDefaults_PutTheBindingsBack_AndLeaveTheOtherSettings()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        var settings = menu.settings!;
+        UiStep(rig, "MUSIC VOLUME", less: true);
+        rig.Press("ControlsTab");
+        rig.Press("BindHorn0");
+        rig.Tap(Key.J);
+        rig.Press("BindEngineStart2");
+        rig.Pad(PadButton.B);
+        Assert.Equal((Key.J, PadButton.B), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.True(menu.IsOpen, "the B the pad cell took did not close the panel");
+
+        rig.Press("DefaultsButton");
+        Assert.Equal((Key.H, PadButton.Y), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal((Key.H, PadButton.Y), (rig.Host.Input.Bindings.KeyOf(DriveAction.Horn, 0), rig.Host.Input.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal(50, settings.Current.MusicVolume);
+        Assert.Equal("-", Cell(rig, "BindHorn1"));
+        Assert.Equal("H", Cell(rig, "BindHorn0"));
+    }
+
+    /// <summary>Waiting for a key: Escape and the pad's B give up, Delete clears the slot; none of them leaves the panel.</summary>
+    [Theory]
+    [InlineData("escape", "H")]
+    [InlineData("pad b", "H")]
+    [InlineData("delete", "-")]
+    public void WaitingForAKey_CanBeCancelledFromEitherDevice_OrCleared(string press, string after)
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        rig.Press("ControlsTab");
+        rig.Press("BindHorn0");
+        Assert.True(menu.IsCapturing);
+        Assert.Equal("...", Cell(rig, "BindHorn0"));
+        switch (press)
+        {
+            case "escape": rig.Tap(Key.Escape); break;
+            case "pad b": rig.Pad(PadButton.B); break;
+            case "delete": rig.Tap(Key.Delete); break;
+        }
+        Assert.False(menu.IsCapturing);
+        Assert.False(rig.Host.Ui.CapturingKeys);
+        Assert.True(menu.IsOpen);
+        Assert.Equal(after, Cell(rig, "BindHorn0"));
+        // The panel answers the focus and the back key again.
+        rig.Tap(Key.Escape);
+        Assert.False(menu.IsOpen);
+    }
+
+    static string Cell(FrontendRig rig, string name) =>
+        rig.Host.Find("SettingsCanvas")!.FindChild("ControlsPage")!.FindChild(name)!.FindChild("Label")!.GetComponent<UiText>()!.Text;
+
+    static void UiStep(FrontendRig rig, string caption, bool less)
+    {
+        int row = Array.FindIndex(SettingRows.All, r => r.Caption == caption);
+        var line = rig.Host.Find("SettingsCanvas")!.FindChild("Row" + row)!;
+        rig.Press(line.FindChild(less ? "Less" : "More")!.GetComponent<Engine.Ui.UiButton>()!);
+    }
+}
