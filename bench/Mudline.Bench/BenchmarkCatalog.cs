@@ -12,6 +12,7 @@ public static class BenchmarkCatalog
         new SynthClipsBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
+        new ParkingBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];

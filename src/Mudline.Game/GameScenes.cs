@@ -4,6 +4,7 @@ using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Driving;
+using Mudline.Game.Content.Parking;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;
 using Mudline.Game.Frontend;
@@ -18,7 +19,7 @@ public static class GameScenes
         host.Scenes.Register(SplashScene.Name, SplashScene.Build);
         host.Scenes.Register(Main_Script.SceneName, h => MainMenuScene.Build(h, options));
         host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, options, new LevelFileSource(LevelCatalog.Cargo)));
-        host.Scenes.Register(Parking_Levels.ParkingScene, h => ComingSoonScene.Build(h, "PARKING"));
+        host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, options));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
         host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, options, new LevelFileSource()));

@@ -78,6 +78,10 @@ public sealed class VehicleController : Behaviour
 
     public bool EngineRunning { get; private set; }
 
+    /// <summary>Speed in m/s, either way, above which the drive fades out (a scene's limit, such as a car park's);
+    /// 0 for none.</summary>
+    public float SpeedLimit { get; set; }
+
     /// <summary>1 while driving forward, -1 while in reverse.</summary>
     public int Direction => configured && gearbox.Gear < 0 ? -1 : 1;
 
@@ -241,6 +245,9 @@ public sealed class VehicleController : Behaviour
         // Reverse is for backing up, not racing: the drive fades out towards the reversing speed limit.
         if (gearbox.Gear < 0 && -forwardSpeed > MaxReverseSpeed * 0.8f)
             drivePedal *= Math.Clamp((MaxReverseSpeed + forwardSpeed) / (MaxReverseSpeed * 0.2f), 0f, 1f);
+        float limit = SpeedLimit;
+        if (limit > 0f && MathF.Abs(forwardSpeed) > limit * 0.7f)
+            drivePedal *= Math.Clamp((limit - MathF.Abs(forwardSpeed)) / (limit * 0.3f), 0f, 1f);
         EngineLoad = drivePedal;
         BrakeLoad = MathF.Max(brakePedal, handbrake ? 1f : 0f);
 

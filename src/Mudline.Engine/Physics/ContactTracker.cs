@@ -5,14 +5,19 @@ using Jitter2.Dynamics;
 namespace Mudline.Engine.Physics;
 
 /// <summary>
-/// Turns the simulation's contacts into collision reports: a pair of bodies that was not touching in the previous
-/// step and begins to produces one report, however many of their shapes touch. Starts are captured as the
-/// simulation announces them, so a bounce that begins and ends within one step is still reported. It also sets
-/// each contact's friction and bounce from the two colliders involved.
+/// Turns the simulation's contacts into collision reports: a pair of bodies that begins to touch produces one
+/// report, however many of their shapes touch. A pair that touched within the last <see cref="RestartGraceSteps"/>
+/// steps is still the same contact: a body resting or scraping against a wall, whose contact the solver opens and
+/// closes from step to step, or rocking back onto it after the first knock, is one start, not dozens; moving away
+/// and coming back is a new one. Starts are captured as the simulation announces them, so a bounce that begins and
+/// ends within one step is still reported. It also sets each contact's friction and bounce from the two colliders.
 /// </summary>
 internal sealed class ContactTracker
 {
     const int PruneEvery = 256;
+
+    /// <summary>Steps (0.4 s) a pair must have been apart before touching again counts as a new contact.</summary>
+    internal const int RestartGraceSteps = 40;
     readonly Dictionary<long, int> lastTouch = new();
     readonly List<long> stale = new();
     readonly List<ContactStart> starts = new();
@@ -54,7 +59,7 @@ internal sealed class ContactTracker
             long key = PairKey.Of(ownerA.Id, ownerB.Id);
             bool known = lastTouch.TryGetValue(key, out int last);
             lastTouch[key] = step;
-            if (known && last >= step - 1) continue;
+            if (known && last >= step - RestartGraceSteps) continue;
             reports.Add(Started(start, first.Binding, second.Binding, ownerA, ownerB));
         }
         starts.Clear();
@@ -103,7 +108,7 @@ internal sealed class ContactTracker
     {
         stale.Clear();
         foreach (var pair in lastTouch)
-            if (pair.Value < step - 1) stale.Add(pair.Key);
+            if (pair.Value < step - RestartGraceSteps) stale.Add(pair.Key);
         foreach (var key in stale) lastTouch.Remove(key);
     }
 }

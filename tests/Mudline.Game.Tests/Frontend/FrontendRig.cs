@@ -28,6 +28,7 @@ internal sealed class FrontendRig
         Parking_Levels.instance = null;
         game_play_s.instance = null;
         OffRoad.instance = null;
+        Parking_Play.instance = null;
         Log = new Log();
         Log.Attach(Lines);
         Prefs = prefsFile == null ? new PreferenceStore(Log) : new PreferenceStore(prefsFile, Log);

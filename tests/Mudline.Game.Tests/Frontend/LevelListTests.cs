@@ -1,6 +1,9 @@
+using System.Numerics;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Levels;
 using Mudline.Game.Ads;
 using Mudline.Game.Frontend;
+using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Frontend;
@@ -132,15 +135,34 @@ public class LevelListTests
     }
 
     [Fact]
-    public void ComingSoonScene_ReturnsToTheMenu()
+    public void ParkingList_StartsTheChosenYard_AndAWinThereOpensTheNextParkingButton()
     {
-        var rig = new FrontendRig().StartAtMenu();
-        rig.Host.LoadSceneNow(Parking_Levels.ParkingScene);
+        var rig = new FrontendRig();
+        rig.Prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, 2);
+        rig.StartAtMenu();
+        rig.Menu.MOodparking();
         rig.Frames(1);
+        rig.Press("ParkingLevel3");
+        rig.Frames(301);
+        Assert.Equal(Parking_Levels.ParkingScene, rig.Host.ActiveScene);
+        var parking = Parking_Play.instance!;
+        Assert.True(parking.levels[2]!.ActiveSelf);
+        Assert.Equal(1, parking.levels.Count(l => l!.ActiveSelf));
+
+        // Square in the bay, as a player would leave it.
+        var bay = parking.levels[2]!.GetComponent<LevelBuilder>()!.Built!.Finish.Transform;
+        parking.rb!.Teleport(bay.Position + new Vector3(0f, 0.05f, 0f), bay.Rotation);
+        rig.Frames(3);
+        Assert.Equal(3, rig.Prefs.GetInt(ProgressKeys.ParkingUnlockedLevels));
+        rig.Frames(5 * 60 + 2);
+        Assert.True(FrontendRig.Shown(parking.clearpanel));
         rig.Press("HomeButton");
+        rig.Frames(2);
         Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
-        rig.Host.LoadSceneNow(Parking_Levels.ParkingScene);
-        rig.Frames(4 * 60 + 2);
-        Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
+        rig.Menu.MOodparking();
+        rig.Frames(1);
+        var buttons = Parking_Levels.instance!.levels;
+        Assert.True(buttons[3]!.Interactable);
+        Assert.False(buttons[4]!.Interactable);
     }
 }

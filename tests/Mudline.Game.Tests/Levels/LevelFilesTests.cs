@@ -31,4 +31,22 @@ public sealed class LevelFilesTests
         var level = LevelLibrary.Check(index, LevelLibrary.FileName(index), File.ReadAllText(path), out var problems);
         Assert.True(level != null, string.Join(Environment.NewLine, problems.Lines));
     }
+
+    public static TheoryData<int> ParkingIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < ParkingYardLibrary.YardCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ParkingIndices))]
+    public void ShippedParkingYard_PassesEveryCheck(int index)
+    {
+        string file = LevelLibrary.FileName(index);
+        string path = Path.Combine(LevelCatalog.Parking.Directory, file);
+        Assert.True(File.Exists(path), $"parking {file} is not shipped next to the game");
+        var level = ParkingYardLibrary.Check(index, file, File.ReadAllText(path), out var problems);
+        Assert.True(level != null, string.Join(Environment.NewLine, problems.Lines));
+    }
 }

@@ -183,7 +183,7 @@ public sealed class RoadReset : Behaviour
     bool FindRoute()
     {
         if (controller == null) return false;
-        // Index loop: a foreach over the read-only list would allocate its enumerator on every frame.
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
         var roots = controller.LevelRoots;
         for (int i = 0; i < roots.Count; i++)
         {

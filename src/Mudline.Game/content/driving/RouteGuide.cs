@@ -137,7 +137,7 @@ public sealed class RouteGuide : Behaviour
     bool FindLevel()
     {
         if (controller == null) return false;
-        // Index loop: a foreach over the read-only list would allocate its enumerator on every frame.
+        // By index: a foreach over the list's interface would allocate an enumerator every frame.
         var roots = controller.LevelRoots;
         for (int i = 0; i < roots.Count; i++)
         {

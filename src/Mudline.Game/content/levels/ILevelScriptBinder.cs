@@ -30,4 +30,10 @@ public interface ILevelScriptBinder
     /// <summary>A trigger volume across the road for a held scene: a camera shot along <paramref name="path"/> under
     /// the set piece's caption. Scenes without held scenes leave it alone.</summary>
     void BindSetPiece(SceneObject volume, SetPieceSpec spec, CutscenePath path) { }
+
+    /// <summary>The target bay of a parking yard: its trigger volume waits for the jeep to stand inside the lines.</summary>
+    void BindBay(SceneObject bay) { }
+
+    /// <summary>A solid obstacle of a parking yard, whose every fresh contact with the jeep is a hit.</summary>
+    void BindObstacle(SceneObject obstacle) { }
 }

@@ -39,7 +39,7 @@ public sealed class LevelBuilder : Behaviour
             Host.Log.Error($"Level {Level.Id} '{Level.Name}' could not be built ({ex.Message}); using flat ground.");
             foreach (var child in SceneObject.Children.ToArray())
                 if (Array.IndexOf(given, child) < 0) child.Destroy();
-            Built = Build(LevelLibrary.Fallback(Level.Id));
+            Built = Build(Level.Yard != null ? ParkingYardLibrary.Fallback(Level.Id) : LevelLibrary.Fallback(Level.Id));
         }
     }
 
@@ -75,7 +75,8 @@ public sealed class LevelBuilder : Behaviour
             Ground = grid,
             Root = root,
             StartPoint = start,
-            Finish = pieces.Finish(setPieces),
+            // A parking yard ends in its bay instead of a finish gate.
+            Finish = level.Yard != null ? new YardBuilder(grid, Binder).Build(setPieces) : pieces.Finish(setPieces),
             Fails = pieces.Fails(setPieces),
             Checkpoints = pieces.Checkpoints(setPieces),
             WaterZones = water,

@@ -24,9 +24,12 @@ public sealed class LevelSet
 
     /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
     public static LevelSet Create(EngineHost host, ILevelScriptBinder? binder, SceneObject? parent = null, string? directory = null,
-        LevelCatalog? catalog = null)
+        LevelCatalog? catalog = null) =>
+        Create(host, LevelLibrary.LoadAll(host.Log, directory, catalog), binder, parent);
+
+    /// <summary>Makes the roots for levels already read (the parking yards, a test's fixtures).</summary>
+    public static LevelSet Create(EngineHost host, LevelData[] data, ILevelScriptBinder? binder, SceneObject? parent = null)
     {
-        var data = LevelLibrary.LoadAll(host.Log, directory, catalog);
         var levels = new SceneObject[data.Length];
         var starts = new SceneObject[data.Length];
         var ends = new SceneObject[data.Length];
@@ -42,7 +45,7 @@ public sealed class LevelSet
             catch (Exception ex)
             {
                 host.Log.Error($"{LevelLibrary.FileName(i)}: start point could not be placed ({ex.Message}); using flat ground.");
-                data[i] = LevelLibrary.Fallback(i);
+                data[i] = data[i].Yard != null ? ParkingYardLibrary.Fallback(i) : LevelLibrary.Fallback(i);
                 LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
             }
             var end = root.CreateChild("end_point");

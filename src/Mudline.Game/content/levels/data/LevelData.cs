@@ -26,4 +26,7 @@ public sealed record LevelData(
 
     /// <summary>Set on the safe stand-in built when the level's file could not be used.</summary>
     public bool IsFallback { get; init; }
+
+    /// <summary>The parking yard of a parking level file; story levels have none.</summary>
+    public YardSpec? Yard { get; init; }
 }

@@ -12,8 +12,11 @@ public sealed record LevelCatalog(string Folder, int Count)
     /// <summary>The nine offroad cargo routes of "OffRoad".</summary>
     public static readonly LevelCatalog Cargo = new("cargo", 9);
 
+    /// <summary>The twenty parking yards of "Parking"; each file also carries a yard.</summary>
+    public static readonly LevelCatalog Parking = new("parking", 20);
+
     /// <summary>Every catalogue the game ships, for the lint test.</summary>
-    public static readonly IReadOnlyList<LevelCatalog> All = [Story, Cargo];
+    public static readonly IReadOnlyList<LevelCatalog> All = [Story, Cargo, Parking];
 
     /// <summary>Where the files are shipped.</summary>
     public string Directory => Path.Combine(AppContext.BaseDirectory, "content", "levels", Folder);

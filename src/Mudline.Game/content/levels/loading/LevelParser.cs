@@ -54,7 +54,7 @@ public static class LevelParser
     static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
-            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo");
+            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo", "yard");
         int id = root.Integer("id", 0, 999);
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
@@ -83,8 +83,9 @@ public static class LevelParser
             if (index < 0) item.Problem($"'{text}' is not one of {string.Join(", ", PropNames)}");
             else cargo.Add((PropKind)index);
         }
+        var yard = root.Has("yard") ? YardParser.Read(root.Object("yard")) : null;
         return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
-            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo };
+            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo, Yard = yard };
     }
 
     static LevelLook ReadLook(JsonField o)

@@ -1,0 +1,3 @@
+namespace Mudline.Game.Content.Levels;
+
+public enum YardPaintKind { Pad, Space }

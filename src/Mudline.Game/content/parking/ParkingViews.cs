@@ -1,0 +1,120 @@
+using System.Numerics;
+using Mudline.Engine.Audio;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+using Mudline.Game.Content.Driving;
+using Mudline.Game.Gameplay;
+using Mudline.Game.Progress;
+using static Mudline.Game.Content.Driving.DrivingUi;
+
+namespace Mudline.Game.Content.Parking;
+
+/// <summary>
+/// The parking scene's screens, from the driving-scene kit: the driving view <c>Tov</c> with the hit allowance and
+/// the view button, the win view <c>Main</c> with its panel <c>clearpanel</c>, and the pause, fail and loading
+/// panels, all assigned to the controller's fields.
+/// </summary>
+internal sealed class ParkingViews
+{
+    /// <summary>The parking controller has no skip-level or double-reward operation.</summary>
+    public static readonly DrivingOperations Operations = DrivingOperations.Standard with { SkipLevel = null, DoubleReward = null };
+
+    ParkingViews(DrivingHud hud) => Hud = hud;
+
+    public DrivingHud Hud { get; }
+    public UiButton ResumeButton { get; private set; } = null!;
+    public UiButton NextButton { get; private set; } = null!;
+    public UiButton ViewButton { get; private set; } = null!;
+    public DrivingKeyboard Keyboard { get; private set; } = null!;
+    public UiText ViewLabel { get; private set; } = null!;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    public static ParkingViews Build(EngineHost host, Parking_Play c, AudioSource knock)
+    {
+        var ops = Operations;
+        var hud = DrivingHud.Build(host, c, ops, ProgressKeys.ParkingLevel, controlsGroupName: "tov_canvas");
+        var views = new ParkingViews(hud);
+        c.Tov = hud.Tov;
+        c.Gameplaycoins = hud.Coins;
+        c.RWD = hud.RWD;
+        c.FWD = hud.FWD;
+        c.AWD = hud.AWD;
+        c.newstate = hud.NewState;
+        c.controllsbtns = hud.DrivingControls;
+        c.enginebtn = hud.EngineBox;
+        c.start = hud.EngineButton.SceneObject;
+        views.BuildAllowance(host, c, knock);
+        views.BuildViewButton();
+
+        // The group holding the driving controls, switched on when the scene starts.
+        c.tov_canvas = hud.ControlsGroup;
+
+        var main = Canvas(host, "Main", DrivingPanels.WinOrder);
+        c.Main = main;
+        main.SetActive(false);
+        DrivingPanels.WinRibbon(main);
+        (_, c.LevelReward, c.TotalReward) = DrivingPanels.Rewards(main);
+        c.clearpanel = DrivingPanels.Layer(main, "clearpanel");
+        views.NextButton = DrivingPanels.WinButtons(c.clearpanel, c, ops);
+
+        (c.pause_panel, views.ResumeButton) = DrivingPanels.Pause(host, c, ops);
+        (c.fail_panel, var failCard) = DrivingPanels.Fail(host, c, ops, "Too many hits! Take it slower.");
+        // Where the story's skip button sits: a tip for the next try.
+        Text(failCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
+        (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
+
+        var keys = host.CreateObject("KeyboardShortcuts");
+        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
+        {
+            k.horn = hud.HornButton;
+            k.engine = hud.EngineButton;
+            k.pause = hud.PauseButton;
+            k.resume = views.ResumeButton;
+            k.next = views.NextButton;
+            k.driveButtons = hud.DriveButtons;
+        });
+        return views;
+    }
+
+    void BuildAllowance(EngineHost host, Parking_Play c, AudioSource knock)
+    {
+        // Under the coin balance: the hits the run may still take.
+        var box = Box(Hud.Tov, "HitAllowance", V(0f, 0f), V(300f, 96f), V(190f, 164f));
+        var badge = Image(box, Panel, null, 30f, Rim, blocksPointer: false);
+        Text(box, "Caption", "HITS LEFT", 34f, new Color(226, 232, 240), V(0f, 0.5f), V(190f, 60f), V(112f, 0f), TextAlign.Left);
+        c.textField = Text(box, "textField", c.triggerCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f,
+            Color.White, V(1f, 0.5f), V(90f, 84f), V(-58f, 0f));
+
+        // A red rim over the whole screen for a moment on each counted hit.
+        var flashCanvas = Canvas(host, "HitFlash", DrivingHud.DrivingOrder + 5);
+        var edge = flashCanvas.CreateChild("Flash");
+        edge.AddComponent<UiRect>(r => r.Stretch());
+        var flash = edge.AddComponent<UiImage>(i =>
+        {
+            i.Color = new Color(255, 30, 20, 0);
+            i.Outline = new Color(255, 40, 30, 200);
+            i.BlocksPointer = false;
+        });
+        edge.SetActive(false);
+        Hud.Tov.AddComponent<HitAllowanceDisplay>(d =>
+        {
+            d.controller = c;
+            d.counter = c.textField;
+            d.flash = flash;
+            d.badge = badge;
+            d.knock = knock;
+        });
+    }
+
+    void BuildViewButton()
+    {
+        // The kit's view button, so its caption names the bound key; under the caption, the yard view on screen.
+        ViewButton = Hud.CameraButton;
+        // Beside the button: under it the drive-type box leaves no room.
+        var mode = Box(ViewButton.SceneObject, "Mode", V(0f, 0.5f), V(120f, 40f), V(-72f, 0f));
+        Image(mode, Panel, null, 20f, Rim, blocksPointer: false);
+        ViewLabel = Text(mode, "Text", "CHASE", 24f, new Color(230, 240, 255), V(0.5f, 0.5f), V(116f, 36f), V(0f, 0f));
+    }
+}
