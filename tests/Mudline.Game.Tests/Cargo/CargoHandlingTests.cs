@@ -21,25 +21,12 @@ public sealed class CargoHandlingTests
     const int Route = 6;
     const float Seconds = 22f;
 
-    static EngineHost Autoplay(int route)
-    {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
-        var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.OffroadSelectedLevel, route);
-        var host = new EngineHost(prefs, log);
-        host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource(LevelCatalog.Cargo)));
-        host.LoadSceneNow(CargoScene.Name);
-        return host;
-    }
-
     [Theory]
     [InlineData("careful")]
     [InlineData("reckless")]
     public void Washboard_KeepsACarefulLoad_AndThrowsARecklessOne(string driving)
     {
-        var host = Autoplay(Route);
+        var host = CargoAutoplayHost.Load(Route);
         if (driving == "reckless") host.FindAll<DrivingAutoplay>().Single().configure = a => a.Limits = RouteSpeedLimits.Story;
         host.RunFrames((int)(Seconds / 0.05f), 0.05f);
 
@@ -61,7 +48,7 @@ public sealed class CargoHandlingTests
     [Fact]
     public void SteadyDriving_WithTrailerAndLoad_AllocatesNothingPerFrame()
     {
-        var host = Autoplay(0);
+        var host = CargoAutoplayHost.Load(0);
         host.RunFrames(200, 0.05f);
         // The quietest of four windows: a per-frame cost shows in every one; a marker passed or a view switched
         // shows in one only.

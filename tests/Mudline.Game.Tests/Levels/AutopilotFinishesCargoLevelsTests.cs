@@ -9,6 +9,7 @@ using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
+using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Story;
 
 namespace Mudline.Game.Tests.Levels;
@@ -37,19 +38,9 @@ public sealed class AutopilotFinishesCargoLevelsTests
     [MemberData(nameof(Indices))]
     public void Autopilot_FinishesRoute_WithItsLoad(int index)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
         var lines = new MemoryLogSink();
-        log.Attach(lines);
-        var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.OffroadSelectedLevel, index);
-        prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, index);
-        prefs.SetInt(ProgressKeys.Coins, CoinsBefore);
-        var host = new EngineHost(prefs, log);
-        host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource(LevelCatalog.Cargo)));
-        host.Scenes.Register("MainScene", _ => { });
-        host.LoadSceneNow(CargoScene.Name);
+        var host = CargoAutoplayHost.Load(index, lines, (ProgressKeys.OffroadUnlockedLevels, index), (ProgressKeys.Coins, CoinsBefore));
+        var prefs = host.Prefs;
 
         int frames = (int)(SimulatedSecondsAllowed / Frame);
         for (int i = 0; i < frames && prefs.GetInt(ProgressKeys.OffroadUnlockedLevels) == index; i++) host.RunFrame(Frame);
