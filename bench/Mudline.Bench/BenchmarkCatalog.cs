@@ -10,7 +10,8 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
-        new StoryBenchmark(),
+        AutoplaySceneBenchmark.Story(),
+        AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
         new ParkingBenchmark(),
@@ -19,5 +20,5 @@ public static class BenchmarkCatalog
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
-    public static List<IBenchmark> Parts() => [new StoryFrameBenchmark(), new ShotBenchmark()];
+    public static List<IBenchmark> Parts() => [new ShotBenchmark()];
 }

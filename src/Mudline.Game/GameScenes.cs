@@ -1,4 +1,5 @@
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Cargo;
 using Mudline.Game.Content.Demo;
 using Mudline.Game.Content.Frontend;
 using Mudline.Game.Content.Levels;
@@ -18,7 +19,7 @@ public static class GameScenes
     {
         host.Scenes.Register(SplashScene.Name, SplashScene.Build);
         host.Scenes.Register(Main_Script.SceneName, h => MainMenuScene.Build(h, options));
-        host.Scenes.Register(Main_Script.OffroadScene, h => ComingSoonScene.Build(h, "OFFROAD CARGO"));
+        host.Scenes.Register(CargoScene.Name, h => CargoScene.Build(h, options, new LevelFileSource(LevelCatalog.Cargo)));
         host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, options));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));

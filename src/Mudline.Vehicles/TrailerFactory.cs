@@ -27,7 +27,8 @@ public static class TrailerFactory
     /// <summary>The tow ball of a jeep, in the jeep's local space.</summary>
     public static Vector3 TowBall(JeepSpec spec) => new(0f, spec.GroundClearance + 0.18f, -spec.BodyLength * 0.48f - 0.3f);
 
-    public static SceneObject Create(EngineHost host, SceneObject jeep, SceneObject? parent = null)
+    /// <param name="withCargo">false: an empty bed, for a scene that loads its own cargo (see <see cref="TrailerHitch.Load"/>).</param>
+    public static SceneObject Create(EngineHost host, SceneObject jeep, SceneObject? parent = null, bool withCargo = true)
     {
         var controller = jeep.GetComponent<VehicleController>();
         var spec = controller?.Spec ?? JeepCatalog.Get(0);
@@ -77,6 +78,7 @@ public static class TrailerFactory
             h.JeepBall = ball;
         });
 
+        if (!withCargo) return root;
         var cargoRoot = host.CreateObject(CargoName, parent);
         int n = 0;
         for (int row = 0; row < 3; row++)
@@ -99,6 +101,32 @@ public static class TrailerFactory
                 hitch.CargoRest.Add(rest);
             }
         return root;
+    }
+
+    /// <summary>Hitches <paramref name="trailer"/> to another jeep: its tow ball, its body and its brakes. The joint
+    /// takes hold at the next physics step; until then (and whenever the jeep is far) the hitch fetches the trailer.</summary>
+    public static void Couple(SceneObject trailer, SceneObject jeep)
+    {
+        var controller = jeep.GetComponent<VehicleController>();
+        var spec = controller?.Spec ?? JeepCatalog.Get(0);
+        var joint = trailer.GetComponent<BallJoint>();
+        if (joint != null) joint.ConnectedBody = jeep.GetComponent<RigidBody>();
+        var axle = trailer.GetComponent<TrailerAxle>();
+        if (axle != null) axle.Tow = controller;
+        var hitch = trailer.GetComponent<TrailerHitch>();
+        if (hitch != null)
+        {
+            hitch.Jeep = jeep;
+            hitch.JeepBall = TowBall(spec);
+        }
+    }
+
+    /// <summary>Where the trailer stands hitched behind a jeep standing at (<paramref name="position"/>, <paramref name="rotation"/>).</summary>
+    public static Vector3 HitchedPosition(JeepSpec spec, Vector3 position, Quaternion rotation)
+    {
+        var ball = TowBall(spec);
+        var eye = new Vector3(0f, ball.Y, TrailerSpec.HitchZ);
+        return position + Vector3.Transform(ball - eye, rotation);
     }
 
     static void AddBox(SceneObject root, string name, Vector3 size, Vector3 centre)

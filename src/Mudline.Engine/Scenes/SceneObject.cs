@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Mudline.Engine.Scenes;
 
 /// <summary>
@@ -60,11 +62,32 @@ public sealed class SceneObject
 
     void PropagateActive(bool active)
     {
-        // Snapshot: a hook may add components or children.
-        var snapshot = components.ToArray();
-        foreach (var c in snapshot) if (!c.IsDestroyed) c.HierarchyActiveChanged(active);
-        foreach (var child in children.ToArray())
-            if (child.activeSelf && !child.IsDestroyed) child.PropagateActive(active);
+        // Snapshots, since a hook may add components or children; pooled, since objects are switched on and off
+        // every frame (map dots, markers) and a fresh copy each time would allocate on the hot path.
+        int count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) if (!snapshot[i].IsDestroyed) snapshot[i].HierarchyActiveChanged(active);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+        if (children.Count == 0) return;
+        int childCount = children.Count;
+        var kids = ArrayPool<SceneObject>.Shared.Rent(childCount);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (kids[i].activeSelf && !kids[i].IsDestroyed) kids[i].PropagateActive(active);
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     /// <summary>Creates a child object.</summary>

@@ -39,7 +39,9 @@ public sealed class PoseTrack
         if (keys.Count == 0) return (Vector3.Zero, Quaternion.Identity);
         if (time <= keys[0].Time) return (keys[0].Position, keys[0].Rotation);
         if (time >= keys[^1].Time) return (keys[^1].Position, keys[^1].Rotation);
-        int i = LastKeyAtOrBefore(time);
+        // Keys are in time order and the first is before time; a plain search keeps sampling free of allocations.
+        int i = keys.Count - 2;
+        while (keys[i].Time > time) i--;
         var k1 = keys[i];
         var k2 = keys[i + 1];
         var k0 = i > 0 ? keys[i - 1] : k1;
@@ -55,19 +57,6 @@ public sealed class PoseTrack
         var q = CatmullRom(q0, q1, q2, q3, t);
         var rotation = Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
         return (position, rotation);
-    }
-
-    /// <summary>Index of the last key at or before <paramref name="time"/>; the first key is at or before it.</summary>
-    int LastKeyAtOrBefore(float time)
-    {
-        int lo = 0, hi = keys.Count - 1;
-        while (lo < hi)
-        {
-            int mid = (lo + hi + 1) / 2;
-            if (keys[mid].Time <= time) lo = mid;
-            else hi = mid - 1;
-        }
-        return lo;
     }
 
     static Vector4 ToVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);

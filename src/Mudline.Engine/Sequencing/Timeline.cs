@@ -19,17 +19,17 @@ public sealed class Timeline
     /// <summary>Length in seconds; unless set, the end of the last key, span or event.</summary>
     public float Duration
     {
-        get => duration ?? NaturalDuration();
+        get => duration ?? ContentEnd();
         set => duration = Math.Max(0f, value);
     }
 
-    // Read every frame of playback: plain loops, so a playing cutscene allocates nothing.
-    float NaturalDuration()
+    // Read on every played frame: plain loops, so playing allocates nothing.
+    float ContentEnd()
     {
         float end = 0f;
-        foreach (var track in poseTracks) end = Math.Max(end, track.End);
-        foreach (var track in activationTracks) end = Math.Max(end, track.End);
-        foreach (var e in events) end = Math.Max(end, e.Time);
+        for (int i = 0; i < poseTracks.Count; i++) end = Math.Max(end, poseTracks[i].End);
+        for (int i = 0; i < activationTracks.Count; i++) end = Math.Max(end, activationTracks[i].End);
+        for (int i = 0; i < events.Count; i++) end = Math.Max(end, events[i].Time);
         return end;
     }
 

@@ -116,13 +116,10 @@ public sealed class TimelinePlayer : Behaviour
     {
         var timeline = Timeline!;
         float end = timeline.Duration;
-        // Indexed loops: the tracks are read-only lists, whose enumerators would be boxed every frame.
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var activations = timeline.ActivationTracks;
         for (int i = 0; i < activations.Count; i++)
-        {
-            var track = activations[i];
-            Resolve(track.Target)?.SetActive(track.IsActiveAt(at, end));
-        }
+            Resolve(activations[i].Target)?.SetActive(activations[i].IsActiveAt(at, end));
         var poses = timeline.PoseTracks;
         for (int i = 0; i < poses.Count; i++)
         {

@@ -21,11 +21,13 @@ internal sealed class BodiesInside
         return count == 0;
     }
 
-    public void Leave(Collider collider)
+    /// <summary>Records the collider leaving; true when it was the last of its body inside.</summary>
+    public bool Leave(Collider collider)
     {
         var key = KeyOf(collider);
-        if (!inside.TryGetValue(key, out int count)) return;
+        if (!inside.TryGetValue(key, out int count)) return false;
         if (count <= 1) inside.Remove(key);
         else inside[key] = count - 1;
+        return count <= 1;
     }
 }

@@ -7,7 +7,7 @@ public static class TrailerSpec
     public const float BedLength = 2.5f;
     public const float BedWidth = 1.5f;
     public const float BedHeight = 0.62f;
-    public const float WallHeight = 0.26f;
+    public const float WallHeight = 0.16f;
     public const float TongueLength = 1.3f;
     public const float WheelRadius = 0.34f;
     public const float WheelWidth = 0.22f;

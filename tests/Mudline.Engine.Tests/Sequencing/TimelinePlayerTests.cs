@@ -112,6 +112,26 @@ public class TimelinePlayerTests
     }
 
     [Fact]
+    public void Playback_AllocatesNothingPerFrame()
+    {
+        // A long timeline, so the measured frames move the camera and the rabbit without reaching the events' calls.
+        var c = Build(t => t.Duration = 100f);
+        Start(c);
+        c.Host.RunFrames(25, Frame);
+        // The quietest of three windows: a per-frame cost shows in every one, a one-off of the runtime's (seen
+        // when the whole suite shares the machine) in one only.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.Host.RunFrames(100, Frame);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(c.Player.IsPlaying);
+        Assert.Equal(0, quietest);
+    }
+
+    [Fact]
     public void TimeScaleZero_HoldsPlayback()
     {
         var c = Build();

@@ -27,6 +27,7 @@ internal sealed class FrontendRig
         Ads_Code_Kestil1.instance = null;
         Parking_Levels.instance = null;
         game_play_s.instance = null;
+        OffRoad.instance = null;
         Parking_Play.instance = null;
         Log = new Log();
         Log.Attach(Lines);

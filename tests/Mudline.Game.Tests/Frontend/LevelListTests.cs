@@ -135,19 +135,6 @@ public class LevelListTests
     }
 
     [Fact]
-    public void ComingSoonScene_ReturnsToTheMenu()
-    {
-        var rig = new FrontendRig().StartAtMenu();
-        rig.Host.LoadSceneNow(Main_Script.OffroadScene);
-        rig.Frames(1);
-        rig.Press("HomeButton");
-        Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
-        rig.Host.LoadSceneNow(Main_Script.OffroadScene);
-        rig.Frames(4 * 60 + 2);
-        Assert.Equal(Main_Script.SceneName, rig.Host.ActiveScene);
-    }
-
-    [Fact]
     public void ParkingList_StartsTheChosenYard_AndAWinThereOpensTheNextParkingButton()
     {
         var rig = new FrontendRig();

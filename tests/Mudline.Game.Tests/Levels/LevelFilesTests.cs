@@ -12,12 +12,22 @@ public sealed class LevelFilesTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Indices))]
-    public void ShippedLevelFile_PassesEveryCheck(int index)
+    /// <summary>Every level file of every mode the game ships.</summary>
+    public static TheoryData<string, int> AllFiles()
     {
-        string path = Path.Combine(LevelLibrary.StoryDirectory, LevelLibrary.FileName(index));
-        Assert.True(File.Exists(path), $"{LevelLibrary.FileName(index)} is not shipped next to the game");
+        var data = new TheoryData<string, int>();
+        foreach (var catalog in LevelCatalog.All)
+            for (int i = 0; i < catalog.Count; i++) data.Add(catalog.Folder, i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllFiles))]
+    public void ShippedLevelFile_PassesEveryCheck(string folder, int index)
+    {
+        var catalog = LevelCatalog.All.Single(c => c.Folder == folder);
+        string path = Path.Combine(catalog.Directory, LevelLibrary.FileName(index));
+        Assert.True(File.Exists(path), $"{folder}/{LevelLibrary.FileName(index)} is not shipped next to the game");
         var level = LevelLibrary.Check(index, LevelLibrary.FileName(index), File.ReadAllText(path), out var problems);
         Assert.True(level != null, string.Join(Environment.NewLine, problems.Lines));
     }

@@ -1,32 +1,17 @@
 using System.Numerics;
-using Mudline.Engine.Audio;
-using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
-using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
-using Mudline.Engine.Ui;
-using Mudline.Game.Ads;
-using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Story;
 
 /// <summary>
-/// The real "GamePlay" scene on a headless host with the fixture levels, run in 0.05 s frames (five physics
-/// steps each) and driven through the scene's own buttons.
+/// The real "GamePlay" scene on a headless host with the fixture levels.
 /// </summary>
-internal sealed class StoryRig : IDisposable
+internal sealed class StoryRig : DrivingSceneRig
 {
-    public const float Frame = 0.05f;
-    /// <summary>What the recording network saw when an ad was put on screen.</summary>
-    public const string Interstitial = "interstitial show";
-    public const string Rewarded = "rewarded show";
-    const string EmptyScene = "Empty";
-
     public StoryRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
@@ -34,91 +19,15 @@ internal sealed class StoryRig : IDisposable
 
     /// <param name="settings">The run's settings (kept in a file by the test); in memory when null.</param>
     public StoryRig(Action<EngineHost>? editorData, Mudline.Game.Settings.SettingsKeeper? settings, params (string Key, int Value)[] prefs)
-    {
-        Settings = settings ?? new Mudline.Game.Settings.SettingsKeeper();
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        Log = new Log();
-        Log.Attach(Lines);
-        Prefs = new PreferenceStore(Log);
-        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-        Host = new EngineHost(Prefs, Log);
-        Settings.ApplyTo(Host);
-        Network.First.FillLoads = true;
-        Host.Scenes.Register(StoryScene.Name, h =>
-        {
-            StoryScene.Build(h, new GameOptions { Settings = Settings }, new FixtureLevels());
-            editorData?.Invoke(h);
-        });
-        Host.Scenes.Register("MainScene", _ => { });
-        Host.Scenes.Register(EmptyScene, _ => { });
-        Host.LoadSceneNow(StoryScene.Name);
         // The first frame builds the level under the loading cover; the cover goes in the second.
-        Host.RunFrames(2, Frame);
-    }
-
-    public EngineHost Host { get; }
-    /// <summary>The run's settings, in memory.</summary>
-    public Mudline.Game.Settings.SettingsKeeper Settings { get; }
-    public Log Log { get; }
-    public PreferenceStore Prefs { get; }
-    public MemoryLogSink Lines { get; } = new();
+        : base(StoryScene.Name, (h, options) => StoryScene.Build(h, options, new FixtureLevels()), editorData, settings, prefs, startFrames: 2) { }
 
     public game_play_s Controller => game_play_s.instance ?? throw new InvalidOperationException("No story controller.");
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");
     public RigidBody JeepBody => Jeep.GetComponent<RigidBody>()!;
-    public AudioSource Music => Sounds.Music ?? throw new InvalidOperationException("No music source.");
-    public Ads_Code_Kestil1 Ads => Ads_Code_Kestil1.instance!;
-
-    /// <summary>The recording ad networks; the first one fills every load at once.</summary>
-    public RecordingAds Network => (RecordingAds)Host.Platform.Ads!;
-
-    public bool LargeBannerShown => Network.First.Banners.Last(b => b.Size == BannerSize.MediumRectangle).Visible;
-
-    /// <summary>How often the networks were asked for <paramref name="entry"/>.</summary>
-    public int Asked(string entry) => Network.Count(entry);
     public int Coins => Prefs.GetInt(ProgressKeys.Coins);
     public int Level => Math.Clamp(Prefs.GetInt(ProgressKeys.LevelSelected), 0, 19);
-    public Vector3 Start => FixtureLevels.StartOf(Level);
-
-    public void Frames(int count) => Host.RunFrames(count, Frame);
-
-    /// <summary>A key down for one frame and up the next.</summary>
-    public void Tap(Engine.Input.Key key) => Host.Tap(key, Frame);
-
-    /// <summary>A pad button down for one frame and up the next.</summary>
-    public void Pad(Engine.Input.PadButton button) => Host.Pad(button, Frame);
-
-    /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="since"/>.</summary>
-    public void RunUntil(double since, double seconds)
-    {
-        for (int guard = 0; guard < 100000 && Host.Time.Time + 1e-6 < since + seconds; guard++) Host.RunFrame(Frame);
-    }
-
-    public UiButton Button(string objectName) =>
-        (Host.Find(objectName) ?? throw new InvalidOperationException($"No active object '{objectName}'."))
-        .GetComponent<UiButton>() ?? throw new InvalidOperationException($"'{objectName}' is not a button.");
-
-    /// <summary>Presses a button at its centre for one frame and releases it the next.</summary>
-    public void Press(string objectName)
-    {
-        Hold(objectName);
-        Release(objectName);
-    }
-
-    public void Hold(string objectName)
-    {
-        Host.Input.SetPointer(Centre(objectName), true);
-        Host.RunFrame(Frame);
-    }
-
-    public void Release(string objectName)
-    {
-        Host.Input.SetPointer(Centre(objectName), false);
-        Host.RunFrame(Frame);
-    }
-
-    Vector2 Centre(string objectName) => Button(objectName).SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
+    public override Vector3 Start => FixtureLevels.StartOf(Level);
 
     /// <summary>Puts the jeep at an offset from the level's start, at rest, and lets physics report it.</summary>
     public void MoveJeepTo(Vector3 offsetFromStart, int frames = 2)
@@ -126,29 +35,5 @@ internal sealed class StoryRig : IDisposable
         var rot = Jeep.Transform.Rotation;
         JeepBody.Teleport(Start + offsetFromStart, rot);
         Frames(frames);
-    }
-
-    /// <summary>A loose crate with a body of its own, tagged as given, placed at an offset from the start.</summary>
-    public SceneObject Crate(Vector3 offsetFromStart, string tag = "Untagged", float mass = 50f, bool gravity = true)
-    {
-        var crate = Host.CreateObject("Crate");
-        crate.Tag = tag;
-        crate.Transform.Position = Start + offsetFromStart;
-        crate.AddComponent<RigidBody>(b => { b.Mass = mass; b.UseGravity = gravity; b.LinearDamping = 0f; });
-        crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 1f));
-        return crate;
-    }
-
-    public static bool Shown(SceneObject? obj) => obj != null && obj.ActiveInHierarchy;
-
-    public int Count(string line) => Lines.Count(line);
-
-    /// <summary>Ends the scene so the class-wide music holder and ad manager of this host count as gone.</summary>
-    public void Dispose()
-    {
-        Host.LoadSceneNow(EmptyScene);
-        foreach (var root in Host.Roots.ToArray()) root.Destroy();
-        Host.RunFrame(Frame);
-        Ads_Code_Kestil1.instance = null;
     }
 }

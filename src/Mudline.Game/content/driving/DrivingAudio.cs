@@ -16,12 +16,14 @@ public static class DrivingAudio
     static readonly Lazy<AudioClip> horn = new(BuildHorn);
     static readonly Lazy<AudioClip> engineStart = new(BuildEngineStart);
     static readonly Lazy<AudioClip> flyBy = new(BuildFlyBy);
+    static readonly Lazy<AudioClip> trashBag = new(BuildTrashBag);
 
     public static AudioClip Music => music.Value;
     public static AudioClip Jingle => jingle.Value;
     public static AudioClip Horn => horn.Value;
     public static AudioClip EngineStart => engineStart.Value;
     public static AudioClip FlyBy => flyBy.Value;
+    public static AudioClip TrashBag => trashBag.Value;
 
     static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
@@ -202,6 +204,28 @@ public static class DrivingAudio
         }
         FadeEdges(s, 0.05f);
         return new AudioClip("fly-by", s, Rate);
+    }
+
+    static AudioClip BuildTrashBag()
+    {
+        // Plastic crumpling under the tyres: bursts of bright crackle with a soft thud under them.
+        float length = 0.9f;
+        var s = new float[(int)(length * Rate)];
+        var noise = new Noise();
+        float high = 0f, last = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float n = noise.Next();
+            high = n - last;
+            last = n;
+            float crackle = MathF.Abs(MathF.Sin(Tau * 23f * t + 3f * MathF.Sin(Tau * 7f * t)));
+            float env = MathF.Exp(-t * 4f) * MathF.Min(1f, t * 80f);
+            float thud = MathF.Sin(Tau * 70f * t) * MathF.Exp(-t * 14f) * 0.5f;
+            s[i] = Soft((high * crackle * crackle * 0.6f + thud) * env);
+        }
+        FadeEdges(s, 0.01f);
+        return new AudioClip("trash-bag", s, Rate);
     }
 
     static float Soft(float x) => MathF.Tanh(x * 1.2f);

@@ -10,7 +10,7 @@ namespace Mudline.Game.Content.Driving;
 
 /// <summary>
 /// With the autopilot chosen, the scene hands the active jeep to the autopilot: first it presses a shown cutscene
-/// skip button, then on the next frame it attaches the autopilot, which presses the engine button, picks all-wheel
+/// skip button and waits for the controls to be shown, then it attaches the autopilot, which presses the engine button, picks all-wheel
 /// drive with the shown drive button and drives the level's road.
 /// </summary>
 public sealed class DrivingAutoplay : Behaviour
@@ -18,15 +18,18 @@ public sealed class DrivingAutoplay : Behaviour
     public IDrivingController? controller;
     public DrivingOperations operations = DrivingOperations.Standard;
     public UiButton? skip;
+    /// <summary>When set, the autopilot takes over only once this is shown (the controls after an opening cutscene).</summary>
+    public SceneObject? waitFor;
     public UiButton[] driveButtons = [];
     /// <summary>Tunes the autopilot once attached (the cargo scene drives slower, for its load).</summary>
     public Action<Autopilot>? configure;
     bool attached;
 
     public static DrivingAutoplay Attach(SceneObject host, IDrivingController controller, UiButton[] driveButtons,
-        UiButton? skip = null, Action<Autopilot>? configure = null, DrivingOperations? operations = null) =>
+        UiButton? skip = null, Action<Autopilot>? configure = null, DrivingOperations? operations = null, SceneObject? waitFor = null) =>
         host.AddComponent<DrivingAutoplay>(a =>
         {
+            a.waitFor = waitFor;
             a.controller = controller;
             a.driveButtons = driveButtons;
             a.skip = skip;
@@ -45,12 +48,24 @@ public sealed class DrivingAutoplay : Behaviour
             Host.Ui.Click(skip);
             return;
         }
+        if (waitFor != null && !waitFor.ActiveInHierarchy) return;
         // The autopilot presses buttons as a player does, and a player cannot press through the level's entry cover:
         // it takes over once the drive buttons can be reached.
-        if (driveButtons.Length > 0 && !Array.Exists(driveButtons, b => Host.Ui.Reaches(b))) return;
+        if (driveButtons.Length > 0 && !AnyReached()) return;
         attached = true;
-        // Nothing is left to do once the autopilot has the jeep: stop being called every frame.
-        Enabled = false;
+        AttachPilot(controller);
+    }
+
+    bool AnyReached()
+    {
+        foreach (var button in driveButtons)
+            if (Host.Ui.Reaches(button)) return true;
+        return false;
+    }
+
+    // Apart from OnFrame: the closure's captures would otherwise be allocated on every frame, attached or not.
+    void AttachPilot(IDrivingController controller)
+    {
         var target = controller.Behaviour;
         var jeep = controller.ActiveJeep;
         LevelBuilder? level = null;

@@ -40,6 +40,37 @@ public static class DrivingEffects
         return confetti;
     }
 
+    static readonly Color[] BurstColors = [new(255, 214, 64), new(255, 120, 40), new(255, 255, 255), new(120, 220, 120), new(80, 170, 255)];
+
+    /// <summary>A finish effect over <paramref name="spot"/>: sparks fountaining up either side of the road, inactive
+    /// until the finish switches it on.</summary>
+    public static SceneObject FinishBurst(SceneObject spot, int seed)
+    {
+        var burst = spot.CreateChild("FinishBurst");
+        burst.Transform.LocalPosition = new Vector3(0f, 0.5f, 6f);
+        burst.SetActive(false);
+        var emitter = burst.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Emitting = true;
+            e.Rate = 160f;
+            e.Lifetime = 2.4f;
+            e.LifetimeVariation = 0.3f;
+            e.Speed = 11f;
+            e.SpeedVariation = 0.35f;
+            e.SpreadDegrees = 28f;
+            e.StartArea = new Vector3(9f, 0.2f, 1f);
+            e.GravityScale = 0.6f;
+            e.Drag = 0.6f;
+            e.StartSize = 0.36f;
+            e.EndSize = 0.12f;
+            e.EndAlpha = 0;
+            e.MaxParticles = 420;
+            e.Palette.AddRange(BurstColors);
+        });
+        emitter.Reseed(seed);
+        return burst;
+    }
+
     public static SceneObject Splash(SceneObject jeep, int seed)
     {
         var splash = jeep.CreateChild("WaterSplash");

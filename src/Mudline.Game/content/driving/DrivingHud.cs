@@ -65,14 +65,13 @@ public sealed class DrivingHud
     /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
     /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
     /// <param name="controlsName">Object name of the driving controls.</param>
-    /// <param name="controlsGroupName">When set, the controls go into a group of this name under the view.</param>
+    /// <param name="controlsGroupName">When set, the controls, the speedometer and the corner map go into a group of this name under the view.</param>
     public static DrivingHud Build(EngineHost host, Behaviour controller, DrivingOperations ops, string levelKey,
         string engineBoxName = "enginebtn", string controlsName = "controllsbtns", string? controlsGroupName = null)
     {
         var hud = new DrivingHud(Canvas(host, "Tov", DrivingOrder));
         // The driving view's arrow keys steer; its buttons answer to their own keys, not to a focus.
         hud.Tov.GetComponent<UiCanvas>()!.KeyNavigation = false;
-        hud.BuildInfo(controller, ops, levelKey);
         var group = hud.Tov;
         if (controlsGroupName != null)
         {
@@ -80,6 +79,7 @@ public sealed class DrivingHud
             group.AddComponent<UiRect>(r => r.Stretch());
         }
         hud.ControlsGroup = group;
+        hud.BuildInfo(controller, ops, levelKey);
         hud.BuildControls(controller, ops, engineBoxName, controlsName);
         LevelEntryCover.Build(host);
         if (controller is IDrivingController driving)
@@ -87,7 +87,8 @@ public sealed class DrivingHud
             hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
             if (hud.Reset.button?.FindChild("Label")?.GetComponent<UiText>() is { } resetLabel)
                 hud.KeyHints.hints = [.. hud.KeyHints.hints, new(resetLabel, DriveAction.Reset, "BACK TO ROAD", "BACK TO ROAD  [{0}]")];
-            hud.Guide = RouteGuide.Build(driving, hud.Tov);
+            // With the controls: a cutscene has no use for the map either.
+            hud.Guide = RouteGuide.Build(driving, hud.ControlsGroup);
         }
         // Below the corner map and the level banner, so an answer never hides the route.
         var toast = ToastBuilder.Build(host, ToastOrder, centreY: 300f);
@@ -126,8 +127,8 @@ public sealed class DrivingHud
             Button(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), new Color(150, 90, 220), new Color(90, 40, 160), 28f)
                 .Bind(c, ops.MoreGames);
 
-        // Bottom centre: speedometer.
-        var speedo = Box(Tov, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
+        // Bottom centre: speedometer, with the controls (a cutscene has no use for it).
+        var speedo = Box(ControlsGroup, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
         Image(speedo, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
         var speedText = Text(speedo, "Speed", "0", 78f, Color.White, V(0.5f, 0f), V(280f, 90f), V(0f, 56f));
         Text(speedo, "Unit", "km/h", 26f, new Color(190, 200, 214), V(0.5f, 1f), V(200f, 30f), V(0f, -40f));

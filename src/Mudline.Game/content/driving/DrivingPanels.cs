@@ -52,14 +52,16 @@ public static class DrivingPanels
         var fail = Canvas(host, "fail_panel", PanelOrder);
         fail.SetActive(false);
         Backdrop(fail, new Color(40, 0, 0, 150));
-        var card = Card(fail, "LEVEL FAILED", Stop, StopDark);
+        bool skip = ops.SkipLevel != null;
+        // Without the level-skip button the card closes up under the retry button.
+        var card = Card(fail, "LEVEL FAILED", Stop, StopDark, skip ? 560f : 460f);
         Text(card, "Hint", hint, 32f, new Color(220, 226, 234), V(0.5f, 0f), V(560f, 50f), V(0f, 160f));
         Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart")
             .Bind(c, ops.Restart).FocusPriority = 1;
-        if (ops.SkipLevel != null)
+        if (skip)
             Button(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), Sky, SkyDark, 36f, "video")
-                .Bind(c, ops.SkipLevel);
-        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, 470f), Steel, SteelDark, 34f, "home")
+                .Bind(c, ops.SkipLevel!);
+        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, skip ? 470f : 380f), Steel, SteelDark, 34f, "home")
             .Bind(c, ops.Home);
         return (fail, card);
     }
@@ -129,9 +131,9 @@ public static class DrivingPanels
         return layer;
     }
 
-    static SceneObject Card(SceneObject panel, string title, Color top, Color bottom)
+    static SceneObject Card(SceneObject panel, string title, Color top, Color bottom, float height = 560f)
     {
-        var card = Box(panel, "Card", V(0.5f, 0.5f), V(640f, 560f));
+        var card = Box(panel, "Card", V(0.5f, 0.5f), V(640f, height));
         Image(card, new Color(24, 30, 38, 250), new Color(14, 18, 24, 252), 34f, Rim);
         var header = Box(card, "Header", V(0.5f, 0f), V(640f, 110f), V(0f, 55f));
         Image(header, top, bottom, 34f, null, blocksPointer: false);

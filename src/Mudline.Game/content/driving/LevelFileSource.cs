@@ -11,6 +11,6 @@ public sealed class LevelFileSource(LevelCatalog? catalog = null) : ILevelSource
     public LevelObjects Create(EngineHost host, ILevelScriptBinder binder)
     {
         var set = LevelSet.Create(host, binder, host.CreateObject("Levels"), catalog: Catalog);
-        return new LevelObjects(set.Levels, set.StartPoints, set.Data.Select(d => d.Name).ToArray()) { Data = set.Data };
+        return new LevelObjects(set.Levels, set.StartPoints, set.Data.Select(d => d.Name).ToArray()) { Data = set.Data, EndPoints = set.EndPoints };
     }
 }

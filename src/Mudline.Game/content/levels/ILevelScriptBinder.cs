@@ -17,7 +17,8 @@ public interface ILevelScriptBinder
     void BindFail(SceneObject failVolume);
 
     /// <summary>A marker with a trigger volume along the route. <paramref name="removeOnPass"/> true: the marker
-    /// is taken out of the scene when the jeep passes; false: it is only switched off.</summary>
+    /// is taken out of the scene when the jeep passes; false: it is only switched off. A trash-bag marker arrives
+    /// already tagged "TrashBag".</summary>
     void BindCheckpoint(SceneObject marker, bool removeOnPass);
 
     /// <summary>A trigger volume over water; <paramref name="flow"/> is the world direction the current runs.</summary>
@@ -25,6 +26,10 @@ public interface ILevelScriptBinder
 
     /// <summary>A trigger volume that starts a camera fly-by along <paramref name="path"/>.</summary>
     void BindCutscene(SceneObject cutsceneVolume, CutscenePath path);
+
+    /// <summary>A trigger volume across the road for a held scene: a camera shot along <paramref name="path"/> under
+    /// the set piece's caption. Scenes without held scenes leave it alone.</summary>
+    void BindSetPiece(SceneObject volume, SetPieceSpec spec, CutscenePath path) { }
 
     /// <summary>The target bay of a parking yard: its trigger volume waits for the jeep to stand inside the lines.</summary>
     void BindBay(SceneObject bay) { }

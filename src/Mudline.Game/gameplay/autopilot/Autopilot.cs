@@ -33,6 +33,9 @@ public sealed class Autopilot : Behaviour
     /// drive type itself, as the button would.</summary>
     public Action? PressAllWheelDriveButton;
 
+    /// <summary>How hard to drive (the story's brisk limits unless a scene sets others before the level is read).</summary>
+    public RouteSpeedLimits Limits = RouteSpeedLimits.Story;
+
     bool driveChosen;
 
     RouteSpeedPlan? plan;
@@ -86,7 +89,7 @@ public sealed class Autopilot : Behaviour
         if (plan != null) return true;
         Shape ??= LevelSource?.Built?.Shape;
         if (Shape == null || Vehicle == null) return false;
-        plan = new RouteSpeedPlan(Shape);
+        plan = new RouteSpeedPlan(Shape, Limits);
         var spec = Vehicle.Spec;
         steering = new SteeringModel(spec.MaxSteerDegrees, spec.HighSpeedSteerDegrees, 26f);
         var p = Vehicle.Transform.Position;

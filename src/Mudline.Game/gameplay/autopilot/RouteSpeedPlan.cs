@@ -9,14 +9,13 @@ namespace Mudline.Game.Gameplay.Autopilot;
 public sealed class RouteSpeedPlan
 {
     public const float Cruise = 13.5f;
-    const float LateralGrip = 3.2f;
-    const float Deceleration = 2.6f;
-    const float Acceleration = 2.0f;
 
     readonly float[] speeds;
 
-    public RouteSpeedPlan(LevelShape shape)
+    public RouteSpeedPlan(LevelShape shape, RouteSpeedLimits? limits = null)
     {
+        var l = limits ?? RouteSpeedLimits.Story;
+        float cruise = l.Cruise, lateralGrip = l.LateralGrip, deceleration = l.Deceleration, acceleration = l.Acceleration;
         var route = shape.Route;
         var level = shape.Level;
         int n = route.Count;
@@ -29,8 +28,8 @@ public sealed class RouteSpeedPlan
             var b = route.Tangent(Math.Min(n - 1, i + reach));
             float turn = MathF.Acos(Math.Clamp(a.X * b.X + a.Y * b.Y, -1f, 1f));
             float curvature = turn / (2 * reach * spacing);
-            float v = curvature > 1e-4f ? MathF.Sqrt(LateralGrip / curvature) : Cruise;
-            speeds[i] = Math.Clamp(v, 4.5f, Cruise);
+            float v = curvature > 1e-4f ? MathF.Sqrt(lateralGrip / curvature) : cruise;
+            speeds[i] = Math.Clamp(v, MathF.Min(4.5f, cruise), cruise);
         }
         void Limit(float fromS, float toS, float v)
         {
@@ -47,14 +46,29 @@ public sealed class RouteSpeedPlan
         // Mud is taken with momentum: slowing down in it is how a jeep gets stuck.
         foreach (var stretch in level.Road.Surfaces)
             if (stretch.Surface != Engine.Physics.SurfaceType.Mud) Limit(stretch.From * length, stretch.To * length, 9.5f);
+        foreach (var w in level.Road.Washboards)
+            Limit(w.From * length - 8f, w.To * length, l.WashboardSpeed);
+        // Held scenes stop the jeep dead: roll into them slowly so nothing is thrown about.
+        foreach (var piece in level.SetPieces)
+            Limit(piece.At * length - 6f, piece.At * length + 2f, l.SetPieceSpeed);
+        // Steep descents: a load pushes on a braking jeep, so keep them slow.
+        if (!float.IsPositiveInfinity(l.SteepSpeed))
+        {
+            int reachGrade = Math.Max(1, (int)(6f / spacing));
+            for (int i = 0; i + reachGrade < n; i++)
+            {
+                float drop = route.Height(i) - route.Height(i + reachGrade);
+                if (drop / (reachGrade * spacing) > l.SteepGrade) Limit(i * spacing - 8f, (i + reachGrade) * spacing, l.SteepSpeed);
+            }
+        }
         // Start and finish gently; let the jeep roll into the gate.
-        Limit(length - 25f, length, 8f);
+        Limit(length - 25f, length, l.FinishSpeed);
         // Brake in time: no sample asks for more than the next one allows after braking over the gap.
         for (int i = n - 2; i >= 0; i--)
-            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i + 1] * speeds[i + 1] + 2f * Deceleration * spacing));
+            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i + 1] * speeds[i + 1] + 2f * deceleration * spacing));
         speeds[0] = MathF.Max(speeds[0], 3f);
         for (int i = 1; i < n; i++)
-            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i - 1] * speeds[i - 1] + 2f * Acceleration * spacing) + 0.5f);
+            speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(speeds[i - 1] * speeds[i - 1] + 2f * acceleration * spacing) + 0.5f);
         Spacing = spacing;
     }
 

@@ -16,6 +16,7 @@ public sealed class BuiltLevel
     public required IReadOnlyList<SceneObject> WaterZones { get; init; }
     public required IReadOnlyList<SceneObject> Cutscenes { get; init; }
     public required IReadOnlyList<SceneObject> Props { get; init; }
+    public IReadOnlyList<SceneObject> SetPieces { get; init; } = [];
     public required LevelCuller Culler { get; init; }
 
     public RouteCurve Route => Shape.Route;

@@ -28,6 +28,8 @@ public sealed class LevelBuilder : Behaviour
             Host.Log.Error($"Level builder on '{SceneObject.Name}' has no level to build.");
             return;
         }
+        // What the scene put under the root before the build (its start and end points, a cutscene) stays.
+        var given = SceneObject.Children.ToArray();
         try
         {
             Built = Build(Level);
@@ -36,7 +38,7 @@ public sealed class LevelBuilder : Behaviour
         {
             Host.Log.Error($"Level {Level.Id} '{Level.Name}' could not be built ({ex.Message}); using flat ground.");
             foreach (var child in SceneObject.Children.ToArray())
-                if (child != StartPoint) child.Destroy();
+                if (Array.IndexOf(given, child) < 0) child.Destroy();
             Built = Build(Level.Yard != null ? ParkingYardLibrary.Fallback(Level.Id) : LevelLibrary.Fallback(Level.Id));
         }
     }
@@ -80,6 +82,7 @@ public sealed class LevelBuilder : Behaviour
             WaterZones = water,
             Cutscenes = pieces.Cutscenes(setPieces),
             Props = pieces.Props(setPieces),
+            SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
@@ -87,6 +90,14 @@ public sealed class LevelBuilder : Behaviour
         Host.Look = level.Look.ToSceneLook();
         Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
         return built;
+    }
+
+    /// <summary>Puts the end point on the road just before the finish gate, facing along it.</summary>
+    public static void PlaceEnd(SceneObject end, LevelShape shape)
+    {
+        var (position, yaw) = shape.EndPose();
+        end.Transform.Position = position;
+        end.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0));
     }
 
     /// <summary>Puts the start point a little above the road at the start, facing along it.</summary>

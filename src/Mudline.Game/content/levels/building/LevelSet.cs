@@ -8,15 +8,18 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public sealed class LevelSet
 {
-    LevelSet(SceneObject[] levels, SceneObject[] startPoints, LevelData[] data)
+    LevelSet(SceneObject[] levels, SceneObject[] startPoints, SceneObject[] endPoints, LevelData[] data)
     {
         Levels = levels;
         StartPoints = startPoints;
+        EndPoints = endPoints;
         Data = data;
     }
 
     public SceneObject[] Levels { get; }
     public SceneObject[] StartPoints { get; }
+    /// <summary>Where a jeep that reached the finish stands, one per level (placed like the start points).</summary>
+    public SceneObject[] EndPoints { get; }
     public LevelData[] Data { get; }
 
     /// <summary>Reads every level file and makes the roots under <paramref name="parent"/>.</summary>
@@ -29,6 +32,7 @@ public sealed class LevelSet
     {
         var levels = new SceneObject[data.Length];
         var starts = new SceneObject[data.Length];
+        var ends = new SceneObject[data.Length];
         for (int i = 0; i < data.Length; i++)
         {
             var root = host.CreateObject($"level_{i:00}", parent);
@@ -44,6 +48,8 @@ public sealed class LevelSet
                 data[i] = data[i].Yard != null ? ParkingYardLibrary.Fallback(i) : LevelLibrary.Fallback(i);
                 LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
             }
+            var end = root.CreateChild("end_point");
+            LevelBuilder.PlaceEnd(end, new LevelShape(data[i]));
             var level = data[i];
             root.AddComponent<LevelBuilder>(b =>
             {
@@ -53,7 +59,8 @@ public sealed class LevelSet
             });
             levels[i] = root;
             starts[i] = start;
+            ends[i] = end;
         }
-        return new LevelSet(levels, starts, data);
+        return new LevelSet(levels, starts, ends, data);
     }
 }

@@ -63,12 +63,30 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
         for (int i = -1; i <= 1; i++)
             kit.AddBox(new Vector3(i * half * 0.55f, 3.9f, 0), new Vector3(0.7f, 0.5f, 0.08f), MathUtil.FromEulerDegrees(new Vector3(0, 0, 45)), Glow);
         var mesh = kit.ToMesh();
+        Mesh? bags = null;
         for (int i = 0; i < Level.Checkpoints.Count; i++)
         {
-            float at = Level.Checkpoints[i].At;
+            var spec = Level.Checkpoints[i];
+            float at = spec.At;
             var obj = parent.CreateChild($"checkpoint_{i}");
             obj.Transform.Position = Shape.Route.Position(at);
             obj.Transform.Rotation = Yaw(Shape.Route.YawAt(at));
+            if (spec.TrashBag)
+            {
+                obj.Tag = Triggers.CheckpointOff.TrashBagTag;
+                bags ??= TrashBags();
+                var heap = bags;
+                obj.AddComponent<MeshRenderer>(r => r.Mesh = heap);
+                obj.AddComponent<BoxCollider>(c =>
+                {
+                    c.IsTrigger = true;
+                    c.Size = new Vector3(Shape.HalfWidth * 2f, 3f - TriggerLift, 3f);
+                    c.Center = new Vector3(0, (3f + TriggerLift) * 0.5f, 0);
+                });
+                binder?.BindCheckpoint(obj, removeOnPass: false);
+                list.Add(obj);
+                continue;
+            }
             obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Unlit = true; });
             obj.AddComponent<BoxCollider>(c =>
             {
@@ -77,6 +95,61 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
                 c.Center = new Vector3(0, (5f + TriggerLift) * 0.5f, 0);
             });
             binder?.BindCheckpoint(obj, removeOnPass: i % 2 == 1);
+            list.Add(obj);
+        }
+        return list;
+    }
+
+    /// <summary>A few knotted bin bags lying across the road, low enough to drive over.</summary>
+    static Mesh TrashBags()
+    {
+        var kit = new MeshKit();
+        var black = new Color(34, 38, 36);
+        var green = new Color(46, 74, 52);
+        (float X, float Z, float R, Color C)[] bags = [(-1.6f, 0.3f, 0.42f, black), (-0.4f, -0.4f, 0.5f, green), (0.9f, 0.2f, 0.45f, black), (2.0f, -0.3f, 0.38f, green)];
+        foreach (var (x, z, r, c) in bags)
+        {
+            kit.AddPrism(new Vector3(x, 0f, z), r, r * 0.55f, r * 1.3f, 8, c, cap: true);
+            kit.AddPrism(new Vector3(x, r * 1.3f, z), r * 0.2f, r * 0.28f, r * 0.35f, 6, c.Scale(1.2f), cap: true);
+        }
+        kit.AddBox(new Vector3(0f, 1.6f, 0f), new Vector3(0.08f, 1.6f, 0.08f), Quaternion.Identity, new Color(200, 200, 200));
+        kit.AddBox(new Vector3(0.35f, 2.2f, 0f), new Vector3(0.7f, 0.45f, 0.04f), Quaternion.Identity, new Color(60, 160, 80));
+        return kit.ToMesh();
+    }
+
+    /// <summary>Length of a held scene's shot: as long as the hold itself.</summary>
+    public const float TimelineHold = 3f;
+
+    /// <summary>Held-scene volumes across the road, each with the shot its scene shows.</summary>
+    public List<SceneObject> SetPieces(SceneObject parent)
+    {
+        var list = new List<SceneObject>();
+        var route = Shape.Route;
+        for (int i = 0; i < Level.SetPieces.Count; i++)
+        {
+            var spec = Level.SetPieces[i];
+            var obj = parent.CreateChild($"set_piece_{i}");
+            obj.Transform.Position = route.Position(spec.At);
+            obj.Transform.Rotation = Yaw(route.YawAt(spec.At));
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(Level.Road.Width + 4f, 5f - TriggerLift, 2.5f);
+                c.Center = new Vector3(0, (5f + TriggerLift) * 0.5f, 0);
+            });
+            // The shot: from beside the road at the set piece, swinging round to the stretch ahead.
+            var here = route.Position(spec.At);
+            var look = route.Position(spec.Look) + new Vector3(0f, 1.5f, 0f);
+            var side = route.Position(spec.At, Shape.HalfWidth + 9f);
+            var high = route.Position(MathF.Min(1f, (spec.At + spec.Look) * 0.5f), -(Shape.HalfWidth + 14f));
+            float Ground(Vector3 p) => MathF.Max(grid.HeightAt(p.X, p.Z), grid.MinHeight);
+            var path = new CutscenePath(
+            [
+                new FlyByKey(0f, new Vector3(side.X, Ground(side) + 4f, side.Z), here + new Vector3(0f, 1f, 0f)),
+                new FlyByKey(1.4f, new Vector3(side.X, Ground(side) + 9f, side.Z), Vector3.Lerp(here, look, 0.6f)),
+                new FlyByKey(TimelineHold, new Vector3(high.X, Ground(high) + 16f, high.Z), look),
+            ]);
+            binder?.BindSetPiece(obj, spec, path);
             list.Add(obj);
         }
         return list;

@@ -1,6 +1,6 @@
 namespace Mudline.Game.Content.Levels;
 
-/// <summary>One story level as its data file describes it. Positions along the route are fractions 0..1 of its length.</summary>
+/// <summary>One level as its data file describes it. Positions along the route are fractions 0..1 of its length.</summary>
 public sealed record LevelData(
     int Id,
     string Name,
@@ -18,6 +18,12 @@ public sealed record LevelData(
     VegetationSpec Vegetation,
     CutsceneSpec? Cutscene)
 {
+    /// <summary>Held scenes on the way (the cargo routes' set pieces).</summary>
+    public IReadOnlyList<SetPieceSpec> SetPieces { get; init; } = [];
+
+    /// <summary>The load on the trailer bed, in loading order; empty: the mode's default load.</summary>
+    public IReadOnlyList<PropKind> Cargo { get; init; } = [];
+
     /// <summary>Set on the safe stand-in built when the level's file could not be used.</summary>
     public bool IsFallback { get; init; }
 

@@ -142,6 +142,14 @@ public sealed class LevelShape
     public static float PropPadRadius(PropSpec prop) => 2.5f + 1.6f * MathF.Sqrt(prop.Count);
 
     /// <summary>Where the jeep starts: just above the road (a jeep's origin is the ground under it), facing along it.</summary>
+    /// <summary>Where a jeep that has just reached the finish stands: <paramref name="before"/> metres before the gate,
+    /// on the road, facing along it.</summary>
+    public (Vector3 Position, float Yaw) EndPose(float before = 4f)
+    {
+        float at = MathF.Max(0f, Level.Finish.At - before / Route.Length);
+        return (Route.Position(at) + new Vector3(0f, 0.25f, 0f), Route.YawAt(at));
+    }
+
     public (Vector3 Position, float Yaw) StartPose()
     {
         var start = Level.Start;

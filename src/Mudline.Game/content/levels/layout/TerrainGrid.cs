@@ -166,6 +166,20 @@ public sealed class TerrainGrid
         return level;
     }
 
+    /// <summary>Height of the washboard ridges at <paramref name="s"/> metres along the road (0 off them), easing in
+    /// over the first and last ridge.</summary>
+    static float Corrugation(RoadSpec road, float s, float length)
+    {
+        foreach (var w in road.Washboards)
+        {
+            float from = w.From * length, to = w.To * length;
+            if (s <= from || s >= to) continue;
+            float edge = MathF.Min(1f, MathF.Min(s - from, to - s) / w.Wave);
+            return w.Height * edge * 0.5f * (1f - MathF.Cos(MathF.Tau * (s - from) / w.Wave));
+        }
+        return 0f;
+    }
+
     void Build()
     {
         var level = shape.Level;
@@ -177,54 +191,36 @@ public sealed class TerrainGrid
         Array.Fill(roadDistance, float.MaxValue);
         var lateral = new float[heights.Length];
         var roadHeight = new float[heights.Length];
-        // Nearest road point for every vertex within reach, by sweeping each segment's neighbourhood. The sweep
-        // visits every vertex many times, so it keeps only squared distances and the winning segment and
-        // fraction; distance, position along the road, side and road height follow once per vertex.
-        var nearestSegment = new int[heights.Length];
-        var nearestT = new float[heights.Length];
+        // Nearest road point for every vertex within reach, by sweeping each segment's neighbourhood.
         for (int i = 0; i < route.Count - 1; i++)
         {
             var a = route.Point(i);
             var b = route.Point(i + 1);
             var ab = b - a;
             float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
-            float inverseLen2 = 1f / len2;
             int x0 = Math.Max(0, (int)((MathF.Min(a.X, b.X) - reach - OriginX) / Cell));
             int x1 = Math.Min(VertsX - 1, (int)((MathF.Max(a.X, b.X) + reach - OriginX) / Cell) + 1);
             int z0 = Math.Max(0, (int)((MathF.Min(a.Y, b.Y) - reach - OriginZ) / Cell));
             int z1 = Math.Min(VertsZ - 1, (int)((MathF.Max(a.Y, b.Y) + reach - OriginZ) / Cell) + 1);
             for (int iz = z0; iz <= z1; iz++)
             {
-                float pz = Z(iz) - a.Y;
-                int row = iz * VertsX;
+                float z = Z(iz);
                 for (int ix = x0; ix <= x1; ix++)
                 {
-                    float px = X(ix) - a.X;
-                    float t = Math.Clamp((px * ab.X + pz * ab.Y) * inverseLen2, 0f, 1f);
-                    float dx = px - ab.X * t, dz = pz - ab.Y * t;
-                    float d2 = dx * dx + dz * dz;
-                    int k = row + ix;
-                    if (d2 >= roadDistance[k]) continue;
-                    roadDistance[k] = d2;
-                    nearestSegment[k] = i;
-                    nearestT[k] = t;
+                    var p = new Vector2(X(ix), z);
+                    float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                    var q = a + ab * t;
+                    float d = Vector2.Distance(p, q);
+                    int k = Index(ix, iz);
+                    if (d >= roadDistance[k]) continue;
+                    roadDistance[k] = d;
+                    float s = (i + t) * route.SampleSpacing;
+                    roadAlong[k] = s;
+                    var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
+                    lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
+                    roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(level.Road, s, route.Length);
                 }
             }
-        }
-        for (int k = 0; k < heights.Length; k++)
-        {
-            if (roadDistance[k] == float.MaxValue) continue;
-            int i = nearestSegment[k];
-            float t = nearestT[k];
-            var a = route.Point(i);
-            var p = new Vector2(X(k % VertsX), Z(k / VertsX));
-            var q = a + (route.Point(i + 1) - a) * t;
-            float d = Vector2.Distance(p, q);
-            roadDistance[k] = d;
-            roadAlong[k] = (i + t) * route.SampleSpacing;
-            var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
-            lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-            roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t;
         }
         MinHeight = float.MaxValue;
         MaxHeight = float.MinValue;

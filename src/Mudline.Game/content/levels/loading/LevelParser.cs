@@ -54,7 +54,7 @@ public static class LevelParser
     static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
-            "mud", "ramps", "props", "vegetation", "cutscene", "yard");
+            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo", "yard");
         int id = root.Integer("id", 0, 999);
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
@@ -74,9 +74,18 @@ public static class LevelParser
         var props = root.Items("props").Select(i => ReadProp(i.AsObject())).ToList();
         var vegetation = ReadVegetation(root.Object("vegetation", required: false));
         var cutscene = root.Has("cutscene") ? ReadCutscene(root.Object("cutscene")) : null;
+        var setPieces = root.Items("setPieces", maxCount: 8).Select(i => ReadSetPiece(i.AsObject())).ToList();
+        var cargo = new List<PropKind>();
+        foreach (var item in root.Items("cargo", maxCount: 8))
+        {
+            string text = item.AsText();
+            int index = Array.IndexOf(PropNames, text);
+            if (index < 0) item.Problem($"'{text}' is not one of {string.Join(", ", PropNames)}");
+            else cargo.Add((PropKind)index);
+        }
         var yard = root.Has("yard") ? YardParser.Read(root.Object("yard")) : null;
         return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
-            vegetation, cutscene) { Yard = yard };
+            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo, Yard = yard };
     }
 
     static LevelLook ReadLook(JsonField o)
@@ -132,7 +141,7 @@ public static class LevelParser
 
     static RoadSpec ReadRoad(JsonField o)
     {
-        o.OnlyKnown("width", "shoulder", "surfaces");
+        o.OnlyKnown("width", "shoulder", "surfaces", "washboard");
         var surfaces = new List<SurfaceStretch>();
         foreach (var item in o.Items("surfaces"))
         {
@@ -141,7 +150,15 @@ public static class LevelParser
             var (from, to) = Span(s);
             surfaces.Add(new SurfaceStretch(from, to, RoadSurfaces[s.Choice("kind", RoadSurfaceNames)]));
         }
-        return new RoadSpec(o.Number("width", 4f, 16f), o.Number("shoulder", 1f, 30f), surfaces);
+        var washboards = new List<WashboardSpec>();
+        foreach (var item in o.Items("washboard", maxCount: 16))
+        {
+            var w = item.AsObject();
+            w.OnlyKnown("from", "to", "height", "wave");
+            var (from, to) = Span(w);
+            washboards.Add(new WashboardSpec(from, to, w.Number("height", 0.02f, 0.4f), w.Number("wave", 4f, 20f, 6f)));
+        }
+        return new RoadSpec(o.Number("width", 4f, 16f), o.Number("shoulder", 1f, 30f), surfaces) { Washboards = washboards };
     }
 
     static TerrainSpec ReadTerrain(JsonField o)
@@ -192,8 +209,17 @@ public static class LevelParser
 
     static CheckpointSpec ReadCheckpoint(JsonField o)
     {
-        o.OnlyKnown("at");
-        return new CheckpointSpec(o.Number("at", 0.01f, 0.99f));
+        o.OnlyKnown("at", "trashBag");
+        return new CheckpointSpec(o.Number("at", 0.01f, 0.99f), o.Flag("trashBag", false));
+    }
+
+    static SetPieceSpec ReadSetPiece(JsonField o)
+    {
+        o.OnlyKnown("at", "look", "caption");
+        float at = o.Number("at", 0.02f, 0.95f);
+        string caption = o.Text("caption");
+        if (caption.Trim().Length == 0) o.Problem("caption", "must not be empty");
+        return new SetPieceSpec(at, o.Number("look", 0f, 1f, MathF.Min(1f, at + 0.08f)), caption);
     }
 
     static FailSpec ReadFail(JsonField o, LevelProblems problems)
