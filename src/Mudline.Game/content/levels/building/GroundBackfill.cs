@@ -35,6 +35,9 @@ public sealed class GroundBackfill : Behaviour
     }
 
     readonly List<PendingCollider> colliders = new();
+    // The queued colliders by chunk-sized cell, so a body looks only at the cells around it.
+    readonly Dictionary<(int X, int Z), PendingCollider> byCell = new();
+    float cellSize;
     readonly List<CullEntry> entries = new();
     int nextCollider;
     int nextEntry;
@@ -58,7 +61,11 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>Queues the collider of the chunk centred at <paramref name="center"/> (<paramref name="halfSize"/> to its edges).</summary>
     internal void AddCollider(Vector3 center, float halfSize, float distanceFromStart, Action build)
     {
-        colliders.Add(new PendingCollider(center, halfSize, distanceFromStart, build));
+        var pending = new PendingCollider(center, halfSize, distanceFromStart, build);
+        colliders.Add(pending);
+        // Chunks are the same size, so a chunk's centre names a cell of its own.
+        cellSize = 2f * halfSize;
+        byCell[Cell(center)] = pending;
         sorted = false;
     }
 
@@ -73,23 +80,27 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>Ground under and around every moving body is solid before the next step, wherever the body went.</summary>
     void BuildNearMovingBodies()
     {
-        if (nextCollider >= colliders.Count) return;
+        if (nextCollider >= colliders.Count || cellSize <= 0f) return;
+        // A chunk within reach has its centre less than a chunk and a half away: in one of the nine cells around.
         var bodies = Host.Physics.RigidBodies;
         for (int b = 0; b < bodies.Count; b++)
         {
             var body = bodies[b];
             if (body.IsDestroyed || body.IsKinematic || !body.SceneObject.ActiveInHierarchy) continue;
             var p = body.Transform.Position;
-            for (int i = nextCollider; i < colliders.Count; i++)
-            {
-                var c = colliders[i];
-                if (c.Built) continue;
-                float dx = MathF.Max(0f, MathF.Abs(p.X - c.Center.X) - c.HalfSize);
-                float dz = MathF.Max(0f, MathF.Abs(p.Z - c.Center.Z) - c.HalfSize);
-                if (dx * dx + dz * dz <= BodyReach * BodyReach) c.Build();
-            }
+            var (cx, cz) = Cell(p);
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (!byCell.TryGetValue((cx + dx, cz + dz), out var c) || c.Built) continue;
+                    float ox = MathF.Max(0f, MathF.Abs(p.X - c.Center.X) - c.HalfSize);
+                    float oz = MathF.Max(0f, MathF.Abs(p.Z - c.Center.Z) - c.HalfSize);
+                    if (ox * ox + oz * oz <= BodyReach * BodyReach) c.Build();
+                }
         }
     }
+
+    (int X, int Z) Cell(Vector3 p) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));
 
     protected override void OnFrame()
     {
