@@ -15,12 +15,18 @@ internal sealed class TriggerTracker
     readonly List<TriggerOverlap> overlaps = new();
     readonly Dictionary<long, int> index = new();
     readonly List<IDynamicTreeProxy> candidates = new();
+    /// <summary>Per live body, the bounds of all its solid shapes, gathered once a step for the fixed triggers.</summary>
+    JBoundingBox[] bodyBounds = [];
+    bool[] bodyHasShapes = [];
+    JBoundingBox allBounds;
+    bool anyBodyShapes;
     int step;
 
     public void Update(World world, PhysicsMembership membership, List<PhysicsReport> reports)
     {
         step++;
         var triggers = membership.Triggers;
+        if (triggers.Count > 0) GatherBodyBounds(membership);
         for (int t = 0; t < triggers.Count; t++) Scan(world, membership, triggers[t], reports);
 
         int write = 0;
@@ -101,9 +107,11 @@ internal sealed class TriggerTracker
     /// the tree, where a trigger lying on the terrain would meet hundreds of triangles every step.</summary>
     void GatherBodyShapes(PhysicsMembership membership, in JBoundingBox box)
     {
+        if (!anyBodyShapes || JBoundingBox.Disjoint(allBounds, box)) return;
         var bodies = membership.LiveBodies;
         for (int b = 0; b < bodies.Count; b++)
         {
+            if (!bodyHasShapes[b] || JBoundingBox.Disjoint(bodyBounds[b], box)) continue;
             var colliders = bodies[b].Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
@@ -113,6 +121,54 @@ internal sealed class TriggerTracker
                 for (int s = 0; s < shapes.Count; s++)
                     if (!JBoundingBox.Disjoint(shapes[s].WorldBoundingBox, box)) candidates.Add(shapes[s]);
             }
+        }
+    }
+
+    /// <summary>Most fixed triggers (fail volumes along a route) are far from every body; one box per body, and one
+    /// around them all, lets such a trigger skip the bodies' shapes. A shape's bounds lie inside its body's, so the
+    /// shapes that reach the trigger are the same.</summary>
+    void GatherBodyBounds(PhysicsMembership membership)
+    {
+        var bodies = membership.LiveBodies;
+        if (bodyBounds.Length < bodies.Count)
+        {
+            bodyBounds = new JBoundingBox[bodies.Count * 2];
+            bodyHasShapes = new bool[bodies.Count * 2];
+        }
+        anyBodyShapes = false;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            bool has = false;
+            JVector min = default, max = default;
+            var colliders = bodies[b].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var binding = colliders[c];
+                if (binding.BuiltAsTrigger) continue;
+                var shapes = binding.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var shapeBox = shapes[s].WorldBoundingBox;
+                    if (!has)
+                    {
+                        min = shapeBox.Min;
+                        max = shapeBox.Max;
+                        has = true;
+                        continue;
+                    }
+                    min = JVector.Min(min, shapeBox.Min);
+                    max = JVector.Max(max, shapeBox.Max);
+                }
+            }
+            bodyHasShapes[b] = has;
+            if (!has) continue;
+            bodyBounds[b] = new JBoundingBox(min, max);
+            if (!anyBodyShapes)
+            {
+                allBounds = bodyBounds[b];
+                anyBodyShapes = true;
+            }
+            else allBounds = new JBoundingBox(JVector.Min(allBounds.Min, min), JVector.Max(allBounds.Max, max));
         }
     }
 }
