@@ -71,17 +71,21 @@ internal sealed class RaycastQuery
 
     bool Accept(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !membership.TryGetShape(shape.ShapeId, out var info)) return false;
-        if (ignored != null && info.Binding.Owner == ignored) return false;
-        if (shape is not TriangleShape triangle) return true;
-        triangle.GetWorldVertices(out var a, out var b, out var c);
-        if (HitTriangle(a, b, c, out float distance, out var normal) && distance < triangleDistance)
+        if (proxy is TriangleShape triangle)
         {
+            // A wheel ray passes by many ground triangles and hits one: the geometry is tested before the shape is
+            // looked up, so the misses cost no lookup.
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            if (!HitTriangle(a, b, c, out float distance, out var normal) || distance >= triangleDistance) return false;
+            if (!membership.TryGetShape(triangle.ShapeId, out var hitInfo)) return false;
+            if (ignored != null && hitInfo.Binding.Owner == ignored) return false;
             triangleDistance = distance;
             triangleNormal = normal;
-            triangleInfo = info;
+            triangleInfo = hitInfo;
+            return false;
         }
-        return false;
+        if (proxy is not RigidBodyShape shape || !membership.TryGetShape(shape.ShapeId, out var info)) return false;
+        return ignored == null || info.Binding.Owner != ignored;
     }
 
     /// <summary>A ray that starts inside a shape does not hit it (a wheel probe inside a crate must see the
