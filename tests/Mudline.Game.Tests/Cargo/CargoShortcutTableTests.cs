@@ -1,4 +1,7 @@
+using Mudline.Engine.Input;
 using Mudline.Game.Content.Cargo;
+using Mudline.Game.Content.Driving;
+using Mudline.Game.Content.Levels;
 using Mudline.Game.Frontend;
 using Mudline.Game.Tests.Story;
 
@@ -29,6 +32,32 @@ public class CargoShortcutTableTests
     [MemberData(nameof(Table))]
     public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string panel, string expected) =>
         ShortcutTable.Check(Shortcuts, panel, expected, () => new CargoRig(), r => Arrange(r, panel), r => r.Host, Read);
+
+    /// <summary>On a shipped route the jeep stands free on the road during the opening, so only the letterbox over the
+    /// pause button keeps the reset keys from moving it behind the cutscene.</summary>
+    [Theory]
+    [InlineData(Key.R, PadButton.None)]
+    [InlineData(Key.None, PadButton.Back)]
+    public void ResetKeys_DoNothingUnderTheOpening_AndPutTheJeepBackOnceItIsSkipped(Key key, PadButton pad)
+    {
+        using var rig = new CargoRig(new LevelFileSource(LevelCatalog.Cargo));
+        rig.RunUntil(0, CargoOpening.SkipButtonAt + 0.1);
+        var reset = rig.Host.FindAll<RoadReset>().Single();
+        Press(rig, key, pad);
+        Assert.True(CargoRig.Shown(rig.Controller.Cutscenes[rig.Level]));
+        Assert.False(reset.Busy, "the reset key moved the jeep behind the opening cutscene");
+
+        rig.Controller.Skip_Button();
+        rig.RunUntil(rig.Host.Time.Time, 1.0);
+        Press(rig, key, pad);
+        Assert.True(reset.Busy, "the reset key did nothing on the open driving view");
+    }
+
+    static void Press(CargoRig rig, Key key, PadButton pad)
+    {
+        if (key != Key.None) rig.Tap(key);
+        else rig.Pad(pad);
+    }
 
     static ShortcutState Read(CargoRig rig)
     {
