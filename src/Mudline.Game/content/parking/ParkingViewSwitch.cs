@@ -64,8 +64,11 @@ public sealed class ParkingViewSwitch : Behaviour
     {
         var input = Host.Input;
         UpdateReverse();
-        if (Current != View.LookAround || Time.TimeScale <= 0f || viewButton == null || !Host.Ui.Reaches(viewButton)) return;
-        if (input.WasPressed(Key.E) && !Host.Ui.CapturingKeys) orbitYaw += 90f;
+        bool turnKey = input.WasPressed(Key.E) && !Host.Ui.CapturingKeys;
+        if (Current != View.LookAround || Time.TimeScale <= 0f || (!turnKey && !input.PointerHeld)) return;
+        // Only over the open driving view: the hit test runs only when a turn is asked for.
+        if (viewButton == null || !Host.Ui.Reaches(viewButton)) return;
+        if (turnKey) orbitYaw += 90f;
         // Dragging outside the buttons turns the view.
         if (input.PointerHeld && Host.Ui.ButtonAt(input.Pointer) == null) orbitYaw += input.PointerDelta.X * 0.3f;
     }
