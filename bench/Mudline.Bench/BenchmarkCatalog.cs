@@ -12,8 +12,13 @@ public static class BenchmarkCatalog
         new SynthClipsBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
+        new MenuFrameBenchmark(),
+        new StartupBenchmark(),
         new ParkingBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];
+
+    /// <summary>Parts of the benchmarks above, run only when named.</summary>
+    public static List<IBenchmark> Parts() => [new ShotBenchmark()];
 }

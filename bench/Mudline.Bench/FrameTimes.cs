@@ -11,16 +11,6 @@ public sealed record FrameTimes(double[] BareMs, double[] SceneMs, string Stats)
     public double RatioP50 => SceneP50 / BareP50;
     public double RatioP99 => SceneP99 / BareP50;
 
-    /// <summary>Prints the figures as "prefix_name: value" lines.</summary>
-    public void Print(TextWriter output, string prefix)
-    {
-        output.WriteLine($"{prefix}_ratio_p50: {RatioP50:F2}");
-        output.WriteLine($"{prefix}_ratio_p99: {RatioP99:F2}");
-        output.WriteLine($"{prefix}_ms_p50: {SceneP50:F2}");
-        output.WriteLine($"{prefix}_ms_p99: {SceneP99:F2}");
-        output.WriteLine($"{prefix}_bare_ms_p50: {BareP50:F2}");
-    }
-
     public static double Percentile(double[] values, double fraction)
     {
         if (values.Length == 0) return double.NaN;

@@ -24,27 +24,38 @@ public sealed class VehicleBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // A first run lets the runtime finish compiling the hot paths; only later runs are measured.
-        var (warmHost, warmJeep) = Build(trailer: true, loose: true);
-        Measure(warmHost);
+        // Warm-up drives let the runtime finish compiling the hot paths (its tiers move for a while); only later drives count.
+        Spread.WarmUntilStable(() =>
+        {
+            var (steps, seconds, _) = Measure(Build(trailer: true, loose: true).Host);
+            return steps / seconds;
+        });
 
-        var (host, jeep) = Build(trailer: true, loose: true);
-        var (steps, seconds, bytes) = Measure(host);
-        output.WriteLine($"vehicle_realtime_x: {steps * GameTime.PhysicsStep / seconds:F0}");
-        output.WriteLine($"vehicle_step_us: {seconds * 1e6 / steps:F1}");
-        output.WriteLine($"vehicle_alloc_bytes_per_step: {bytes / steps}");
-        output.WriteLine($"vehicle_bodies: {host.Physics.BodyCount}");
-        output.WriteLine($"vehicle_distance_m: {Vector3.Distance(jeep.Transform.Position, StartPoint()):F0}");
-
-        // The same drive with less company shows where the time goes.
-        var (towing, towingJeep) = Build(trailer: true, loose: false);
-        var (towingSteps, towingSeconds, _) = Measure(towing);
-        output.WriteLine($"vehicle_with_trailer_step_us: {towingSeconds * 1e6 / towingSteps:F1}");
-        var (alone, aloneJeep) = Build(trailer: false, loose: false);
-        var (aloneSteps, aloneSeconds, aloneBytes) = Measure(alone);
-        output.WriteLine($"vehicle_alone_step_us: {aloneSeconds * 1e6 / aloneSteps:F1}");
-        output.WriteLine($"vehicle_alone_realtime_x: {aloneSteps * GameTime.PhysicsStep / aloneSeconds:F0}");
-        output.WriteLine($"vehicle_alone_alloc_bytes_per_step: {aloneBytes / aloneSteps}");
+        var full = new List<(double RealtimeX, double StepUs, double Bytes, double TowingUs, double AloneUs, double AloneX, double AloneBytes)>();
+        int bodies = 0;
+        double distance = 0;
+        for (int i = 0; i < Spread.Repeats; i++)
+        {
+            var (host, jeep) = Build(trailer: true, loose: true);
+            var (steps, seconds, bytes) = Measure(host);
+            bodies = host.Physics.BodyCount;
+            distance = Vector3.Distance(jeep.Transform.Position, StartPoint());
+            // The same drive with less company shows where the time goes.
+            var (towingSteps, towingSeconds, _) = Measure(Build(trailer: true, loose: false).Host);
+            var (aloneSteps, aloneSeconds, aloneBytes) = Measure(Build(trailer: false, loose: false).Host);
+            full.Add((steps * GameTime.PhysicsStep / seconds, seconds * 1e6 / steps, (double)bytes / steps,
+                towingSeconds * 1e6 / towingSteps, aloneSeconds * 1e6 / aloneSteps, aloneSteps * GameTime.PhysicsStep / aloneSeconds,
+                (double)aloneBytes / aloneSteps));
+        }
+        Spread.Print(output, "vehicle_realtime_x", full, r => r.RealtimeX, "F0");
+        Spread.Print(output, "vehicle_step_us", full, r => r.StepUs, "F1");
+        Spread.Print(output, "vehicle_alloc_bytes_per_step", full, r => r.Bytes, "F0");
+        output.WriteLine($"vehicle_bodies: {bodies}");
+        output.WriteLine($"vehicle_distance_m: {distance:F0}");
+        Spread.Print(output, "vehicle_with_trailer_step_us", full, r => r.TowingUs, "F1");
+        Spread.Print(output, "vehicle_alone_step_us", full, r => r.AloneUs, "F1");
+        Spread.Print(output, "vehicle_alone_realtime_x", full, r => r.AloneX, "F0");
+        Spread.Print(output, "vehicle_alone_alloc_bytes_per_step", full, r => r.AloneBytes, "F0");
     }
 
     static Vector3 StartPoint()

@@ -7,6 +7,7 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Parking;
 using Mudline.Game.Content.Story;
 using Mudline.Game.Content.TestDrive;
+using Mudline.Game.Diagnostics;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game;
@@ -24,5 +25,6 @@ public static class GameScenes
         host.Scenes.Register(TestDriveScene.Name, h => TestDriveScene.Build(h, options.Autoplay));
         host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, options, new LevelFileSource()));
         host.Scenes.Register(LevelPreviewScene.Name, h => LevelPreviewScene.Build(h, options));
+        host.Scenes.AddToEveryScene(h => FrameRateOverlay.Build(h, options.FrameRate, options.Settings));
     }
 }

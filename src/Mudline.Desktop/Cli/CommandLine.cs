@@ -19,6 +19,7 @@ public static class CommandLine
           --start SCENE        start from the named scene instead of the first one
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
+          --show-frame-rate    show the frame-time overlay from the start (F3 switches it in any scene)
           --width N            window width in pixels (default: the size saved in the settings)
           --height N           window height in pixels (default: the size saved in the settings)
           --fullscreen         open in full screen for this run
@@ -34,7 +35,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, start = null, settings = null, ads = null;
         double clockOffset = 0;
-        bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false;
+        bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false;
         int? frames = null, width = null, height = null;
         var prefs = new List<KeyValuePair<string, int>>();
 
@@ -69,6 +70,7 @@ public static class CommandLine
                 case "--windowed": windowed = true; break;
                 case "--settings": settings = Value(); break;
                 case "--autoplay": autoplay = true; break;
+                case "--show-frame-rate": frameRate = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
                 case "--width": width = WindowSize(name, Value(), ref error); break;
@@ -116,6 +118,7 @@ public static class CommandLine
             StartScene = start,
             Prefs = prefs,
             Autoplay = autoplay,
+            ShowFrameRate = frameRate,
             Width = width,
             Height = height,
             Fullscreen = fullscreen,

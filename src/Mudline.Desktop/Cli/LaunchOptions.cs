@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Autoplay { get; init; }
+    /// <summary>The frame-time overlay shows from the first scene on.</summary>
+    public bool ShowFrameRate { get; init; }
     /// <summary>Window size for this run; null takes the size saved in the settings.</summary>
     public int? Width { get; init; }
     public int? Height { get; init; }

@@ -95,7 +95,9 @@ public sealed class GameSession : IDisposable
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         settings.ApplyTo(host);
-        GameScenes.Register(host, new GameOptions { Autoplay = options.Autoplay, Settings = settings });
+        var game = new GameOptions { Autoplay = options.Autoplay, Settings = settings };
+        game.FrameRate.Shown = options.ShowFrameRate;
+        GameScenes.Register(host, game);
 
         var session = new GameSession(options, directories, log, file, fileSink, host, settings, ads);
         log.Attach(session.Tail);

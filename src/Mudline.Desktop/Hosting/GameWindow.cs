@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Mudline.AdSimulation;
 using Mudline.Desktop.Ads;
 using Mudline.Desktop.Audio;
@@ -105,6 +106,34 @@ public sealed class GameWindow : IDisposable
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>
+    /// Draws a frame as <see cref="DrawFrame"/> does, but waits for the GL after each phase and adds its milliseconds
+    /// to <paramref name="phaseMs"/>: scene, UI, ads, present. For profiles: software GL draws when it is waited for,
+    /// so without the waits every phase's pixels would be charged to the present.
+    /// </summary>
+    public void DrawFrameProfiled(EngineHost host, double[] phaseMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Renderer.Draw(host, Width, Height);
+        start = EndPhase(phaseMs, 0, start);
+        ui.Draw(host, Width, Height);
+        start = EndPhase(phaseMs, 1, start);
+        ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
+        start = EndPhase(phaseMs, 2, start);
+        Raylib.EndDrawing();
+        phaseMs[3] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static long EndPhase(double[] phaseMs, int phase, long start)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish.Wait();
+        long now = Stopwatch.GetTimestamp();
+        phaseMs[phase] += Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+        return now;
     }
 
     /// <summary>Saves the frame being drawn as a PNG.</summary>

@@ -11,6 +11,15 @@ public static class WindowLoop
     /// <summary>Longest frame the game simulates in one go; a stall beyond it slows the game rather than jumping.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>Start of the log line that times the first frame, read by the start-up benchmark.</summary>
+    public const string FirstFrameLine = "First frame drawn";
+
+    static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     public static int Run(GameSession session)
     {
         var options = session.Options;
@@ -72,7 +81,9 @@ public static class WindowLoop
                 window.PlayAudio(host);
                 frames++;
                 bool last = closing || host.QuitRequested || frames >= limit;
-                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null, s.ShowFrameRate);
+                // The "show frame rate" setting shows the scenes' own frame-time overlay.
+                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null);
+                if (frames == 1) session.Log.Info($"{FirstFrameLine} {SinceProcessStart():F0} ms after the process started.");
                 if (last) break;
             }
             if (!scripted)

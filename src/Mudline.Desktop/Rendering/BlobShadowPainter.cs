@@ -17,19 +17,18 @@ public sealed class BlobShadowPainter
     const float MaxHeight = 12f;
 
     // Reused every frame so steady drawing allocates nothing.
-    readonly List<RigidBody> bodies = new();
     readonly List<MeshRenderer> renderers = new();
 
     public void Draw(EngineHost host, in Frustum frustum, RenderStats stats)
     {
-        bodies.Clear();
-        var roots = host.Roots;
-        for (int i = 0; i < roots.Count; i++) CollectBodies(roots[i]);
+        // The physics world lists every body: no walk over the scene tree each frame.
+        var bodies = host.Physics.RigidBodies;
         if (bodies.Count == 0) return;
         bool begun = false;
-        foreach (var body in bodies)
+        for (int b = 0; b < bodies.Count; b++)
         {
-            if (body.IsDestroyed || body.IsKinematic) continue;
+            var body = bodies[b];
+            if (body.IsDestroyed || body.IsKinematic || !body.SceneObject.ActiveInHierarchy) continue;
             var obj = body.SceneObject;
             if (!Footprint(obj, out var center, out var halfRight, out var halfForward)) continue;
             // A disc grows at most 30 % past the footprint and lies at most MaxHeight below it: skip it off screen
@@ -57,16 +56,6 @@ public sealed class BlobShadowPainter
         }
         if (begun) Rlgl.SetTexture(0);
         _ = stats;
-    }
-
-    /// <summary>Rigid bodies of active objects, walked by index so no enumerator is boxed.</summary>
-    void CollectBodies(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        var body = obj.GetComponent<RigidBody>();
-        if (body != null) bodies.Add(body);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) CollectBodies(children[i]);
     }
 
     void CollectRenderers(SceneObject obj)

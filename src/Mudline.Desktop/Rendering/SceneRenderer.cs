@@ -55,7 +55,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
-        Rlgl.DisableBackfaceCulling();
+        // The view mirrors Z, so GL sees the meshes' outer faces wound clockwise, as its back faces: the faces it
+        // calls front are the insides, and those are culled.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         // A lower graphics quality pulls the fog in and draws less far.
         var detail = host.Rendering.Detail;
         float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
@@ -70,13 +73,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
+        Rlgl.DisableBackfaceCulling();
         if (detail.Shadows) shadows.Draw(host, frustum, Stats);
+        Rlgl.EnableBackfaceCulling();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var key in translucent) DrawBatch(key);
             Rlgl.EnableDepthMask();
         }
+        Rlgl.DisableBackfaceCulling();
         particles.Draw(host, view, Stats);
         Raylib.EndMode3D();
 
@@ -121,6 +127,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var transforms = batches[key];
         var parts = key.Mesh.Parts;
+        bool twoSided = key.Mesh.Source.TwoSided;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
         int tris = key.Mesh.TriangleCount;
         if (transforms.Count >= InstancingThreshold)
         {
@@ -144,6 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
         }
         Stats.Triangles += tris * transforms.Count;
+        if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
     public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);

@@ -14,14 +14,43 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 {
     readonly HashSet<string> unknownIcons = new();
     readonly TextRunCache runs = new();
+    readonly UiLayerCache layers = new();
+    readonly List<RectF> footprints = new();
 
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
         var space = host.Ui.ScreenSize;
         var viewport = UiViewport.For(width, height, space.X, space.Y);
-        foreach (var rect in host.Ui.CollectDrawOrder())
+        var order = host.Ui.CollectDrawOrder();
+        footprints.Clear();
+        for (int i = 0; i < order.Count; i++) footprints.Add(Footprint(order[i], viewport, width, height));
+        // What has stopped changing comes from one texture; the live elements are drawn over it in their order.
+        bool fromTexture = layers.Choose(order, footprints, viewport) > 0;
+        if (fromTexture && layers.NeedsRender(width, height))
         {
+            if (layers.BeginRender(width, height))
+            {
+                DrawElements(order, viewport, width, height, cached: true);
+                layers.EndRender();
+            }
+            else fromTexture = false;
+        }
+        if (fromTexture) layers.Composite();
+        DrawElements(order, viewport, width, height, cached: fromTexture ? false : null);
+        if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
+        var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
+        foreach (var label in host.Gui.Labels)
+            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
+    void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (cached is bool wanted && layers.IsCached(i) != wanted) continue;
+            var rect = order[i];
             var screen = viewport.ToScreen(rect.ScreenRect);
             var image = rect.GetComponent<UiImage>();
             if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
@@ -31,10 +60,47 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (text != null && text.Text.Length > 0)
                 DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
         }
-        if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
-        var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
-        foreach (var label in host.Gui.Labels)
-            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    /// <summary>
+    /// The screen pixels an element may touch: its rectangle when it paints a shape, and for a text the lines as laid
+    /// out (they may spill past it), with room for glyph overhang and the shadow; empty when it paints nothing.
+    /// </summary>
+    RectF Footprint(UiRect rect, UiViewport viewport, int width, int height)
+    {
+        var screen = viewport.ToScreen(rect.ScreenRect);
+        var shape = rect.GetComponent<UiImage>() != null ? viewport.ToScreenCovering(rect.ScreenRect, width, height) : screen;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue, margin = 2f;
+        var image = rect.GetComponent<UiImage>();
+        bool paintsShape = rect.GetComponent<UiSlider>() != null || (image != null && (image.Color.A > 0
+            || (image.GradientBottom is { } g && g.A > 0) || image.Outline != null || !string.IsNullOrEmpty(image.Icon)));
+        if (paintsShape) (left, top, right, bottom) = (shape.X, shape.Y, shape.Right, shape.Bottom);
+        var text = rect.GetComponent<UiText>();
+        float pixels = text == null ? 0f : text.FontSize * viewport.Scale;
+        if (text != null && text.Text.Length > 0 && pixels >= 1f)
+        {
+            var run = runs.Get(font, text.Text, screen.Width, pixels);
+            float lineHeight = pixels * 1.15f;
+            float linesHeight = lineHeight * run.Lines.Length;
+            top = MathF.Min(top, MathF.Min(screen.Y, screen.Y + (screen.Height - linesHeight) * 0.5f));
+            bottom = MathF.Max(bottom, MathF.Max(screen.Bottom, screen.Y + (screen.Height + linesHeight) * 0.5f));
+            left = MathF.Min(left, screen.X);
+            right = MathF.Max(right, screen.Right);
+            foreach (float w in run.Widths)
+            {
+                float x = text.Align switch
+                {
+                    TextAlign.Left => screen.X,
+                    TextAlign.Right => screen.Right - w,
+                    _ => screen.X + (screen.Width - w) * 0.5f,
+                };
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + w);
+            }
+            margin += pixels * 0.3f;
+        }
+        if (left > right) return default;
+        return new RectF(left - margin, top - margin, right - left + 2 * margin, bottom - top + 2 * margin);
     }
 
     static readonly Raylib_cs.Color FocusOuter = new(255, 255, 255, 255);
@@ -113,6 +179,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 
     public void Dispose()
     {
+        layers.Dispose();
         font.Dispose();
         labelFont.Dispose();
     }

@@ -40,6 +40,9 @@ internal sealed class PhysicsMembership
 
     public bool Dirty { get; private set; }
 
+    /// <summary>Rigid body components added and not removed, in registration order.</summary>
+    public List<RigidBody> Bodies => bodies;
+
     /// <summary>Simulated bodies of live rigid body components, in registration order.</summary>
     public List<SimulatedBody> LiveBodies => liveBodies;
 
@@ -242,7 +245,10 @@ internal sealed class PhysicsMembership
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 shapeInfo[shape.ShapeId] = new ShapeInfo(binding, surfaceScratch[i]);
                 // Bounds of a moving body's shapes are otherwise first computed by the next step; queries
-                // before it (a ray right after a scene loads) must already see the shape.
+                // before it (a ray right after a scene loads) must already see the shape. A fixed body is posed
+                // before its shapes are added, which places them right; refreshing a terrain's thousands of
+                // triangles again would double its cost.
+                if (owner.IsStatic) continue;
                 shape.UpdateWorldBoundingBox(0f);
                 world.DynamicTree.Update(shape);
             }

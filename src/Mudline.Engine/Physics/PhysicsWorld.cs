@@ -63,6 +63,10 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Every rigid body component of the scene, active or not, in the order they were added; read-only,
+    /// so drawing can visit the bodies without walking the scene tree.</summary>
+    public IReadOnlyList<RigidBody> RigidBodies => membership.Bodies;
+
     internal EngineHost Host => host;
 
     /// <summary>Slots of the simulation's candidate-pair table; the step walks all of them.</summary>

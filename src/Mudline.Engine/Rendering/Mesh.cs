@@ -26,6 +26,9 @@ public sealed class Mesh
     public int[] Indices { get; }
     public BoundingBox Bounds { get; private set; }
 
+    /// <summary>Seen from both sides (flat cards, open shells); every other mesh is drawn from the front only.</summary>
+    public bool TwoSided { get; set; }
+
     /// <summary>Raised by <see cref="MarkChanged"/>; the window re-uploads on change.</summary>
     public int Version { get; private set; }
 

@@ -14,7 +14,15 @@ public sealed class ActivationTrack
 
     public IReadOnlyList<ActiveSpan> Spans => spans;
 
-    public float End => spans.Count == 0 ? 0f : spans.Max(s => s.End);
+    public float End
+    {
+        get
+        {
+            float end = 0f;
+            foreach (var span in spans) end = Math.Max(end, span.End);
+            return end;
+        }
+    }
 
     public ActivationTrack Active(float start, float end)
     {

@@ -13,6 +13,8 @@ public sealed class UiSystem
     readonly EngineHost host;
     readonly List<UiRect> drawOrder = new();
     readonly List<UiCanvas> canvases = new();
+    // Every canvas of the scene, in the order added: the draw order is found without walking the scene tree.
+    readonly List<UiCanvas> allCanvases = new();
     readonly List<UiButton> reachable = new();
     readonly List<UiButton> shortcutHeld = new();
     readonly FocusNavigator navigator;
@@ -73,28 +75,40 @@ public sealed class UiSystem
     {
         drawOrder.Clear();
         canvases.Clear();
-        foreach (var root in host.Roots) CollectCanvases(root);
-        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var canvas in canvases) Collect(canvas.SceneObject);
+        for (int i = 0; i < allCanvases.Count; i++)
+        {
+            var canvas = allCanvases[i];
+            if (canvas.IsDestroyed || !canvas.SceneObject.ActiveInHierarchy || InsideAnotherCanvas(canvas)) continue;
+            // Insertion by sort order, after equals: canvases of one order keep the order they were added in.
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder) at--;
+            canvases.Insert(at, canvas);
+        }
+        for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].SceneObject);
         return drawOrder;
     }
+
+    internal void AddCanvas(UiCanvas canvas) => allCanvases.Add(canvas);
+
+    internal void RemoveCanvas(UiCanvas canvas) => allCanvases.Remove(canvas);
 
     /// <summary>True when an active canvas lets keys move a focus (a driving view alone does not).</summary>
     internal bool HasNavigableCanvas()
     {
-        canvases.Clear();
-        foreach (var root in host.Roots) CollectCanvases(root);
-        foreach (var canvas in canvases)
-            if (canvas.KeyNavigation) return true;
+        for (int i = 0; i < allCanvases.Count; i++)
+        {
+            var canvas = allCanvases[i];
+            if (canvas.KeyNavigation && !canvas.IsDestroyed && canvas.SceneObject.ActiveInHierarchy && !InsideAnotherCanvas(canvas)) return true;
+        }
         return false;
     }
 
-    void CollectCanvases(SceneObject obj)
+    /// <summary>A canvas below another canvas is part of that one's tree, not a root of its own.</summary>
+    static bool InsideAnotherCanvas(UiCanvas canvas)
     {
-        if (!obj.ActiveInHierarchy) return;
-        var canvas = obj.GetComponent<UiCanvas>();
-        if (canvas != null) { canvases.Add(canvas); return; }
-        foreach (var child in obj.Children) CollectCanvases(child);
+        for (var o = canvas.SceneObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<UiCanvas>() != null) return true;
+        return false;
     }
 
     void Collect(SceneObject obj)

@@ -43,7 +43,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
-            "--pref=carselected=-1", "--autoplay", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
+            "--pref=carselected=-1", "--autoplay", "--show-frame-rate", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
             "--ads", "flaky", "--clock-offset=-25.5",
         ]);
         Assert.True(result.IsValid, result.Error);
@@ -54,6 +54,7 @@ public class CommandLineTests
         Assert.Equal("Demo", o.StartScene);
         Assert.Equal([new("coins", 500), new("carselected", -1)], o.Prefs);
         Assert.True(o.Autoplay);
+        Assert.True(o.ShowFrameRate);
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
@@ -72,5 +73,6 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
         Assert.Empty(o.Prefs);
+        Assert.False(o.ShowFrameRate);
     }
 }

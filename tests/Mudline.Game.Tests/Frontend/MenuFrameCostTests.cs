@@ -21,9 +21,16 @@ public class MenuFrameCostTests
         }
         rig.PointerAway();
         rig.Frames(20);
+        // Two stretches: what the screen allocates every frame shows in both, while a one-off of the runtime's
+        // own (a type first touched, a method recompiled) lands in one at most.
+        long first = BytesPerFrame(rig), second = BytesPerFrame(rig);
+        Assert.True(Math.Min(first, second) == 0, $"{first} and {second} bytes allocated per frame on the {screen} screen");
+    }
+
+    static long BytesPerFrame(FrontendRig rig)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         rig.Frames(100);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame on the {screen} screen");
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
     }
 }

@@ -30,7 +30,7 @@ public static class ShowroomMeshes
             colors.AddRange([top, top, top]);
             indices.AddRange([t, t + 1, t + 2]);
         }
-        return new Mesh([.. positions], [.. normals], [.. indices], [.. colors]);
+        return Outward([.. positions], [.. normals], [.. indices], [.. colors]);
     }
 
     /// <summary>A flat ring on y = 0 between two radii (the turntable's light strip).</summary>
@@ -51,7 +51,7 @@ public static class ShowroomMeshes
             indices.AddRange([b, b + 1, b + 3, b, b + 3, b + 2]);
         }
         var normals = Enumerable.Repeat(Axis.Up, positions.Count).ToArray();
-        return new Mesh([.. positions], normals, [.. indices], Enumerable.Repeat(color, positions.Count).ToArray());
+        return Outward([.. positions], normals, [.. indices], Enumerable.Repeat(color, positions.Count).ToArray());
     }
 
     /// <summary>An axis-aligned box centred on the origin.</summary>
@@ -74,7 +74,7 @@ public static class ShowroomMeshes
             }
             indices.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
         }
-        return new Mesh([.. positions], [.. normals], [.. indices], Enumerable.Repeat(color, positions.Count).ToArray());
+        return Outward([.. positions], [.. normals], [.. indices], Enumerable.Repeat(color, positions.Count).ToArray());
     }
 
     /// <summary>A rough cone hill for the horizon, base on y = 0.</summary>
@@ -98,6 +98,22 @@ public static class ShowroomMeshes
             colors.AddRange([foot, peak, foot]);
             indices.AddRange([b, b + 1, b + 2]);
         }
-        return new Mesh([.. positions], [.. normals], [.. indices], [.. colors]);
+        return Outward([.. positions], [.. normals], [.. indices], [.. colors]);
+    }
+
+    /// <summary>
+    /// Builds the mesh with every triangle wound clockwise seen from the side its normals point to, the engine's
+    /// front face; the window draws front faces only.
+    /// </summary>
+    static Mesh Outward(Vector3[] positions, Vector3[] normals, int[] indices, Color[] colors)
+    {
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var face = Vector3.Cross(positions[indices[i + 1]] - a, positions[indices[i + 2]] - a);
+            var normal = normals[indices[i]] + normals[indices[i + 1]] + normals[indices[i + 2]];
+            if (Vector3.Dot(face, normal) < 0f) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        }
+        return new Mesh(positions, normals, indices, colors);
     }
 }

@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
+using Mudline.Game.Diagnostics;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Content.Frontend;
@@ -15,6 +16,7 @@ public static class SplashScene
     public static void Build(EngineHost host)
     {
         host.CreateObject("AdsManager").AddComponent<Ads_Code_Kestil1>();
+        host.CreateObject("ThreadAnalyser").AddComponent<CallJavaFunction>();
 
         SplashBackdrop.Build(host);
 

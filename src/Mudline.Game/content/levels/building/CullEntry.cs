@@ -5,9 +5,11 @@ namespace Mudline.Game.Content.Levels;
 
 /// <summary>
 /// Something the culler switches by distance: a renderer and its meshes from finest to coarsest, each used up to
-/// its distance; past the last one the renderer draws nothing.
+/// its distance; past the last one the renderer draws nothing. Meshes left out (null) are made by
+/// <paramref name="build"/> when first asked for, so a level need not pay at its start for detail nobody sees yet.
 /// </summary>
-public sealed class CullEntry(Vector3 center, float radius, MeshRenderer renderer, Mesh[] meshes, float[] ranges, CullEntry[]? parts = null)
+public sealed class CullEntry(Vector3 center, float radius, MeshRenderer renderer, Mesh?[] meshes, float[] ranges, CullEntry[]? parts = null,
+    Func<int, Mesh>? build = null)
 {
     /// <summary>Smaller pieces drawn instead of this entry while it is at its finest detail, each choosing for itself.</summary>
     public CullEntry[]? Parts { get; } = parts;
@@ -15,7 +17,24 @@ public sealed class CullEntry(Vector3 center, float radius, MeshRenderer rendere
     public Vector3 Center { get; } = center;
     public float Radius { get; } = radius;
     public MeshRenderer Renderer { get; } = renderer;
-    public Mesh[] Meshes { get; } = meshes;
     public float[] Ranges { get; } = ranges;
     internal int Current { get; set; } = -2;
+
+    /// <summary>How many detail levels the entry has.</summary>
+    public int Levels => meshes.Length;
+
+    /// <summary>True once every detail level's mesh exists.</summary>
+    public bool Complete
+    {
+        get
+        {
+            foreach (var m in meshes)
+                if (m == null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The mesh of detail level <paramref name="level"/>, made now if it was left for later.</summary>
+    public Mesh Mesh(int level) =>
+        meshes[level] ??= build?.Invoke(level) ?? throw new InvalidOperationException($"Detail level {level} has no mesh and nothing to make it.");
 }

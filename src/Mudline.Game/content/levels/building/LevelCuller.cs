@@ -21,11 +21,23 @@ public sealed class LevelCuller : Behaviour
     /// <summary>Triangles the chunks draw with the current choice.</summary>
     public int VisibleTriangles { get; private set; }
 
+    /// <summary>The choice is kept while the camera stays this close to where it was last made, in metres.</summary>
+    const float RefreshDistance = 0.5f;
+    /// <summary>... and turns less than this (cosine of 2°): far inside the cone's spare width around the screen.</summary>
+    const float RefreshTurnCos = 0.99939f;
+
+    Vector3 lastEye = new(float.NaN);
+    Vector3 lastForward;
+
     protected override void OnAfterFrame()
     {
         var camera = Host.Rendering.MainCamera;
         if (camera == null) return;
-        Refresh(camera.Transform.Position, camera.Transform.Forward);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // Walking every chunk is the culler's whole cost; a camera that has hardly moved would get the same answer.
+        if (Vector3.DistanceSquared(eye, lastEye) < RefreshDistance * RefreshDistance && Vector3.Dot(forward, lastForward) > RefreshTurnCos) return;
+        Refresh(eye, forward);
     }
 
     static int Choose(CullEntry e, Vector3 eye, Vector3 forward, float tan, float cos, float detail)
@@ -37,7 +49,7 @@ public sealed class LevelCuller : Behaviour
         float off = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
         bool inView = gap <= 0f || (along > -e.Radius && off <= along * tan + e.Radius / cos);
         if (!inView) return -1;
-        for (int k = 0; k < e.Ranges.Length && k < e.Meshes.Length; k++)
+        for (int k = 0; k < e.Ranges.Length && k < e.Levels; k++)
             // The coarsest step keeps its full range, so lower detail never opens holes in the ground.
             if (gap <= (k == e.Ranges.Length - 1 ? e.Ranges[k] : e.Ranges[k] * detail)) return k;
         return -1;
@@ -49,14 +61,16 @@ public sealed class LevelCuller : Behaviour
         if (choice != e.Current)
         {
             e.Current = choice;
-            e.Renderer.Mesh = choice >= 0 ? e.Meshes[choice] : null;
+            e.Renderer.Mesh = choice >= 0 ? e.Mesh(choice) : null;
         }
-        return choice >= 0 ? e.Meshes[choice].Indices.Length / 3 : 0;
+        return choice >= 0 ? e.Mesh(choice).Indices.Length / 3 : 0;
     }
 
     /// <summary>Chooses every chunk's mesh for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
     public void Refresh(Vector3 eye, Vector3 forward)
     {
+        lastEye = eye;
+        lastForward = forward;
         float tan = MathF.Tan(ConeHalfAngle), cos = MathF.Cos(ConeHalfAngle);
         float detail = Host.Rendering.Detail.GroundDetail;
         int triangles = 0;

@@ -7,7 +7,8 @@ namespace Mudline.Game.Content.Levels;
 
 /// <summary>
 /// Cuts the ground grid into chunks: each gets three meshes (full, half and eighth resolution, with skirts hiding
-/// the cracks between them) and, near the route, a static triangle collider with a surface per triangle.
+/// the cracks between them) and, near the route, a static triangle collider with a surface per triangle. What the
+/// first frame does not need (far colliders, the finest meshes) is left to the ground's <see cref="GroundBackfill"/>.
 /// </summary>
 public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter)
 {
@@ -20,10 +21,20 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     Color[]? colors;
     Vector3[]? normals;
 
+    /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow.</summary>
+    const float ImmediateReach = 100f;
+    /// <summary>Loose props stand on ground that is solid from the first step: chunks this close to one are built at once.</summary>
+    const float PropReach = 24f;
+    /// <summary>The skirt of the finest meshes hangs this far below their edge.</summary>
+    const float FineSkirtDrop = 1.2f;
+
     public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
     {
-        PaintAll();
+        StartPainting();
         var chunks = parent.CreateChild("terrain");
+        var backfill = chunks.AddComponent<GroundBackfill>();
+        var (start, _) = grid.Shape.StartPose();
+        var props = PropCentres();
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
@@ -38,11 +49,13 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             for (int q = 0; q < 4; q++)
             {
                 int qx = ix0 + (q % 2) * QuarterCells, qz = iz0 + (q / 2) * QuarterCells;
-                var fine = ChunkMesh(qx, qz, 1, QuarterCells);
-                var coarse = ChunkMesh(qx, qz, 2, QuarterCells);
                 var quarter = obj.CreateChild($"quarter_{q}").AddComponent<MeshRenderer>();
-                var b = fine.Bounds;
-                parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, [fine, coarse], [ranges[0], float.MaxValue]);
+                // The quarters' meshes are the most costly and only drawn right next to the camera: they are made
+                // when first needed, or after the first frame.
+                var b = QuarterBounds(qx, qz);
+                parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, new Mesh?[2], [ranges[0], float.MaxValue],
+                    build: level => ChunkMesh(qx, qz, level == 0 ? 1 : 2, QuarterCells));
+                backfill.AddMeshes(parts[q]);
             }
             float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
             for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
@@ -56,21 +69,67 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
             cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts));
-            if (nearRoad <= ColliderReach) AddCollider(obj, ix0, iz0);
+            if (nearRoad > ColliderReach) continue;
+            float fromStart = FlatDistance(center, start, chunkSize);
+            if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0);
+            else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0));
         }
     }
 
-    void PaintAll()
+    /// <summary>Distance on the ground from <paramref name="point"/> to the square chunk around <paramref name="center"/>.</summary>
+    static float FlatDistance(Vector3 center, Vector3 point, float chunkSize)
+    {
+        float dx = MathF.Max(0f, MathF.Abs(point.X - center.X) - chunkSize * 0.5f);
+        float dz = MathF.Max(0f, MathF.Abs(point.Z - center.Z) - chunkSize * 0.5f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    List<Vector3> PropCentres()
+    {
+        var shape = grid.Shape;
+        var centres = new List<Vector3>();
+        foreach (var prop in shape.Level.Props)
+            centres.Add(shape.Route.Position(prop.At, shape.PropHeapOffset(prop)));
+        return centres;
+    }
+
+    /// <summary>The bounds of a finest quarter mesh, skirts included, without making the mesh.</summary>
+    BoundingBox QuarterBounds(int qx, int qz)
+    {
+        float minH = float.MaxValue, maxH = float.MinValue, minSkirt = float.MaxValue;
+        for (int iz = qz; iz <= qz + QuarterCells; iz++)
+        for (int ix = qx; ix <= qx + QuarterCells; ix++)
+        {
+            float h = grid.HeightAtVertex(ix, iz);
+            minH = MathF.Min(minH, h);
+            maxH = MathF.Max(maxH, h);
+            bool edge = ix == qx || iz == qz || ix == qx + QuarterCells || iz == qz + QuarterCells;
+            if (edge) minSkirt = MathF.Min(minSkirt, h - FineSkirtDrop);
+        }
+        return new BoundingBox(new Vector3(grid.X(qx), MathF.Min(minH, minSkirt), grid.Z(qz)),
+            new Vector3(grid.X(qx + QuarterCells), maxH, grid.Z(qz + QuarterCells)));
+    }
+
+    // Colours and normals are worked out per vertex when a mesh first uses it: the finest meshes, made later,
+    // are the only ones that use every vertex.
+    void StartPainting()
     {
         colors = new Color[grid.VertsX * grid.VertsZ];
         normals = new Vector3[colors.Length];
-        for (int iz = 0; iz < grid.VertsZ; iz++)
-        for (int ix = 0; ix < grid.VertsX; ix++)
-        {
-            var n = grid.NormalAtVertex(ix, iz);
-            normals[grid.Index(ix, iz)] = n;
-            colors[grid.Index(ix, iz)] = painter.Paint(ix, iz, n);
-        }
+        painted = new bool[colors.Length];
+    }
+
+    bool[]? painted;
+
+    int Painted(int ix, int iz)
+    {
+        int g = grid.Index(ix, iz);
+        if (painted![g]) return g;
+        var n = grid.NormalAtVertex(ix, iz);
+        normals![g] = n;
+        colors![g] = painter.Paint(ix, iz, n);
+        painted[g] = true;
+        return g;
     }
 
     Mesh ChunkMesh(int ix0, int iz0, int step, int cells)
@@ -87,7 +146,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         {
             int ix = ix0 + i * step, iz = iz0 + j * step;
             int k = j * side + i;
-            int g = grid.Index(ix, iz);
+            int g = Painted(ix, iz);
             pos[k] = new Vector3(grid.X(ix), grid.HeightAtVertex(ix, iz), grid.Z(iz));
             nor[k] = normals![g];
             col[k] = colors![g];

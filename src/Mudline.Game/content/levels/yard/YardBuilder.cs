@@ -153,7 +153,9 @@ public sealed class YardBuilder(TerrainGrid grid, ILevelScriptBinder? binder)
         glow.AddQuad(p2, p2 + up, p3 + up, p3, BayGlow);
         glow.AddQuad(p3, p3 + up, p0 + up, p0, BayGlow);
         var light = obj.CreateChild("bay_light");
+        // A glowing open box seen through: its far walls show their insides.
         var glowMesh = glow.ToMesh();
+        glowMesh.TwoSided = true;
         light.AddComponent<MeshRenderer>(r => { r.Mesh = glowMesh; r.Unlit = true; r.CastsShadow = false; r.Tint = Color.White.WithAlpha(BayGlow.A); });
 
         obj.AddComponent<BoxCollider>(c =>

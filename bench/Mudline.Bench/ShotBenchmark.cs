@@ -1,0 +1,56 @@
+using Mudline.Desktop.Hosting;
+using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Scenes;
+using Mudline.Game;
+using Mudline.Game.Frontend;
+using Mudline.Game.Progress;
+
+namespace Mudline.Bench;
+
+/// <summary>
+/// Screenshots at a fixed frame with a fixed frame time, for comparing the look of two builds pixel by pixel:
+/// the story and parking driving views, the menu and the garage, each after the same frames.
+/// </summary>
+public sealed class ShotBenchmark : IBenchmark
+{
+    public string Name => "screenshots";
+
+    public void Run(TextWriter output)
+    {
+        // The folder comes from the environment so two builds can write side by side.
+        string folder = Environment.GetEnvironmentVariable("MUDLINE_SHOT_DIR") ?? Path.Combine(Path.GetTempPath(), "mudline-shots");
+        Directory.CreateDirectory(folder);
+        using var display = FrameDisplay.Acquire(output);
+        if (display == null) return;
+        var log = new Log();
+        using var window = GameWindow.Open(FrameTimeHarness.Width, FrameTimeHarness.Height, log, vsync: false, withAudio: false);
+        if (window == null) return;
+        Shoot(window, Path.Combine(folder, "story.png"), "GamePlay", 300, autoplay: true, null);
+        Shoot(window, Path.Combine(folder, "story-start.png"), "GamePlay", 40, autoplay: false, null);
+        Shoot(window, Path.Combine(folder, "parking.png"), "Parking", 200, autoplay: true, null);
+        Shoot(window, Path.Combine(folder, "menu.png"), Main_Script.SceneName, 200, autoplay: false, null);
+        Shoot(window, Path.Combine(folder, "garage.png"), Main_Script.SceneName, 200, autoplay: false, host =>
+        {
+            host.RunFrame(1f / 60f);
+            Main_Script.ins!.loading_Add();
+            Main_Script.ins!.mainPanel!.SetActive(false);
+        });
+        output.WriteLine($"# screenshots in {folder}");
+    }
+
+    static void Shoot(GameWindow window, string path, string scene, int frames, bool autoplay, Action<EngineHost>? prepare)
+    {
+        Mudline.Game.Ads.Ads_Code_Kestil1.instance = null;
+        var host = new EngineHost(log: new Log());
+        GameScenes.Register(host, new GameOptions { Autoplay = autoplay });
+        host.Prefs.SetInt(ProgressKeys.LevelSelected, 7);
+        host.LoadSceneNow(scene);
+        prepare?.Invoke(host);
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrame(1f / 60f);
+            window.DrawFrame(host, i == frames - 1 ? path : null);
+        }
+        host.Shutdown();
+    }
+}

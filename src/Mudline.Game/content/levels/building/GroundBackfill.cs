@@ -1,0 +1,131 @@
+using System.Numerics;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// Finishes a level's ground after its first frame, a little each frame, so the level starts quickly: the
+/// colliders of chunks away from the start and from anything loose (nearest the start first), and the fine
+/// meshes of chunks nobody has come close to yet. A mesh the culler needs sooner is made at once, and so is the
+/// collider of any chunk a moving body comes near (a jeep put back on the road or moved far along it).
+/// </summary>
+public sealed class GroundBackfill : Behaviour
+{
+    /// <summary>A chunk's collider costs a few milliseconds; one a frame keeps frames smooth and the whole
+    /// ground solid well before a jeep can reach its far side.</summary>
+    const int CollidersPerFrame = 1;
+    const int EntriesPerFrame = 16;
+
+    /// <summary>A moving body this close (flat, to the chunk's edge) to a chunk without its collider gets it at once.</summary>
+    const float BodyReach = 24f;
+
+    sealed class PendingCollider(Vector3 center, float halfSize, float distance, Action build)
+    {
+        public Vector3 Center { get; } = center;
+        public float HalfSize { get; } = halfSize;
+        public float Distance { get; } = distance;
+        public bool Built { get; private set; }
+
+        public void Build()
+        {
+            if (Built) return;
+            Built = true;
+            build();
+        }
+    }
+
+    readonly List<PendingCollider> colliders = new();
+    // The queued colliders by chunk-sized cell, so a body looks only at the cells around it.
+    readonly Dictionary<(int X, int Z), PendingCollider> byCell = new();
+    float cellSize;
+    readonly List<CullEntry> entries = new();
+    int nextCollider;
+    int nextEntry;
+    bool sorted;
+
+    /// <summary>True once every queued collider and mesh exists.</summary>
+    public bool Done => nextCollider >= colliders.Count && nextEntry >= entries.Count;
+
+    /// <summary>Colliders still to be made.</summary>
+    public int PendingColliders
+    {
+        get
+        {
+            int pending = 0;
+            for (int i = nextCollider; i < colliders.Count; i++)
+                if (!colliders[i].Built) pending++;
+            return pending;
+        }
+    }
+
+    /// <summary>Queues the collider of the chunk centred at <paramref name="center"/> (<paramref name="halfSize"/> to its edges).</summary>
+    internal void AddCollider(Vector3 center, float halfSize, float distanceFromStart, Action build)
+    {
+        var pending = new PendingCollider(center, halfSize, distanceFromStart, build);
+        colliders.Add(pending);
+        // Chunks are the same size, so a chunk's centre names a cell of its own.
+        cellSize = 2f * halfSize;
+        byCell[Cell(center)] = pending;
+        sorted = false;
+    }
+
+    internal void AddMeshes(CullEntry entry) => entries.Add(entry);
+
+    /// <summary>Makes everything still queued now.</summary>
+    public void Finish()
+    {
+        while (!Done) Step(int.MaxValue, int.MaxValue);
+    }
+
+    /// <summary>Ground under and around every moving body is solid before the next step, wherever the body went.</summary>
+    void BuildNearMovingBodies()
+    {
+        if (nextCollider >= colliders.Count || cellSize <= 0f) return;
+        // A chunk within reach has its centre less than a chunk and a half away: in one of the nine cells around.
+        var bodies = Host.Physics.RigidBodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var body = bodies[b];
+            if (body.IsDestroyed || body.IsKinematic || !body.SceneObject.ActiveInHierarchy) continue;
+            var p = body.Transform.Position;
+            var (cx, cz) = Cell(p);
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (!byCell.TryGetValue((cx + dx, cz + dz), out var c) || c.Built) continue;
+                    float ox = MathF.Max(0f, MathF.Abs(p.X - c.Center.X) - c.HalfSize);
+                    float oz = MathF.Max(0f, MathF.Abs(p.Z - c.Center.Z) - c.HalfSize);
+                    if (ox * ox + oz * oz <= BodyReach * BodyReach) c.Build();
+                }
+        }
+    }
+
+    (int X, int Z) Cell(Vector3 p) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));
+
+    protected override void OnFrame()
+    {
+        if (!Done) Step(CollidersPerFrame, EntriesPerFrame);
+    }
+
+    void Step(int colliderBudget, int entryBudget)
+    {
+        if (!sorted)
+        {
+            colliders.Sort(nextCollider, colliders.Count - nextCollider, Comparer<PendingCollider>.Create((a, b) => a.Distance.CompareTo(b.Distance)));
+            sorted = true;
+        }
+        BuildNearMovingBodies();
+        // Colliders already made for a body nearby cost nothing here and do not count against the budget.
+        for (int i = 0; i < colliderBudget && nextCollider < colliders.Count; nextCollider++)
+            if (!colliders[nextCollider].Built)
+            {
+                colliders[nextCollider].Build();
+                i++;
+            }
+        for (int i = 0; i < entryBudget && nextEntry < entries.Count; i++)
+        {
+            var entry = entries[nextEntry++];
+            for (int level = 0; level < entry.Levels; level++) entry.Mesh(level);
+        }
+    }
+}

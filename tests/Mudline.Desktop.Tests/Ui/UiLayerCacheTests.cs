@@ -1,0 +1,121 @@
+using System.Numerics;
+using Mudline.Desktop.Ui;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Desktop.Tests.Ui;
+
+public class UiLayerCacheTests
+{
+    static readonly UiViewport Viewport = UiViewport.For(1280, 720);
+
+    /// <summary>A canvas of <paramref name="count"/> labelled panels stacked down the screen, collected in draw order.</summary>
+    static (EngineHost Host, List<UiText> Texts) Panels(int count)
+    {
+        var host = new EngineHost();
+        var texts = new List<UiText>();
+        host.Scenes.Register("Ui", h =>
+        {
+            var canvas = h.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            canvas.AddComponent<UiRect>().Stretch();
+            for (int i = 0; i < count; i++)
+            {
+                var panel = canvas.CreateChild($"Panel{i}");
+                panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 40), new Vector2(0, i * 50));
+                panel.AddComponent<UiImage>();
+                texts.Add(panel.AddComponent<UiText>(t => t.Text = $"panel {i}"));
+            }
+        });
+        host.LoadSceneNow("Ui");
+        return (host, texts);
+    }
+
+    /// <summary>Each element's rectangle on screen, grown by <paramref name="grow"/> pixels: what it paints, for the cache.</summary>
+    static List<RectF> Footprints(IReadOnlyList<UiRect> order, float grow = 0f)
+    {
+        var list = new List<RectF>();
+        foreach (var rect in order)
+        {
+            var r = Viewport.ToScreen(rect.ScreenRect);
+            // The canvas root paints nothing: an empty footprint.
+            list.Add(rect.GetComponent<UiImage>() == null ? default : new RectF(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow));
+        }
+        return list;
+    }
+
+    static List<bool> Step(UiLayerCache cache, EngineHost host, int frames, Action<int>? each = null, float grow = 0f)
+    {
+        var order = host.Ui.CollectDrawOrder();
+        for (int i = 0; i < frames; i++)
+        {
+            each?.Invoke(i);
+            order = host.Ui.CollectDrawOrder();
+            cache.Choose(order, Footprints(order, grow), Viewport);
+        }
+        return Enumerable.Range(0, order.Count).Select(cache.IsCached).ToList();
+    }
+
+    [Fact]
+    public void ChangingElement_StaysLive_AndOnlyWhatItOverlapsLaterIsDrawnLiveWithIt()
+    {
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Assert.DoesNotContain(true, Step(cache, host, 5));
+        Assert.All(Step(cache, host, 30), Assert.True);
+
+        // Panel 8's text ticks every frame; panels do not overlap, so every other element stays in the texture.
+        var cached = Step(cache, host, 30, frame => texts[8].Text = $"{frame} km/h");
+        Assert.False(cached[9]);
+        Assert.Equal(12, cached.Count(c => c));
+        Assert.True(cache.NeedsRender(1280, 720), "nothing has been drawn into the texture yet");
+
+        // Grown by 30 px each panel overlaps its neighbours: panel 9 drawn over panel 8 must be drawn after it, live,
+        // and so must panel 10 over panel 9, and so on down the stack; the canvas and panels before the ticking one stay cached.
+        cached = Step(cache, host, 30, frame => texts[8].Text = $"{frame} km/h", grow: 30f);
+        Assert.All(cached.Take(9), Assert.True);
+        Assert.DoesNotContain(true, cached.Skip(9));
+    }
+
+    [Fact]
+    public void TooFewSettledElements_AreNotWorthTheTexture()
+    {
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        var cached = Step(cache, host, 30, frame =>
+        {
+            for (int i = 0; i < texts.Count; i++)
+                if (i % 2 == 0) texts[i].Text = $"{frame}";
+        });
+        Assert.DoesNotContain(true, cached);
+    }
+
+    [Fact]
+    public void ElementThatKeepsChanging_WaitsLongerEachTime_SoTheTextureIsNotRedrawnOverAndOver()
+    {
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        void Press(int frame) => texts[3].Text = frame < 3 ? "pressed" : "panel 3";
+
+        // One press: back in the texture after a longer wait than a first settle.
+        Assert.False(Step(cache, host, 40, Press)[4]);
+        Assert.True(Step(cache, host, 60)[4]);
+
+        // Pressed every 100 frames, twenty times: each time it leaves the texture, the texture is drawn again. Without
+        // the longer waits that would be every press; with them it soon stays live.
+        int leftTexture = 0;
+        bool wasCached = true;
+        for (int press = 0; press < 20; press++)
+            for (int frame = 0; frame < 100; frame++)
+            {
+                bool cached = Step(cache, host, 1, _ => Press(frame))[4];
+                if (wasCached && !cached) leftTexture++;
+                wasCached = cached;
+            }
+        Assert.InRange(leftTexture, 1, 2);
+
+        // Left alone long enough, it settles again.
+        Assert.True(Step(cache, host, 700)[4]);
+    }
+}
