@@ -1,4 +1,3 @@
-using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Driving;
@@ -13,20 +12,19 @@ namespace Mudline.Game.Tests;
 internal sealed record ShortcutState(bool Paused, bool Settings, int EngineStarts, int DriveShown, string RoadView, string YardView, float Turn,
     bool Horn, bool Resetting, bool Loading, bool Cutscene, float TimeScale)
 {
-    public static ShortcutState Of(DrivingLevelController c) =>
-        Read(c.Host, c.pause_panel, c.loading_panel, c.EngineSound, [c.RWD, c.FWD, c.AWD, c.newstate], c.isHornPlaying, cutscene: null);
-
-    public static ShortcutState Read(EngineHost host, SceneObject? pausePanel, SceneObject? loadingPanel, AudioSource? engineSound,
-        SceneObject?[] driveButtons, bool hornSounding, SceneObject? cutscene)
+    /// <param name="cutscene">The scene's cutscene, whose end reads as "skip"; null where there is none.</param>
+    public static ShortcutState Of(DrivingLevelController c, SceneObject? cutscene = null)
     {
+        var host = c.Host;
+        SceneObject?[] driveButtons = [c.RWD, c.FWD, c.AWD, c.newstate];
         var settings = host.FindAll<SettingsMenu>();
         var roadViews = host.FindAll<DrivingCameraViews>();
         var yardViews = host.FindAll<ParkingViewSwitch>();
-        return new ShortcutState(Shown(pausePanel), settings.Count > 0 && settings[0].IsOpen, engineSound?.PlayCount ?? 0,
+        return new ShortcutState(Shown(c.pause_panel), settings.Count > 0 && settings[0].IsOpen, c.EngineSound?.PlayCount ?? 0,
             Array.FindIndex(driveButtons, d => d != null && d.ActiveSelf), string.Join("/", roadViews.Select(v => v.View)),
             string.Join("/", yardViews.Select(v => v.Current)), yardViews.Count > 0 ? yardViews[0].OrbitYaw : 0f,
-            hornSounding || host.FindAll<HornLight>().Any(l => l.Sounding),
-            host.FindAll<RoadReset>().Any(r => r.Busy), Shown(loadingPanel), Shown(cutscene), host.Time.TimeScale);
+            c.isHornPlaying || host.FindAll<HornLight>().Any(l => l.Sounding),
+            host.FindAll<RoadReset>().Any(r => r.Busy), Shown(c.loading_panel), Shown(cutscene), host.Time.TimeScale);
     }
 
     static bool Shown(SceneObject? obj) => obj != null && obj.ActiveInHierarchy;
