@@ -32,21 +32,16 @@ internal abstract class DrivingSceneRig : IDisposable
         SettingsKeeper? settings, (string Key, int Value)[] prefs, int startFrames = 1)
     {
         Settings = settings ?? new SettingsKeeper();
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        Log = new Log();
-        Log.Attach(Lines);
-        Prefs = new PreferenceStore(Log);
-        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-        Host = new EngineHost(Prefs, Log);
+        Host = DrivingSceneHost.Create(Lines, prefs);
+        Log = Host.Log;
+        Prefs = Host.Prefs;
         Settings.ApplyTo(Host);
         Network.First.FillLoads = true;
-        Host.Scenes.Register(scene, h =>
+        DrivingSceneHost.Register(Host, scene, h =>
         {
             build(h, new GameOptions { Settings = Settings });
             editorData?.Invoke(h);
         });
-        Host.Scenes.Register("MainScene", _ => { });
         Host.Scenes.Register(EmptyScene, _ => { });
         Host.LoadSceneNow(scene);
         Host.RunFrames(startFrames, Frame);

@@ -22,7 +22,8 @@ public sealed class FrameRateToggle : Behaviour
     {
         if (frameRate == null) return;
         if (settings != null) frameRate.Follow(settings);
-        if (Host.Input.WasPressed(Key.F3)) frameRate.Toggle();
+        // While the remap screen waits for a key, F3 is the key being bound, not a toggle.
+        if (Host.Input.WasPressed(Key.F3) && !Host.Ui.CapturingKeys) frameRate.Toggle();
         Apply();
     }
 

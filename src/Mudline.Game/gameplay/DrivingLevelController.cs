@@ -14,10 +14,10 @@ using DriveType = Mudline.Vehicles.DriveType;
 namespace Mudline.Game.Gameplay;
 
 /// <summary>
-/// What the level controllers of the driving scenes share: the fields their scenes fill alike, the placing of the
-/// saved level and jeep, the reward, the fail, and the buttons that behave the same in every driving scene (pause,
-/// resume, restart, home, next, engine, horn, control scheme, two of the drive-type buttons). Each scene's
-/// controller adds its own win, its next level and what else is its own.
+/// What the level controllers of all three driving scenes share: the fields their scenes fill alike (named as
+/// the scene data names them), the reward, the fail, the next level, and the buttons that behave the same in
+/// every driving scene (pause, resume, restart, home, next, engine, horn, control scheme, the drive-type cycle).
+/// Each scene's controller adds its own scene start, win and what else is its own.
 /// </summary>
 public abstract class DrivingLevelController : Behaviour, IDrivingController
 {
@@ -28,8 +28,6 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public SceneObject? Main;
     public SceneObject? tov_canvas;
     public SceneObject?[] levels = [];
-    public SceneObject?[] confetti = [];
-    public SceneObject?[] start_points = [];
     public SceneObject?[] player_cars = [];
     public SceneObject?[] cube = [];
     public bool ad_bool;
@@ -48,8 +46,6 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public SceneObject? RWD;
     public SceneObject? FWD;
     public SceneObject? newstate;
-    public SceneObject? enginebtn;
-    public SceneObject? controllsbtns;
     public AudioSource? EngineSound;
     public bool awd;
     public bool fwd;
@@ -61,8 +57,17 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     protected const int WinReward = 1000;
     const string MenuScene = "MainScene";
 
-    /// <summary>The scene that Restart loads again.</summary>
+    /// <summary>The scene that Restart and NextMain load.</summary>
     protected abstract string SceneName { get; }
+
+    /// <summary>The preference key holding the level selected in this mode.</summary>
+    protected abstract string LevelKey { get; }
+
+    /// <summary>How many levels the mode has; NextMain wraps from the last to the first.</summary>
+    protected abstract int LevelCount { get; }
+
+    /// <summary>Whether going on to the next level also shows an interstitial.</summary>
+    protected virtual bool InterstitialOnNextLevel => false;
 
     Behaviour IDrivingController.Behaviour => this;
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
@@ -70,32 +75,25 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
 
     protected Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
 
-    /// <summary>Scene start after the clock and the class-wide instance: the coin balance, the driving view, the
-    /// level saved under <paramref name="levelKey"/> and the saved jeep on its start point; the active jeep.</summary>
-    protected SceneObject? StartRun(string levelKey)
+    /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
+    protected int StoredLevel => StoredIndex.Resolve(LevelKey, Host.Prefs.GetInt(LevelKey), levels.Length, Host.Log);
+
+    /// <summary>The stored jeep, wrapped into <paramref name="perCar"/> with an error line when outside it.</summary>
+    protected int StoredCar(SceneObject?[] perCar) =>
+        StoredIndex.Resolve(ProgressKeys.CarSelected, Host.Prefs.GetInt(ProgressKeys.CarSelected), perCar.Length, Host.Log);
+
+    /// <summary>The coin balance as it is at the scene start; a win later does not change the text.</summary>
+    protected void ShowCoinBalance()
     {
-        rwd = false;
         if (Gameplaycoins != null)
             Gameplaycoins.Text = Host.Prefs.GetInt(ProgressKeys.Coins).ToString(CultureInfo.InvariantCulture);
-        Main?.SetActive(false);
-        Tov?.SetActive(true);
+    }
 
-        int level = StoredIndex.Resolve(levelKey, Host.Prefs.GetInt(levelKey), levels.Length, Host.Log);
-        int car = StoredIndex.Resolve(ProgressKeys.CarSelected, Host.Prefs.GetInt(ProgressKeys.CarSelected), player_cars.Length, Host.Log);
-        At(levels, level)?.SetActive(true);
-        var jeep = At(player_cars, car);
-        jeep?.SetActive(true);
-        var start = At(start_points, level);
-        if (jeep != null && start != null)
-        {
-            jeep.Transform.Position = start.Transform.Position;
-            jeep.Transform.Rotation = start.Transform.Rotation;
-        }
-        rb = jeep?.GetComponent<RigidBody>();
-        rb?.Teleport(jeep!.Transform.Position, jeep.Transform.Rotation);
+    /// <summary>The jeep placed for this run becomes the active one.</summary>
+    protected void TakeActiveJeep(SceneObject? jeep, int car)
+    {
         cube = [jeep];
         selectedcar = car;
-        return jeep;
     }
 
     /// <summary>The drive-type buttons as the scene saved them, the last step of the scene start.</summary>
@@ -122,15 +120,6 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
 
     protected static VehicleController? CurrentController =>
         VehicleController.Current is { IsDestroyed: false } current ? current : null;
-
-    /// <summary>The win view: the driving view off, the win view and the saved jeep's confetti on.</summary>
-    protected void ShowWinView()
-    {
-        Tov?.SetActive(false);
-        Main?.SetActive(true);
-        int car = StoredIndex.Resolve(ProgressKeys.CarSelected, Host.Prefs.GetInt(ProgressKeys.CarSelected), confetti.Length, Host.Log);
-        At(confetti, car)?.SetActive(true);
-    }
 
     /// <summary>Pays the win and shows it on the reward lines.</summary>
     protected void PayWinReward()
@@ -195,7 +184,28 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     {
         Time.TimeScale = 1f;
         StartSequence(FillBarMoodSelection());
-        ScheduleCall("NextMain", 3f);
+        ScheduleCall(nameof(NextMain), 3f);
+    }
+
+    public void NextMain()
+    {
+        Time.TimeScale = 1f;
+        int selected = Host.Prefs.GetInt(LevelKey);
+        Host.Prefs.SetInt(LevelKey, selected == LevelCount - 1 ? 0 : selected + 1);
+        Host.LoadScene(SceneName);
+        if (InterstitialOnNextLevel) Ads?.ShowInterstitialAd();
+        Ads?.HideLargeBanner();
+    }
+
+    // The drive-type cycle of the cargo and parking scenes: each button hides itself and shows the next,
+    // RWD → FWD → AWD → newstate → RWD. The story scene overrides the FWD and AWD steps.
+    public virtual void WheelFWD()
+    {
+        fwd = true;
+        rwd = false;
+        SetDriveType(DriveType.FWD);
+        AWD?.SetActive(true);
+        FWD?.SetActive(false);
     }
 
     public void WheelRWD()
@@ -214,6 +224,23 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
         AWD?.SetActive(false);
     }
 
+    public virtual void WheelAWD()
+    {
+        ChooseAllWheelDrive();
+        newstate?.SetActive(true);
+        AWD?.SetActive(false);
+    }
+
+    /// <summary>All-wheel drive chosen: the flags, the drive type, and the FWD and RWD buttons hidden.</summary>
+    protected void ChooseAllWheelDrive()
+    {
+        awd = true;
+        fwd = false;
+        SetDriveType(DriveType.AWD);
+        FWD?.SetActive(false);
+        RWD?.SetActive(false);
+    }
+
     protected static void SetDriveType(DriveType type)
     {
         var controller = CurrentController;
@@ -227,11 +254,8 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
         ScheduleCall(nameof(StartbtnOff), 1f);
     }
 
-    public void StartbtnOff()
-    {
-        enginebtn?.SetActive(false);
-        controllsbtns?.SetActive(true);
-    }
+    /// <summary>A second after the engine starts: the engine button gives way to the scene's driving controls.</summary>
+    public abstract void StartbtnOff();
 
     public void OnPointerDown()
     {
@@ -250,6 +274,13 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public void SetControlls(int setting) => VehicleController.SetControlScheme(setting);
 
     public void offroadAd() => Host.Platform.OpenAddress(siblingGameAddress);
+
+    /// <summary>Music resume: after <paramref name="delay"/> scaled seconds, start the music source.</summary>
+    protected static IEnumerator PlayOriginalAudioAfterDelay(float delay)
+    {
+        yield return new Wait(delay);
+        Sounds.Music?.Play();
+    }
 
     IEnumerator FillBarMoodSelection()
     {

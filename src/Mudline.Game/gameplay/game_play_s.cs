@@ -1,11 +1,7 @@
-using System.Collections;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Timing;
 using Mudline.Game.Ads;
-using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
-using DriveType = Mudline.Vehicles.DriveType;
 
 namespace Mudline.Game.Gameplay;
 
@@ -13,7 +9,7 @@ namespace Mudline.Game.Gameplay;
 /// Controller of the story scene "GamePlay": puts the saved level and jeep in place, serves the scene's
 /// buttons and runs the win and fail flows that the level triggers start.
 /// </summary>
-public sealed class game_play_s : DrivingLevelController
+public sealed class game_play_s : WinViewLevelController
 {
     /// <summary>The running story controller; set when its scene starts, never cleared.</summary>
     public static game_play_s? instance;
@@ -23,15 +19,15 @@ public sealed class game_play_s : DrivingLevelController
     public SceneObject?[] particlesObject = [];
     public AudioSource? newAudioSource;
 
-    const string GamePlayScene = "GamePlay";
-
-    protected override string SceneName => GamePlayScene;
+    protected override string SceneName => "GamePlay";
+    protected override string LevelKey => ProgressKeys.LevelSelected;
+    protected override int LevelCount => ProgressKeys.StoryLevelCount;
 
     protected override void OnSceneStart()
     {
         Time.TimeScale = 1f;
         instance = this;
-        ApplySavedDriveType(StartRun(ProgressKeys.LevelSelected));
+        ApplySavedDriveType(StartRun());
     }
 
     public void win1()
@@ -56,35 +52,10 @@ public sealed class game_play_s : DrivingLevelController
         rb?.SetKinematic(true);
     }
 
-    public void NextMain()
-    {
-        Time.TimeScale = 1f;
-        int selected = Host.Prefs.GetInt(ProgressKeys.LevelSelected);
-        Host.Prefs.SetInt(ProgressKeys.LevelSelected, selected == ProgressKeys.StoryLevelCount - 1 ? 0 : selected + 1);
-        Host.LoadScene(GamePlayScene);
-        Ads?.HideLargeBanner();
-    }
-
     // In this scene both WheelFWD and WheelAWD choose all-wheel drive; the buttons alternate RWD and AWD.
-    public void WheelFWD()
-    {
-        awd = true;
-        fwd = false;
-        SetDriveType(DriveType.AWD);
-        FWD?.SetActive(false);
-        RWD?.SetActive(false);
-        newstate?.SetActive(true);
-        AWD?.SetActive(false);
-    }
+    public override void WheelFWD() => base.WheelAWD();
 
-    public void WheelAWD()
-    {
-        awd = true;
-        fwd = false;
-        SetDriveType(DriveType.AWD);
-        FWD?.SetActive(false);
-        RWD?.SetActive(false);
-    }
+    public override void WheelAWD() => ChooseAllWheelDrive();
 
     public void SkipLevel()
     {
@@ -93,10 +64,4 @@ public sealed class game_play_s : DrivingLevelController
     }
 
     public void DoubleReward() => Ads_Code_Kestil1.RequestRewarded(this, RewardedActions.DoubleReward);
-
-    IEnumerator PlayOriginalAudioAfterDelay(float delay)
-    {
-        yield return new Wait(delay);
-        Sounds.Music?.Play();
-    }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Timing;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
@@ -69,13 +68,6 @@ public sealed class OFFRoadwin : Behaviour
     static SceneObject? At(SceneObject?[] array, int index) =>
         index >= 0 && index < array.Length && !SceneObject.IsGone(array[index]) ? array[index] : null;
 
-    IEnumerator PlayAudioAndDestroy(AudioSource? audioSource, float duration)
-    {
-        yield return new Wait(duration);
-        if (!Component.IsGone(audioSource) && audioSource!.IsPlaying) audioSource.Stop();
-        var controller = OffRoad.instance;
-        if (controller != null && !Component.IsGone(controller.newAudioSource)) controller.newAudioSource!.DestroyComponent();
-        yield return new Wait(5f);
-        Sounds.Music?.Play();
-    }
+    IEnumerator PlayAudioAndDestroy(AudioSource? audioSource, float duration) =>
+        FinishJingle.StopRemoveAndResumeMusic(audioSource, duration, () => OffRoad.instance?.newAudioSource);
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Timing;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
@@ -43,13 +42,6 @@ public sealed class clear_play_s : Behaviour
         controller.win1();
     }
 
-    IEnumerator PlayAudioAndDestroy(AudioSource? audioSource, float duration)
-    {
-        yield return new Wait(duration);
-        if (!Component.IsGone(audioSource) && audioSource!.IsPlaying) audioSource.Stop();
-        var controller = game_play_s.instance;
-        if (controller != null && !Component.IsGone(controller.newAudioSource)) controller.newAudioSource!.DestroyComponent();
-        yield return new Wait(5f);
-        Sounds.Music?.Play();
-    }
+    IEnumerator PlayAudioAndDestroy(AudioSource? audioSource, float duration) =>
+        FinishJingle.StopRemoveAndResumeMusic(audioSource, duration, () => game_play_s.instance?.newAudioSource);
 }

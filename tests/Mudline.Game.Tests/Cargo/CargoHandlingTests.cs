@@ -1,14 +1,7 @@
-using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Cargo;
 using Mudline.Game.Content.Driving;
-using Mudline.Game.Content.Levels;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
-using Mudline.Game.Progress;
 using Mudline.Game.Tests.Story;
 
 namespace Mudline.Game.Tests.Cargo;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Cargo;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
@@ -15,9 +16,12 @@ internal sealed class CargoRig : DrivingSceneRig
     public CargoRig(params (string Key, int Value)[] prefs) : this(null, prefs) { }
 
     /// <param name="editorData">Changes the built scene before its scripts are created, as the editor would.</param>
-    public CargoRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs)
+    public CargoRig(Action<EngineHost>? editorData, params (string Key, int Value)[] prefs) : this(new CargoFixtureLevels(), editorData, prefs) { }
+
+    /// <param name="routes">The routes to play (the shipped ones, or the fixtures).</param>
+    public CargoRig(ILevelSource routes, Action<EngineHost>? editorData = null, params (string Key, int Value)[] prefs)
         // The first frame builds the route under the loading cover; the cover goes in the second.
-        : base(CargoScene.Name, (h, options) => CargoScene.Build(h, options, new CargoFixtureLevels()), editorData, null, prefs, startFrames: 2) { }
+        : base(CargoScene.Name, (h, options) => CargoScene.Build(h, options, routes), editorData, null, prefs, startFrames: 2) { }
 
     public OffRoad Controller => OffRoad.instance ?? throw new InvalidOperationException("No cargo controller.");
     public SceneObject Jeep => Controller.cube[0] ?? throw new InvalidOperationException("No active jeep.");

@@ -1,11 +1,6 @@
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Cargo;
-using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;

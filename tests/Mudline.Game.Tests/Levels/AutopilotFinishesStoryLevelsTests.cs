@@ -1,10 +1,6 @@
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Storage;
-using Mudline.Engine.Scenes;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
@@ -30,19 +26,10 @@ public sealed class AutopilotFinishesStoryLevelsTests
     [MemberData(nameof(Indices))]
     public void Autopilot_FinishesLevel_UnlockingTheNextAndPaying(int index)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
         var lines = new MemoryLogSink();
-        log.Attach(lines);
-        var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.LevelSelected, index);
-        prefs.SetInt(ProgressKeys.UnlockedLevels, index);
-        prefs.SetInt(ProgressKeys.Coins, CoinsBefore);
-        var host = new EngineHost(prefs, log);
-        host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource()));
-        host.Scenes.Register("MainScene", _ => { });
-        host.LoadSceneNow(StoryScene.Name);
+        var host = DrivingSceneHost.Load(StoryScene.Name, h => StoryScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource()),
+            lines, (ProgressKeys.LevelSelected, index), (ProgressKeys.UnlockedLevels, index), (ProgressKeys.Coins, CoinsBefore));
+        var prefs = host.Prefs;
 
         int frames = (int)(SimulatedSecondsAllowed / Frame);
         for (int i = 0; i < frames && prefs.GetInt(ProgressKeys.UnlockedLevels) == index; i++) host.RunFrame(Frame);

@@ -3,11 +3,9 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
@@ -21,16 +19,10 @@ internal sealed class RealLevelRig
 
     public RealLevelRig(int level)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        Log = new Log();
-        Log.Attach(Lines);
-        Prefs = new PreferenceStore(Log);
-        Prefs.SetInt(ProgressKeys.LevelSelected, level);
-        Host = new EngineHost(Prefs, Log);
-        Host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()));
-        Host.Scenes.Register("MainScene", _ => { });
-        Host.LoadSceneNow(StoryScene.Name);
+        Host = DrivingSceneHost.Load(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()),
+            Lines, (ProgressKeys.LevelSelected, level));
+        Log = Host.Log;
+        Prefs = Host.Prefs;
         Host.RunFrames(2, Frame);
         Built = Controller.levels[level]!.GetComponent<LevelBuilder>()!.Built!;
     }

@@ -2,13 +2,16 @@ using System.Numerics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Cargo;
 using Mudline.Game.Content.Driving;
+using Mudline.Game.Content.Levels;
+using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Story;
 
 namespace Mudline.Game.Tests.Levels;
 
 /// <summary>Getting a stranded jeep back to the road on a real level: on its roof, stuck off the road, during the
-/// cooldown, and falling towards a fail volume.</summary>
+/// cooldown, falling towards a fail volume, and its keys under the cargo opening.</summary>
 [Collection(StoryCollection.Name)]
 public sealed class RoadResetTests
 {
@@ -173,5 +176,31 @@ public sealed class RoadResetTests
             return (c, s);
         }
         throw new InvalidOperationException("level 1 has no tree beside its road");
+    }
+
+    /// <summary>On a shipped cargo route the jeep stands free on the road during the opening, so only the letterbox
+    /// over the pause button keeps the reset keys from moving it behind the cutscene.</summary>
+    [Theory]
+    [InlineData(Key.R, PadButton.None)]
+    [InlineData(Key.None, PadButton.Back)]
+    public void ResetKeys_DoNothingUnderTheCargoOpening_AndPutTheJeepBackOnceItIsSkipped(Key key, PadButton pad)
+    {
+        using var rig = new CargoRig(new LevelFileSource(LevelCatalog.Cargo));
+        rig.RunUntil(0, CargoOpening.SkipButtonAt + 0.1);
+        var reset = rig.Host.FindAll<RoadReset>().Single();
+        PressReset(rig, key, pad);
+        Assert.True(CargoRig.Shown(rig.Controller.Cutscenes[rig.Level]));
+        Assert.False(reset.Busy, "the reset key moved the jeep behind the opening cutscene");
+
+        rig.Controller.Skip_Button();
+        rig.RunUntil(rig.Host.Time.Time, 1.0);
+        PressReset(rig, key, pad);
+        Assert.True(reset.Busy, "the reset key did nothing on the open driving view");
+    }
+
+    static void PressReset(CargoRig rig, Key key, PadButton pad)
+    {
+        if (key != Key.None) rig.Tap(key);
+        else rig.Pad(pad);
     }
 }

@@ -1,10 +1,8 @@
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Parking;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
@@ -34,20 +32,10 @@ public sealed class AutopilotParksEveryYardTests
 
     static (EngineHost Host, PreferenceStore Prefs, MemoryLogSink Lines) Scene(int yard, int car = 0)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
-        var log = new Log();
         var lines = new MemoryLogSink();
-        log.Attach(lines);
-        var prefs = new PreferenceStore(log);
-        prefs.SetInt(ProgressKeys.ParkingLevel, yard);
-        prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, yard);
-        prefs.SetInt(ProgressKeys.CarSelected, car);
-        var host = new EngineHost(prefs, log);
-        host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }));
-        host.Scenes.Register("MainScene", _ => { });
-        host.LoadSceneNow(ParkingScene.Name);
-        return (host, prefs, lines);
+        var host = DrivingSceneHost.Load(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }),
+            lines, (ProgressKeys.ParkingLevel, yard), (ProgressKeys.ParkingUnlockedLevels, yard), (ProgressKeys.CarSelected, car));
+        return (host, host.Prefs, lines);
     }
 
     [Theory]

@@ -8,7 +8,6 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Parking;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
@@ -33,17 +32,12 @@ internal sealed class ParkingRig : IDisposable
 
     public ParkingRig(params (string Key, int Value)[] prefs)
     {
-        Ads_Code_Kestil1.instance = null;
         Parking_Play.instance = null;
-        Sounds.ForgetInstance();
-        Log = new Log();
-        Log.Attach(Lines);
-        Prefs = new PreferenceStore(Log);
-        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-        Host = new EngineHost(Prefs, Log);
+        Host = DrivingSceneHost.Create(Lines, prefs);
+        Log = Host.Log;
+        Prefs = Host.Prefs;
         Network.First.FillLoads = true;
-        Host.Scenes.Register(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions()));
-        Host.Scenes.Register("MainScene", _ => { });
+        DrivingSceneHost.Register(Host, ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions()));
         Host.Scenes.Register(EmptyScene, _ => { });
         Host.LoadSceneNow(ParkingScene.Name);
         // The first frame builds the yard under the loading cover; the cover goes in the second.

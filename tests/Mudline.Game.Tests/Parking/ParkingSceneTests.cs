@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Game.Content.Parking;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Parking;
@@ -296,6 +297,33 @@ public sealed class ParkingSceneTests
         rig.Host.Input.Tap(Engine.Input.Key.C);
         rig.Frames(1);
         Assert.Equal("CHASE", label.Text);
+    }
+
+    /// <summary>A drag over the open yard turns the look-around view; the same drag over the pause or fail panel does not.</summary>
+    [Theory]
+    [InlineData("driving", true)]
+    [InlineData("pause", false)]
+    [InlineData("fail", false)]
+    public void DragInTheLookAroundView_TurnsIt_OnlyWhereNoPanelCoversTheYard(string panel, bool turns)
+    {
+        using var rig = new ParkingRig();
+        var views = rig.Host.FindAll<ParkingViewSwitch>().Single();
+        while (views.Current != ParkingViewSwitch.View.LookAround) views.NextView();
+        if (panel == "pause") rig.Controller.PauseGame();
+        if (panel == "fail") rig.Controller.FailGame();
+        rig.Frames(1);
+        float before = views.OrbitYaw;
+        // Along the bottom of the screen, clear of the driving view's buttons and of the panels' cards.
+        rig.Host.Input.SetPointer(new Vector2(700f, 980f), true);
+        rig.Frames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            rig.Host.Input.SetPointer(new Vector2(700f + i * 60f, 980f), true);
+            rig.Frames(1);
+        }
+        rig.Host.Input.SetPointer(new Vector2(940f, 980f), false);
+        rig.Frames(1);
+        Assert.Equal(turns, views.OrbitYaw != before);
     }
 
     [Theory]

@@ -80,17 +80,7 @@ internal sealed class CargoViews
         (c.fail_panel, _) = DrivingPanels.Fail(host, c, ops, "Stay on the track with your load!");
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
-        var keys = host.CreateObject("KeyboardShortcuts");
-        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
-        {
-            k.horn = hud.HornButton;
-            k.engine = hud.EngineButton;
-            k.pause = hud.PauseButton;
-            k.resume = resume;
-            k.next = next;
-            k.skip = skip;
-            k.driveButtons = hud.DriveButtons;
-        });
+        views.Keyboard = DrivingKeyboard.Build(host, hud, resume, next, skip);
         return views;
     }
 }

@@ -8,12 +8,14 @@ namespace Mudline.Game.Content.Driving;
 public static class DrivingCamera
 {
     /// <summary>Build after the controller, so the controller's scene start has placed the jeep when the snap runs.</summary>
-    public static SceneObject Build<TFollow>(EngineHost host, Action<TFollow> configure) where TFollow : Behaviour, IFollowCamera, new()
+    /// <param name="roadViews">Whether the view button switches the road views (chase, close); a scene with views of
+    /// its own leaves them out, so one press never switches both.</param>
+    public static SceneObject Build<TFollow>(EngineHost host, Action<TFollow> configure, bool roadViews = true) where TFollow : Behaviour, IFollowCamera, new()
     {
         var camera = host.CreateObject("Main Camera");
         camera.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Near = 0.2f; c.Far = 900f; });
         var follow = camera.AddComponent(configure);
-        camera.AddComponent<DrivingCameraViews>(v => v.follow = follow);
+        if (roadViews) camera.AddComponent<DrivingCameraViews>(v => v.follow = follow);
         camera.AddComponent<CameraSnapToJeep>(s => s.follow = follow);
         return camera;
     }

@@ -17,12 +17,8 @@ public static class DrivingEffects
 
     public static SceneObject Confetti(SceneObject jeep, int seed)
     {
-        var confetti = jeep.CreateChild("Confetti");
-        confetti.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
-        confetti.SetActive(false);
-        var emitter = confetti.AddComponent<ParticleEmitter>(e =>
+        return Spray(jeep, "Confetti", new Vector3(0f, 2.4f, 0f), seed, ConfettiColors, e =>
         {
-            e.Emitting = true;
             e.Rate = 110f;
             e.Lifetime = 3.5f;
             e.LifetimeVariation = 0.3f;
@@ -34,10 +30,7 @@ public static class DrivingEffects
             e.StartSize = 0.32f;
             e.EndSize = 0.26f;
             e.MaxParticles = 400;
-            e.Palette.AddRange(ConfettiColors);
         });
-        emitter.Reseed(seed);
-        return confetti;
     }
 
     static readonly Color[] BurstColors = [new(255, 214, 64), new(255, 120, 40), new(255, 255, 255), new(120, 220, 120), new(80, 170, 255)];
@@ -46,12 +39,8 @@ public static class DrivingEffects
     /// until the finish switches it on.</summary>
     public static SceneObject FinishBurst(SceneObject spot, int seed)
     {
-        var burst = spot.CreateChild("FinishBurst");
-        burst.Transform.LocalPosition = new Vector3(0f, 0.5f, 6f);
-        burst.SetActive(false);
-        var emitter = burst.AddComponent<ParticleEmitter>(e =>
+        return Spray(spot, "FinishBurst", new Vector3(0f, 0.5f, 6f), seed, BurstColors, e =>
         {
-            e.Emitting = true;
             e.Rate = 160f;
             e.Lifetime = 2.4f;
             e.LifetimeVariation = 0.3f;
@@ -65,20 +54,13 @@ public static class DrivingEffects
             e.EndSize = 0.12f;
             e.EndAlpha = 0;
             e.MaxParticles = 420;
-            e.Palette.AddRange(BurstColors);
         });
-        emitter.Reseed(seed);
-        return burst;
     }
 
     public static SceneObject Splash(SceneObject jeep, int seed)
     {
-        var splash = jeep.CreateChild("WaterSplash");
-        splash.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
-        splash.SetActive(false);
-        var emitter = splash.AddComponent<ParticleEmitter>(e =>
+        return Spray(jeep, "WaterSplash", new Vector3(0f, 0.25f, 0f), seed, SplashColors, e =>
         {
-            e.Emitting = true;
             e.Rate = 220f;
             e.Lifetime = 0.8f;
             e.LifetimeVariation = 0.3f;
@@ -92,9 +74,24 @@ public static class DrivingEffects
             e.EndSize = 0.2f;
             e.EndAlpha = 0;
             e.MaxParticles = 300;
-            e.Palette.AddRange(SplashColors);
+        });
+    }
+
+    /// <summary>An inactive child of <paramref name="parent"/> with an emitting spray in <paramref name="palette"/>,
+    /// tuned by <paramref name="tune"/> and seeded so every run looks the same.</summary>
+    static SceneObject Spray(SceneObject parent, string name, Vector3 localPosition, int seed, Color[] palette,
+        Action<ParticleEmitter> tune)
+    {
+        var spray = parent.CreateChild(name);
+        spray.Transform.LocalPosition = localPosition;
+        spray.SetActive(false);
+        var emitter = spray.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Emitting = true;
+            tune(e);
+            e.Palette.AddRange(palette);
         });
         emitter.Reseed(seed);
-        return splash;
+        return spray;
     }
 }

@@ -84,7 +84,7 @@ public sealed class DrivingHud
         LevelEntryCover.Build(host);
         if (controller is IDrivingController driving)
         {
-            hud.Reset = RoadReset.Build(host, driving, hud.Tov, ResetFadeOrder);
+            hud.Reset = RoadReset.Build(host, driving, hud.Tov, hud.PauseButton, ResetFadeOrder);
             if (hud.Reset.button?.FindChild("Label")?.GetComponent<UiText>() is { } resetLabel)
                 hud.KeyHints.hints = [.. hud.KeyHints.hints, new(resetLabel, DriveAction.Reset, "BACK TO ROAD", "BACK TO ROAD  [{0}]")];
             // With the controls: a cutscene has no use for the map either.

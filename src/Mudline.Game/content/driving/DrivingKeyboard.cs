@@ -25,6 +25,20 @@ public sealed class DrivingKeyboard : Behaviour
     /// <summary>Whether losing focus pauses; without settings it does.</summary>
     public SettingsKeeper? settings;
 
+    /// <summary>The scene's shortcut object "KeyboardShortcuts", bound to the driving view's buttons and to the
+    /// scene's resume, next and (where it has one) cutscene skip buttons.</summary>
+    public static DrivingKeyboard Build(EngineHost host, DrivingHud hud, UiButton resume, UiButton next, UiButton? skip = null) =>
+        host.CreateObject("KeyboardShortcuts").AddComponent<DrivingKeyboard>(k =>
+        {
+            k.horn = hud.HornButton;
+            k.engine = hud.EngineButton;
+            k.pause = hud.PauseButton;
+            k.resume = resume;
+            k.next = next;
+            k.skip = skip;
+            k.driveButtons = hud.DriveButtons;
+        });
+
     protected override void OnFrame()
     {
         var input = Host.Input;

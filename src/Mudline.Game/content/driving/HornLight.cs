@@ -1,11 +1,11 @@
-using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 
 namespace Mudline.Game.Content.Driving;
 
-/// <summary>Lights the horn button while the horn sounds: held on screen or with its key.</summary>
+/// <summary>Lights the horn button while the horn sounds: held on screen, or by its bound key where the key may press it
+/// (the key holds the button through the UI's shortcut rule, so a covered horn stays dark).</summary>
 public sealed class HornLight : Behaviour
 {
     public UiButton? button;
@@ -29,7 +29,7 @@ public sealed class HornLight : Behaviour
     protected override void OnFrame()
     {
         if (face == null) return;
-        bool sounding = (button != null && button.IsHeld) || Host.Input.IsHeld(Key.H);
+        bool sounding = button != null && button.IsHeld;
         if (sounding == shown) return;
         shown = sounding;
         face.Color = sounding ? litTop : restTop;

@@ -37,6 +37,9 @@ public sealed class RoadReset : Behaviour
     public SceneObject? button;
     /// <summary>Full-screen black image faded over the move.</summary>
     public UiImage? fade;
+    /// <summary>The driving view's pause button: the reset key works only where a press could reach it, so a panel or
+    /// a cutscene's letterbox over the driving view also covers the key.</summary>
+    public UiButton? pauseButton;
 
     RouteCurve? route;
     LevelShape? shape;
@@ -57,7 +60,7 @@ public sealed class RoadReset : Behaviour
     public bool Busy => phase != 0;
 
     /// <summary>Builds the button under the driving view and the fade on a canvas of its own.</summary>
-    public static RoadReset Build(EngineHost host, IDrivingController controller, SceneObject tov, int fadeOrder)
+    public static RoadReset Build(EngineHost host, IDrivingController controller, SceneObject tov, UiButton pauseButton, int fadeOrder)
     {
         var buttonBox = Box(tov, "ResetButtonBox", new Vector2(0.5f, 1f), new Vector2(420f, 120f), new Vector2(0f, -300f));
         var resetButton = Button(buttonBox, "ResetButton", "BACK TO ROAD  [R]", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), Vector2.Zero,
@@ -70,6 +73,7 @@ public sealed class RoadReset : Behaviour
             r.controller = controller;
             r.button = buttonBox;
             r.fade = black;
+            r.pauseButton = pauseButton;
         });
         resetButton.Bind(() => reset.Request());
         return reset;
@@ -115,10 +119,11 @@ public sealed class RoadReset : Behaviour
         {
             bool stranded = tippedTimer >= TippedSeconds || (!onRoad && stillTimer >= StillSeconds);
             button?.SetActive(stranded && Allowed(out _, out _));
-            var input = Host.Input;
-            if (input.WasPressed(DriveAction.Reset)) Request();
+            if (Host.Input.WasPressed(DriveAction.Reset) && KeyMayAct()) Request();
         }
     }
+
+    bool KeyMayAct() => pauseButton != null && !Host.Ui.CapturingKeys && Host.Ui.Reaches(pauseButton);
 
     void Fade(float dt, SceneObject jeep, RigidBody body)
     {

@@ -53,7 +53,7 @@ public static class ParkingScene
         views.Hud.Banner.titles = levels.Titles;
 
         PArkingSmooth? follow = null;
-        var camera = DrivingCamera.Build<PArkingSmooth>(host, f =>
+        var camera = DrivingCamera.Build<PArkingSmooth>(host, roadViews: false, configure: f =>
         {
             // Higher and closer than the road chase: the gaps round the jeep matter more than the way ahead.
             f.distance = 6.5f;
@@ -67,6 +67,7 @@ public static class ParkingScene
         {
             v.follow = follow;
             v.label = views.ViewLabel;
+            v.viewButton = views.ViewButton;
         });
         views.ViewButton.Bind(viewSwitch, nameof(ParkingViewSwitch.NextView));
         controller.WinCamera = camera;

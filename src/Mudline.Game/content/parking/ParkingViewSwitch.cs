@@ -22,6 +22,9 @@ public sealed class ParkingViewSwitch : Behaviour
     /// <summary>Seconds in reverse gear before the camera swings round, so a brief touch of reverse does not flick it.</summary>
     public float reverseDelay = 0.4f;
     public UiText? label;
+    /// <summary>The view button on the driving view: the look-around turn (E or a drag) works only where a press could
+    /// reach it, so nothing turns behind a panel or while paused.</summary>
+    public UiButton? viewButton;
     public float highHeight = 13f;
     public float highBack = 4.5f;
     public float orbitDistance = 9f;
@@ -35,6 +38,9 @@ public sealed class ParkingViewSwitch : Behaviour
 
     /// <summary>True while the follow view looks back over a reversing jeep.</summary>
     public bool LookingBack { get; private set; }
+
+    /// <summary>Where the look-around view stands round the jeep, in degrees from straight ahead.</summary>
+    public float OrbitYaw => orbitYaw;
 
     static readonly string[] Names = ["CHASE", "HIGH", "LOOK"];
 
@@ -58,8 +64,11 @@ public sealed class ParkingViewSwitch : Behaviour
     {
         var input = Host.Input;
         UpdateReverse();
-        if (Current != View.LookAround) return;
-        if (input.WasPressed(Key.E)) orbitYaw += 90f;
+        bool turnKey = input.WasPressed(Key.E) && !Host.Ui.CapturingKeys;
+        if (Current != View.LookAround || Time.TimeScale <= 0f || (!turnKey && !input.PointerHeld)) return;
+        // Only over the open driving view: the hit test runs only when a turn is asked for.
+        if (viewButton == null || !Host.Ui.Reaches(viewButton)) return;
+        if (turnKey) orbitYaw += 90f;
         // Dragging outside the buttons turns the view.
         if (input.PointerHeld && Host.Ui.ButtonAt(input.Pointer) == null) orbitYaw += input.PointerDelta.X * 0.3f;
     }

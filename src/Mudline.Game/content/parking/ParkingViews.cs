@@ -65,16 +65,7 @@ internal sealed class ParkingViews
         Text(failCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
-        var keys = host.CreateObject("KeyboardShortcuts");
-        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
-        {
-            k.horn = hud.HornButton;
-            k.engine = hud.EngineButton;
-            k.pause = hud.PauseButton;
-            k.resume = views.ResumeButton;
-            k.next = views.NextButton;
-            k.driveButtons = hud.DriveButtons;
-        });
+        views.Keyboard = DrivingKeyboard.Build(host, hud, views.ResumeButton, views.NextButton);
         return views;
     }
 

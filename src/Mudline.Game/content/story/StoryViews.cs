@@ -51,16 +51,7 @@ internal sealed class StoryViews
         (c.fail_panel, _) = DrivingPanels.Fail(host, c, ops, "Keep the wheels on the track!");
         (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
-        var keys = host.CreateObject("KeyboardShortcuts");
-        views.Keyboard = keys.AddComponent<DrivingKeyboard>(k =>
-        {
-            k.horn = hud.HornButton;
-            k.engine = hud.EngineButton;
-            k.pause = hud.PauseButton;
-            k.resume = views.ResumeButton;
-            k.next = views.NextButton;
-            k.driveButtons = hud.DriveButtons;
-        });
+        views.Keyboard = DrivingKeyboard.Build(host, hud, views.ResumeButton, views.NextButton);
         return views;
     }
 }

@@ -8,9 +8,9 @@ using DriveType = Mudline.Vehicles.DriveType;
 namespace Mudline.Game.Content.TestDrive;
 
 /// <summary>
-/// Runs the test drive: starts the engine, shows speed, gear and drive type, and serves the keys — C cycles the
-/// drive type, R puts the jeep back on its wheels, Tab swaps to the next jeep, F2 hitches or drops the cargo
-/// trailer, F1 the next control scheme.
+/// Runs the test drive: starts the engine, shows speed, gear and drive type, and serves the keys — the bound drive-type
+/// key (F) cycles the drive type, the bound reset key (R) puts the jeep back on its wheels, Tab swaps to the next
+/// jeep, F2 hitches or drops the cargo trailer, F1 the next control scheme.
 /// </summary>
 public sealed class TestDriveDriver : Behaviour
 {
@@ -34,9 +34,9 @@ public sealed class TestDriveDriver : Behaviour
         var controller = jeep?.GetComponent<VehicleController>();
         if (controller == null) return;
         if (!controller.EngineRunning) controller.StartEngine();
-        if (input.WasPressed(Key.C))
+        if (input.WasPressed(DriveAction.DriveType))
             controller.DriveType = controller.DriveType switch { DriveType.RWD => DriveType.FWD, DriveType.FWD => DriveType.AWD, _ => DriveType.RWD };
-        if (input.WasPressed(Key.R)) Reset(controller);
+        if (input.WasPressed(DriveAction.Reset)) Reset(controller);
         if (input.WasPressed(Key.F1)) VehicleController.SetControlScheme((VehicleController.ControlScheme + 1) % 4);
         ShowStatus(controller);
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Mudline.Engine.Input;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Cameras;
+using Mudline.Game.Settings;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Controls;
 using Mudline.Vehicles.Visuals;
@@ -64,7 +66,7 @@ public static class TestDriveScene
         help.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.74f), new Vector2(1260f, 44f)));
         help.AddComponent<UiText>(t =>
         {
-            t.Text = "W/S drive, hold S to reverse   Space handbrake   C drive   R reset   Tab jeep   F1 controls   F2 trailer";
+            t.Text = $"W/S drive, hold S to reverse   Space handbrake   {BoundKey(host, DriveAction.DriveType)} drive   {BoundKey(host, DriveAction.Reset)} reset   Tab jeep   F1 controls   F2 trailer";
             t.FontSize = 26f;
             t.Align = TextAlign.Left;
             t.Color = new Color(200, 214, 230);
@@ -83,6 +85,8 @@ public static class TestDriveScene
         });
         if (autopilot) driver.AddComponent<TestDriveAutopilot>();
     }
+
+    static string BoundKey(EngineHost host, DriveAction action) => BindingNames.Of(host.Input.Bindings.KeyOf(action, 0));
 
     /// <summary>A jeep from the factory with its reversing mirrors switched by the game's mirror script.</summary>
     public static SceneObject CreateJeep(EngineHost host, int index)

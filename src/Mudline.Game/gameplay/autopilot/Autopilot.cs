@@ -15,7 +15,6 @@ public sealed class Autopilot : Behaviour
 {
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 1.6f;
-    const float EngineRetrySeconds = 1.5f;
 
     /// <summary>The jeep's controller (editor data).</summary>
     public VehicleController? Vehicle;
@@ -90,8 +89,7 @@ public sealed class Autopilot : Behaviour
         Shape ??= LevelSource?.Built?.Shape;
         if (Shape == null || Vehicle == null) return false;
         plan = new RouteSpeedPlan(Shape, Limits);
-        var spec = Vehicle.Spec;
-        steering = new SteeringModel(spec.MaxSteerDegrees, spec.HighSpeedSteerDegrees, 26f);
+        steering = PilotControls.SteeringOf(Vehicle.Spec);
         var p = Vehicle.Transform.Position;
         progress = Shape.Route.Nearest(new Vector2(p.X, p.Z), 0f, 0f);
         bestProgress = progress;
@@ -101,12 +99,7 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnDisabled()
     {
-        if (Vehicle == null) return;
-        var input = Vehicle.Input;
-        input.Throttle = 0f;
-        input.Brake = 0f;
-        input.Steer = 0f;
-        input.Handbrake = false;
+        if (Vehicle != null) PilotControls.Release(Vehicle.Input);
     }
 
     protected override void OnPhysicsStep()
@@ -119,14 +112,7 @@ public sealed class Autopilot : Behaviour
         var body = vehicle.GetComponent<Engine.Physics.RigidBody>();
         if (!vehicle.EngineRunning)
         {
-            Hold(input);
-            engineTimer -= dt;
-            if (engineTimer <= 0f)
-            {
-                engineTimer = EngineRetrySeconds;
-                if (PressEngineButton != null) PressEngineButton();
-                else vehicle.StartEngine();
-            }
+            PilotControls.WaitForEngine(vehicle, ref engineTimer, PressEngineButton, handbrake: false);
             return;
         }
         if (!driveChosen)
@@ -139,7 +125,7 @@ public sealed class Autopilot : Behaviour
         if (body == null || body.IsFrozen || body.IsKinematic)
         {
             // A cutscene or the finish holds the jeep: wait with the pedals up.
-            Hold(input);
+            PilotControls.Release(input);
             stuckTimer = 0f;
             return;
         }
@@ -160,12 +146,7 @@ public sealed class Autopilot : Behaviour
         var to = new Vector3(target.X - position.X, 0f, target.Y - position.Z);
         float lateral = Vector3.Dot(to, right);
         float ahead = Vector3.Dot(to, forward);
-        float distance2 = MathF.Max(lateral * lateral + ahead * ahead, 1f);
-        // Pure pursuit: the arc through the target point gives the wheel angle.
-        float curvature = 2f * lateral / distance2;
-        float wheelDegrees = MathF.Atan(curvature * vehicle.Spec.Wheelbase) * (180f / MathF.PI);
-        if (ahead < 0f) wheelDegrees = MathF.Sign(lateral) * steering.MaxAngleDegrees;
-        float steer = Math.Clamp(wheelDegrees / steering.LockAt(speed), -1f, 1f);
+        float steer = PilotControls.PursuitSteer(lateral, ahead, 1f, vehicle.Spec.Wheelbase, steering, speed);
 
         if (reverseTimer > 0f)
         {
@@ -208,13 +189,5 @@ public sealed class Autopilot : Behaviour
                 stuckTimer = 0f;
             }
         }
-    }
-
-    static void Hold(VehicleInput input)
-    {
-        input.Throttle = 0f;
-        input.Brake = 0f;
-        input.Steer = 0f;
-        input.Handbrake = false;
     }
 }

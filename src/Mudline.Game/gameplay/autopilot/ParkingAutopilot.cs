@@ -18,7 +18,6 @@ public sealed class ParkingAutopilot : Behaviour
     const float ForwardSpeed = 2.6f;
     const float ReverseSpeed = 1.7f;
     const float FinalSpeed = 1.3f;
-    const float EngineRetrySeconds = 1.5f;
     const float StoppedSpeed = 0.08f;
 
     /// <summary>The jeep's controller (editor data).</summary>
@@ -63,7 +62,7 @@ public sealed class ParkingAutopilot : Behaviour
 
     protected override void OnDisabled()
     {
-        if (Vehicle != null) Hold(Vehicle.Input, 0f);
+        if (Vehicle != null) PilotControls.Release(Vehicle.Input);
     }
 
     bool Ready(VehicleController vehicle)
@@ -71,9 +70,8 @@ public sealed class ParkingAutopilot : Behaviour
         if (plan != null) return true;
         var yard = LevelSource?.Built?.Level.Yard;
         if (yard == null) return false;
-        var spec = vehicle.Spec;
-        steering = new SteeringModel(spec.MaxSteerDegrees, spec.HighSpeedSteerDegrees, 26f);
-        plan = ManoeuvrePlan.For(yard, RearAxle(vehicle), spec.Wheelbase);
+        steering = PilotControls.SteeringOf(vehicle.Spec);
+        plan = ManoeuvrePlan.For(yard, RearAxle(vehicle), vehicle.Spec.Wheelbase);
         vehicle.Input.External = true;
         return true;
     }
@@ -94,20 +92,13 @@ public sealed class ParkingAutopilot : Behaviour
         const float dt = Engine.Timing.GameTime.PhysicsStep;
         if (!vehicle.EngineRunning)
         {
-            Hold(input, 1f);
-            engineTimer -= dt;
-            if (engineTimer <= 0f)
-            {
-                engineTimer = EngineRetrySeconds;
-                if (PressEngineButton != null) PressEngineButton();
-                else vehicle.StartEngine();
-            }
+            PilotControls.WaitForEngine(vehicle, ref engineTimer, PressEngineButton, handbrake: true);
             return;
         }
         var body = vehicle.GetComponent<RigidBody>();
         if (body == null || body.IsFrozen || body.IsKinematic || legIndex >= plan.Legs.Count)
         {
-            Hold(input, 1f);
+            PilotControls.Release(input, handbrake: true);
             return;
         }
 
@@ -117,7 +108,7 @@ public sealed class ParkingAutopilot : Behaviour
         if (stopping)
         {
             // Between legs: come to rest, then take the next leg from where the jeep stands.
-            Hold(input, 0f);
+            PilotControls.Release(input);
             StopPedal(input, vehicle, leg.Reverse);
             if (MathF.Abs(speed) < StoppedSpeed)
             {
@@ -146,11 +137,7 @@ public sealed class ParkingAutopilot : Behaviour
         var to = new Vector3(target.X - axle.X, 0f, target.Y - axle.Y);
         float lateral = Vector3.Dot(to, tf.Right);
         float ahead = Vector3.Dot(to, tf.Forward) * (leg.Reverse ? -1f : 1f);
-        float distance2 = MathF.Max(lateral * lateral + ahead * ahead, 0.5f);
-        float curvature = 2f * lateral / distance2;
-        float wheelDegrees = MathF.Atan(curvature * vehicle.Spec.Wheelbase) * (180f / MathF.PI);
-        if (ahead < 0f) wheelDegrees = MathF.Sign(lateral) * steering.MaxAngleDegrees;
-        input.Steer = Math.Clamp(wheelDegrees / steering.LockAt(MathF.Abs(speed)), -1f, 1f);
+        input.Steer = PilotControls.PursuitSteer(lateral, ahead, 0.5f, vehicle.Spec.Wheelbase, steering, MathF.Abs(speed));
         input.Handbrake = false;
 
         float cruise = leg.Reverse ? ReverseSpeed : ForwardSpeed;
@@ -191,13 +178,5 @@ public sealed class ParkingAutopilot : Behaviour
         if (MathF.Abs(vehicle.ForwardSpeed) < StoppedSpeed) return;
         if (vehicle.Direction < 0) input.Throttle = 1f;
         else input.Brake = 1f;
-    }
-
-    static void Hold(VehicleInput input, float handbrake)
-    {
-        input.Throttle = 0f;
-        input.Brake = 0f;
-        input.Steer = 0f;
-        input.Handbrake = handbrake > 0f;
     }
 }
