@@ -4,9 +4,10 @@ namespace Mudline.Engine.Physics;
 
 /// <summary>
 /// What a collision report tells: the other collider, where and how hard. One report is made when two bodies (or a
-/// body and a static collider) begin to touch, however many of their colliders meet.
+/// body and a static collider) begin to touch, however many of their colliders meet. A value, so a bump while
+/// driving allocates nothing.
 /// </summary>
-public sealed class Collision(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+public readonly struct Collision(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
 {
     public Collider Other { get; } = other;
     public RigidBody? OtherBody => Other.AttachedBody;

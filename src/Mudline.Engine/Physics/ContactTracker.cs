@@ -18,10 +18,12 @@ internal sealed class ContactTracker
 
     /// <summary>Steps (0.4 s) a pair must have been apart before touching again counts as a new contact.</summary>
     internal const int RestartGraceSteps = 40;
-    readonly Dictionary<long, int> lastTouch = new();
-    readonly List<long> stale = new();
-    readonly List<ContactStart> starts = new();
-    readonly HashSet<ArbiterKey> startedShapes = new();
+    // Sized up front so contacts coming and going while driving do not grow them.
+    const int ExpectedPairs = 256;
+    readonly Dictionary<long, int> lastTouch = new(ExpectedPairs);
+    readonly List<long> stale = new(ExpectedPairs);
+    readonly List<ContactStart> starts = new(ExpectedPairs);
+    readonly HashSet<ArbiterKey> startedShapes = new(ExpectedPairs);
     int step;
 
     public ContactTracker() => OnBegin = Begin;

@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     readonly ContactTracker contacts = new();
     readonly RaycastQuery raycasts;
     readonly CandidatePairTable candidatePairs;
-    readonly List<PhysicsReport> reports = new();
+    readonly List<PhysicsReport> reports = new(2 * TriggerTracker.ExpectedOverlaps);
     readonly List<BallJoint> joints = new();
 
     internal PhysicsWorld(EngineHost host)

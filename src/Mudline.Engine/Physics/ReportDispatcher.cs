@@ -17,7 +17,7 @@ internal static class ReportDispatcher
         reports.Clear();
     }
 
-    static void Send(EngineHost host, SceneObject target, PhysicsReportKind kind, Collider other, Collision? collision)
+    static void Send(EngineHost host, SceneObject target, PhysicsReportKind kind, Collider other, in Collision collision)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
@@ -32,7 +32,7 @@ internal static class ReportDispatcher
                     case PhysicsReportKind.TriggerEntered: behaviour.OnTriggerEntered(other); break;
                     case PhysicsReportKind.TriggerStaying: behaviour.OnTriggerStaying(other); break;
                     case PhysicsReportKind.TriggerLeft: behaviour.OnTriggerLeft(other); break;
-                    case PhysicsReportKind.CollisionStarted when collision != null: behaviour.OnCollisionStarted(collision); break;
+                    case PhysicsReportKind.CollisionStarted: behaviour.OnCollisionStarted(collision); break;
                 }
             }
             catch (Exception ex)

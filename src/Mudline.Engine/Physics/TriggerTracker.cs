@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -12,9 +13,11 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    readonly List<TriggerOverlap> overlaps = new();
-    readonly Dictionary<long, int> index = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    internal const int ExpectedOverlaps = 128;
+    // Sized for a busy route (a loaded trailer crossing triggers) so driving does not grow them.
+    readonly List<TriggerOverlap> overlaps = new(ExpectedOverlaps);
+    readonly Dictionary<long, int> index = new(ExpectedOverlaps);
+    readonly List<IDynamicTreeProxy> candidates = new(ExpectedOverlaps);
     /// <summary>Per live body, the bounds of all its solid shapes, gathered once a step for the fixed triggers.</summary>
     JBoundingBox[] bodyBounds = [];
     bool[] bodyHasShapes = [];
@@ -90,7 +93,7 @@ internal sealed class TriggerTracker
                 if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
                 if (known)
                 {
-                    overlaps[at].SeenStep = step;
+                    CollectionsMarshal.AsSpan(overlaps)[at].SeenStep = step;
                     continue;
                 }
                 var overlap = new TriggerOverlap(trigger.Collider, otherBinding.Collider, trigger.Collider.SceneObject,

@@ -22,9 +22,10 @@ public sealed class EngineHost
     readonly List<Behaviour> pendingStarts = new();
     readonly List<Behaviour> startBatch = new();
     readonly List<Behaviour> pendingCreation = new();
-    readonly List<SceneObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
-    readonly List<(SceneObject Obj, double At)> delayedDestroys = new();
+    // Sized at load: a trigger removing itself while driving should not grow them.
+    readonly List<SceneObject> destroyQueue = new(16);
+    readonly List<Component> componentDestroyQueue = new(16);
+    readonly List<(SceneObject Obj, double At)> delayedDestroys = new(16);
     readonly List<HookMask> masks = new();
     bool building;
     string? pendingScene;

@@ -12,8 +12,9 @@ namespace Mudline.Engine.Sequencing;
 public sealed class TimelinePlayer : Behaviour
 {
     readonly Dictionary<string, SceneObject> bindings = new(StringComparer.Ordinal);
-    readonly Dictionary<string, SceneObject?> resolved = new(StringComparer.Ordinal);
-    readonly Dictionary<ActivationTrack, bool> activeAtPlay = new();
+    // Sized at load: a held scene starts while driving, and its first play should not grow them.
+    readonly Dictionary<string, SceneObject?> resolved = new(8, StringComparer.Ordinal);
+    readonly Dictionary<ActivationTrack, bool> activeAtPlay = new(8);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     int nextEvent;
     double time; // kept in double so long runs of frame times add up without drift
@@ -65,8 +66,9 @@ public sealed class TimelinePlayer : Behaviour
         nextEvent = 0;
         reportedMissing.Clear();
         activeAtPlay.Clear();
-        foreach (var track in Timeline.ActivationTracks)
-            if (Resolve(track.Target) is { } obj) activeAtPlay[track] = obj.ActiveSelf;
+        var activations = Timeline.ActivationTracks;
+        for (int i = 0; i < activations.Count; i++)
+            if (Resolve(activations[i].Target) is { } obj) activeAtPlay[activations[i]] = obj.ActiveSelf;
         Apply(0f);
         FireEventsUpTo(0f);
     }
@@ -86,6 +88,12 @@ public sealed class TimelinePlayer : Behaviour
         if (Timeline != null) ApplyAfterPlayback(Timeline);
         var handlers = Stopped;
         if (handlers == null) return;
+        if (handlers.HasSingleTarget)
+        {
+            try { handlers(this); }
+            catch (Exception ex) { Host.Log.Error($"Timeline '{Timeline?.Name}' stopped handler failed: {ex}"); }
+            return;
+        }
         foreach (Action<TimelinePlayer> handler in handlers.GetInvocationList())
         {
             try { handler(this); }
@@ -146,9 +154,10 @@ public sealed class TimelinePlayer : Behaviour
     void Fire(TimelineEvent e)
     {
         if (Resolve(e.Target) is not { } obj) return;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Behaviour script || script.IsDestroyed) continue;
+            if (components[i] is not Behaviour script || script.IsDestroyed) continue;
             try
             {
                 bool found = e.Argument is int argument
@@ -167,8 +176,10 @@ public sealed class TimelinePlayer : Behaviour
 
     void ApplyAfterPlayback(Timeline timeline)
     {
-        foreach (var track in timeline.ActivationTracks)
+        var activations = timeline.ActivationTracks;
+        for (int i = 0; i < activations.Count; i++)
         {
+            var track = activations[i];
             if (track.AfterPlayback == AfterPlayback.LeaveAsIs || Resolve(track.Target) is not { } obj) continue;
             if (track.AfterPlayback == AfterPlayback.Deactivate) obj.SetActive(false);
             else if (activeAtPlay.TryGetValue(track, out var wasActive)) obj.SetActive(wasActive);
@@ -183,12 +194,15 @@ public sealed class TimelinePlayer : Behaviour
         if (bindings.TryGetValue(target, out var bound) && !bound.IsDestroyed) found = bound;
         found ??= SceneObject.FindChild(target);
         if (found == null)
-            foreach (var root in Host.Roots)
+        {
+            var roots = Host.Roots;
+            for (int i = 0; i < roots.Count && found == null; i++)
             {
+                var root = roots[i];
                 if (root.IsDestroyed) continue;
                 found = root.Name == target ? root : root.FindChild(target);
-                if (found != null) break;
             }
+        }
         resolved[target] = found;
         if (found == null && reportedMissing.Add(target))
             Host.Log.Error($"Timeline '{Timeline?.Name}' on '{SceneObject.Name}': no object named '{target}' to play on.");

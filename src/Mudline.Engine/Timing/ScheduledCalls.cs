@@ -8,8 +8,8 @@ public sealed class ScheduledCalls
 {
     sealed class Entry
     {
-        public required Behaviour Target;
-        public required string Operation;
+        public Behaviour Target = null!;
+        public string Operation = "";
         public double DueAt;
         public float Repeat;
         public bool Cancelled;
@@ -20,6 +20,11 @@ public sealed class ScheduledCalls
     readonly Log log;
     readonly List<Entry> pending = new();
     readonly List<Entry> due = new();
+    // Finished entries are reused, so scheduling from a trigger or a held scene while driving allocates nothing.
+    // One finished during a tick may still sit in the due list, so it waits for the tick to end.
+    readonly Stack<Entry> free = new();
+    readonly List<Entry> finishedDuringTick = new();
+    bool ticking;
     long nextOrder;
 
     internal ScheduledCalls(GameTime time, Log log)
@@ -33,7 +38,21 @@ public sealed class ScheduledCalls
     internal void Schedule(Behaviour target, string operation, float seconds, float repeat)
     {
         if (target.IsDestroyed) return;
-        pending.Add(new Entry { Target = target, Operation = operation, DueAt = time.Time + Math.Max(0f, seconds), Repeat = repeat, Order = nextOrder++ });
+        var entry = free.Count > 0 ? free.Pop() : new Entry();
+        entry.Target = target;
+        entry.Operation = operation;
+        entry.DueAt = time.Time + Math.Max(0f, seconds);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        entry.Order = nextOrder++;
+        pending.Add(entry);
+    }
+
+    void Finish(Entry entry)
+    {
+        entry.Target = null!;
+        if (ticking) finishedDuringTick.Add(entry);
+        else free.Push(entry);
     }
 
     internal void Cancel(Behaviour target, string? operation)
@@ -45,6 +64,7 @@ public sealed class ScheduledCalls
             {
                 e.Cancelled = true;
                 pending.RemoveAt(i);
+                Finish(e);
             }
         }
     }
@@ -55,7 +75,13 @@ public sealed class ScheduledCalls
     internal void CancelFor(SceneObject obj)
     {
         for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Target.SceneObject == obj) { pending[i].Cancelled = true; pending.RemoveAt(i); }
+            if (pending[i].Target.SceneObject == obj)
+            {
+                var e = pending[i];
+                e.Cancelled = true;
+                pending.RemoveAt(i);
+                Finish(e);
+            }
     }
 
     internal void Tick()
@@ -66,16 +92,22 @@ public sealed class ScheduledCalls
         if (due.Count == 0) return;
         // Due calls run in the order they fall due, then in the order they were scheduled.
         due.Sort((a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        ticking = true;
         foreach (var e in due)
         {
             if (e.Cancelled) continue;
-            if (e.Repeat > 0f) e.DueAt += e.Repeat;
-            else pending.Remove(e);
-            if (e.Target.IsDestroyed) continue;
+            bool once = e.Repeat <= 0f;
+            if (once) pending.Remove(e);
+            else e.DueAt += e.Repeat;
+            if (e.Target.IsDestroyed)
+            {
+                if (once) Finish(e);
+                continue;
+            }
             if (!OperationInvoker.Exists(e.Target.GetType(), e.Operation))
             {
                 log.Error($"Scheduled call '{e.Operation}' has no operation of that name on {e.Target.GetType().Name}.");
-                pending.Remove(e);
+                if (once || pending.Remove(e)) Finish(e);
                 continue;
             }
             try
@@ -86,6 +118,10 @@ public sealed class ScheduledCalls
             {
                 log.Error($"Scheduled call '{e.Operation}' on {e.Target.GetType().Name} failed: {ex}");
             }
+            if (once) Finish(e);
         }
+        ticking = false;
+        foreach (var e in finishedDuringTick) free.Push(e);
+        finishedDuringTick.Clear();
     }
 }

@@ -8,7 +8,8 @@ namespace Mudline.Game.Triggers;
 /// </summary>
 internal sealed class BodiesInside
 {
-    readonly Dictionary<object, int> inside = new(ReferenceEqualityComparer.Instance);
+    // Sized at load: a trigger's first entry happens while driving, and should not allocate.
+    readonly Dictionary<object, int> inside = new(4, ReferenceEqualityComparer.Instance);
 
     static object KeyOf(Collider collider) => (object?)collider.AttachedBody ?? collider;
 
