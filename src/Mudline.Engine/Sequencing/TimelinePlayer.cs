@@ -88,13 +88,8 @@ public sealed class TimelinePlayer : Behaviour
         if (Timeline != null) ApplyAfterPlayback(Timeline);
         var handlers = Stopped;
         if (handlers == null) return;
-        if (handlers.HasSingleTarget)
-        {
-            try { handlers(this); }
-            catch (Exception ex) { Host.Log.Error($"Timeline '{Timeline?.Name}' stopped handler failed: {ex}"); }
-            return;
-        }
-        foreach (Action<TimelinePlayer> handler in handlers.GetInvocationList())
+        // Enumerated without the invocation list's array: a held scene ends while driving.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try { handler(this); }
             catch (Exception ex) { Host.Log.Error($"Timeline '{Timeline?.Name}' stopped handler failed: {ex}"); }
