@@ -191,7 +191,14 @@ public sealed class TerrainGrid
         Array.Fill(roadDistance, float.MaxValue);
         var lateral = new float[heights.Length];
         var roadHeight = new float[heights.Length];
-        // Nearest road point for every vertex within reach, by sweeping each segment's neighbourhood.
+        // Nearest road point for every vertex within reach, by sweeping each segment's neighbourhood. The sweep
+        // compares squared distances first (a square root only when one may win) and remembers the winning segment
+        // and parameter; where along, which side and how high are derived once per vertex afterwards.
+        var nearest2 = new float[heights.Length];
+        Array.Fill(nearest2, float.MaxValue);
+        var segment = new int[heights.Length];
+        var param = new float[heights.Length];
+        Array.Fill(segment, -1);
         for (int i = 0; i < route.Count - 1; i++)
         {
             var a = route.Point(i);
@@ -210,16 +217,36 @@ public sealed class TerrainGrid
                     var p = new Vector2(X(ix), z);
                     float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
                     var q = a + ab * t;
-                    float d = Vector2.Distance(p, q);
+                    float d2 = Vector2.DistanceSquared(p, q);
                     int k = Index(ix, iz);
+                    if (d2 >= nearest2[k]) continue;
+                    // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
+                    float d = MathF.Sqrt(d2);
                     if (d >= roadDistance[k]) continue;
+                    nearest2[k] = d2;
                     roadDistance[k] = d;
-                    float s = (i + t) * route.SampleSpacing;
-                    roadAlong[k] = s;
-                    var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
-                    lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-                    roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(level.Road, s, route.Length);
+                    segment[k] = i;
+                    param[k] = t;
                 }
+            }
+        }
+        for (int iz = 0; iz < VertsZ; iz++)
+        {
+            float z = Z(iz);
+            for (int ix = 0; ix < VertsX; ix++)
+            {
+                int k = Index(ix, iz);
+                int i = segment[k];
+                if (i < 0) continue;
+                float t = param[k], d = roadDistance[k];
+                var a = route.Point(i);
+                var q = a + (route.Point(i + 1) - a) * t;
+                var p = new Vector2(X(ix), z);
+                float s = (i + t) * route.SampleSpacing;
+                roadAlong[k] = s;
+                var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
+                lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
+                roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(level.Road, s, route.Length);
             }
         }
         MinHeight = float.MaxValue;
