@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
@@ -22,7 +19,7 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
     public static AutoplaySceneBenchmark Cargo() => new("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, 8);
 
     public string Name => name;
-    const float Frame = 1f / 60f;
+    const float Frame = HeadlessSceneRun.Frame;
     const float WarmUpSeconds = 3f;
     const float MeasuredSeconds = 60f;
 
@@ -60,27 +57,12 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
         times.Print(output, name + "_frame");
     }
 
-    void Headless(out double simulated, out double wall, out long bytes, out double buildMs)
-    {
-        Ads_Code_Kestil1.instance = null;
-        var host = new EngineHost();
-        GameScenes.Register(host, new GameOptions { Autoplay = true });
-        host.Prefs.SetInt(levelKey, level);
-        var watch = Stopwatch.StartNew();
-        host.LoadSceneNow(scene);
-        host.RunFrame(Frame);
-        buildMs = watch.Elapsed.TotalMilliseconds;
-        for (int i = 0; i < (int)(WarmUpSeconds / Frame); i++) host.RunFrame(Frame);
-        double before = host.Time.Time;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-        for (int i = 0; i < (int)(MeasuredSeconds / Frame); i++) host.RunFrame(Frame);
-        wall = watch.Elapsed.TotalSeconds;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        simulated = host.Time.Time - before;
-        var autopilot = host.FindAll<Autopilot>().FirstOrDefault();
-        if (autopilot == null || autopilot.Progress < 200f)
-            Console.Error.WriteLine($"{name} benchmark: the autopilot did not get far ({autopilot?.Progress ?? 0:F0} m); figures are not of steady driving.");
-        host.Shutdown();
-    }
+    void Headless(out double simulated, out double wall, out long bytes, out double buildMs) =>
+        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive(scene, levelKey, level, WarmUpSeconds, MeasuredSeconds,
+            host =>
+            {
+                var autopilot = host.FindAll<Autopilot>().FirstOrDefault();
+                if (autopilot == null || autopilot.Progress < 200f)
+                    Console.Error.WriteLine($"{name} benchmark: the autopilot did not get far ({autopilot?.Progress ?? 0:F0} m); figures are not of steady driving.");
+            });
 }

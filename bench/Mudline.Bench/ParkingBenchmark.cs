@@ -1,7 +1,4 @@
-using System.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
@@ -18,7 +15,7 @@ public sealed class ParkingBenchmark : IBenchmark
 
     /// <summary>The top deck: two ramps up two storeys past pillars and walls, and a turn into the bay.</summary>
     const int Yard = 13;
-    const float Frame = 1f / 60f;
+    const float Frame = HeadlessSceneRun.Frame;
     const float WarmUpSeconds = 2f;
     /// <summary>The autopilot is still manoeuvring this long after the warm-up.</summary>
     const float MeasuredSeconds = 20f;
@@ -49,26 +46,11 @@ public sealed class ParkingBenchmark : IBenchmark
         times.Print(output, "parking_frame");
     }
 
-    static void Headless(out double simulated, out double wall, out long bytes, out double buildMs)
-    {
-        Ads_Code_Kestil1.instance = null;
-        var host = new EngineHost();
-        GameScenes.Register(host, new GameOptions { Autoplay = true });
-        host.Prefs.SetInt(ProgressKeys.ParkingLevel, Yard);
-        var watch = Stopwatch.StartNew();
-        host.LoadSceneNow("Parking");
-        host.RunFrame(Frame);
-        buildMs = watch.Elapsed.TotalMilliseconds;
-        for (int i = 0; i < (int)(WarmUpSeconds / Frame); i++) host.RunFrame(Frame);
-        double before = host.Time.Time;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-        for (int i = 0; i < (int)(MeasuredSeconds / Frame); i++) host.RunFrame(Frame);
-        wall = watch.Elapsed.TotalSeconds;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        simulated = host.Time.Time - before;
-        if (Parking_Play.instance is { TReward: > 0 })
-            Console.Error.WriteLine("parking benchmark: the jeep parked before the end; figures are not all of driving.");
-        host.Shutdown();
-    }
+    static void Headless(out double simulated, out double wall, out long bytes, out double buildMs) =>
+        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive("Parking", ProgressKeys.ParkingLevel, Yard,
+            WarmUpSeconds, MeasuredSeconds, _ =>
+            {
+                if (Parking_Play.instance is { TReward: > 0 })
+                    Console.Error.WriteLine("parking benchmark: the jeep parked before the end; figures are not all of driving.");
+            });
 }
