@@ -26,7 +26,12 @@ public sealed class EngineHost
     readonly List<SceneObject> destroyQueue = new(16);
     readonly List<Component> componentDestroyQueue = new(16);
     readonly List<(SceneObject Obj, double At)> delayedDestroys = new(16);
-    readonly List<HookMask> masks = new();
+    // Per hook, the behaviours that override it, in creation order: a frame's passes visit only those, not every
+    // behaviour of the scene four or five times.
+    readonly List<Behaviour> physicsStepHooks = new();
+    readonly List<Behaviour> frameHooks = new();
+    readonly List<Behaviour> afterFrameHooks = new();
+    readonly List<Behaviour> guiHooks = new();
     bool building;
     string? pendingScene;
 
@@ -255,13 +260,22 @@ public sealed class EngineHost
         }
     }
 
+    List<Behaviour> HookList(HookMask hook) => hook switch
+    {
+        HookMask.PhysicsStep => physicsStepHooks,
+        HookMask.Frame => frameHooks,
+        HookMask.AfterFrame => afterFrameHooks,
+        _ => guiHooks,
+    };
+
     void RunHook(HookMask hook)
     {
-        int count = behaviours.Count;
+        // Behaviours created during the pass wait for the next one, as they always did.
+        var list = HookList(hook);
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            if ((masks[i] & hook) == 0) continue;
-            var b = behaviours[i];
+            var b = list[i];
             if (!b.IsEnabledNow || !b.Started || b.IsDestroyed) continue;
             switch (hook)
             {
@@ -291,7 +305,11 @@ public sealed class EngineHost
         c.Attached();
         if (c is not Behaviour b) return;
         behaviours.Add(b);
-        masks.Add(HookMasks.For(b.GetType()));
+        var mask = HookMasks.For(b.GetType());
+        if ((mask & HookMask.PhysicsStep) != 0) physicsStepHooks.Add(b);
+        if ((mask & HookMask.Frame) != 0) frameHooks.Add(b);
+        if ((mask & HookMask.AfterFrame) != 0) afterFrameHooks.Add(b);
+        if ((mask & HookMask.Gui) != 0) guiHooks.Add(b);
         if (building) { pendingCreation.Add(b); return; }
         if (b.SceneObject.ActiveInHierarchy) Create(b);
         RefreshEnabled(b);
@@ -381,17 +399,23 @@ public sealed class EngineHost
 
     void Compact()
     {
-        int write = 0;
-        for (int read = 0; read < behaviours.Count; read++)
-        {
-            if (behaviours[read].IsDestroyed) continue;
-            behaviours[write] = behaviours[read];
-            masks[write] = masks[read];
-            write++;
-        }
-        behaviours.RemoveRange(write, behaviours.Count - write);
-        masks.RemoveRange(write, masks.Count - write);
+        RemoveDestroyed(behaviours);
+        RemoveDestroyed(physicsStepHooks);
+        RemoveDestroyed(frameHooks);
+        RemoveDestroyed(afterFrameHooks);
+        RemoveDestroyed(guiHooks);
         removedSinceCompact = 0;
+    }
+
+    static void RemoveDestroyed(List<Behaviour> list)
+    {
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            if (list[read].IsDestroyed) continue;
+            list[write++] = list[read];
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     void DestroyImmediate(SceneObject obj)
