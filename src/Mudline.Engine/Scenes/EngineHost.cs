@@ -25,6 +25,13 @@ public sealed class EngineHost
     // Sized at load: a trigger removing itself while driving should not grow them.
     readonly List<SceneObject> destroyQueue = new(16);
     readonly List<Component> componentDestroyQueue = new(16);
+    // Destroy hooks may queue, destroy or create objects while a batch or an object's subtree goes, so each is
+    // worked through from a copy. The copies are stacked in two kept lists (each object's children and components
+    // above its parent's), so a trigger or prop removed while driving allocates nothing.
+    readonly List<SceneObject> destroyBatch = new(16);
+    readonly List<Component> componentDestroyBatch = new(16);
+    readonly List<SceneObject> childCopies = new(64);
+    readonly List<Component> componentCopies = new(64);
     readonly List<(SceneObject Obj, double At)> delayedDestroys = new(16);
     // Per hook, the behaviours that override it, in creation order: a frame's passes visit only those, not every
     // behaviour of the scene four or five times.
@@ -384,12 +391,14 @@ public sealed class EngineHost
             }
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            var objects = destroyQueue.ToArray();
+            destroyBatch.AddRange(destroyQueue);
             destroyQueue.Clear();
-            foreach (var obj in objects) DestroyImmediate(obj);
-            var comps = componentDestroyQueue.ToArray();
+            for (int i = 0; i < destroyBatch.Count; i++) DestroyImmediate(destroyBatch[i]);
+            destroyBatch.Clear();
+            componentDestroyBatch.AddRange(componentDestroyQueue);
             componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
+            for (int i = 0; i < componentDestroyBatch.Count; i++) DestroyComponentNow(componentDestroyBatch[i]);
+            componentDestroyBatch.Clear();
         }
         if (behaviours.Count > 0 && removedSinceCompact > 0) Compact();
         if (pendingScene != null) LoadSceneNow(pendingScene);
@@ -421,13 +430,38 @@ public sealed class EngineHost
     void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Children.ToArray()) DestroyImmediate(child);
-        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, removeFromObject: false);
+        int from = childCopies.Count;
+        int count = Push(childCopies, obj.Children);
+        try
+        {
+            for (int i = from; i < from + count; i++) DestroyImmediate(childCopies[i]);
+        }
+        finally
+        {
+            childCopies.RemoveRange(from, count);
+        }
+        from = componentCopies.Count;
+        count = Push(componentCopies, obj.Components);
+        try
+        {
+            for (int i = from; i < from + count; i++) DestroyComponentNow(componentCopies[i], removeFromObject: false);
+        }
+        finally
+        {
+            componentCopies.RemoveRange(from, count);
+        }
         obj.IsDestroyed = true;
         Calls.CancelFor(obj);
         Sequences.StopFor(obj);
         obj.DetachFromParentForDestroy();
         if (obj.Parent == null) roots.Remove(obj);
+    }
+
+    /// <summary>Copies <paramref name="items"/> onto the top of <paramref name="stack"/>; returns how many.</summary>
+    static int Push<T>(List<T> stack, IReadOnlyList<T> items)
+    {
+        for (int i = 0; i < items.Count; i++) stack.Add(items[i]);
+        return items.Count;
     }
 
     void DestroyComponentNow(Component c, bool removeFromObject = true)
