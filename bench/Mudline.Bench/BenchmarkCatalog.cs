@@ -1,4 +1,3 @@
-using Mudline.Game.Progress;
 namespace Mudline.Bench;
 
 /// <summary>Every benchmark of the program, in the order they run.</summary>
@@ -18,7 +17,6 @@ public static class BenchmarkCatalog
         new ParkingBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
-        new ZzProbe(), ZzHeadless.Story(), ZzHeadless.Cargo(), new ZzState(), new ZzPerf("story", "GamePlay", ProgressKeys.LevelSelected, 7), new ZzPerf("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, 8),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
