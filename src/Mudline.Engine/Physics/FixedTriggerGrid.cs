@@ -14,6 +14,8 @@ internal sealed class FixedTriggerGrid
 {
     const int MaxCellsPerSide = 64;
     const float MinCellSize = 8f;
+    /// <summary>Body and trigger pairs a step is sized for when laid out, so the first busy gate does not grow them.</summary>
+    const int ExpectedPairs = 256;
 
     /// <summary>Per entry of the trigger list, its place among the fixed triggers, or -1 for a moving one.</summary>
     int[] fixedIndexOf = [];
@@ -124,6 +126,12 @@ internal sealed class FixedTriggerGrid
         }
         Grow(ref lastBody, fixedCount);
         Grow(ref candidateStart, fixedCount + 1);
+        Grow(ref candidateBodies, ExpectedPairs);
+        if (pairTrigger.Length < ExpectedPairs)
+        {
+            pairTrigger = new int[ExpectedPairs];
+            pairBody = new int[ExpectedPairs];
+        }
     }
 
     /// <summary>Finds each fixed trigger's candidate bodies: those with solid shapes whose box reaches one of its
