@@ -15,6 +15,7 @@ public static class BenchmarkCatalog
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
         new ParkingBenchmark(),
+        new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];
