@@ -14,7 +14,9 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>A chunk's collider costs a few milliseconds; one a frame keeps frames smooth and the whole
     /// ground solid well before a jeep can reach its far side.</summary>
     const int CollidersPerFrame = 1;
-    const int EntriesPerFrame = 16;
+    /// <summary>Four chunk quarters' meshes cost about as much as one collider. Sixteen made each frame after the
+    /// start cost several milliseconds; the culler makes any it needs sooner at once, so the rest can wait.</summary>
+    const int EntriesPerFrame = 4;
 
     /// <summary>A moving body this close (flat, to the chunk's edge) to a chunk without its collider gets it at once.</summary>
     const float BodyReach = 24f;

@@ -21,8 +21,10 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     Color[]? colors;
     Vector3[]? normals;
 
-    /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow.</summary>
-    const float ImmediateReach = 100f;
+    /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow. The jeep
+    /// needs only the ground it stands on and the next frame's reach: the backfill builds any chunk a moving body
+    /// comes within 24 m of before that body gets there.</summary>
+    const float ImmediateReach = 40f;
     /// <summary>Loose props stand on ground that is solid from the first step: chunks this close to one are built at once.</summary>
     const float PropReach = 24f;
     /// <summary>The skirt of the finest meshes hangs this far below their edge.</summary>
