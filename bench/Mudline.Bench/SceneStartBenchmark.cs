@@ -31,8 +31,9 @@ public sealed class SceneStartBenchmark : IBenchmark
         foreach (var mode in Modes)
         {
             output.WriteLine($"{mode.Name}_scene_start_first_ms: {Start(mode, mode.BenchmarkLevel).Ms:F0}");
-            // The build code runs once a start, so the runtime takes a dozen starts to finish compiling it: warm
-            // figures come after starts stop getting quicker.
+            // The build code runs once a start, so the runtime takes dozens of starts to finish compiling it: warm
+            // figures come after one start of every level and after starts of the benchmark level stop getting quicker.
+            for (int level = 0; level < mode.Levels; level++) Start(mode, level);
             Spread.WarmUntilStable(() => Start(mode, mode.BenchmarkLevel).Ms);
             var warm = new List<double>();
             var megabytes = new List<double>();
