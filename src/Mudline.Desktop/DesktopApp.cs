@@ -26,11 +26,13 @@ public static class DesktopApp
             ConsoleMessage.Print(output, CommandLine.Usage);
             return 0;
         }
+        using var signals = new CloseSignals();
         var session = GameSession.Open(options, environment, output, error, out int exitCode, disk);
         if (session == null) return exitCode;
+        signals.Attach(session.Log);
         try
         {
-            int code = options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+            int code = options.Headless ? HeadlessLoop.Run(session, signals) : WindowLoop.Run(session, signals);
             session.Dispose();
             return code;
         }

@@ -7,26 +7,16 @@ public static class HeadlessLoop
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(GameSession session)
+    public static int Run(GameSession session, CloseSignals signals)
     {
         var host = session.Host;
         int limit = session.Options.Frames ?? int.MaxValue;
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
         var watch = Stopwatch.StartNew();
         int frames = 0;
-        try
+        while (frames < limit && !host.QuitRequested && !signals.Requested)
         {
-            while (frames < limit && !host.QuitRequested && !Volatile.Read(ref interrupted))
-            {
-                host.RunFrame(FrameSeconds);
-                frames++;
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            host.RunFrame(FrameSeconds);
+            frames++;
         }
         watch.Stop();
         session.Log.Info($"Ran {frames} frames headless in {watch.Elapsed.TotalSeconds:F2} s " +

@@ -20,7 +20,7 @@ public static class WindowLoop
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    public static int Run(GameSession session)
+    public static int Run(GameSession session, CloseSignals signals)
     {
         var options = session.Options;
         var host = session.Host;
@@ -66,7 +66,7 @@ public static class WindowLoop
                     host.Ui.ScreenSize = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
                     displayChanged = false;
                 }
-                bool closing = window.CloseRequested;
+                bool closing = window.CloseRequested || signals.Requested;
                 if (window.FullScreenKeyPressed())
                 {
                     s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
