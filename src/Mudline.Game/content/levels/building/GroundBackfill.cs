@@ -14,9 +14,10 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>A chunk's collider costs a few milliseconds; one a frame keeps frames smooth and the whole
     /// ground solid well before a jeep can reach its far side.</summary>
     const int CollidersPerFrame = 1;
-    /// <summary>Four chunk quarters' meshes cost about as much as one collider. Sixteen made each frame after the
-    /// start cost several milliseconds; the culler makes any it needs sooner at once, so the rest can wait.</summary>
-    const int EntriesPerFrame = 4;
+    /// <summary>The quarter meshes are spread evenly over this many frames (a second and a half), however many a
+    /// level has: a fixed sixteen a frame made the frames after the start cost several milliseconds on small levels
+    /// for nothing. The culler makes any it needs sooner at once.</summary>
+    const int MeshFrames = 90;
 
     /// <summary>A moving body this close (flat, to the chunk's edge) to a chunk without its collider gets it at once.</summary>
     const float BodyReach = 24f;
@@ -106,7 +107,7 @@ public sealed class GroundBackfill : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Done) Step(CollidersPerFrame, EntriesPerFrame);
+        if (!Done) Step(CollidersPerFrame, (entries.Count + MeshFrames - 1) / MeshFrames);
     }
 
     void Step(int colliderBudget, int entryBudget)
