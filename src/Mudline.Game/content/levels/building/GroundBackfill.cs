@@ -107,8 +107,14 @@ public sealed class GroundBackfill : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Done) Step(CollidersPerFrame, (entries.Count + MeshFrames - 1) / MeshFrames);
+        if (Done) return;
+        // The first frame is the one that built the level: it makes only what a moving body needs.
+        bool first = !framed;
+        framed = true;
+        Step(first ? 0 : CollidersPerFrame, first ? 0 : (entries.Count + MeshFrames - 1) / MeshFrames);
     }
+
+    bool framed;
 
     void Step(int colliderBudget, int entryBudget)
     {
