@@ -4,7 +4,6 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
@@ -66,10 +65,7 @@ public sealed class GroundHashBenchmark : IBenchmark
 
     static EngineHost Start(string scene, string key, int level, GameOptions options)
     {
-        Ads_Code_Kestil1.instance = null;
-        var host = new EngineHost();
-        GameScenes.Register(host, options);
-        host.Prefs.SetInt(key, level);
+        var host = HeadlessHost.WithLevel(key, level, options);
         host.LoadSceneNow(scene);
         host.RunFrame(Frame);
         return host;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Progress;
 
 namespace Mudline.Bench;
@@ -67,10 +65,7 @@ public sealed class SceneStartBenchmark : IBenchmark
     /// <summary>Loads the mode's scene on <paramref name="level"/> and runs its first frame: milliseconds and bytes allocated.</summary>
     static (double Ms, long Bytes) Start(Mode mode, int level)
     {
-        Ads_Code_Kestil1.instance = null;
-        var host = new EngineHost();
-        GameScenes.Register(host, new GameOptions());
-        host.Prefs.SetInt(mode.LevelKey, level);
+        var host = HeadlessHost.WithLevel(mode.LevelKey, level, new GameOptions());
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         host.LoadSceneNow(mode.Scene);
