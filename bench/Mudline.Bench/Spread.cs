@@ -13,15 +13,18 @@ public static class Spread
     /// <summary>Largest relative change between two warm-up rounds that counts as stable.</summary>
     const double Stable = 0.03;
     const int MaxWarmUpRounds = 8;
+    /// <summary>The runtime is still recompiling for the first few rounds, and two of those can agree by chance.</summary>
+    const int MinWarmUpRounds = 4;
 
-    /// <summary>Runs <paramref name="measure"/> until two rounds in a row agree within 3 % (at most eight rounds).</summary>
+    /// <summary>Runs <paramref name="measure"/> at least four rounds and until two rounds in a row agree within 3 %
+    /// (at most eight rounds).</summary>
     public static void WarmUntilStable(Func<double> measure)
     {
         double previous = measure();
         for (int round = 1; round < MaxWarmUpRounds; round++)
         {
             double current = measure();
-            if (Math.Abs(current - previous) <= Stable * Math.Max(Math.Abs(previous), 1e-9)) return;
+            if (round + 1 >= MinWarmUpRounds && Math.Abs(current - previous) <= Stable * Math.Max(Math.Abs(previous), 1e-9)) return;
             previous = current;
         }
     }

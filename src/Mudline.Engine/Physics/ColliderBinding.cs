@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Engine.Physics;
@@ -25,6 +26,13 @@ internal sealed class ColliderBinding(Collider collider, int id)
 
     /// <summary>Whether the shapes were built as a trigger.</summary>
     public bool BuiltAsTrigger { get; set; }
+
+    /// <summary>A trigger's shapes' world bounds and the pose they were found at; most triggers never move, so
+    /// their bounds are worked out again only when the pose differs or the shapes were built again.</summary>
+    public JBoundingBox[] TriggerBounds { get; set; } = [];
+    public JVector TriggerBoundsPosition { get; set; }
+    public JQuaternion TriggerBoundsOrientation { get; set; }
+    public bool TriggerBoundsValid { get; set; }
 
     /// <summary>Object whose behaviours hear about this collider's contacts: its body's object, else its own.</summary>
     public SceneObject ReportTarget => Owner?.Component?.SceneObject ?? Collider.SceneObject;

@@ -231,6 +231,7 @@ internal sealed class PhysicsMembership
         ShapeBuilder.Build(collider, toBody, log, binding.Shapes, surfaceScratch);
         binding.BuiltAsTrigger = collider.IsTrigger;
         binding.ShapesDirty = false;
+        binding.TriggerBoundsValid = false;
         binding.Owner = owner;
         owner.Colliders.Add(binding);
         if (binding.BuiltAsTrigger)

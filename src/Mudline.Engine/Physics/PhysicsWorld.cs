@@ -42,10 +42,37 @@ public sealed class PhysicsWorld
         // Gravity is applied with the scripts' forces in each substep (see BodyMotion), not by the library,
         // which would apply both a step late.
         world.Gravity = JVector.Zero;
+        ReserveContactBookkeeping(world);
         membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
         world.PreSubStep += OnSubstep;
         raycasts = new RaycastQuery(world, membership);
         candidatePairs = new CandidatePairTable(world.DynamicTree);
+    }
+
+    /// <summary>Contact pairs and bodies the world's own bookkeeping is sized for before the first scene.</summary>
+    internal const int ReservedPairs = 256;
+    internal const int ReservedBodies = 64;
+
+    /// <summary>
+    /// The library keeps its contact bookkeeping per world (the table of touching pairs, the pairs waiting to join
+    /// an island, spare pairs and islands) and grows it as pairs first meet, which a loaded trailer crossing new
+    /// ground does while driving. It offers no way to size it, so a new world meets and parts that many pairs
+    /// between two bodies of its own, and makes and removes that many bodies, before anything else is in it.
+    /// Pair keys are taken from the top of the range, where the world's own ids never reach.
+    /// </summary>
+    static void ReserveContactBookkeeping(World world)
+    {
+        var first = world.CreateRigidBody();
+        var second = world.CreateRigidBody();
+        var pairs = new Arbiter[ReservedPairs];
+        for (int i = 0; i < pairs.Length; i++)
+            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)(2 * i + 1), ulong.MaxValue - (ulong)(2 * i), first, second, out pairs[i]);
+        foreach (var pair in pairs) world.Remove(pair);
+        world.Remove(first);
+        world.Remove(second);
+        var bodies = new Jitter2.Dynamics.RigidBody[ReservedBodies];
+        for (int i = 0; i < bodies.Length; i++) bodies[i] = world.CreateRigidBody();
+        for (int i = bodies.Length - 1; i >= 0; i--) world.Remove(bodies[i]);
     }
 
     static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);

@@ -67,9 +67,12 @@ internal sealed class TriggerTracker
         if (owner == null) return;
         JVector position = owner.Body.Position;
         JQuaternion orientation = owner.Body.Orientation;
-        foreach (var shape in trigger.Shapes)
+        var shapes = trigger.Shapes;
+        var bounds = Bounds(trigger, position, orientation);
+        for (int s = 0; s < shapes.Count; s++)
         {
-            shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            var shape = shapes[s];
+            ref readonly JBoundingBox box = ref bounds[s];
             candidates.Clear();
             if (owner.IsStatic) GatherBodyShapes(membership, box);
             else
@@ -104,6 +107,20 @@ internal sealed class TriggerTracker
                     overlap.TriggerTarget, overlap.OtherTarget));
             }
         }
+    }
+
+    static JBoundingBox[] Bounds(ColliderBinding trigger, in JVector position, in JQuaternion orientation)
+    {
+        var shapes = trigger.Shapes;
+        if (trigger.TriggerBoundsValid && trigger.TriggerBounds.Length == shapes.Count
+            && trigger.TriggerBoundsPosition.Equals(position) && trigger.TriggerBoundsOrientation.Equals(orientation))
+            return trigger.TriggerBounds;
+        if (trigger.TriggerBounds.Length != shapes.Count) trigger.TriggerBounds = new JBoundingBox[shapes.Count];
+        for (int s = 0; s < shapes.Count; s++) shapes[s].CalculateBoundingBox(orientation, position, out trigger.TriggerBounds[s]);
+        trigger.TriggerBoundsPosition = position;
+        trigger.TriggerBoundsOrientation = orientation;
+        trigger.TriggerBoundsValid = true;
+        return trigger.TriggerBounds;
     }
 
     /// <summary>A fixed trigger only ever reports rigid bodies, so it tests their few shapes instead of querying

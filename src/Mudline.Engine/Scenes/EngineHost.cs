@@ -25,8 +25,20 @@ public sealed class EngineHost
     // Sized at load: a trigger removing itself while driving should not grow them.
     readonly List<SceneObject> destroyQueue = new(16);
     readonly List<Component> componentDestroyQueue = new(16);
+    // Destroy hooks may queue, destroy or create objects while a batch or an object's subtree goes, so each is
+    // worked through from a copy. The copies are stacked in two kept lists (each object's children and components
+    // above its parent's), so a trigger or prop removed while driving allocates nothing.
+    readonly List<SceneObject> destroyBatch = new(16);
+    readonly List<Component> componentDestroyBatch = new(16);
+    readonly List<SceneObject> childCopies = new(64);
+    readonly List<Component> componentCopies = new(64);
     readonly List<(SceneObject Obj, double At)> delayedDestroys = new(16);
-    readonly List<HookMask> masks = new();
+    // Per hook, the behaviours that override it, in creation order: a frame's passes visit only those, not every
+    // behaviour of the scene four or five times.
+    readonly List<Behaviour> physicsStepHooks = new();
+    readonly List<Behaviour> frameHooks = new();
+    readonly List<Behaviour> afterFrameHooks = new();
+    readonly List<Behaviour> guiHooks = new();
     bool building;
     string? pendingScene;
 
@@ -255,13 +267,22 @@ public sealed class EngineHost
         }
     }
 
+    List<Behaviour> HookList(HookMask hook) => hook switch
+    {
+        HookMask.PhysicsStep => physicsStepHooks,
+        HookMask.Frame => frameHooks,
+        HookMask.AfterFrame => afterFrameHooks,
+        _ => guiHooks,
+    };
+
     void RunHook(HookMask hook)
     {
-        int count = behaviours.Count;
+        // Behaviours created during the pass wait for the next one, as they always did.
+        var list = HookList(hook);
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            if ((masks[i] & hook) == 0) continue;
-            var b = behaviours[i];
+            var b = list[i];
             if (!b.IsEnabledNow || !b.Started || b.IsDestroyed) continue;
             switch (hook)
             {
@@ -291,7 +312,11 @@ public sealed class EngineHost
         c.Attached();
         if (c is not Behaviour b) return;
         behaviours.Add(b);
-        masks.Add(HookMasks.For(b.GetType()));
+        var mask = HookMasks.For(b.GetType());
+        if ((mask & HookMask.PhysicsStep) != 0) physicsStepHooks.Add(b);
+        if ((mask & HookMask.Frame) != 0) frameHooks.Add(b);
+        if ((mask & HookMask.AfterFrame) != 0) afterFrameHooks.Add(b);
+        if ((mask & HookMask.Gui) != 0) guiHooks.Add(b);
         if (building) { pendingCreation.Add(b); return; }
         if (b.SceneObject.ActiveInHierarchy) Create(b);
         RefreshEnabled(b);
@@ -366,12 +391,14 @@ public sealed class EngineHost
             }
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            var objects = destroyQueue.ToArray();
+            destroyBatch.AddRange(destroyQueue);
             destroyQueue.Clear();
-            foreach (var obj in objects) DestroyImmediate(obj);
-            var comps = componentDestroyQueue.ToArray();
+            for (int i = 0; i < destroyBatch.Count; i++) DestroyImmediate(destroyBatch[i]);
+            destroyBatch.Clear();
+            componentDestroyBatch.AddRange(componentDestroyQueue);
             componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
+            for (int i = 0; i < componentDestroyBatch.Count; i++) DestroyComponentNow(componentDestroyBatch[i]);
+            componentDestroyBatch.Clear();
         }
         if (behaviours.Count > 0 && removedSinceCompact > 0) Compact();
         if (pendingScene != null) LoadSceneNow(pendingScene);
@@ -381,29 +408,60 @@ public sealed class EngineHost
 
     void Compact()
     {
-        int write = 0;
-        for (int read = 0; read < behaviours.Count; read++)
-        {
-            if (behaviours[read].IsDestroyed) continue;
-            behaviours[write] = behaviours[read];
-            masks[write] = masks[read];
-            write++;
-        }
-        behaviours.RemoveRange(write, behaviours.Count - write);
-        masks.RemoveRange(write, masks.Count - write);
+        RemoveDestroyed(behaviours);
+        RemoveDestroyed(physicsStepHooks);
+        RemoveDestroyed(frameHooks);
+        RemoveDestroyed(afterFrameHooks);
+        RemoveDestroyed(guiHooks);
         removedSinceCompact = 0;
+    }
+
+    static void RemoveDestroyed(List<Behaviour> list)
+    {
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            if (list[read].IsDestroyed) continue;
+            list[write++] = list[read];
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Children.ToArray()) DestroyImmediate(child);
-        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, removeFromObject: false);
+        int from = childCopies.Count;
+        int count = Push(childCopies, obj.Children);
+        try
+        {
+            for (int i = from; i < from + count; i++) DestroyImmediate(childCopies[i]);
+        }
+        finally
+        {
+            childCopies.RemoveRange(from, count);
+        }
+        from = componentCopies.Count;
+        count = Push(componentCopies, obj.Components);
+        try
+        {
+            for (int i = from; i < from + count; i++) DestroyComponentNow(componentCopies[i], removeFromObject: false);
+        }
+        finally
+        {
+            componentCopies.RemoveRange(from, count);
+        }
         obj.IsDestroyed = true;
         Calls.CancelFor(obj);
         Sequences.StopFor(obj);
         obj.DetachFromParentForDestroy();
         if (obj.Parent == null) roots.Remove(obj);
+    }
+
+    /// <summary>Copies <paramref name="items"/> onto the top of <paramref name="stack"/>; returns how many.</summary>
+    static int Push<T>(List<T> stack, IReadOnlyList<T> items)
+    {
+        for (int i = 0; i < items.Count; i++) stack.Add(items[i]);
+        return items.Count;
     }
 
     void DestroyComponentNow(Component c, bool removeFromObject = true)

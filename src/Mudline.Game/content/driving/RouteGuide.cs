@@ -29,6 +29,10 @@ public sealed class RouteGuide : Behaviour
     SceneObject? builtFor;
     BuiltLevel? level;
     float progress;
+    // Each checkpoint's place along the road of the level shown, and where it stood when that was found.
+    Vector2[] checkpointAt = [];
+    float[] checkpointAlong = [];
+    bool[] checkpointKnown = [];
 
     /// <summary>How many road dots are on the map now.</summary>
     public int DotsShown { get; private set; }
@@ -126,10 +130,24 @@ public sealed class RouteGuide : Behaviour
             var checkpoint = checkpoints[i];
             if (SceneObject.IsGone(checkpoint) || !checkpoint.ActiveSelf) continue;
             var c = Flat(checkpoint.Transform.Position);
-            float s = route.Nearest(c, progress, 0f);
+            float s = AlongRoute(route, i, c);
             if (s > progress + 2f && s < best) { best = s; at = c; }
         }
         return at;
+    }
+
+    /// <summary>Where checkpoint <paramref name="i"/> lies along the road. A search of the whole road for every
+    /// arch was most of the map's frame; the arches stand still, so each is searched again only if it moved.</summary>
+    float AlongRoute(RouteCurve route, int i, Vector2 at)
+    {
+        if (i >= checkpointKnown.Length) return route.Nearest(at, 0f, 0f);
+        if (!checkpointKnown[i] || checkpointAt[i] != at)
+        {
+            checkpointAt[i] = at;
+            checkpointAlong[i] = route.Nearest(at, 0f, 0f);
+            checkpointKnown[i] = true;
+        }
+        return checkpointAlong[i];
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
@@ -149,6 +167,10 @@ public sealed class RouteGuide : Behaviour
             progress = 0f;
             if (level != null)
             {
+                int count = level.Checkpoints.Count;
+                checkpointAt = new Vector2[count];
+                checkpointAlong = new float[count];
+                checkpointKnown = new bool[count];
                 var p = controller.ActiveJeep!.Transform.Position;
                 progress = level.Route.Nearest(new Vector2(p.X, p.Z), 0f, 0f);
             }

@@ -34,6 +34,26 @@ public sealed class CullEntry(Vector3 center, float radius, MeshRenderer rendere
         }
     }
 
+    bool farKnown;
+    float farDetail;
+    float farReachSquared;
+
+    /// <summary>Squared distance from the centre past which no detail level is in range at <paramref name="detail"/>
+    /// (with a metre to spare for rounding), so the culler can leave such an entry dark without measuring it.</summary>
+    internal float FarReachSquared(float detail)
+    {
+        if (farKnown && detail.Equals(farDetail)) return farReachSquared;
+        float reach = float.NegativeInfinity;
+        for (int k = 0; k < Ranges.Length && k < Levels; k++)
+            reach = MathF.Max(reach, k == Ranges.Length - 1 ? Ranges[k] : Ranges[k] * detail);
+        float far = reach + Radius + 1f;
+        // Past a negative reach every distance is out of range; a reach of NaN never rules anything out.
+        farReachSquared = far < 0f ? -1f : float.IsNaN(far) ? float.PositiveInfinity : far * far;
+        farDetail = detail;
+        farKnown = true;
+        return farReachSquared;
+    }
+
     /// <summary>The mesh of detail level <paramref name="level"/>, made now if it was left for later.</summary>
     public Mesh Mesh(int level) =>
         meshes[level] ??= build?.Invoke(level) ?? throw new InvalidOperationException($"Detail level {level} has no mesh and nothing to make it.");

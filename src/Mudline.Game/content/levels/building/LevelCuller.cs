@@ -43,6 +43,8 @@ public sealed class LevelCuller : Behaviour
     static int Choose(CullEntry e, Vector3 eye, Vector3 forward, float tan, float cos, float detail)
     {
         var to = e.Center - eye;
+        // Most of a level is past every range: those entries are dark wherever the camera looks.
+        if (to.LengthSquared() > e.FarReachSquared(detail)) return -1;
         float distance = to.Length();
         float gap = distance - e.Radius;
         float along = Vector3.Dot(to, forward);
