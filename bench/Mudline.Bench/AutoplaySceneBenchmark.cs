@@ -27,13 +27,10 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
     {
         // The realtime figure is decided by how far the runtime has got in recompiling the physics from what it
         // profiled: the same run's narrow phase costs two to three times as much before that as after. So the runs
-        // go on until two in a row agree, and three more are measured; allocation is the most any of them made. The scene start is the third run's, as it always was.
-        int runs = 0;
-        double thirdStartMs = 0;
+        // go on until two in a row agree, and three more are measured; allocation is the most any of them made.
         double RealtimeOfOneRun(out long bytes)
         {
-            Headless(out double simulated, out double wall, out bytes, out double buildMs);
-            if (++runs == 3) thirdStartMs = buildMs;
+            Headless(out double simulated, out double wall, out bytes, out _);
             return simulated / wall;
         }
         Spread.WarmUntilStable(() => RealtimeOfOneRun(out _));
@@ -48,7 +45,6 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
         Spread.Print(output, $"{name}_realtime_x", realtime, "F0");
         Spread.Print(output, $"{name}_frame_headless_us", realtime.Select(x => Frame / x * 1e6).ToList(), "F0");
         output.WriteLine($"{name}_alloc_bytes_per_frame: {allocated.Max() / frames:F0}");
-        output.WriteLine($"{name}_scene_start_ms: {thirdStartMs:F0}");
 
         var times = FrameTimeHarness.Measure(output, scene, new Dictionary<string, int> { [levelKey] = level },
             warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });

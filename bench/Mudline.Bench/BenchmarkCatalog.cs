@@ -15,10 +15,11 @@ public static class BenchmarkCatalog
         new MenuFrameBenchmark(),
         new StartupBenchmark(),
         new ParkingBenchmark(),
+        new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
-    public static List<IBenchmark> Parts() => [new ShotBenchmark()];
+    public static List<IBenchmark> Parts() => [new ShotBenchmark(), new GroundHashBenchmark()];
 }

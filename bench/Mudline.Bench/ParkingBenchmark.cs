@@ -25,19 +25,18 @@ public sealed class ParkingBenchmark : IBenchmark
         // The first runs let the runtime compile the hot paths (a yard is parked in a short time, so it takes a few).
         // A yard's drive is short, so three are measured and the quickest counts: the machine may be shared.
         for (int warm = 0; warm < 4; warm++) Headless(out _, out _, out _, out _);
-        double simulated = 0, wall = double.MaxValue, buildMs = 0;
+        double simulated = 0, wall = double.MaxValue;
         long bytes = 0;
         for (int run = 0; run < 3; run++)
         {
-            Headless(out double s, out double w, out long b, out double ms);
+            Headless(out double s, out double w, out long b, out _);
             if (w >= wall) continue;
-            (simulated, wall, bytes, buildMs) = (s, w, b, ms);
+            (simulated, wall, bytes) = (s, w, b);
         }
         int frames = (int)(MeasuredSeconds / Frame);
         output.WriteLine($"parking_realtime_x: {simulated / wall:F0}");
         output.WriteLine($"parking_frame_headless_us: {wall * 1e6 / frames:F0}");
         output.WriteLine($"parking_alloc_bytes_per_frame: {bytes / frames}");
-        output.WriteLine($"parking_scene_start_ms: {buildMs:F0}");
 
         var times = FrameTimeHarness.Measure(output, "Parking", new Dictionary<string, int> { [ProgressKeys.ParkingLevel] = Yard },
             warmUpFrames: 120, frames: 600, options: new GameOptions { Autoplay = true });

@@ -14,7 +14,10 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>A chunk's collider costs a few milliseconds; one a frame keeps frames smooth and the whole
     /// ground solid well before a jeep can reach its far side.</summary>
     const int CollidersPerFrame = 1;
-    const int EntriesPerFrame = 16;
+    /// <summary>The quarter meshes are spread evenly over this many frames (a second and a half), however many a
+    /// level has: a fixed sixteen a frame made the frames after the start cost several milliseconds on small levels
+    /// for nothing. The culler makes any it needs sooner at once.</summary>
+    const int MeshFrames = 90;
 
     /// <summary>A moving body this close (flat, to the chunk's edge) to a chunk without its collider gets it at once.</summary>
     const float BodyReach = 24f;
@@ -104,8 +107,14 @@ public sealed class GroundBackfill : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Done) Step(CollidersPerFrame, EntriesPerFrame);
+        if (Done) return;
+        // The first frame is the one that built the level: it makes only what a moving body needs.
+        bool first = !framed;
+        framed = true;
+        Step(first ? 0 : CollidersPerFrame, first ? 0 : (entries.Count + MeshFrames - 1) / MeshFrames);
     }
+
+    bool framed;
 
     void Step(int colliderBudget, int entryBudget)
     {

@@ -38,18 +38,21 @@ public sealed class LevelSet
             var root = host.CreateObject($"level_{i:00}", parent);
             root.SetActive(false);
             var start = root.CreateChild("start_point");
+            LevelShape shape;
             try
             {
-                LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
+                shape = new LevelShape(data[i]);
+                LevelBuilder.PlaceStart(start, shape);
             }
             catch (Exception ex)
             {
                 host.Log.Error($"{LevelLibrary.FileName(i)}: start point could not be placed ({ex.Message}); using flat ground.");
                 data[i] = data[i].Yard != null ? ParkingYardLibrary.Fallback(i) : LevelLibrary.Fallback(i);
-                LevelBuilder.PlaceStart(start, new LevelShape(data[i]));
+                shape = new LevelShape(data[i]);
+                LevelBuilder.PlaceStart(start, shape);
             }
             var end = root.CreateChild("end_point");
-            LevelBuilder.PlaceEnd(end, new LevelShape(data[i]));
+            LevelBuilder.PlaceEnd(end, shape);
             var level = data[i];
             root.AddComponent<LevelBuilder>(b =>
             {

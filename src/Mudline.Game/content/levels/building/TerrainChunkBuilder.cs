@@ -21,8 +21,10 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     Color[]? colors;
     Vector3[]? normals;
 
-    /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow.</summary>
-    const float ImmediateReach = 100f;
+    /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow. The jeep
+    /// needs only the ground it stands on and the next frame's reach: the backfill builds any chunk a moving body
+    /// comes within 24 m of before that body gets there.</summary>
+    const float ImmediateReach = 40f;
     /// <summary>Loose props stand on ground that is solid from the first step: chunks this close to one are built at once.</summary>
     const float PropReach = 24f;
     /// <summary>The skirt of the finest meshes hangs this far below their edge.</summary>
@@ -140,7 +142,6 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         var pos = new Vector3[side * side + 4 * side];
         var nor = new Vector3[pos.Length];
         var col = new Color[pos.Length];
-        var idx = new List<int>(n * n * 6 + skirt * 6);
         for (int j = 0; j <= n; j++)
         for (int i = 0; i <= n; i++)
         {
@@ -151,43 +152,48 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             nor[k] = normals![g];
             col[k] = colors![g];
         }
+        var idx = new int[n * n * 6 + skirt * 6];
+        int w = 0;
         for (int j = 0; j < n; j++)
         for (int i = 0; i < n; i++)
         {
             int v00 = j * side + i, v10 = v00 + 1, v01 = v00 + side, v11 = v01 + 1;
-            idx.Add(v00); idx.Add(v11); idx.Add(v10);
-            idx.Add(v00); idx.Add(v01); idx.Add(v11);
+            idx[w++] = v00; idx[w++] = v11; idx[w++] = v10;
+            idx[w++] = v00; idx[w++] = v01; idx[w++] = v11;
         }
         // Skirts: a strip hanging down along each edge so coarser neighbours never show a gap.
         float drop = 0.6f + step * 0.6f;
         int baseIndex = side * side;
-        int[][] edges =
-        [
-            Enumerable.Range(0, side).Select(i => i).ToArray(),                        // z min, running +x
-            Enumerable.Range(0, side).Select(j => j * side + n).ToArray(),             // x max, running +z
-            Enumerable.Range(0, side).Select(i => n * side + (n - i)).ToArray(),       // z max, running -x
-            Enumerable.Range(0, side).Select(j => (n - j) * side).ToArray(),           // x min, running -z
-        ];
-        foreach (var edge in edges)
+        for (int edge = 0; edge < 4; edge++)
         {
             for (int e = 0; e < side; e++)
             {
-                int top = edge[e];
+                int top = EdgeVertex(edge, e, n, side);
                 pos[baseIndex + e] = pos[top] - new Vector3(0, drop, 0);
                 nor[baseIndex + e] = nor[top];
                 col[baseIndex + e] = col[top];
             }
             for (int e = 0; e < n; e++)
             {
-                int a = edge[e], b = edge[e + 1], a2 = baseIndex + e, b2 = baseIndex + e + 1;
+                int a = EdgeVertex(edge, e, n, side), b = EdgeVertex(edge, e + 1, n, side), a2 = baseIndex + e, b2 = baseIndex + e + 1;
                 // Walking the edge counter-clockwise seen from above, the outside is on the right.
-                idx.Add(a); idx.Add(b); idx.Add(b2);
-                idx.Add(a); idx.Add(b2); idx.Add(a2);
+                idx[w++] = a; idx[w++] = b; idx[w++] = b2;
+                idx[w++] = a; idx[w++] = b2; idx[w++] = a2;
             }
             baseIndex += side;
         }
-        return new Mesh(pos, nor, [.. idx], col);
+        return new Mesh(pos, nor, idx, col);
     }
+
+    /// <summary>The <paramref name="e"/>th top vertex along a chunk mesh's edge: z min running +x, x max running +z,
+    /// z max running -x, x min running -z.</summary>
+    static int EdgeVertex(int edge, int e, int n, int side) => edge switch
+    {
+        0 => e,
+        1 => e * side + n,
+        2 => n * side + (n - e),
+        _ => (n - e) * side,
+    };
 
     void AddCollider(SceneObject obj, int ix0, int iz0)
     {

@@ -10,6 +10,10 @@ public sealed class LevelShape
 {
     readonly ValueNoise hills;
     readonly ValueNoise detail;
+    // Arrays, not the data's lists: the ground asks for every vertex, and a list behind an interface makes an
+    // enumerator each time it is walked.
+    readonly TerrainFeature[] features;
+    readonly RiverChannel[] rivers;
 
     public LevelShape(LevelData level)
     {
@@ -17,13 +21,14 @@ public sealed class LevelShape
         hills = new ValueNoise(level.Terrain.Seed);
         detail = new ValueNoise(level.Terrain.Seed ^ 0x5A5A5A);
         Route = new RouteCurve(level.Route);
-        Rivers = level.Terrain.Rivers.Select(r => new RiverChannel(r, Route)).ToArray();
+        features = [.. level.Terrain.Features];
+        rivers = level.Terrain.Rivers.Select(r => new RiverChannel(r, Route)).ToArray();
         Route.SetHeights(Profile());
     }
 
     public LevelData Level { get; }
     public RouteCurve Route { get; }
-    public IReadOnlyList<RiverChannel> Rivers { get; }
+    public ReadOnlySpan<RiverChannel> Rivers => rivers;
     public float HalfWidth => Level.Road.Width * 0.5f;
 
     /// <summary>Ground height from the noise and the explicit features, before rivers and the road.</summary>
@@ -37,9 +42,12 @@ public sealed class LevelShape
             h += n * t.Hills;
         }
         if (t.Roughness > 0f) h += detail.Fractal(x / 11f, z / 11f, 2) * 0.45f * t.Roughness;
-        foreach (var f in t.Features)
+        foreach (var f in features)
         {
-            float d = MathF.Sqrt((x - f.X) * (x - f.X) + (z - f.Z) * (z - f.Z));
+            float d2 = (x - f.X) * (x - f.X) + (z - f.Z) * (z - f.Z);
+            // Clear of the feature's circle (with an allowance, so its edge is decided by the root as before).
+            if (d2 > f.Radius * f.Radius * 1.001f) continue;
+            float d = MathF.Sqrt(d2);
             if (d >= f.Radius) continue;
             float q = d / f.Radius;
             switch (f.Kind)

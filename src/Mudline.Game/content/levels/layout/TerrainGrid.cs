@@ -110,7 +110,10 @@ public sealed class TerrainGrid
         float m = 0f;
         foreach (var c in mudCenters)
         {
-            float d = MathF.Sqrt((x - c.X) * (x - c.X) + (z - c.Y) * (z - c.Y));
+            float d2 = (x - c.X) * (x - c.X) + (z - c.Y) * (z - c.Y);
+            // Well outside a patch it adds nothing: skip the root (the allowance keeps the patch's edge exact).
+            if (c.Z > 0.01f && d2 > c.Z * c.Z * 1.001f) continue;
+            float d = MathF.Sqrt(d2);
             m = MathF.Max(m, Levels.Shape.SmoothStep(c.Z, c.Z * 0.6f, d));
         }
         return m;
@@ -168,9 +171,9 @@ public sealed class TerrainGrid
 
     /// <summary>Height of the washboard ridges at <paramref name="s"/> metres along the road (0 off them), easing in
     /// over the first and last ridge.</summary>
-    static float Corrugation(RoadSpec road, float s, float length)
+    static float Corrugation(WashboardSpec[] washboards, float s, float length)
     {
-        foreach (var w in road.Washboards)
+        foreach (var w in washboards)
         {
             float from = w.From * length, to = w.To * length;
             if (s <= from || s >= to) continue;
@@ -183,6 +186,9 @@ public sealed class TerrainGrid
     void Build()
     {
         var level = shape.Level;
+        // Arrays, not the data's lists: these are walked for every vertex near the road.
+        SideFeature[] sides = [.. level.Terrain.Sides];
+        WashboardSpec[] washboards = [.. level.Road.Washboards];
         var route = shape.Route;
         float half = shape.HalfWidth;
         float shoulder = level.Road.Shoulder;
@@ -191,45 +197,15 @@ public sealed class TerrainGrid
         Array.Fill(roadDistance, float.MaxValue);
         var lateral = new float[heights.Length];
         var roadHeight = new float[heights.Length];
-        // Nearest road point for every vertex within reach, by sweeping each segment's neighbourhood. The sweep
-        // compares squared distances first (a square root only when one may win) and remembers the winning segment
-        // and parameter; where along, which side and how high are derived once per vertex afterwards.
+        // Nearest road point for every vertex within reach of a segment. The sweep compares squared distances first
+        // (a square root only when one may win) and remembers the winning segment and parameter; where along, which
+        // side and how high are derived once per vertex afterwards.
         var nearest2 = new float[heights.Length];
         Array.Fill(nearest2, float.MaxValue);
         var segment = new int[heights.Length];
         var param = new float[heights.Length];
         Array.Fill(segment, -1);
-        for (int i = 0; i < route.Count - 1; i++)
-        {
-            var a = route.Point(i);
-            var b = route.Point(i + 1);
-            var ab = b - a;
-            float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
-            int x0 = Math.Max(0, (int)((MathF.Min(a.X, b.X) - reach - OriginX) / Cell));
-            int x1 = Math.Min(VertsX - 1, (int)((MathF.Max(a.X, b.X) + reach - OriginX) / Cell) + 1);
-            int z0 = Math.Max(0, (int)((MathF.Min(a.Y, b.Y) - reach - OriginZ) / Cell));
-            int z1 = Math.Min(VertsZ - 1, (int)((MathF.Max(a.Y, b.Y) + reach - OriginZ) / Cell) + 1);
-            for (int iz = z0; iz <= z1; iz++)
-            {
-                float z = Z(iz);
-                for (int ix = x0; ix <= x1; ix++)
-                {
-                    var p = new Vector2(X(ix), z);
-                    float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-                    var q = a + ab * t;
-                    float d2 = Vector2.DistanceSquared(p, q);
-                    int k = Index(ix, iz);
-                    if (d2 >= nearest2[k]) continue;
-                    // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
-                    float d = MathF.Sqrt(d2);
-                    if (d >= roadDistance[k]) continue;
-                    nearest2[k] = d2;
-                    roadDistance[k] = d;
-                    segment[k] = i;
-                    param[k] = t;
-                }
-            }
-        }
+        SweepRoad(reach, nearest2, segment, param);
         for (int iz = 0; iz < VertsZ; iz++)
         {
             float z = Z(iz);
@@ -246,7 +222,7 @@ public sealed class TerrainGrid
                 roadAlong[k] = s;
                 var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
                 lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-                roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(level.Road, s, route.Length);
+                roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(washboards, s, route.Length);
             }
         }
         MinHeight = float.MaxValue;
@@ -267,7 +243,7 @@ public sealed class TerrainGrid
                     // drops and walls a level asks for beside the road stay steep.
                     float cut = MathF.Abs(h - roadHeight[k]);
                     float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
-                    h += SideOffset(level, route.Length, s, lateral[k], half, shoulder);
+                    h += SideOffset(sides, route.Length, s, lateral[k], half, shoulder);
                     // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
                     float wide = 0f;
                     foreach (var r in shape.Rivers)
@@ -282,7 +258,9 @@ public sealed class TerrainGrid
                 for (int p = 0; p < propPads.Length; p++)
                 {
                     var pad = propPads[p];
-                    float dp = MathF.Sqrt((x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y));
+                    float dp2 = (x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y);
+                    if (dp2 > (pad.Z + 4f) * (pad.Z + 4f) * 1.001f) continue;
+                    float dp = MathF.Sqrt(dp2);
                     if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
                 }
                 h -= 0.3f * MudAt(x, z);
@@ -293,10 +271,119 @@ public sealed class TerrainGrid
         }
     }
 
-    static float SideOffset(LevelData level, float length, float s, float lateral, float half, float shoulder)
+    /// <summary>Segments of the road taken together by the sweep (16 m of road).</summary>
+    const int SweepBlock = 8;
+    /// <summary>A block's bounds grow by this much before the test, so rounding in a segment's distance can never
+    /// make a skipped segment one that would have won.</summary>
+    const float SweepMargin = 0.1f;
+
+    /// <summary>
+    /// Finds, for every vertex within <paramref name="reach"/> of a segment, the first segment (in route order) at
+    /// the least distance and where on it: what testing every segment in order against every vertex in its reach
+    /// would keep. A first pass bounds each vertex's distance by the first point of every block of segments that
+    /// reaches it; the second tests, in order, only the blocks whose bounds come within that: the others hold no
+    /// segment that could be nearest, so skipping them leaves the winner and its parameter as they were.
+    /// </summary>
+    void SweepRoad(float reach, float[] nearest2, int[] segment, float[] param)
+    {
+        var route = shape.Route;
+        int segments = route.Count - 1;
+        // Each segment's own reach, in vertex indices, worked out once.
+        var reachBox = new (int X0, int X1, int Z0, int Z1)[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            var a = route.Point(i);
+            var b = route.Point(i + 1);
+            reachBox[i] = (Math.Max(0, (int)((MathF.Min(a.X, b.X) - reach - OriginX) / Cell)),
+                Math.Min(VertsX - 1, (int)((MathF.Max(a.X, b.X) + reach - OriginX) / Cell) + 1),
+                Math.Max(0, (int)((MathF.Min(a.Y, b.Y) - reach - OriginZ) / Cell)),
+                Math.Min(VertsZ - 1, (int)((MathF.Max(a.Y, b.Y) + reach - OriginZ) / Cell) + 1));
+        }
+        int blocks = (segments + SweepBlock - 1) / SweepBlock;
+        var blockBox = new (int X0, int X1, int Z0, int Z1)[blocks];
+        var blockBounds = new (float MinX, float MaxX, float MinZ, float MaxZ)[blocks];
+        for (int block = 0; block < blocks; block++)
+        {
+            int b0 = block * SweepBlock, b1 = Math.Min(segments, b0 + SweepBlock);
+            var first = route.Point(b0);
+            float minX = first.X, maxX = first.X, minZ = first.Y, maxZ = first.Y;
+            int x0 = int.MaxValue, x1 = int.MinValue, z0 = int.MaxValue, z1 = int.MinValue;
+            for (int i = b0; i < b1; i++)
+            {
+                var p = route.Point(i + 1);
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
+                var r = reachBox[i];
+                x0 = Math.Min(x0, r.X0); x1 = Math.Max(x1, r.X1);
+                z0 = Math.Min(z0, r.Z0); z1 = Math.Max(z1, r.Z1);
+            }
+            blockBox[block] = (x0, x1, z0, z1);
+            blockBounds[block] = (minX - SweepMargin, maxX + SweepMargin, minZ - SweepMargin, maxZ + SweepMargin);
+        }
+        // First pass: the squared distance to the first point of a block's first segment, for the vertices in that
+        // segment's reach, is no less than that segment's own distance: the nearest is no farther.
+        var bound2 = new float[heights.Length];
+        Array.Fill(bound2, float.MaxValue);
+        for (int block = 0; block < blocks; block++)
+        {
+            var r = reachBox[block * SweepBlock];
+            var a = route.Point(block * SweepBlock);
+            for (int iz = r.Z0; iz <= r.Z1; iz++)
+            {
+                float dz = Z(iz) - a.Y;
+                for (int ix = r.X0; ix <= r.X1; ix++)
+                {
+                    float dx = X(ix) - a.X;
+                    int k = Index(ix, iz);
+                    bound2[k] = MathF.Min(bound2[k], dx * dx + dz * dz);
+                }
+            }
+        }
+        for (int block = 0; block < blocks; block++)
+        {
+            int b0 = block * SweepBlock, b1 = Math.Min(segments, b0 + SweepBlock);
+            var box = blockBox[block];
+            var (minX, maxX, minZ, maxZ) = blockBounds[block];
+            for (int iz = box.Z0; iz <= box.Z1; iz++)
+            {
+                float z = Z(iz);
+                float oz = MathF.Max(0f, MathF.Max(minZ - z, z - maxZ));
+                for (int ix = box.X0; ix <= box.X1; ix++)
+                {
+                    int k = Index(ix, iz);
+                    float x = X(ix);
+                    float ox = MathF.Max(0f, MathF.Max(minX - x, x - maxX));
+                    // The allowance covers rounding in the bound and in the segments' own distances.
+                    if (ox * ox + oz * oz > bound2[k] * 1.001f + 0.05f) continue;
+                    var p = new Vector2(x, z);
+                    for (int i = b0; i < b1; i++)
+                    {
+                        var r = reachBox[i];
+                        if (ix < r.X0 || ix > r.X1 || iz < r.Z0 || iz > r.Z1) continue;
+                        var a = route.Point(i);
+                        var ab = route.Point(i + 1) - a;
+                        float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
+                        float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                        var q = a + ab * t;
+                        float d2 = Vector2.DistanceSquared(p, q);
+                        if (d2 >= nearest2[k]) continue;
+                        // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
+                        float d = MathF.Sqrt(d2);
+                        if (d >= roadDistance[k]) continue;
+                        nearest2[k] = d2;
+                        roadDistance[k] = d;
+                        segment[k] = i;
+                        param[k] = t;
+                    }
+                }
+            }
+        }
+    }
+
+    static float SideOffset(SideFeature[] sides, float length, float s, float lateral, float half, float shoulder)
     {
         float total = 0f;
-        foreach (var side in level.Terrain.Sides)
+        foreach (var side in sides)
         {
             if (side.Side != 0 && MathF.Sign(lateral) != side.Side) continue;
             float from = side.From * length, to = side.To * length;

@@ -1,0 +1,19 @@
+using Mudline.Engine.Scenes;
+using Mudline.Game;
+using Mudline.Game.Ads;
+
+namespace Mudline.Bench;
+
+/// <summary>A fresh headless host with the game's scenes, a level chosen in its preferences, no scene loaded yet.</summary>
+internal static class HeadlessHost
+{
+    public static EngineHost WithLevel(string levelKey, int level, GameOptions options)
+    {
+        // The ad layer keeps a class-wide instance from the last host; a new host makes its own.
+        Ads_Code_Kestil1.instance = null;
+        var host = new EngineHost();
+        GameScenes.Register(host, options);
+        host.Prefs.SetInt(levelKey, level);
+        return host;
+    }
+}

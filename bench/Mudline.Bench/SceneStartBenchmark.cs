@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Mudline.Game;
+using Mudline.Game.Progress;
+
+namespace Mudline.Bench;
+
+/// <summary>
+/// Scene start (loading a driving scene and running its first frame) of every mode, headless: the first start of
+/// the mode in the process (the runtime still compiling), three warm starts of the mode's benchmark level, the
+/// slowest warm start over all its levels (median of three sweeps), and what one warm start of the benchmark level
+/// allocates. Modes run in the order below, so a later mode's first start finds the shared code compiled.
+/// </summary>
+public sealed class SceneStartBenchmark : IBenchmark
+{
+    public string Name => "scene_start";
+
+    readonly record struct Mode(string Name, string Scene, string LevelKey, int Levels, int BenchmarkLevel);
+
+    /// <summary>The benchmark levels are those the driving benchmarks use (story 8, Storm Pass, the top deck).</summary>
+    static readonly Mode[] Modes =
+    [
+        new("story", "GamePlay", ProgressKeys.LevelSelected, ProgressKeys.StoryLevelCount, 7),
+        new("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, ProgressKeys.OffroadLevelCount, 8),
+        new("parking", "Parking", ProgressKeys.ParkingLevel, ProgressKeys.ParkingLevelCount, 13),
+    ];
+
+    public void Run(TextWriter output)
+    {
+        foreach (var mode in Modes)
+        {
+            output.WriteLine($"{mode.Name}_scene_start_first_ms: {Start(mode, mode.BenchmarkLevel).Ms:F0}");
+            // The build code runs once a start, so the runtime takes dozens of starts to finish compiling it: warm
+            // figures come after one start of every level and after starts of the benchmark level stop getting quicker.
+            for (int level = 0; level < mode.Levels; level++) Start(mode, level);
+            Spread.WarmUntilStable(() => Start(mode, mode.BenchmarkLevel).Ms);
+            var warm = new List<double>();
+            var megabytes = new List<double>();
+            for (int i = 0; i < Spread.Repeats; i++)
+            {
+                var (ms, bytes) = Start(mode, mode.BenchmarkLevel);
+                warm.Add(ms);
+                megabytes.Add(bytes / 1e6);
+            }
+            Spread.Print(output, $"{mode.Name}_scene_start_ms", warm, "F0");
+            var slowest = new List<double>();
+            int slowestLevel = 0;
+            for (int sweep = 0; sweep < Spread.Repeats; sweep++)
+            {
+                double worst = 0;
+                for (int level = 0; level < mode.Levels; level++)
+                {
+                    double ms = Start(mode, level).Ms;
+                    if (ms <= worst) continue;
+                    worst = ms;
+                    slowestLevel = level;
+                }
+                slowest.Add(worst);
+            }
+            Spread.Print(output, $"{mode.Name}_scene_start_max_ms", slowest, "F0");
+            output.WriteLine($"# {mode.Name} slowest level in the last sweep: index {slowestLevel}");
+            Spread.Print(output, $"{mode.Name}_scene_start_alloc_mb", megabytes, "F0");
+        }
+    }
+
+    /// <summary>Loads the mode's scene on <paramref name="level"/> and runs its first frame: milliseconds and bytes allocated.</summary>
+    static (double Ms, long Bytes) Start(Mode mode, int level)
+    {
+        var host = HeadlessHost.WithLevel(mode.LevelKey, level, new GameOptions());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.LoadSceneNow(mode.Scene);
+        host.RunFrame(HeadlessSceneRun.Frame);
+        double ms = watch.Elapsed.TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Shutdown();
+        return (ms, bytes);
+    }
+}
