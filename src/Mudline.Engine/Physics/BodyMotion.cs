@@ -76,6 +76,7 @@ internal static class BodyMotion
         if (Vector3.DistanceSquared(body.Position, position) > 0f) body.Position = position;
         if (!((Quaternion)body.Orientation).Equals(rotation)) body.Orientation = rotation;
         body.SetActivationState(false);
+        membership.StaticHolderMoved(holder);
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it onto its transform within this step,

@@ -52,6 +52,18 @@ internal sealed class PhysicsMembership
     /// <summary>Live trigger colliders.</summary>
     public List<ColliderBinding> Triggers => triggers;
 
+    /// <summary>Changes whenever a trigger is attached or detached or a fixed trigger moves, so the index of fixed
+    /// triggers knows to lay them out again.</summary>
+    public int FixedTriggerVersion { get; private set; }
+
+    /// <summary>A fixed body was placed anew: if it carries a trigger, the fixed triggers' layout is stale.</summary>
+    public void StaticHolderMoved(SimulatedBody holder)
+    {
+        var held = holder.Colliders;
+        for (int i = 0; i < held.Count; i++)
+            if (held[i].BuiltAsTrigger) FixedTriggerVersion++;
+    }
+
     public bool TryGetShape(ulong shapeId, out ShapeInfo info) => shapeInfo.TryGetValue(shapeId, out info);
 
     public void MarkDirty() => Dirty = true;
@@ -237,6 +249,7 @@ internal sealed class PhysicsMembership
         if (binding.BuiltAsTrigger)
         {
             triggers.Add(binding);
+            FixedTriggerVersion++;
         }
         else
         {
@@ -265,7 +278,11 @@ internal sealed class PhysicsMembership
     {
         var owner = binding.Owner;
         if (owner == null) return;
-        if (binding.BuiltAsTrigger) triggers.Remove(binding);
+        if (binding.BuiltAsTrigger)
+        {
+            triggers.Remove(binding);
+            FixedTriggerVersion++;
+        }
         else
         {
             foreach (var shape in binding.Shapes)

@@ -23,14 +23,29 @@ internal sealed class TriggerTracker
     bool[] bodyHasShapes = [];
     JBoundingBox allBounds;
     bool anyBodyShapes;
+    readonly FixedTriggerGrid fixedGrid = new();
     int step;
 
     public void Update(World world, PhysicsMembership membership, List<PhysicsReport> reports)
     {
         step++;
         var triggers = membership.Triggers;
-        if (triggers.Count > 0) GatherBodyBounds(membership);
-        for (int t = 0; t < triggers.Count; t++) Scan(world, membership, triggers[t], reports);
+        if (triggers.Count > 0)
+        {
+            GatherBodyBounds(membership);
+            if (!fixedGrid.Built || fixedGrid.BuiltVersion != membership.FixedTriggerVersion)
+                fixedGrid.Build(triggers, membership.FixedTriggerVersion);
+            fixedGrid.FindCandidates(bodyHasShapes, bodyBounds, membership.LiveBodies.Count);
+        }
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            // A fixed trigger with no body near it has nothing to test.
+            if (fixedGrid.TryGetCandidates(t, out var near))
+            {
+                if (near.Length > 0) Scan(world, membership, triggers[t], near, reports);
+            }
+            else Scan(world, membership, triggers[t], default, reports);
+        }
 
         int write = 0;
         for (int read = 0; read < overlaps.Count; read++)
@@ -59,9 +74,12 @@ internal sealed class TriggerTracker
     {
         overlaps.Clear();
         index.Clear();
+        fixedGrid.Invalidate();
     }
 
-    void Scan(World world, PhysicsMembership membership, ColliderBinding trigger, List<PhysicsReport> reports)
+    /// <param name="near">For a fixed trigger, the indices of the live bodies that may reach it, in body order.</param>
+    void Scan(World world, PhysicsMembership membership, ColliderBinding trigger, ReadOnlySpan<int> near,
+        List<PhysicsReport> reports)
     {
         var owner = trigger.Owner;
         if (owner == null) return;
@@ -74,7 +92,7 @@ internal sealed class TriggerTracker
             var shape = shapes[s];
             ref readonly JBoundingBox box = ref bounds[s];
             candidates.Clear();
-            if (owner.IsStatic) GatherBodyShapes(membership, box);
+            if (owner.IsStatic) GatherBodyShapes(membership, box, near);
             else
             {
                 var sink = new ProxySink(candidates);
@@ -109,6 +127,15 @@ internal sealed class TriggerTracker
         }
     }
 
+    /// <summary>World bounds of each of a trigger's shapes at its owner's pose.</summary>
+    internal static JBoundingBox[] Bounds(ColliderBinding trigger)
+    {
+        var body = trigger.Owner!.Body;
+        JVector position = body.Position;
+        JQuaternion orientation = body.Orientation;
+        return Bounds(trigger, position, orientation);
+    }
+
     static JBoundingBox[] Bounds(ColliderBinding trigger, in JVector position, in JQuaternion orientation)
     {
         var shapes = trigger.Shapes;
@@ -125,11 +152,11 @@ internal sealed class TriggerTracker
 
     /// <summary>A fixed trigger only ever reports rigid bodies, so it tests their few shapes instead of querying
     /// the tree, where a trigger lying on the terrain would meet hundreds of triangles every step.</summary>
-    void GatherBodyShapes(PhysicsMembership membership, in JBoundingBox box)
+    void GatherBodyShapes(PhysicsMembership membership, in JBoundingBox box, ReadOnlySpan<int> near)
     {
         if (!anyBodyShapes || JBoundingBox.Disjoint(allBounds, box)) return;
         var bodies = membership.LiveBodies;
-        for (int b = 0; b < bodies.Count; b++)
+        foreach (int b in near)
         {
             if (!bodyHasShapes[b] || JBoundingBox.Disjoint(bodyBounds[b], box)) continue;
             var colliders = bodies[b].Colliders;

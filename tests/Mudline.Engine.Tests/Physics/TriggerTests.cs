@@ -119,4 +119,42 @@ public class TriggerTests
         Assert.Equal(2, zone.Entered.Count);
         Assert.Single(zone.Left);
     }
+
+    public enum ZoneChange { MovedOntoBall, SwitchedOnAroundBall }
+
+    /// <summary>Fixed triggers are found through a layout of their boxes; a zone that moves onto a resting ball, or is
+    /// switched on around it, must be seen where it is now, and leaving again must be heard. A second zone far away
+    /// spreads the layout over many cells.</summary>
+    [Theory]
+    [InlineData(ZoneChange.MovedOntoBall)]
+    [InlineData(ZoneChange.SwitchedOnAroundBall)]
+    public void FixedZoneChangingAroundARestingBall_ReportsEnterThenLeave(ZoneChange change)
+    {
+        ContactRecorder zone = null!, ball = null!;
+        var far = new Vector3(150f, 0f, 0f);
+        var host = Load(h =>
+        {
+            zone = StaticBox(h, "Zone", change == ZoneChange.MovedOntoBall ? Vector3.Zero : far, new Vector3(4f, 4f, 4f), trigger: true)
+                .AddComponent<ContactRecorder>();
+            StaticBox(h, "Other", new Vector3(300f, 0f, 300f), new Vector3(4f, 4f, 4f), trigger: true);
+            var obj = h.CreateObject("Ball");
+            obj.Transform.Position = far;
+            obj.AddComponent<SphereCollider>();
+            obj.AddComponent<RigidBody>(b => b.UseGravity = false);
+            ball = obj.AddComponent<ContactRecorder>();
+        });
+        if (change == ZoneChange.SwitchedOnAroundBall) zone.SceneObject.SetActive(false);
+        host.RunFrames(150, StepFrame);
+        Assert.Empty(ball.Entered);
+
+        if (change == ZoneChange.MovedOntoBall) zone.Transform.Position = far;
+        else zone.SceneObject.SetActive(true);
+        host.RunFrames(3, StepFrame);
+        Assert.Equal(["Zone"], ball.Entered);
+
+        zone.Transform.Position = new Vector3(0f, 0f, 300f);
+        host.RunFrames(3, StepFrame);
+        Assert.Equal(["Zone"], ball.Left);
+        Assert.Single(ball.Entered);
+    }
 }
