@@ -36,16 +36,11 @@ internal sealed class CargoViews
         var hud = DrivingHud.Build(host, c, ops, ProgressKeys.OffroadSelectedLevel,
             engineBoxName: "Enginestart", controlsName: "Brakebtn", controlsGroupName: "ControllerBtns");
         var views = new CargoViews(hud);
-        c.Tov = hud.Tov;
+        hud.AssignTo(c);
         c.tov_canvas = hud.Tov;
-        c.Gameplaycoins = hud.Coins;
         c.ControllerBtns = hud.ControlsGroup;
         c.Enginestart = hud.EngineBox;
         c.Brakebtn = hud.DrivingControls;
-        c.RWD = hud.RWD;
-        c.FWD = hud.FWD;
-        c.AWD = hud.AWD;
-        c.newstate = hud.NewState;
 
         // Under the coins: how much of the load is still on the trailer, shown with the controls once it is loaded.
         var cargoBox = Box(hud.ControlsGroup, "CargoBox", V(0f, 0f), V(300f, 70f), V(190f, 148f));
@@ -76,9 +71,7 @@ internal sealed class CargoViews
         views.WinCargo = Text(rewards, "CargoDelivered", "", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 236f), TextAlign.Right);
         var next = DrivingPanels.WinButtons(win, c, ops);
 
-        (c.pause_panel, var resume) = DrivingPanels.Pause(host, c, ops);
-        (c.fail_panel, _) = DrivingPanels.Fail(host, c, ops, "Stay on the track with your load!");
-        (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
+        var (resume, _) = DrivingPanels.PauseFailLoading(host, c, ops, "Stay on the track with your load!");
 
         views.Keyboard = DrivingKeyboard.Build(host, hud, resume, next, skip);
         return views;

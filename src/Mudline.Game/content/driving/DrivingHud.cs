@@ -62,6 +62,17 @@ public sealed class DrivingHud
     /// <summary>Names the bound keys in the captions; <see cref="DrivingSettings.Attach"/> gives it the settings.</summary>
     public KeyHints KeyHints { get; private set; } = null!;
 
+    /// <summary>Hands the view, the coin text and the drive-type boxes to the fields every driving controller reads.</summary>
+    public void AssignTo(DrivingLevelController c)
+    {
+        c.Tov = Tov;
+        c.Gameplaycoins = Coins;
+        c.RWD = RWD;
+        c.FWD = FWD;
+        c.AWD = AWD;
+        c.newstate = NewState;
+    }
+
     /// <param name="levelKey">The preference key of the mode's level selection, for the banner.</param>
     /// <param name="engineBoxName">Object name of the engine button's box (the controller's engine-button field).</param>
     /// <param name="controlsName">Object name of the driving controls.</param>

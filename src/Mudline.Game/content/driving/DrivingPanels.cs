@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Gameplay;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
 namespace Mudline.Game.Content.Driving;
@@ -77,6 +78,17 @@ public static class DrivingPanels
         Text(loading, "Caption", "LOADING NEXT LEVEL...", 40f, new Color(220, 226, 234), V(0.5f, 0.62f), V(900f, 60f));
         var bar = Box(loading, "fillbar", V(0.5f, 0.7f), V(900f, 36f));
         return (loading, bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; }));
+    }
+
+    /// <summary>The pause, fail and loading panels every driving scene has, on the controller's fields; returns the
+    /// resume button and the fail card.</summary>
+    public static (UiButton Resume, SceneObject FailCard) PauseFailLoading(EngineHost host, DrivingLevelController c,
+        DrivingOperations ops, string failHint)
+    {
+        (c.pause_panel, var resume) = Pause(host, c, ops);
+        (c.fail_panel, var failCard) = Fail(host, c, ops, failHint);
+        (c.loading_panel, c.fillbar) = Loading(host);
+        return (resume, failCard);
     }
 
     /// <summary>"LEVEL COMPLETE!" with three stars across the top of <paramref name="parent"/>.</summary>

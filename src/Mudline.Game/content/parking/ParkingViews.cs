@@ -36,12 +36,7 @@ internal sealed class ParkingViews
         var ops = Operations;
         var hud = DrivingHud.Build(host, c, ops, ProgressKeys.ParkingLevel, controlsGroupName: "tov_canvas");
         var views = new ParkingViews(hud);
-        c.Tov = hud.Tov;
-        c.Gameplaycoins = hud.Coins;
-        c.RWD = hud.RWD;
-        c.FWD = hud.FWD;
-        c.AWD = hud.AWD;
-        c.newstate = hud.NewState;
+        hud.AssignTo(c);
         c.controllsbtns = hud.DrivingControls;
         c.enginebtn = hud.EngineBox;
         c.start = hud.EngineButton.SceneObject;
@@ -59,11 +54,9 @@ internal sealed class ParkingViews
         c.clearpanel = DrivingPanels.Layer(main, "clearpanel");
         views.NextButton = DrivingPanels.WinButtons(c.clearpanel, c, ops);
 
-        (c.pause_panel, views.ResumeButton) = DrivingPanels.Pause(host, c, ops);
-        (c.fail_panel, var failCard) = DrivingPanels.Fail(host, c, ops, "Too many hits! Take it slower.");
+        (views.ResumeButton, var failCard) = DrivingPanels.PauseFailLoading(host, c, ops, "Too many hits! Take it slower.");
         // Where the story's skip button sits: a tip for the next try.
         Text(failCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
-        (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
 
         views.Keyboard = DrivingKeyboard.Build(host, hud, views.ResumeButton, views.NextButton);
         return views;

@@ -28,13 +28,8 @@ internal sealed class StoryViews
         var ops = DrivingOperations.Standard;
         var hud = DrivingHud.Build(host, c, ops, ProgressKeys.LevelSelected);
         var views = new StoryViews(hud);
-        c.Tov = hud.Tov;
+        hud.AssignTo(c);
         c.tov_canvas = hud.Tov;
-        c.Gameplaycoins = hud.Coins;
-        c.RWD = hud.RWD;
-        c.FWD = hud.FWD;
-        c.AWD = hud.AWD;
-        c.newstate = hud.NewState;
         c.controllsbtns = hud.DrivingControls;
         c.enginebtn = hud.EngineBox;
 
@@ -47,9 +42,7 @@ internal sealed class StoryViews
         c.win_panel = DrivingPanels.Layer(main, "win_panel");
         views.NextButton = DrivingPanels.WinButtons(c.win_panel, c, ops);
 
-        (c.pause_panel, views.ResumeButton) = DrivingPanels.Pause(host, c, ops);
-        (c.fail_panel, _) = DrivingPanels.Fail(host, c, ops, "Keep the wheels on the track!");
-        (c.loading_panel, c.fillbar) = DrivingPanels.Loading(host);
+        (views.ResumeButton, _) = DrivingPanels.PauseFailLoading(host, c, ops, "Keep the wheels on the track!");
 
         views.Keyboard = DrivingKeyboard.Build(host, hud, views.ResumeButton, views.NextButton);
         return views;
