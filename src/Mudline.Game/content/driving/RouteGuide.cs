@@ -30,9 +30,7 @@ public sealed class RouteGuide : Behaviour
     BuiltLevel? level;
     float progress;
     // Each checkpoint's place along the road of the level shown, and where it stood when that was found.
-    Vector2[] checkpointAt = [];
-    float[] checkpointAlong = [];
-    bool[] checkpointKnown = [];
+    (Vector2 At, float Along)?[] checkpointPlaces = [];
 
     /// <summary>How many road dots are on the map now.</summary>
     public int DotsShown { get; private set; }
@@ -140,14 +138,11 @@ public sealed class RouteGuide : Behaviour
     /// arch was most of the map's frame; the arches stand still, so each is searched again only if it moved.</summary>
     float AlongRoute(RouteCurve route, int i, Vector2 at)
     {
-        if (i >= checkpointKnown.Length) return route.Nearest(at, 0f, 0f);
-        if (!checkpointKnown[i] || checkpointAt[i] != at)
-        {
-            checkpointAt[i] = at;
-            checkpointAlong[i] = route.Nearest(at, 0f, 0f);
-            checkpointKnown[i] = true;
-        }
-        return checkpointAlong[i];
+        if (i >= checkpointPlaces.Length) return route.Nearest(at, 0f, 0f);
+        if (checkpointPlaces[i] is { } known && known.At == at) return known.Along;
+        float along = route.Nearest(at, 0f, 0f);
+        checkpointPlaces[i] = (at, along);
+        return along;
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
@@ -167,10 +162,7 @@ public sealed class RouteGuide : Behaviour
             progress = 0f;
             if (level != null)
             {
-                int count = level.Checkpoints.Count;
-                checkpointAt = new Vector2[count];
-                checkpointAlong = new float[count];
-                checkpointKnown = new bool[count];
+                checkpointPlaces = new (Vector2, float)?[level.Checkpoints.Count];
                 var p = controller.ActiveJeep!.Transform.Position;
                 progress = level.Route.Nearest(new Vector2(p.X, p.Z), 0f, 0f);
             }
