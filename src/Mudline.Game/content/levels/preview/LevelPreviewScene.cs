@@ -8,7 +8,8 @@ namespace Mudline.Game.Content.Levels;
 
 /// <summary>
 /// "LevelPreview": the story level named by "levelselected" with jeep "carselected" on its start point and a
-/// chase camera; with autoplay the autopilot drives it. For looking at levels and testing the driver.
+/// chase camera; with autoplay the autopilot drives it. For looking at levels and testing the driver:
+/// "previewat" (route fraction in thousandths) and "previewoffset" (metres sideways, + right) put the jeep elsewhere.
 /// </summary>
 public static class LevelPreviewScene
 {
@@ -25,10 +26,24 @@ public static class LevelPreviewScene
         var jeep = JeepFactory.Create(host, car);
         var start = set.StartPoints[index].Transform;
         jeep.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        if (host.Prefs.HasKey(PreviewAt) || host.Prefs.HasKey(PreviewOffset))
+            PlaceOff(jeep, set.Levels[index].GetComponent<LevelBuilder>()?.Built, host.Prefs.GetInt(PreviewAt) / 1000f, host.Prefs.GetInt(PreviewOffset));
         var camera = host.CreateObject("preview_camera");
         camera.AddComponent<Camera>(c => c.Far = 900f);
         camera.AddComponent<PreviewChaseCamera>(c => c.Target = jeep);
         camera.Transform.Position = start.Position - start.Forward * 8f + new System.Numerics.Vector3(0, 3, 0);
         if (options.Autoplay) Autopilot.Attach(jeep, set.Levels[index].GetComponent<LevelBuilder>()!, null);
+    }
+
+    const string PreviewAt = "previewat", PreviewOffset = "previewoffset";
+
+    /// <summary>Stands the jeep on the ground at a route fraction and a sideways offset, facing along the road.</summary>
+    static void PlaceOff(SceneObject jeep, BuiltLevel? built, float at, float offset)
+    {
+        if (built == null) return;
+        at = Math.Clamp(at, 0f, 1f);
+        var p = built.Route.Position(at, offset);
+        p.Y = built.Ground.HeightAt(p.X, p.Z) + 0.4f;
+        jeep.Transform.SetPositionAndRotation(p, MathUtil.FromEulerDegrees(new System.Numerics.Vector3(0f, built.Route.YawAt(at), 0f)));
     }
 }
