@@ -15,6 +15,8 @@ public static class LevelPreviewScene
 {
     public const string Name = "LevelPreview";
 
+    const string PreviewAt = "previewat", PreviewOffset = "previewoffset";
+
     public static void Build(EngineHost host, GameOptions options)
     {
         PreviewFinishProbe.Finishes = 0;
@@ -27,23 +29,16 @@ public static class LevelPreviewScene
         var start = set.StartPoints[index].Transform;
         jeep.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         if (host.Prefs.HasKey(PreviewAt) || host.Prefs.HasKey(PreviewOffset))
-            PlaceOff(jeep, set.Levels[index].GetComponent<LevelBuilder>()?.Built, host.Prefs.GetInt(PreviewAt) / 1000f, host.Prefs.GetInt(PreviewOffset));
+            jeep.AddComponent<PreviewPlacement>(p =>
+            {
+                p.Level = set.Levels[index].GetComponent<LevelBuilder>();
+                p.At = host.Prefs.GetInt(PreviewAt) / 1000f;
+                p.Offset = host.Prefs.GetInt(PreviewOffset);
+            });
         var camera = host.CreateObject("preview_camera");
         camera.AddComponent<Camera>(c => c.Far = 900f);
         camera.AddComponent<PreviewChaseCamera>(c => c.Target = jeep);
         camera.Transform.Position = start.Position - start.Forward * 8f + new System.Numerics.Vector3(0, 3, 0);
         if (options.Autoplay) Autopilot.Attach(jeep, set.Levels[index].GetComponent<LevelBuilder>()!, null);
-    }
-
-    const string PreviewAt = "previewat", PreviewOffset = "previewoffset";
-
-    /// <summary>Stands the jeep on the ground at a route fraction and a sideways offset, facing along the road.</summary>
-    static void PlaceOff(SceneObject jeep, BuiltLevel? built, float at, float offset)
-    {
-        if (built == null) return;
-        at = Math.Clamp(at, 0f, 1f);
-        var p = built.Route.Position(at, offset);
-        p.Y = built.Ground.HeightAt(p.X, p.Z) + 0.4f;
-        jeep.Transform.SetPositionAndRotation(p, MathUtil.FromEulerDegrees(new System.Numerics.Vector3(0f, built.Route.YawAt(at), 0f)));
     }
 }
