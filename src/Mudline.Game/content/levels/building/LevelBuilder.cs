@@ -61,7 +61,9 @@ public sealed class LevelBuilder : Behaviour
         new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.EntryList, terrainRanges);
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
-        new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        var boundary = new BoundaryBuilder(grid);
+        if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 420f));
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");
@@ -77,13 +79,15 @@ public sealed class LevelBuilder : Behaviour
             StartPoint = start,
             // A parking yard ends in its bay instead of a finish gate.
             Finish = level.Yard != null ? new YardBuilder(grid, Binder).Build(setPieces) : pieces.Finish(setPieces),
-            Fails = pieces.Fails(setPieces),
+            Fails = pieces.Fails(setPieces, culler.EntryList, MathF.Min(fog, 200f)),
             Checkpoints = pieces.Checkpoints(setPieces),
             WaterZones = water,
             Cutscenes = pieces.Cutscenes(setPieces),
             Props = pieces.Props(setPieces),
             SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
+            Boundary = boundary.Pieces,
+            DropRails = pieces.DropRailPosts,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
         culler.Refresh(eye, start.Transform.Forward);

@@ -15,8 +15,9 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// <summary>Grid steps of a chunk's detail levels; the finest is drawn in quarters.</summary>
     static readonly int[] Steps = [1, 2, 4, 8];
     const int QuarterCells = TerrainGrid.ChunkCells / 2;
-    /// <summary>Ground further than this from the road gets no collider; a jeep out there falls to the world's fail floor.</summary>
-    const float ColliderReach = 60f;
+    /// <summary>Ground further than this from the road gets no collider: past the boundary's overrun on open
+    /// levels, 60 m around a parking yard's lane.</summary>
+    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.SolidReach : 60f;
 
     Color[]? colors;
     Vector3[]? normals;
@@ -71,7 +72,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
             cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts));
-            if (nearRoad > ColliderReach) continue;
+            if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0);
             else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0));
@@ -211,7 +212,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             float near = MathF.Min(
                 MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j)),
                 MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j + 1), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j + 1)));
-            if (near > ColliderReach) continue;
+            if (near > colliderReach) continue;
             int v00 = j * side + i, v10 = v00 + 1, v01 = v00 + side, v11 = v01 + 1;
             idx.Add(v00); idx.Add(v11); idx.Add(v10);
             idx.Add(v00); idx.Add(v01); idx.Add(v11);

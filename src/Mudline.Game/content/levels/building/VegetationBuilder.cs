@@ -11,7 +11,8 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public sealed class VegetationBuilder(TerrainGrid grid)
 {
-    const float ColliderReach = 45f;
+    /// <summary>Trees and rocks this close to the road are solid: the whole drivable ground on open levels.</summary>
+    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.Width + 10f : 45f;
 
     uint state;
 
@@ -56,7 +57,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 }
                 AddTree(kit, kind, new Vector3(x, h - 0.1f, z), scale, palette);
                 Trees++;
-                if (d < ColliderReach && kind != TreeKind.Bush)
+                if (d < colliderReach && kind != TreeKind.Bush)
                 {
                     colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
                     colliders.AddComponent<BoxCollider>(c =>
@@ -76,7 +77,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
                 if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
                 Rocks++;
-                if (d < ColliderReach && size > 0.7f)
+                if (d < colliderReach && size > 0.7f)
                 {
                     colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
                     colliders.AddComponent<SphereCollider>(c =>

@@ -23,7 +23,8 @@ public sealed class TerrainGrid
     {
         this.shape = shape;
         var level = shape.Level;
-        float margin = level.Terrain.Margin;
+        // A parking yard is a lot, not open country: its ground ends at the file's margin.
+        float margin = level.Yard == null ? BoundsSpec.GroundMargin(level.Terrain.Margin, level.Bounds.Width) : level.Terrain.Margin;
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < shape.Route.Count; i++)
         {
@@ -193,7 +194,8 @@ public sealed class TerrainGrid
         float half = shape.HalfWidth;
         float shoulder = level.Road.Shoulder;
         float sideReach = level.Terrain.Sides.Count > 0 ? level.Terrain.Sides.Max(s => s.Width) * 1.4f : 0f;
-        float reach = MathF.Max(120f, half + shoulder + sideReach + 4f);
+        float open = level.Yard == null ? level.Bounds.SolidReach + 8f : 120f;
+        float reach = MathF.Max(open, half + shoulder + sideReach + 4f);
         Array.Fill(roadDistance, float.MaxValue);
         var lateral = new float[heights.Length];
         var roadHeight = new float[heights.Length];
