@@ -58,7 +58,10 @@ public sealed class LevelBuilder : Behaviour
         float fog = level.Look.FogEnd;
         float far = MathF.Min(fog + 60f, 900f);
         float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
-        new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.EntryList, terrainRanges);
+        var painter = new TerrainPainter(grid);
+        new TerrainChunkBuilder(grid, painter).Build(root, culler.EntryList, terrainRanges);
+        // Open country runs on to the horizon; a yard's lot keeps its own edge.
+        if (level.Yard == null) new FarGroundBuilder(grid, painter).Build(root, culler.EntryList, MathF.Min(fog, 900f));
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
         var boundary = new BoundaryBuilder(grid);

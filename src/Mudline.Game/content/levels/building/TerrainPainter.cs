@@ -19,6 +19,17 @@ public sealed class TerrainPainter(TerrainGrid grid)
         _ => palette.Grass,
     };
 
+    /// <summary>Colour of the far ground beyond the grid: the same palette, patches and rocky slopes, seen from afar.</summary>
+    public Color PaintFar(float x, float z, Vector3 normal)
+    {
+        var c = Ground;
+        float n1 = patches.Fractal(x / 27f, z / 27f, 2);
+        c = Color.Lerp(c, palette.Dirt, Math.Clamp(n1 * 0.9f - 0.15f, 0f, 0.5f));
+        c = Color.Lerp(c, palette.Rock, Levels.Shape.SmoothStep(0.86f, 0.7f, normal.Y));
+        float n2 = patches.Sample(x / 61f + 100f, z / 61f);
+        return c.Scale(0.95f + 0.08f * n2);
+    }
+
     public Color Paint(int ix, int iz, Vector3 normal)
     {
         float x = grid.X(ix), z = grid.Z(iz);

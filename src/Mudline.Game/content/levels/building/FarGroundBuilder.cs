@@ -1,0 +1,117 @@
+using System.Numerics;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+
+namespace Mudline.Game.Content.Levels;
+
+/// <summary>
+/// The ground beyond the level's grid, out to the view distance: coarse tiles of the same natural shape and
+/// colours, with skirts over the seams, no colliders (nothing drives there). Near the grid the cells are 16 m,
+/// further out 32 m; each tile is one cull entry, so the fog and the view cone drop what is not seen.
+/// </summary>
+public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
+{
+    public const float Tile = 128f;
+    const float NearCell = 16f, FarCell = 32f;
+    /// <summary>Tiles this close to the grid use the finer cells.</summary>
+    const float NearBand = 256f;
+
+    /// <summary>How far past the grid's edge the far ground reaches.</summary>
+    public float Reach { get; private set; }
+
+    public void Build(SceneObject root, List<CullEntry> cull, float viewDistance)
+    {
+        var parent = root.CreateChild("far_ground");
+        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        // From the boundary, the view reaches this far past the nearest edge of the grid.
+        Reach = MathF.Ceiling(viewDistance / Tile) * Tile;
+        int tilesX = (int)MathF.Ceiling((sizeX + 2f * Reach) / Tile), tilesZ = (int)MathF.Ceiling((sizeZ + 2f * Reach) / Tile);
+        float x0 = grid.OriginX - Reach, z0 = grid.OriginZ - Reach;
+        var kit = new MeshKit();
+        for (int tz = 0; tz < tilesZ; tz++)
+        for (int tx = 0; tx < tilesX; tx++)
+        {
+            float ax = x0 + tx * Tile, az = z0 + tz * Tile;
+            float gap = RectGap(ax, az, ax + Tile, az + Tile, sizeX, sizeZ);
+            if (gap > Reach) continue;
+            float cell = gap < NearBand ? NearCell : FarCell;
+            kit.Clear();
+            float minY = float.MaxValue, maxY = float.MinValue;
+            int n = (int)(Tile / cell);
+            for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                float cx = ax + i * cell, cz = az + j * cell;
+                if (InGrid(cx, cz, cell, sizeX, sizeZ)) continue;
+                Cell(kit, cx, cz, cell, i == 0 || InGrid(cx - cell, cz, cell, sizeX, sizeZ), i == n - 1 || InGrid(cx + cell, cz, cell, sizeX, sizeZ),
+                    j == 0 || InGrid(cx, cz - cell, cell, sizeX, sizeZ), j == n - 1 || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
+            }
+            if (kit.IsEmpty) continue;
+            var mesh = kit.ToMesh();
+            var obj = parent.CreateChild("far_tile");
+            var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });
+            var centre = new Vector3(ax + Tile * 0.5f, (minY + maxY) * 0.5f, az + Tile * 0.5f);
+            float radius = new Vector3(Tile * 0.5f, (maxY - minY) * 0.5f + 2f, Tile * 0.5f).Length();
+            cull.Add(new CullEntry(centre, radius, renderer, [mesh], [viewDistance + radius]));
+        }
+    }
+
+    /// <summary>Distance on the ground from a tile to the grid's rectangle (0 when they touch).</summary>
+    float RectGap(float ax, float az, float bx, float bz, float sizeX, float sizeZ)
+    {
+        float dx = MathF.Max(0f, MathF.Max(grid.OriginX - bx, ax - (grid.OriginX + sizeX)));
+        float dz = MathF.Max(0f, MathF.Max(grid.OriginZ - bz, az - (grid.OriginZ + sizeZ)));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    bool InGrid(float cx, float cz, float cell, float sizeX, float sizeZ) =>
+        cx >= grid.OriginX - 0.01f && cz >= grid.OriginZ - 0.01f &&
+        cx + cell <= grid.OriginX + sizeX + 0.01f && cz + cell <= grid.OriginZ + sizeZ + 0.01f;
+
+    float Height(float x, float z) => grid.Shape.WithRivers(x, z);
+
+    Vector3 Normal(float x, float z, float cell)
+    {
+        float dx = Height(x + cell, z) - Height(x - cell, z);
+        float dz = Height(x, z + cell) - Height(x, z - cell);
+        return Vector3.Normalize(new Vector3(-dx, 2f * cell, -dz));
+    }
+
+    void Cell(MeshKit kit, float x, float z, float cell, bool west, bool east, bool south, bool north, ref float minY, ref float maxY)
+    {
+        Span<Vector3> p = stackalloc Vector3[4];
+        Span<int> v = stackalloc int[4];
+        float[] xs = [x, x + cell, x + cell, x];
+        float[] zs = [z, z, z + cell, z + cell];
+        for (int k = 0; k < 4; k++)
+        {
+            p[k] = new Vector3(xs[k], Height(xs[k], zs[k]), zs[k]);
+            var normal = Normal(xs[k], zs[k], cell);
+            v[k] = kit.AddVertex(p[k], normal, painter.PaintFar(xs[k], zs[k], normal));
+            minY = MathF.Min(minY, p[k].Y);
+            maxY = MathF.Max(maxY, p[k].Y);
+        }
+        // Wound as the grid's chunks are: split from (0,0) to (1,1).
+        kit.AddTriangle(v[0], v[2], v[1]);
+        kit.AddTriangle(v[0], v[3], v[2]);
+        float drop = 2f + cell * 0.4f;
+        if (south) Skirt(kit, p[0], p[1], drop);
+        if (east) Skirt(kit, p[1], p[2], drop);
+        if (north) Skirt(kit, p[2], p[3], drop);
+        if (west) Skirt(kit, p[3], p[0], drop);
+    }
+
+    /// <summary>A strip hanging down from an edge walked counter-clockwise seen from above (the outside on the right).</summary>
+    void Skirt(MeshKit kit, Vector3 a, Vector3 b, float drop)
+    {
+        var down = new Vector3(0f, drop, 0f);
+        var normal = Vector3.Normalize(new Vector3(b.Z - a.Z, 0f, a.X - b.X));
+        var ca = painter.PaintFar(a.X, a.Z, Axis.Up).Scale(0.9f);
+        var cb = painter.PaintFar(b.X, b.Z, Axis.Up).Scale(0.9f);
+        int ia = kit.AddVertex(a, normal, ca), ib = kit.AddVertex(b, normal, cb);
+        int ia2 = kit.AddVertex(a - down, normal, ca), ib2 = kit.AddVertex(b - down, normal, cb);
+        kit.AddTriangle(ia, ib, ib2);
+        kit.AddTriangle(ia, ib2, ia2);
+    }
+}
