@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
@@ -45,7 +46,7 @@ public sealed class LevelBuilder : Behaviour
 
     protected override void OnEnabled()
     {
-        if (Built != null) Host.Look = Built.Level.Look.ToSceneLook();
+        if (Built != null) Host.Look = Look(Built.Level);
     }
 
     BuiltLevel Build(LevelData level)
@@ -94,9 +95,19 @@ public sealed class LevelBuilder : Behaviour
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
         culler.Refresh(eye, start.Transform.Forward);
-        Host.Look = level.Look.ToSceneLook();
+        Host.Look = Look(level);
         Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
         return built;
+    }
+
+    Backdrop? backdrop;
+
+    /// <summary>The level's look with its skyline; a parking yard's lot has none.</summary>
+    SceneLook Look(LevelData level)
+    {
+        var look = level.Look.ToSceneLook();
+        if (level.Yard == null) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+        return look;
     }
 
     /// <summary>Puts the end point on the road just before the finish gate, facing along it.</summary>
