@@ -8,16 +8,19 @@ using static Mudline.Game.Content.Driving.DrivingUi;
 namespace Mudline.Game.Content.Driving;
 
 /// <summary>
-/// Leaving the road is allowed; leaving the drivable ground is not a trap. Past the level's boundary (further from
-/// the road than its drivable width) the driving view shows "RETURN TO THE TRACK" over a countdown; coming back
+/// Leaving the road is allowed; leaving the drivable ground is not a trap. At the level's boundary (its drivable
+/// width from the road) or past it, the driving view shows "RETURN TO THE TRACK" over a countdown; coming back
 /// cancels it, and at zero the road reset stands the jeep back on the road: no fail. Far past the boundary (a jeep
 /// through a gap at speed) the reset comes at once, long before the solid ground ends.
 /// </summary>
 public sealed class ReturnToTrack : Behaviour
 {
     public const float CountdownSeconds = 5f;
-    /// <summary>Metres past the drivable width before the countdown starts: touching the boundary is not leaving.</summary>
-    public const float Allowance = 3f;
+    /// <summary>The countdown starts this far inside the boundary line: a jeep up against the solid boundary (its
+    /// centre a couple of metres short of the line) is out, and one through a gap is out the more.</summary>
+    public const float Allowance = -4f;
+    /// <summary>How far back inside the countdown's start a counting jeep must come to cancel it.</summary>
+    const float Hysteresis = 3f;
     /// <summary>Metres before the end of the solid ground at which the reset no longer waits.</summary>
     const float AtOnceBefore = 15f;
 
@@ -63,7 +66,8 @@ public sealed class ReturnToTrack : Behaviour
         }
         var p = jeep.Transform.Position;
         float outside = Beyond(built, p);
-        if (outside <= 0f || reset!.Busy)
+        // Cancelled only once clearly back inside: a jeep bouncing off the boundary keeps its count.
+        if (outside <= (Counting ? -Hysteresis : 0f) || reset!.Busy)
         {
             Stop();
             return;
@@ -92,7 +96,7 @@ public sealed class ReturnToTrack : Behaviour
         }
     }
 
-    /// <summary>Metres past the boundary's allowance at <paramref name="p"/> (0 or less: within bounds).</summary>
+    /// <summary>Metres past the point where the countdown starts, at <paramref name="p"/> (0 or less: within bounds).</summary>
     public static float Beyond(BuiltLevel built, Vector3 p)
     {
         var grid = built.Ground;

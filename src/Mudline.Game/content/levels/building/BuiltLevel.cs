@@ -21,6 +21,8 @@ public sealed class BuiltLevel
     public required LevelCuller Culler { get; init; }
     /// <summary>The drivable ground's edge, piece by piece (ground points at each end); empty in a parking yard.</summary>
     public IReadOnlyList<(Vector3 A, Vector3 B)> Boundary { get; init; } = [];
+    /// <summary>How far past the grid's edge the far ground reaches (0: none).</summary>
+    public float FarReach { get; init; }
     /// <summary>Feet of the warning posts at the edges of the drops that fail.</summary>
     public IReadOnlyList<Vector3> DropRails { get; init; } = [];
 

@@ -62,7 +62,8 @@ public sealed class LevelBuilder : Behaviour
         var painter = new TerrainPainter(grid);
         new TerrainChunkBuilder(grid, painter).Build(root, culler.EntryList, terrainRanges);
         // Open country runs on to the horizon; a yard's lot keeps its own edge.
-        if (level.Yard == null) new FarGroundBuilder(grid, painter).Build(root, culler.EntryList, MathF.Min(fog, 900f));
+        var farGround = new FarGroundBuilder(grid, painter);
+        if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
         var boundary = new BoundaryBuilder(grid);
@@ -91,6 +92,7 @@ public sealed class LevelBuilder : Behaviour
             SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
             Boundary = boundary.Pieces,
+            FarReach = farGround.Reach,
             DropRails = pieces.DropRailPosts,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
