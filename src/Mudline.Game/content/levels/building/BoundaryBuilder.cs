@@ -13,14 +13,14 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public sealed class BoundaryBuilder(TerrainGrid grid)
 {
-    /// <summary>Spacing of the boundary's points along the road.</summary>
+    /// <summary>Spacing of the boundary's points along the line.</summary>
     const float Step = 6f;
     /// <summary>Points further apart than this are two pieces of line, not one (they lie on different stretches).</summary>
     const float Join = 40f;
-    /// <summary>Boundary pieces merged into one drawn mesh.</summary>
-    const int PiecesPerMesh = 10;
+    /// <summary>Length of boundary merged into one drawn mesh.</summary>
+    const float MeshLength = 40f;
     /// <summary>Near this the full boundary is drawn; beyond it, a plain version.</summary>
-    const float NearRange = 90f;
+    const float NearRange = 45f;
     const float WallHeight = 3.2f, WallThick = 1.2f;
 
     readonly List<(Vector3 A, Vector3 B)> pieces = new();
@@ -37,13 +37,20 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
         for (int side = -1; side <= 1; side += 2)
         {
             Vector3? previous = null;
-            for (float s = 0f; s <= route.Length; s += Step)
+            // Walked a metre at a time, a point kept every Step metres of the line itself: on the outside of a
+            // bend the line runs faster than the road.
+            for (float s = 0f; s <= route.Length; s += 1f)
             {
                 var p = route.Position(s / route.Length, side * width);
                 p.Y = grid.HeightAt(p.X, p.Z);
                 bool kept = grid.RoadDistanceAt(p.X, p.Z) >= width - 1.5f && Inside(p);
                 if (!kept) { previous = null; continue; }
-                if (previous is { } a && Vector3.Distance(a, p) < Join) pieces.Add((a, p));
+                if (previous is { } a)
+                {
+                    float gap = Vector3.Distance(a, p);
+                    if (gap < Step && s + 1f <= route.Length) continue;
+                    if (gap < Join) pieces.Add((a, p));
+                }
                 previous = p;
             }
         }
@@ -99,15 +106,19 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
         uint seed = (uint)grid.Shape.Level.Terrain.Seed * 2654435761u + 97u;
         var near = new MeshKit();
         var far = new MeshKit();
-        for (int first = 0; first < pieces.Count; first += PiecesPerMesh)
+        for (int first = 0, next; first < pieces.Count; first = next)
         {
             near.Clear();
             far.Clear();
             var low = new Vector3(float.MaxValue);
             var high = new Vector3(float.MinValue);
-            for (int i = first; i < Math.Min(pieces.Count, first + PiecesPerMesh); i++)
+            // Pieces are merged up to a stretch of line short enough for its detail to follow the camera.
+            float run = 0f;
+            for (next = first; next < pieces.Count && (next == first || run + Vector3.Distance(pieces[next].A, pieces[next].B) <= MeshLength); next++)
             {
+                int i = next;
                 var (a, b) = pieces[i];
+                run += Vector3.Distance(a, b);
                 Piece(near, far, a, b, kind, palette, kinds, ref seed);
                 low = Vector3.Min(low, Vector3.Min(a, b));
                 high = Vector3.Max(high, Vector3.Max(a, b) + new Vector3(0f, 12f, 0f));
@@ -120,6 +131,30 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
             cull.Add(new CullEntry((low + high) * 0.5f, Vector3.Distance(low, high) * 0.5f + 4f, renderer, [nearMesh, farMesh],
                 [MathF.Min(NearRange, range), range]));
         }
+    }
+
+    /// <summary>The far version of a tree line or a rock wall: a jagged band of one triangle every
+    /// <paramref name="spacing"/> metres, facing the road.</summary>
+    void Band(MeshKit far, Vector3 a, Vector3 b, Vector3 outward, float height, float spacing, Color color, ref uint seed)
+    {
+        var span = b - a;
+        int count = Math.Max(1, (int)MathF.Round(span.Length() / spacing));
+        for (int k = 0; k < count; k++)
+        {
+            var p0 = a + span * (k / (float)count);
+            var p1 = a + span * ((k + 1) / (float)count);
+            p0.Y = grid.HeightAt(p0.X, p0.Z) - 0.3f;
+            p1.Y = grid.HeightAt(p1.X, p1.Z) - 0.3f;
+            var tip = (p0 + p1) * 0.5f + new Vector3(0f, height * (0.75f + Next(ref seed) * 0.5f), 0f);
+            Facing(far, p0 - (p1 - p0) * 0.3f, p1 + (p1 - p0) * 0.3f, tip, color.Scale(0.9f + Next(ref seed) * 0.2f), -outward);
+        }
+    }
+
+    /// <summary>A flat triangle turned to face <paramref name="toward"/>, whichever way its corners come.</summary>
+    static void Facing(MeshKit kit, Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 toward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), toward) >= 0f) kit.AddFlatTriangle(a, b, c, color);
+        else kit.AddFlatTriangle(a, c, b, color);
     }
 
     static float Next(ref uint state)
@@ -152,19 +187,24 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                 {
                     var foot = Ground(a + span * (k / (float)posts));
                     near.AddBox(foot + new Vector3(0f, 0.8f, 0f), new Vector3(0.22f, 1.9f, 0.22f), rotation, accent);
-                    if (k % 2 == 0) far.AddBox(foot + new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 1.9f, 0.3f), rotation, accent);
                 }
+                var inward = -outward;
+                var side = along * 0.2f;
+                // Far off: the rails as one band and a post at the piece's start, flat toward the road.
+                Facing(far, a + new Vector3(0f, 0.6f, 0f), b + new Vector3(0f, 0.6f, 0f), b + new Vector3(0f, 1.6f, 0f), wood, inward);
+                Facing(far, a + new Vector3(0f, 0.6f, 0f), b + new Vector3(0f, 1.6f, 0f), a + new Vector3(0f, 1.6f, 0f), wood, inward);
+                Facing(far, a - side - new Vector3(0f, 0.2f, 0f), a + side - new Vector3(0f, 0.2f, 0f), a + side + new Vector3(0f, 1.8f, 0f), accent, inward);
+                Facing(far, a - side - new Vector3(0f, 0.2f, 0f), a + side + new Vector3(0f, 1.8f, 0f), a - side + new Vector3(0f, 1.8f, 0f), accent, inward);
                 var pitch = Quaternion.CreateFromAxisAngle(Axis.Right, -MathF.Atan2(span.Y, new Vector2(span.X, span.Z).Length()));
                 foreach (float h in new[] { 0.75f, 1.45f })
-                {
                     near.AddBox((a + b) * 0.5f + new Vector3(0f, h, 0f), new Vector3(0.1f, 0.16f, length + 0.1f), rotation * pitch, wood);
-                    far.AddBox((a + b) * 0.5f + new Vector3(0f, h, 0f), new Vector3(0.12f, 0.22f, length + 0.1f), rotation * pitch, wood);
-                }
                 break;
             }
             case BoundaryKind.Trees:
             {
-                int count = Math.Max(1, (int)(length / 2.6f));
+                var crowns = kinds.Contains(TreeKind.SnowPine) ? Color.Lerp(palette.Foliage, new Color(240, 244, 248), 0.3f) : palette.Foliage;
+                Band(far, a, b, outward, 8f, 4.5f, crowns.Scale(0.9f), ref seed);
+                int count = Math.Max(1, (int)(length / 3.2f));
                 for (int k = 0; k < count; k++)
                 for (int row = 0; row < 2; row++)
                 {
@@ -175,21 +215,14 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                     foliage = foliage.Scale(0.8f + Next(ref seed) * 0.3f);
                     bool broad = tree is TreeKind.Oak or TreeKind.Birch or TreeKind.Palm or TreeKind.Bush or TreeKind.Dead;
                     near.AddPrism(p - new Vector3(0f, 0.2f, 0f), 0.25f * scale, 0.18f * scale, 3f * scale, 5, palette.Trunk);
-                    if (broad)
-                    {
-                        near.AddOctahedron(p + new Vector3(0f, 4.4f * scale, 0f), new Vector3(2.4f, 2.6f, 2.4f) * scale, foliage);
-                        far.AddOctahedron(p + new Vector3(0f, 4.4f * scale, 0f), new Vector3(2.4f, 3.6f, 2.4f) * scale, foliage);
-                    }
-                    else
-                    {
-                        near.AddCone(p + new Vector3(0f, 1.6f * scale, 0f), 1.9f * scale, 7f * scale, 6, foliage, foliage.Scale(1.15f));
-                        far.AddCone(p + new Vector3(0f, 0.6f * scale, 0f), 1.9f * scale, 8f * scale, 4, foliage, foliage);
-                    }
+                    if (broad) near.AddOctahedron(p + new Vector3(0f, 4.4f * scale, 0f), new Vector3(2.4f, 2.6f, 2.4f) * scale, foliage);
+                    else near.AddCone(p + new Vector3(0f, 1.6f * scale, 0f), 1.9f * scale, 7f * scale, 6, foliage, foliage.Scale(1.15f));
                 }
                 break;
             }
             case BoundaryKind.Rocks:
             {
+                Band(far, a, b, outward, 3.6f, 4.5f, palette.Rock.Scale(0.9f), ref seed);
                 int count = Math.Max(1, (int)(length / 2.8f));
                 for (int k = 0; k < count; k++)
                 {
@@ -198,7 +231,6 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                     var tone = Color.Lerp(palette.Rock, palette.Dirt, Next(ref seed) * 0.3f).Scale(0.8f + Next(ref seed) * 0.3f);
                     var scale = new Vector3(size * 1.2f, size * (0.8f + Next(ref seed) * 0.5f), size);
                     near.AddBlob(p + new Vector3(0f, size * 0.3f, 0f), scale, 0.3f, seed, tone);
-                    far.AddOctahedron(p + new Vector3(0f, size * 0.3f, 0f), scale, tone);
                 }
                 break;
             }
@@ -223,7 +255,6 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                     var tone = palette.Rock.Scale(0.8f + Next(ref seed) * 0.3f);
                     near.AddBlob(p + new Vector3(0f, size * 0.2f, 0f), new Vector3(size * 1.3f, size * 0.8f, size), 0.3f, seed, tone);
                     if (k % 2 == 0) near.AddCone(p - outward * 1.2f, 0.5f, 1.8f + Next(ref seed), 4, palette.Foliage.Scale(0.9f), palette.Grass);
-                    if (k % 3 == 0) far.AddOctahedron(p + new Vector3(0f, size * 0.2f, 0f), new Vector3(size * 1.3f, size, size), tone);
                 }
                 break;
             }

@@ -14,7 +14,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     public const float Tile = 128f;
     const float NearCell = 16f, FarCell = 32f;
     /// <summary>Tiles this close to the grid use the finer cells.</summary>
-    const float NearBand = 256f;
+    const float NearBand = 128f;
 
     /// <summary>How far past the grid's edge the far ground reaches.</summary>
     public float Reach { get; private set; }
@@ -33,9 +33,11 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         for (int tx = 0; tx < tilesX; tx++)
         {
             float ax = x0 + tx * Tile, az = z0 + tz * Tile;
-            float gap = RectGap(ax, az, ax + Tile, az + Tile, sizeX, sizeZ);
-            if (gap > Reach) continue;
-            float cell = gap < NearBand ? NearCell : FarCell;
+            float cell = CellOf(ax, az, sizeX, sizeZ);
+            if (cell == 0f) continue;
+            // Tiles of the same cells meet exactly; a skirt only where the neighbour is finer or coarser (or the grid).
+            bool westSeam = CellOf(ax - Tile, az, sizeX, sizeZ) != cell, eastSeam = CellOf(ax + Tile, az, sizeX, sizeZ) != cell;
+            bool southSeam = CellOf(ax, az - Tile, sizeX, sizeZ) != cell, northSeam = CellOf(ax, az + Tile, sizeX, sizeZ) != cell;
             kit.Clear();
             float minY = float.MaxValue, maxY = float.MinValue;
             int n = (int)(Tile / cell);
@@ -44,8 +46,10 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
             {
                 float cx = ax + i * cell, cz = az + j * cell;
                 if (InGrid(cx, cz, cell, sizeX, sizeZ)) continue;
-                Cell(kit, cx, cz, cell, i == 0 || InGrid(cx - cell, cz, cell, sizeX, sizeZ), i == n - 1 || InGrid(cx + cell, cz, cell, sizeX, sizeZ),
-                    j == 0 || InGrid(cx, cz - cell, cell, sizeX, sizeZ), j == n - 1 || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
+                Cell(kit, cx, cz, cell, (i == 0 && westSeam) || InGrid(cx - cell, cz, cell, sizeX, sizeZ),
+                    (i == n - 1 && eastSeam) || InGrid(cx + cell, cz, cell, sizeX, sizeZ),
+                    (j == 0 && southSeam) || InGrid(cx, cz - cell, cell, sizeX, sizeZ),
+                    (j == n - 1 && northSeam) || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
             }
             if (kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
@@ -55,6 +59,15 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
             float radius = new Vector3(Tile * 0.5f, (maxY - minY) * 0.5f + 2f, Tile * 0.5f).Length();
             cull.Add(new CullEntry(centre, radius, renderer, [mesh], [viewDistance + radius]));
         }
+    }
+
+    /// <summary>The cell size of the tile at (<paramref name="ax"/>, <paramref name="az"/>); 0 where there is none.</summary>
+    float CellOf(float ax, float az, float sizeX, float sizeZ)
+    {
+        if (ax >= grid.OriginX - 0.01f && az >= grid.OriginZ - 0.01f && ax + Tile <= grid.OriginX + sizeX + 0.01f && az + Tile <= grid.OriginZ + sizeZ + 0.01f)
+            return -1f;
+        float gap = RectGap(ax, az, ax + Tile, az + Tile, sizeX, sizeZ);
+        return gap > Reach ? 0f : gap < NearBand ? NearCell : FarCell;
     }
 
     /// <summary>Distance on the ground from a tile to the grid's rectangle (0 when they touch).</summary>

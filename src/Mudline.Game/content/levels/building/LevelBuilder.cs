@@ -68,7 +68,7 @@ public sealed class LevelBuilder : Behaviour
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
         var boundary = new BoundaryBuilder(grid);
         if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
-        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 420f));
+        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f));
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");
@@ -84,7 +84,7 @@ public sealed class LevelBuilder : Behaviour
             StartPoint = start,
             // A parking yard ends in its bay instead of a finish gate.
             Finish = level.Yard != null ? new YardBuilder(grid, Binder).Build(setPieces) : pieces.Finish(setPieces),
-            Fails = pieces.Fails(setPieces, culler.EntryList, MathF.Min(fog, 200f)),
+            Fails = pieces.Fails(setPieces, culler.EntryList, MathF.Min(fog, 130f)),
             Checkpoints = pieces.Checkpoints(setPieces),
             WaterZones = water,
             Cutscenes = pieces.Cutscenes(setPieces),

@@ -181,7 +181,12 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             for (int side = -1; side <= 1; side += 2)
             {
                 if (fail.Side != 0 && side != fail.Side) continue;
-                for (float s = from; s <= to; s += 4f) AddDropPost(route.Position(s / route.Length, side * (Shape.HalfWidth + shoulder + 0.8f)));
+                // Where the ground's own drop is found beside the road, its posts (added with the drop's volume) mark it.
+                for (float s = from; s <= to; s += 4f)
+                {
+                    if (DropScan.Find(grid, route, s, side, Shape.HalfWidth, out _, out _, out _)) { EndDropRun(); continue; }
+                    AddDropPost(route.Position(s / route.Length, side * (Shape.HalfWidth + shoulder + 0.8f)));
+                }
                 EndDropRun();
             }
             for (float s = from; s < to; s += piece)
@@ -237,6 +242,8 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             {
                 if (!DropScan.Find(grid, route, s, side, half, out float start, out float end, out float bottom)) { EndDropRun(); continue; }
                 float inner = start + 1f;
+                // A fall from the road lands near the edge; the low ground further out is open country to drive.
+                end = MathF.Min(end, start + FailReach);
                 if (end - inner < 2f) { EndDropRun(); continue; }
                 AddDropPost(route.Position(s / route.Length, side * MathF.Max(half + 0.6f, start - 0.5f)));
                 float top = route.HeightAt(s) - DropScan.DropMetres;
@@ -248,6 +255,9 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             }
         }
     }
+
+    /// <summary>How far out from a drop's edge its fail volume reaches.</summary>
+    const float FailReach = 24f;
 
     void AddDropPost(Vector3 p)
     {
@@ -286,16 +296,19 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             for (int i = runStart; i < runEnd; i++)
             {
                 var p = dropRailPosts[i];
-                kit.AddBox(p + new Vector3(0f, 0.35f, 0f), new Vector3(0.18f, 0.7f, 0.18f), Quaternion.Identity, red);
-                kit.AddBox(p + new Vector3(0f, 1.0f, 0f), new Vector3(0.18f, 0.6f, 0.18f), Quaternion.Identity, white);
-                if (i > runStart && Vector3.Distance(dropRailPosts[i - 1], p) < 8f)
+                // A post every other point (8 m), the rail on to the next post.
+                if ((i - runStart) % 2 != 0 && i != runEnd - 1) continue;
+                kit.AddBox(p + new Vector3(0f, 0.65f, 0f), new Vector3(0.2f, 1.3f, 0.2f), Quaternion.Identity, (i - runStart) % 4 == 0 ? red : white);
+                int previous = i - 2 < runStart ? i - 1 : i - 2;
+                if ((i - runStart) % 2 != 0) previous = i - 1 - (i - 1 - runStart) % 2;
+                if (i > runStart && Vector3.Distance(dropRailPosts[previous], p) < 12f)
                 {
-                    var a = dropRailPosts[i - 1] + new Vector3(0f, 1.05f, 0f);
+                    var a = dropRailPosts[previous] + new Vector3(0f, 1.05f, 0f);
                     var b = p + new Vector3(0f, 1.05f, 0f);
-                    var span = b - a;
-                    var rotation = Quaternion.CreateFromAxisAngle(Axis.Up, MathF.Atan2(span.X, span.Z)) *
-                                   Quaternion.CreateFromAxisAngle(Axis.Right, -MathF.Atan2(span.Y, new Vector2(span.X, span.Z).Length()));
-                    kit.AddBox((a + b) * 0.5f, new Vector3(0.08f, 0.22f, span.Length()), rotation, red);
+                    // A flat band, drawn on both faces: four triangles instead of a box's twelve.
+                    var band = new Vector3(0f, 0.24f, 0f);
+                    kit.AddQuad(a - band, b - band, b + band, a + band, red);
+                    kit.AddQuad(a - band, a + band, b + band, b - band, red);
                 }
                 low = Vector3.Min(low, p);
                 high = Vector3.Max(high, p + new Vector3(0f, 1.4f, 0f));

@@ -23,7 +23,8 @@ public static class BoundsProbe
     /// <param name="crossed">whether the jeep reached the boundary at all (a wall or a hill may stop it first)</param>
     /// <param name="fell">out of the world, or failed with no warning post near</param>
     /// <param name="resetSeconds">from reaching the boundary to standing on the road again (NaN: never)</param>
-    public readonly record struct Drive(float Along, int Side, bool Crossed, bool Fell, bool Failed, float ResetSeconds);
+    /// <param name="end">where the jeep was when the drive ended</param>
+    public readonly record struct Drive(float Along, int Side, bool Crossed, bool Fell, bool Failed, float ResetSeconds, Vector3 End);
 
     public static Drive Run(EngineHost host, ReturnToTrack watch, BuiltLevel built, float along, int side, float frame)
     {
@@ -63,16 +64,17 @@ public static class BoundsProbe
                 bool marked = Marked(built, p);
                 panel.SetActive(false);
                 host.Time.TimeScale = 1f;
-                return new Drive(along, side, !float.IsNaN(crossedAt), !marked, true, float.NaN);
+                return new Drive(along, side, !float.IsNaN(crossedAt), !marked, true, float.NaN, p);
             }
             if (p.Y < built.Ground.MinHeight - 5f || !VoidProbe.Covered(built, p.X, p.Z))
-                return new Drive(along, side, !float.IsNaN(crossedAt), true, false, float.NaN);
-            if (float.IsNaN(crossedAt) && ReturnToTrack.Beyond(built, p) > 0f) crossedAt = t;
-            resetSeen |= reset.Busy;
+                return new Drive(along, side, !float.IsNaN(crossedAt), true, false, float.NaN, p);
+            // The first frames may still show where the last drive ended.
+            if (float.IsNaN(crossedAt) && t > 0.2f && ReturnToTrack.Beyond(built, p) > 0f) crossedAt = t;
+            resetSeen |= reset.Busy && t > 0.2f;
             if (resetSeen && !reset.Busy && built.Ground.RoadDistanceAt(p.X, p.Z) <= built.Shape.HalfWidth + 1f)
-                return new Drive(along, side, !float.IsNaN(crossedAt), false, false, float.IsNaN(crossedAt) ? 0f : t - crossedAt);
+                return new Drive(along, side, !float.IsNaN(crossedAt), false, false, float.IsNaN(crossedAt) ? 0f : t - crossedAt, p);
         }
-        return new Drive(along, side, !float.IsNaN(crossedAt), false, false, float.NaN);
+        return new Drive(along, side, !float.IsNaN(crossedAt), false, false, float.NaN, jeep.Transform.Position);
     }
 
     static bool Marked(BuiltLevel built, Vector3 p)
