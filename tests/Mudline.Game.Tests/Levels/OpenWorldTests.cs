@@ -122,9 +122,10 @@ public sealed class OpenWorldTests
         // Both sides of the road have a boundary for most of the way.
         float length = built.Boundary.Sum(p => Vector3.Distance(p.A, p.B));
         Assert.True(length > built.Route.Length, $"boundary {length:F0} m along a {built.Route.Length:F0} m road");
-        // Every piece stands at the drivable width from the nearest road.
+        // Every piece stands at the drivable width from the nearest road (a few metres less where two stretches'
+        // lines cross and run on into each other).
         foreach (var (a, _) in built.Boundary)
-            Assert.InRange(built.Ground.RoadDistanceAt(a.X, a.Z), built.Level.Bounds.Width - 3f, built.Level.Bounds.Width + 3f);
+            Assert.InRange(built.Ground.RoadDistanceAt(a.X, a.Z), built.Level.Bounds.Width - 9f, built.Level.Bounds.Width + 3f);
     }
 
     [Theory]

@@ -19,8 +19,9 @@ public sealed class ReturnToTrack : Behaviour
     /// <summary>The countdown starts this far inside the boundary line: a jeep up against the solid boundary (its
     /// centre a couple of metres short of the line) is out, and one through a gap is out the more.</summary>
     public const float Allowance = -4f;
-    /// <summary>How far back inside the countdown's start a counting jeep must come to cancel it.</summary>
-    const float Hysteresis = 3f;
+    /// <summary>How far back inside the countdown's start a counting jeep must come to cancel it: more than a jeep
+    /// rolls back off the boundary it ran into.</summary>
+    const float Hysteresis = 8f;
     /// <summary>Metres before the end of the solid ground at which the reset no longer waits.</summary>
     const float AtOnceBefore = 15f;
 

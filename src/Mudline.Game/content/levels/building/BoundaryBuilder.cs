@@ -15,6 +15,8 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
 {
     /// <summary>Spacing of the boundary's points along the line.</summary>
     const float Step = 6f;
+    /// <summary>How far into another stretch's drivable ground a line runs on past the crossing.</summary>
+    const float Overlap = 8f;
     /// <summary>Points further apart than this are two pieces of line, not one (they lie on different stretches).</summary>
     const float Join = 40f;
     /// <summary>Length of boundary merged into one drawn mesh.</summary>
@@ -38,12 +40,13 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
         {
             Vector3? previous = null;
             // Walked a metre at a time, a point kept every Step metres of the line itself: on the outside of a
-            // bend the line runs faster than the road.
+            // bend the line runs faster than the road. Where two stretches' lines cross, each runs a few metres
+            // on past the crossing (into the other's side), so the corner is closed.
             for (float s = 0f; s <= route.Length; s += 1f)
             {
                 var p = route.Position(s / route.Length, side * width);
                 p.Y = grid.HeightAt(p.X, p.Z);
-                bool kept = grid.RoadDistanceAt(p.X, p.Z) >= width - 1.5f && Inside(p);
+                bool kept = grid.RoadDistanceAt(p.X, p.Z) >= width - Overlap && Inside(p);
                 if (!kept) { previous = null; continue; }
                 if (previous is { } a)
                 {
@@ -66,7 +69,7 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                 float angle = from + k * MathF.PI / 24f;
                 var p = centre + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * width;
                 p.Y = grid.HeightAt(p.X, p.Z);
-                bool kept = grid.RoadDistanceAt(p.X, p.Z) >= width - 1.5f && Inside(p);
+                bool kept = grid.RoadDistanceAt(p.X, p.Z) >= width - Overlap && Inside(p);
                 if (!kept) { previous = null; continue; }
                 if (previous is { } a) pieces.Add((a, p));
                 previous = p;
