@@ -43,8 +43,10 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
     AdServices services = null!;
     int mainThread;
 
-    // Each load is numbered; a report for an older load than the latest one of its format is stale and dropped.
+    // Each load is numbered; a report for an older load than the latest one of its format is stale and dropped,
+    // and a second report for the load already answered is a repeat and dropped too.
     int interstitialLoads, appOpenLoads, rewardedLoads;
+    int interstitialAnswered, appOpenAnswered;
 
     public bool IsVornaRewardedReady => isVornaRewardedReady;
     public bool HoldsAppOpenAd => appOpenAd != null;
@@ -239,11 +241,13 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     void OnInterstitialLoaded(int load, IFullScreenAd? ad, AdFailure? error)
     {
+        if (load == interstitialAnswered) return;
         if (load != interstitialLoads)
         {
             ad?.Destroy();
             return;
         }
+        interstitialAnswered = load;
         if (ad == null || error != null)
         {
             Host.Log.Error("interstitial ad failed to load an ad with error : " + Text(error));
@@ -284,11 +288,13 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     void OnAppOpenLoaded(int load, IFullScreenAd? ad, AdFailure? error)
     {
+        if (load == appOpenAnswered) return;
         if (load != appOpenLoads)
         {
             ad?.Destroy();
             return;
         }
+        appOpenAnswered = load;
         if (ad == null || error != null)
         {
             Host.Log.Error("app open ad failed to load an ad with error : " + Text(error));
