@@ -64,6 +64,7 @@ public sealed class SimPlacements : IPlacementNetwork
                 Ads.Dismissed(s);
                 var completion = !s.PlayedToEnd ? PlacementCompletion.Skipped
                     : Ads.Chance(settings.UndeterminedChance) ? PlacementCompletion.Undetermined : PlacementCompletion.Completed;
+                s.RewardReported = rewarded && completion == PlacementCompletion.Completed;
                 Ads.Report(() => listener.OnShowComplete(placementId, completion));
             },
             clicked: () => Ads.Report(() => listener.OnShowClicked(placementId)));

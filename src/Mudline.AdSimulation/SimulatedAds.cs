@@ -80,7 +80,7 @@ public sealed class SimulatedAds : AdServices
             due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
             foreach (var item in due) item.Run();
         }
-        Showing?.Advance(unscaledSeconds, Settings.AutoClose);
+        Showing?.Advance(unscaledSeconds, Settings.AutoClose, Now);
         ConsentLayer.Advance(unscaledSeconds);
     }
 
@@ -116,8 +116,15 @@ public sealed class SimulatedAds : AdServices
     {
         if (CoversGame) return false;
         Showing = show;
+        show.StartedAt = Now;
+        journal.Add(show);
         return true;
     }
+
+    readonly List<SimShow> journal = new();
+
+    /// <summary>Every full-screen show that went on screen, in order: what a run is checked against.</summary>
+    public IReadOnlyList<SimShow> Journal => journal;
 
     /// <summary>Rewarded videos (of either network) that played to the end before they closed.</summary>
     public int RewardedWatchedToEnd { get; private set; }
@@ -125,6 +132,7 @@ public sealed class SimulatedAds : AdServices
     internal void Dismissed(SimShow show)
     {
         if (Showing == show) Showing = null;
+        show.EndedAt = Now;
         if (show.PlayedToEnd && show.Format is SimFormat.Rewarded or SimFormat.PlacementRewarded) RewardedWatchedToEnd++;
         if (show.Format == SimFormat.Interstitial) lastInterstitialClose = Now;
         if (show.Format == SimFormat.AppOpen) lastAppOpenClose = Now;
