@@ -73,6 +73,11 @@ public sealed class SimPlacements : IPlacementNetwork
             Ads.Report(() => listener.OnShowFailed(placementId, "NOT_READY", "Placement " + placementId + " is not ready."));
             return;
         }
+        if (!rewarded && !Ads.PolicyAllows(SimFormat.PlacementInterstitial))
+        {
+            Ads.Report(() => listener.OnShowFailed(placementId, "FREQUENCY_CAP", "The frequency settings hold the placement back."));
+            return;
+        }
         if (!Ads.TryPresent(show))
         {
             Ads.Report(() => listener.OnShowFailed(placementId, "ALREADY_SHOWING", "Another ad is on screen."));

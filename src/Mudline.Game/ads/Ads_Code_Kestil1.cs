@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Ads;
@@ -95,7 +96,26 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
         services.Placements.Initialize(vornagameID, isTestMode, this);
     }
 
-    protected override void OnFrame() => DrainReports();
+    protected override void OnFrame()
+    {
+        ReportAppState();
+        DrainReports();
+    }
+
+    /// <summary>Tells the networks what the player is doing, so their frequency settings can hold full-screen ads back
+    /// (in the quit question, in the background). A return from the background is where the app-open card belongs:
+    /// it is offered then, and the network decides whether the time away was long enough.</summary>
+    void ReportAppState()
+    {
+        var menu = Main_Script.ins;
+        var state = !Host.Input.HasFocus ? AppState.InBackground
+            : menu is { IsDestroyed: false } && menu.quit_panel is { IsDestroyed: false, ActiveInHierarchy: true } ? AppState.QuitQuestion
+            : AppState.Playing;
+        var before = services.State;
+        if (state == before) return;
+        services.ReportAppState(state);
+        if (before == AppState.InBackground && appOpenAd != null && appOpenAd.CanShowNow()) ShowAppOpenAd();
+    }
 
     /// <summary>Hands a report to the main thread; safe to call from any thread.</summary>
     void Post(Action report) => reports.Enqueue(report);
@@ -260,6 +280,8 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     public void ShowInterstitialAd()
     {
+        // Asked in the middle of a frame (the quit question opens just before): the networks hear of it first.
+        ReportAppState();
         if (interstitial == null || !interstitial.CanShowNow())
         {
             Host.Log.Error("Interstitial ad is not ready yet.");
@@ -331,6 +353,7 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     public void ShowAppOpenAd()
     {
+        ReportAppState();
         if (appOpenAd == null || !appOpenAd.CanShowNow())
         {
             Host.Log.Error("App open ad is not ready yet.");
