@@ -98,6 +98,8 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     protected override void OnFrame()
     {
+        // A second manager removes itself at its start and serves nothing, but may still see this frame.
+        if (instance != this) return;
         ReportAppState();
         DrainReports();
     }
