@@ -79,7 +79,7 @@ public static class AdSimSettingsFile
     }
 
     /// <summary>The settings the text holds, or why it holds none.</summary>
-    public static (AdSimSettings? Settings, string? Damage) Parse(ReadOnlySpan<byte> utf8)
+    static (AdSimSettings? Settings, string? Damage) Parse(ReadOnlySpan<byte> utf8)
     {
         AdSimSettings? settings;
         try
