@@ -60,7 +60,8 @@ public sealed class RewardedChaosTests
         var grants = new List<(double At, string Action)>();
         rig.Ads.RewardGranted += action => grants.Add((sim.Now, action));
         var askedFor = new Dictionary<SimShow, string>();
-        var player = new Random(preset.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        var player = new Random(preset.Length);
+        int videos = 0;
         bool worker = settings.Reports == ReportThread.Worker;
 
         double nextAsk = 2, closeAt = double.NaN;
@@ -71,8 +72,8 @@ public sealed class RewardedChaosTests
             if (sim.Showing is { } show && show != watching)
             {
                 watching = show;
-                // Most players watch to the end; some close as soon as the close (or skip) button comes.
-                watchToEnd = player.NextDouble() < 0.7;
+                // Most videos are watched to the end; every fourth is closed soon after its close (or skip) button comes.
+                watchToEnd = videos++ % 4 != 1;
                 closeAt = sim.Now + show.ClosableAfter + player.NextDouble();
             }
             if (watching != null && sim.Showing == watching && (watchToEnd ? watching.PlayedToEnd : sim.Now >= closeAt))
