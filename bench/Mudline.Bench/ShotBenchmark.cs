@@ -9,7 +9,7 @@ namespace Mudline.Bench;
 
 /// <summary>
 /// Screenshots at a fixed frame with a fixed frame time, for comparing the look of two builds pixel by pixel:
-/// the story and parking driving views, the menu and the garage, each after the same frames.
+/// the story, cargo and parking driving views, the menu and the garage, each after the same frames.
 /// </summary>
 public sealed class ShotBenchmark : IBenchmark
 {
@@ -27,6 +27,7 @@ public sealed class ShotBenchmark : IBenchmark
         if (window == null) return;
         Shoot(window, Path.Combine(folder, "story.png"), "GamePlay", 300, autoplay: true, null);
         Shoot(window, Path.Combine(folder, "story-start.png"), "GamePlay", 40, autoplay: false, null);
+        Shoot(window, Path.Combine(folder, "cargo.png"), "OffRoad", 300, autoplay: true, null);
         Shoot(window, Path.Combine(folder, "parking.png"), "Parking", 200, autoplay: true, null);
         Shoot(window, Path.Combine(folder, "menu.png"), Main_Script.SceneName, 200, autoplay: false, null);
         Shoot(window, Path.Combine(folder, "garage.png"), Main_Script.SceneName, 200, autoplay: false, host =>
