@@ -5,7 +5,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
 namespace Mudline.Game.Content.Parking;
@@ -17,8 +17,8 @@ namespace Mudline.Game.Content.Parking;
 /// </summary>
 internal sealed class ParkingViews
 {
-    /// <summary>The parking controller has no skip-level or double-reward operation.</summary>
-    public static readonly DrivingOperations Operations = DrivingOperations.Standard with { SkipLevel = null, DoubleReward = null };
+    /// <summary>The parking controller's operations: no skip-level or double-reward button.</summary>
+    public static DrivingOperations Operations => DrivingModes.Parking.Screens.Operations;
 
     ParkingViews(DrivingHud hud) => Hud = hud;
 
@@ -34,7 +34,7 @@ internal sealed class ParkingViews
     public static ParkingViews Build(EngineHost host, Parking_Play c, AudioSource knock)
     {
         var ops = Operations;
-        var hud = DrivingHud.Build(host, c, ops, ProgressKeys.ParkingLevel, controlsGroupName: "tov_canvas");
+        var hud = DrivingHud.Build(host, c, ops, DrivingModes.Parking.LevelKey, controlsGroupName: "tov_canvas");
         var views = new ParkingViews(hud);
         hud.AssignTo(c);
         c.controllsbtns = hud.DrivingControls;

@@ -3,6 +3,7 @@ using Mudline.Game.Ads;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Story;
 
@@ -13,7 +14,7 @@ namespace Mudline.Game.Content.Story;
 /// </summary>
 public static class StoryScene
 {
-    public const string Name = "GamePlay";
+    public static string Name => DrivingModes.Story.SceneName;
 
     public static void Build(EngineHost host, GameOptions options, ILevelSource levelSource)
     {
