@@ -34,10 +34,11 @@ public static class StoryScene
         controller.particlesObject = jeeps.Splashes;
 
         var views = StoryViews.Build(host, controller);
-        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov)));
+        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Hud.Tov)));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
-        views.ShowTitles(levels.Titles);
+        // Level names for the banner, indexed by level index.
+        views.Hud.Banner.titles = levels.Titles;
         var camera = DrivingCamera.Build<GAmeplaySmooth>(host, f =>
         {
             // Scene values for a jeep about 4.5 m long: further back and a little lower than the script's defaults.
