@@ -1,5 +1,4 @@
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Modes;
@@ -7,11 +6,13 @@ namespace Mudline.Game.Modes;
 /// <summary>The cargo list belongs to the menu controller: <c>NewOffroadLevels</c> and <c>NewOffRoadBtns</c>.</summary>
 internal sealed class CargoMenuHookup : IModeMenuHookup
 {
-    public Behaviour LevelTarget(EngineHost host, Main_Script menu) => menu;
+    public Behaviour LevelTarget(EngineHost host, Main_Script menu, DrivingMode mode, SceneObject panel) => menu;
 
-    public void Keep(Main_Script menu, Behaviour levelTarget, SceneObject panel, UiButton?[] levels, UiButton?[] levelAds)
+    public Behaviour CornerTarget(Main_Script menu, Behaviour levelTarget) => menu;
+
+    public void Keep(Main_Script menu, BuiltLevelList list)
     {
-        menu.NewOffroadLevels = panel;
-        menu.NewOffRoadBtns = levels;
+        menu.NewOffroadLevels = list.Panel;
+        menu.NewOffRoadBtns = list.Levels;
     }
 }

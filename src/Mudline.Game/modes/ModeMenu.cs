@@ -1,5 +1,3 @@
-using Mudline.Engine.Scenes;
-using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Modes;
@@ -27,19 +25,7 @@ public sealed record ModeMenu
     /// <summary>Whether each level button carries a video offer that opens it.</summary>
     public bool LevelAds { get; init; }
 
-    /// <summary>The behaviour the level buttons call and the menu's fields the built list goes into, for the modes
-    /// whose menu operations are the design's own; null: a <see cref="ModeLevelList"/> holds the list and serves
-    /// every operation.</summary>
-    public IModeMenuHookup? Hookup { get; init; }
-}
-
-/// <summary>Where a design-fixed mode's level list lives on the menu.</summary>
-public interface IModeMenuHookup
-{
-    /// <summary>The behaviour whose operation the level buttons call (made under <paramref name="host"/> when it
-    /// is an object of its own).</summary>
-    Behaviour LevelTarget(EngineHost host, Main_Script menu);
-
-    /// <summary>Hands the built panel, its level buttons and (when the mode has them) its video offers to the menu.</summary>
-    void Keep(Main_Script menu, Behaviour levelTarget, SceneObject panel, UiButton?[] levels, UiButton?[] levelAds);
+    /// <summary>Which behaviours the list's buttons call and where the built list goes: by default a
+    /// <see cref="ModeLevelList"/> of the mode's own, which serves every operation.</summary>
+    public IModeMenuHookup Hookup { get; init; } = new ModeLevelListHookup();
 }

@@ -24,15 +24,8 @@ public static class LevelPanelBuilder
         var card = mode.Card;
         var panel = LevelPanel(canvas, mode.Name + "LevelsPanel", card.Title);
         var hookup = mode.Menu.Hookup;
-        ModeLevelList? list = null;
-        Behaviour target;
-        if (hookup != null) target = hookup.LevelTarget(host, menu);
-        else
-        {
-            list = host.CreateObject(mode.Name + "LevelsList").AddComponent<ModeLevelList>(l => { l.mode = mode; l.panel = panel; });
-            target = list;
-        }
-        Behaviour corner = list ?? (Behaviour)menu;
+        var target = hookup.LevelTarget(host, menu, mode, panel);
+        var corner = hookup.CornerTarget(menu, target);
         var back = MenuUi.CornerButton(panel, mode.Name + "BackButton", "prev", ButtonStyle.Blue).Button;
         back.Bind(corner, mode.Menu.Back);
         if (mode.Menu.Home != null)
@@ -43,12 +36,7 @@ public static class LevelPanelBuilder
         // Each level ad button lies over its level button; the menu hides those of open levels.
         for (int i = 0; i < ads.Length; i++)
             ads[i] = AdButton(panel, $"{mode.Name}LevelAd{i + 1}", i, GridCell(i, count, card.LevelPitch, card.LevelGridY)).Button;
-        if (list != null)
-        {
-            list.levels = levels;
-            menu.Mood_panel?.FindChild(ModePanelBuilder.CardName(mode))?.GetComponent<UiButton>()?.Bind(list, nameof(ModeLevelList.Open));
-        }
-        hookup?.Keep(menu, target, panel, levels, ads);
+        hookup.Keep(menu, new BuiltLevelList(mode, panel, target, levels, ads));
         return back;
     }
 
