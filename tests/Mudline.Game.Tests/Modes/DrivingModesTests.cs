@@ -62,7 +62,7 @@ public class DrivingModesTests
         Catalog: LevelCatalog.Story,
         LevelKey: "trialselected",
         UnlockKey: "trialunlocked",
-        Card: new("TIME TRIAL", "flag", Content.Frontend.ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
+        Card: new("TIME TRIAL", "clock", Content.Frontend.ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
         Menu: new(),
         Controller: typeof(game_play_s),
         Screens: new(),

@@ -24,7 +24,7 @@ internal sealed class KitModeRig : DrivingSceneRig
         Catalog: LevelCatalog.Story,
         LevelKey: "kitselected",
         UnlockKey: "kitunlocked",
-        Card: new("KIT MODE", "flag", ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
+        Card: new("KIT MODE", "clock", ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
         Menu: new(),
         Controller: typeof(KitController),
         Screens: new(),
