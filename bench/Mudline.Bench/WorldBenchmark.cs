@@ -14,7 +14,7 @@ namespace Mudline.Bench;
 /// <summary>
 /// The open world over every story and cargo level: <c>void_rays</c>, the view rays from the road and its boundary
 /// that find no ground before the view distance (<see cref="VoidProbe"/>); then a jeep driven straight off the road
-/// at 40 km/h from points every 50 m, both sides (<see cref="BoundsProbe"/>): <c>bounds_falls</c>, the drives that
+/// at 40 km/h from points every 50 m, both sides, except through the finish gate (<see cref="BoundsProbe"/>): <c>bounds_falls</c>, the drives that
 /// fell out of the world or failed with no warning post near, and <c>bounds_reset_s_max</c>, the longest time from
 /// reaching the boundary to standing on the road again. The drives run in the story scene with the level files of
 /// each mode (the cargo routes without their trailer: the boundary and its countdown are the kit's, the same in
@@ -52,9 +52,12 @@ public sealed class WorldBenchmark : IBenchmark
                 var host = Start(catalog, level);
                 var watch = host.FindAll<ReturnToTrack>().First();
                 var built = watch.reset!.controller!.LevelRoots[level]!.GetComponent<LevelBuilder>()!.Built!;
+                // Not through the finish gate: a jeep that drives off through it has won, and is held.
+                float finish = built.Route.Nearest(new System.Numerics.Vector2(built.Finish.Transform.Position.X, built.Finish.Transform.Position.Z), 0f, 0f);
                 for (float s = BoundsProbe.Spacing; s < built.Route.Length - BoundsProbe.Spacing * 0.5f; s += BoundsProbe.Spacing)
                     for (int side = -1; side <= 1; side += 2)
                     {
+                        if (MathF.Abs(s - finish) < 30f) continue;
                         var drive = BoundsProbe.Run(host, watch, built, s, side, Frame);
                         drives++;
                         if (drive.Fell)

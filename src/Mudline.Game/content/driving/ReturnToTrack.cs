@@ -101,9 +101,7 @@ public sealed class ReturnToTrack : Behaviour
     public static float Beyond(BuiltLevel built, Vector3 p)
     {
         var grid = built.Ground;
-        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float edge = MathF.Min(MathF.Min(p.X - grid.OriginX, grid.OriginX + sizeX - p.X), MathF.Min(p.Z - grid.OriginZ, grid.OriginZ + sizeZ - p.Z));
+        float edge = grid.EdgeDistance(p.X, p.Z);
         float width = built.Level.Bounds.Width;
         // Off the ground altogether, or where the road is out of the grid's reach: as far out as it gets.
         if (edge <= 0f) return BoundsSpec.Overrun;

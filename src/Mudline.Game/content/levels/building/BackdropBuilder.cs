@@ -1,4 +1,3 @@
-using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 
 namespace Mudline.Game.Content.Levels;
@@ -21,13 +20,7 @@ public static class BackdropBuilder
             backdrop.Far[c] = spec.Height * Outline(spec.Kind, noise, x * 3.1f, z * 3.1f, far: true);
             backdrop.Near[c] = spec.Height * 0.6f * Outline(spec.Kind, noise, x * 4.3f + 40f, z * 4.3f, far: false);
         }
-        var ground = level.Terrain.Ground switch
-        {
-            SurfaceType.Sand => palette.Sand,
-            SurfaceType.Rock => palette.Rock,
-            SurfaceType.DirtRoad => palette.Dirt,
-            _ => palette.Grass,
-        };
+        var ground = TerrainPainter.GroundColour(level);
         var colour = spec.Color ?? spec.Kind switch
         {
             BackdropKind.Mountains => Color.Lerp(palette.Rock, palette.Foliage, 0.25f),

@@ -9,7 +9,8 @@ namespace Mudline.Game.Content.Levels;
 /// The edge of the drivable ground: a line <see cref="BoundsSpec.Width"/> metres out from the road on both sides,
 /// drawn as the level's boundary kind (tree line, rock wall, fence, river bank, cliff rail) over a solid wall of
 /// boxes the jeep cannot pass. Where two stretches of road come close, only the line that is that far from every
-/// stretch stays, so the boundary never cuts across drivable ground.
+/// stretch stays (give or take the few metres each runs on past a crossing), so the boundary never cuts across the
+/// drivable ground.
 /// </summary>
 public sealed class BoundaryBuilder(TerrainGrid grid)
 {
@@ -81,12 +82,7 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
         Draw(parent, cull, range, bounds.Kind);
     }
 
-    bool Inside(Vector3 p)
-    {
-        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        return p.X > grid.OriginX + 4f && p.Z > grid.OriginZ + 4f && p.X < grid.OriginX + sizeX - 4f && p.Z < grid.OriginZ + sizeZ - 4f;
-    }
+    bool Inside(Vector3 p) => grid.EdgeDistance(p.X, p.Z) > 4f;
 
     static void Wall(SceneObject parent, Vector3 a, Vector3 b)
     {

@@ -22,8 +22,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     public void Build(SceneObject root, List<CullEntry> cull, float viewDistance)
     {
         var parent = root.CreateChild("far_ground");
-        float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float sizeX = grid.SizeX, sizeZ = grid.SizeZ;
         // From the boundary, the view reaches this far past the nearest edge of the grid.
         Reach = MathF.Ceiling(viewDistance / Tile) * Tile;
         int tilesX = (int)MathF.Ceiling((sizeX + 2f * Reach) / Tile), tilesZ = (int)MathF.Ceiling((sizeZ + 2f * Reach) / Tile);

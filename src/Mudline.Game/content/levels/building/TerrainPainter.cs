@@ -10,14 +10,21 @@ public sealed class TerrainPainter(TerrainGrid grid)
     readonly TerrainPalette palette = grid.Shape.Level.Look.Palette;
     readonly ValueNoise patches = new(grid.Shape.Level.Terrain.Seed * 31 + 7);
 
-    Color Ground => grid.Shape.Level.Terrain.Ground switch
+    Color Ground => GroundColour(grid.Shape.Level);
+
+    /// <summary>The base colour of a level's ground, from its palette for the ground's surface.</summary>
+    public static Color GroundColour(LevelData level)
     {
-        SurfaceType.Sand => palette.Sand,
-        SurfaceType.DirtRoad => palette.Dirt,
-        SurfaceType.Rock => palette.Rock,
-        SurfaceType.Mud => palette.Mud,
-        _ => palette.Grass,
-    };
+        var palette = level.Look.Palette;
+        return level.Terrain.Ground switch
+        {
+            SurfaceType.Sand => palette.Sand,
+            SurfaceType.DirtRoad => palette.Dirt,
+            SurfaceType.Rock => palette.Rock,
+            SurfaceType.Mud => palette.Mud,
+            _ => palette.Grass,
+        };
+    }
 
     /// <summary>Colour of the far ground beyond the grid: the same palette, patches and rocky slopes, seen from afar.</summary>
     public Color PaintFar(float x, float z, Vector3 normal)

@@ -68,6 +68,22 @@ public sealed class TerrainGrid
     public float MinHeight { get; private set; }
     public float MaxHeight { get; private set; }
 
+    /// <summary>Width (along X) and length (along Z) of the ground, in metres.</summary>
+    public float SizeX => ChunksX * ChunkCells * Cell;
+    public float SizeZ => ChunksZ * ChunkCells * Cell;
+
+    /// <summary>Distance from (x, z) in to the nearest edge of the ground; negative outside it.</summary>
+    public float EdgeDistance(float x, float z) =>
+        MathF.Min(MathF.Min(x - OriginX, OriginX + SizeX - x), MathF.Min(z - OriginZ, OriginZ + SizeZ - z));
+
+    /// <summary>Flat distance from (x, z) out to the ground's rectangle; 0 on it.</summary>
+    public float DistanceOutside(float x, float z)
+    {
+        float dx = MathF.Max(0f, MathF.Max(OriginX - x, x - (OriginX + SizeX)));
+        float dz = MathF.Max(0f, MathF.Max(OriginZ - z, z - (OriginZ + SizeZ)));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     public int Index(int ix, int iz) => iz * VertsX + ix;
     public float X(int ix) => OriginX + ix * Cell;
     public float Z(int iz) => OriginZ + iz * Cell;

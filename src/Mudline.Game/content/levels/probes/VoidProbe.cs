@@ -51,20 +51,8 @@ public static class VoidProbe
     }
 
     /// <summary>Whether ground is drawn at (x, z): the grid, or the far ground around it.</summary>
-    public static bool Covered(BuiltLevel built, float x, float z)
-    {
-        var g = built.Ground;
-        float sizeX = g.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float sizeZ = g.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float dx = MathF.Max(0f, MathF.Max(g.OriginX - x, x - (g.OriginX + sizeX)));
-        float dz = MathF.Max(0f, MathF.Max(g.OriginZ - z, z - (g.OriginZ + sizeZ)));
-        return dx * dx + dz * dz <= built.FarReach * built.FarReach;
-    }
-
-    static bool InGrid(TerrainGrid g, float x, float z) =>
-        x >= g.OriginX && z >= g.OriginZ && x <= g.OriginX + g.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell &&
-        z <= g.OriginZ + g.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell;
+    public static bool Covered(BuiltLevel built, float x, float z) => built.Ground.DistanceOutside(x, z) <= built.FarReach;
 
     static float Height(BuiltLevel built, float x, float z) =>
-        InGrid(built.Ground, x, z) ? built.Ground.HeightAt(x, z) : built.Shape.WithRivers(x, z);
+        built.Ground.EdgeDistance(x, z) >= 0f ? built.Ground.HeightAt(x, z) : built.Shape.WithRivers(x, z);
 }
