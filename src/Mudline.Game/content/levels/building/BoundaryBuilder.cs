@@ -31,7 +31,8 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
     /// <summary>The boundary's pieces (ground points at each end), for probes and tests.</summary>
     public IReadOnlyList<(Vector3 A, Vector3 B)> Pieces => pieces;
 
-    public void Build(SceneObject root, List<CullEntry> cull, float range)
+    /// <param name="backfill">makes each chunk's walls when a jeep comes near it (none: all now)</param>
+    public void Build(SceneObject root, List<CullEntry> cull, float range, GroundBackfill? backfill = null)
     {
         var shape = grid.Shape;
         var bounds = shape.Level.Bounds;
@@ -78,7 +79,18 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
         }
         var parent = root.CreateChild("boundary");
         var walls = parent.CreateChild("boundary_walls");
-        foreach (var (a, b) in pieces) Wall(walls, a, b);
+        if (backfill == null)
+            foreach (var (a, b) in pieces) Wall(walls, a, b);
+        else
+            foreach (var group in pieces.GroupBy(p => TerrainChunkBuilder.ChunkAround(grid, (p.A.X + p.B.X) * 0.5f, (p.A.Z + p.B.Z) * 0.5f)))
+            {
+                var here = group.ToArray();
+                // Far from the road: the walls of a chunk are made when a jeep comes near it.
+                backfill.AddWhenNear(group.Key.Center, group.Key.Half, () =>
+                {
+                    foreach (var (a, b) in here) Wall(walls, a, b);
+                });
+            }
         Draw(parent, cull, range, bounds.Kind);
     }
 

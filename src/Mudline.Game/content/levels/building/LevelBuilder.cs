@@ -60,15 +60,16 @@ public sealed class LevelBuilder : Behaviour
         float far = MathF.Min(fog + 60f, 900f);
         float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
         var painter = new TerrainPainter(grid);
-        new TerrainChunkBuilder(grid, painter).Build(root, culler.EntryList, terrainRanges);
+        var chunks = new TerrainChunkBuilder(grid, painter);
+        chunks.Build(root, culler.EntryList, terrainRanges);
         // Open country runs on to the horizon; a yard's lot keeps its own edge.
         var farGround = new FarGroundBuilder(grid, painter);
         if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
-        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
+        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
         var boundary = new BoundaryBuilder(grid);
         if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
-        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f));
+        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f), chunks.Backfill);
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");

@@ -12,7 +12,10 @@ namespace Mudline.Game.Content.Levels;
 public sealed class VegetationBuilder(TerrainGrid grid)
 {
     /// <summary>Trees and rocks this close to the road are solid: the whole drivable ground on open levels.</summary>
-    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.Width + 10f : 45f;
+    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.Width + 10f : NearReach;
+    /// <summary>Trees and rocks this close to the road get their colliders with the level; those further out (on open
+    /// levels) when a jeep comes near their chunk.</summary>
+    const float NearReach = 45f;
 
     uint state;
 
@@ -25,7 +28,9 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     readonly MeshKit far = new();
     readonly MeshKit dropped = new();
 
-    public void Build(SceneObject parent, List<CullEntry> cull, float range)
+    /// <param name="backfill">takes the colliders far from the road, made when a jeep comes near; without it
+    /// every collider is made now</param>
+    public void Build(SceneObject parent, List<CullEntry> cull, float range, GroundBackfill? backfill = null)
     {
         var shape = grid.Shape;
         var veg = shape.Level.Vegetation;
@@ -44,6 +49,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             far.Clear();
             float x0 = grid.OriginX + cx * chunkSize, z0 = grid.OriginZ + cz * chunkSize;
             SceneObject? colliders = null;
+            List<Action<SceneObject>>? later = null;
             Scatter(veg.Trees, x0, z0, chunkSize, (x, z, h, d) =>
             {
                 var kind = veg.Kinds[(int)(Next() * veg.Kinds.Count) % veg.Kinds.Count];
@@ -59,13 +65,14 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 Trees++;
                 if (d < colliderReach && kind != TreeKind.Bush)
                 {
-                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
-                    colliders.AddComponent<BoxCollider>(c =>
+                    void Trunk(SceneObject o) => o.AddComponent<BoxCollider>(c =>
                     {
                         c.Center = new Vector3(x, h + 2f, z);
                         c.Size = new Vector3(0.5f * scale + 0.2f, 4f, 0.5f * scale + 0.2f);
                         c.Surface = SurfaceType.Wood;
                     });
+                    if (d < NearReach || backfill == null) Trunk(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
+                    else (later ??= new List<Action<SceneObject>>()).Add(Trunk);
                 }
             }, treeRules: true);
             Scatter(veg.Rocks, x0, z0, chunkSize, (x, z, h, d) =>
@@ -79,15 +86,27 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 Rocks++;
                 if (d < colliderReach && size > 0.7f)
                 {
-                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
-                    colliders.AddComponent<SphereCollider>(c =>
+                    void Stone(SceneObject o) => o.AddComponent<SphereCollider>(c =>
                     {
                         c.Center = new Vector3(x, h + size * 0.1f, z);
                         c.Radius = size * 0.75f;
                         c.Surface = SurfaceType.Rock;
                     });
+                    if (d < NearReach || backfill == null) Stone(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
+                    else (later ??= new List<Action<SceneObject>>()).Add(Stone);
                 }
             }, treeRules: false);
+            if (later != null)
+            {
+                var add = later;
+                int chunkX = cx, chunkZ = cz;
+                var (centre, half) = TerrainChunkBuilder.ChunkAround(grid, x0 + chunkSize * 0.5f, z0 + chunkSize * 0.5f);
+                backfill!.AddWhenNear(centre, half, () =>
+                {
+                    var o = root.CreateChild($"vegetation_colliders_far_{chunkX}_{chunkZ}");
+                    foreach (var a in add) a(o);
+                });
+            }
             if (kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
             var farMesh = far.IsEmpty ? mesh : far.ToMesh();
