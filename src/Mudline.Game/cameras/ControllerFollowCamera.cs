@@ -26,7 +26,7 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
         var car = CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
 
-        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
+        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime, FollowCameraMotion.LookHeight);
     }
 
     public Transform? CurrentTarget

@@ -23,11 +23,20 @@ internal static class FollowCameraMotion
     const float FullSpeed = 30f;
     /// <summary>Room kept between the camera and a surface it is pulled in short of: the camera's near plane and a little more.</summary>
     public const float Clearance = 0.45f;
+    /// <summary>Height above the car's origin a driving camera looks at: over the roof, so the view runs out along
+    /// the road ahead instead of down at the bonnet.</summary>
+    public const float LookHeight = 1.6f;
+
+    /// <summary>The point a driving camera looks at, above the car in the frame it keeps (<paramref name="up"/> from <see cref="Goal"/>).</summary>
+    public static Vector3 LookPoint(Transform car, Vector3 up) => car.Position + up * LookHeight;
+
     /// <summary>Height above the car's origin the clearance ray starts from: inside the cabin, clear of the ground.</summary>
     const float PivotHeight = 1.3f;
 
+    /// <param name="lookHeight">how far above the car the camera looks: <see cref="LookHeight"/> on the road, 0 to
+    /// look at the car itself (the garage)</param>
     public static void Step(Transform camera, Transform car, float distance, float height, float damping,
-        bool smoothRotation, float rotationDamping, float dt)
+        bool smoothRotation, float rotationDamping, float dt, float lookHeight = 0f)
     {
         var body = car.SceneObject.GetComponent<RigidBody>();
         var velocity = body?.Velocity ?? Vector3.Zero;
@@ -38,7 +47,7 @@ internal static class FollowCameraMotion
         var eased = current + (wanted - current) * Math.Clamp(dt * damping, 0f, 1f);
         camera.Position = Clear(car, body, eased);
 
-        var look = car.Position - camera.Position;
+        var look = car.Position + up * lookHeight - camera.Position;
         if (look.LengthSquared() < 1e-10f) return;
         var goal = MathUtil.LookRotation(look, up);
         camera.Rotation = smoothRotation

@@ -86,7 +86,7 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
             {
                 var here = group.ToArray();
                 // Far from the road: the walls of a chunk are made when a jeep comes near it.
-                backfill.AddWhenNear(group.Key.Center, group.Key.Half, () =>
+                backfill.AddWhenNear(group.Key.Center, group.Key.Half, width - Overlap - 2f, () =>
                 {
                     foreach (var (a, b) in here) Wall(walls, a, b);
                 });

@@ -29,9 +29,11 @@ public sealed class GroundBackfill : Behaviour
     /// <summary>Set when something was queued since the last look: every body is looked at again.</summary>
     bool fresh = true;
 
-    sealed class PendingCollider(Vector3 center, float halfSize, float distance, Action build)
+    sealed class PendingCollider(Vector3 center, float halfSize, float distance, Action build, float fromRoad = 0f)
     {
         public Vector3 Center { get; } = center;
+        /// <summary>The least distance from the road of what it makes.</summary>
+        public float FromRoad { get; } = fromRoad;
         public float HalfSize { get; } = halfSize;
         public float Distance { get; } = distance;
         public bool Built { get; private set; }
@@ -71,23 +73,35 @@ public sealed class GroundBackfill : Behaviour
 
     /// <summary>Colliders of trees, rocks or the boundary on the chunk centred at <paramref name="chunkCenter"/>, far
     /// from the road: made only when a moving body comes near the chunk.</summary>
-    internal void AddWhenNear(Vector3 chunkCenter, float halfSize, Action build) => AddCollider(chunkCenter, halfSize, 0f, build, onlyWhenNear: true);
+    /// <param name="fromRoad">the least distance from the road of what it makes: a body nearer the road than
+    /// that less the reach cannot be near it, whatever chunk it is in</param>
+    internal void AddWhenNear(Vector3 chunkCenter, float halfSize, float fromRoad, Action build)
+    {
+        var pending = new PendingCollider(chunkCenter, halfSize, 0f, build, fromRoad);
+        whenNear.Add(pending);
+        AddToCell(pending, halfSize);
+    }
 
-    /// <summary>Queues the collider of the chunk centred at <paramref name="center"/> (<paramref name="halfSize"/> to its edges);
-    /// with <paramref name="onlyWhenNear"/> it is not queued, only made when a moving body comes near (open ground
-    /// far from the road, which most runs never reach).</summary>
-    internal void AddCollider(Vector3 center, float halfSize, float distanceFromStart, Action build, bool onlyWhenNear = false)
+    /// <summary>Distance from the road at a point of the ground, for <see cref="AddWhenNear"/>'s test.</summary>
+    internal Func<float, float, float>? RoadDistance { get; set; }
+
+    /// <summary>Queues the collider of the chunk centred at <paramref name="center"/> (<paramref name="halfSize"/> to its edges).</summary>
+    internal void AddCollider(Vector3 center, float halfSize, float distanceFromStart, Action build)
     {
         var pending = new PendingCollider(center, halfSize, distanceFromStart, build);
+        colliders.Add(pending);
+        AddToCell(pending, halfSize);
+        sorted = false;
+    }
+
+    void AddToCell(PendingCollider pending, float halfSize)
+    {
         fresh = true;
-        if (onlyWhenNear) whenNear.Add(pending);
-        else colliders.Add(pending);
         // Chunks are the same size, so a chunk's centre names a cell of its own (shared by what stands on the chunk).
         cellSize = 2f * halfSize;
-        var cell = Cell(center);
+        var cell = Cell(pending.Center);
         if (!byCell.TryGetValue(cell, out var here)) byCell[cell] = here = new List<PendingCollider>(1);
         here.Add(pending);
-        sorted = false;
     }
 
     internal void AddMeshes(CullEntry entry) => entries.Add(entry);
@@ -114,6 +128,7 @@ public sealed class GroundBackfill : Behaviour
             // allows for the slack); one put somewhere else is looked at before its next step.
             if (checkedAt.TryGetValue(body, out var last) && Vector3.DistanceSquared(last, p) < Slack * Slack && !fresh) continue;
             checkedAt[body] = p;
+            float fromRoad = RoadDistance?.Invoke(p.X, p.Z) ?? float.MaxValue;
             var (cx, cz) = Cell(p);
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
@@ -122,7 +137,7 @@ public sealed class GroundBackfill : Behaviour
                     for (int k = 0; k < here.Count; k++)
                     {
                         var c = here[k];
-                        if (c.Built) continue;
+                        if (c.Built || fromRoad < c.FromRoad - BodyReach) continue;
                         float ox = MathF.Max(0f, MathF.Abs(p.X - c.Center.X) - c.HalfSize);
                         float oz = MathF.Max(0f, MathF.Abs(p.Z - c.Center.Z) - c.HalfSize);
                         if (ox * ox + oz * oz <= BodyReach * BodyReach) c.Build();

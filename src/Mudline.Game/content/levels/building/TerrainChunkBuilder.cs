@@ -52,6 +52,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         var chunks = parent.CreateChild("terrain");
         var backfill = chunks.AddComponent<GroundBackfill>();
         Backfill = backfill;
+        backfill.RoadDistance = grid.RoadDistanceAt;
         var (start, _) = grid.Shape.StartPose();
         var props = PropCentres();
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
@@ -96,7 +97,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
                 if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach);
                 else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach));
             }
-            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, () => AddCollider(obj, ix0, iz0, QueuedReach, colliderReach));
+            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () => AddCollider(obj, ix0, iz0, QueuedReach, colliderReach));
         }
     }
 

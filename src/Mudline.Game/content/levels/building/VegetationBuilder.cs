@@ -101,7 +101,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 var add = later;
                 int chunkX = cx, chunkZ = cz;
                 var (centre, half) = TerrainChunkBuilder.ChunkAround(grid, x0 + chunkSize * 0.5f, z0 + chunkSize * 0.5f);
-                backfill!.AddWhenNear(centre, half, () =>
+                backfill!.AddWhenNear(centre, half, NearReach, () =>
                 {
                     var o = root.CreateChild($"vegetation_colliders_far_{chunkX}_{chunkZ}");
                     foreach (var a in add) a(o);
