@@ -16,8 +16,10 @@ public static class BoundsProbe
 {
     public const float Spacing = 50f;
     public const float Speed = 40f / 3.6f;
-    /// <summary>Longest a drive runs before it is called stuck.</summary>
+    /// <summary>Longest a drive runs before it is called stuck, unless it has reached the boundary ...</summary>
     const float Limit = 45f;
+    /// <summary>... then it runs on this long after, well past the countdown.</summary>
+    const float AfterCrossing = 15f;
     const float MarkedWithin = 30f;
 
     /// <param name="crossed">whether the jeep reached the boundary at all (a wall or a hill may stop it first)</param>
@@ -48,7 +50,8 @@ public static class BoundsProbe
         }
         float crossedAt = float.NaN;
         bool resetSeen = false;
-        for (float t = 0f; t < Limit; t += frame)
+        // A slow climb may reach the boundary late: the countdown still gets its time.
+        for (float t = 0f; t < Limit || (!float.IsNaN(crossedAt) && t < crossedAt + AfterCrossing); t += frame)
         {
             if (vehicle != null)
             {
