@@ -18,6 +18,7 @@ public static class BenchmarkCatalog
         new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
         new FuzzBenchmark(),
+        new LevelLimitsBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
