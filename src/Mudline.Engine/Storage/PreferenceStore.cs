@@ -20,17 +20,21 @@ public sealed class PreferenceStore
 
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly KeptFile<Dictionary<string, int>>? file;
+    readonly Log log;
+    readonly IStorageDisk? disk;
 
     /// <summary>Keys set or deleted in this run; they win over a table read later (see <see cref="KeptFile{T}"/>).</summary>
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only (headless tests).</summary>
-    public PreferenceStore(Log log) { }
+    public PreferenceStore(Log log) => this.log = log;
 
-    /// <summary>A store backed by <paramref name="filePath"/>; loads it now.</summary>
-    public PreferenceStore(string filePath, Log log, IStorageDisk? disk = null)
+    /// <summary>A store backed by <paramref name="filePath"/>; loads it now. <paramref name="label"/> starts its log lines.</summary>
+    public PreferenceStore(string filePath, Log log, IStorageDisk? disk = null, string label = "Preferences")
     {
-        file = new KeptFile<Dictionary<string, int>>(filePath, PreferenceFile.Format, "Preferences", log, disk, ReadAgain, maxBytes: MaxFileBytes);
+        this.log = log;
+        this.disk = disk;
+        file = new KeptFile<Dictionary<string, int>>(filePath, PreferenceFile.Format, label, log, disk, ReadAgain, maxBytes: MaxFileBytes);
         if (file.Load() is { } loaded) foreach (var (k, v) in loaded) values[k] = v;
         // A table restored from the backup becomes the file at the next flush.
         IsDirty = file.RestoredFromBackup;
@@ -41,6 +45,12 @@ public sealed class PreferenceStore
         new(Path.Combine(dataDirectory, FileName), log, disk);
 
     public string? FilePath => file?.FilePath;
+
+    /// <summary>Another kept file in this store's folder (a table of records beside <c>prefs.json</c>), on the same
+    /// disk and log, with the same read and write rules; null when this store lives in memory.</summary>
+    public KeptFile<T>? OpenBeside<T>(string fileName, IKeptFormat<T> format, string label, Action<T>? readAgain = null)
+        where T : class =>
+        file == null ? null : new KeptFile<T>(Path.Combine(Path.GetDirectoryName(file.FilePath)!, fileName), format, label, log, disk, readAgain);
 
     public string? BackupPath => file?.BackupPath;
 
