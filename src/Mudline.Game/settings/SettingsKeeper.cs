@@ -123,7 +123,7 @@ public sealed class SettingsKeeper
         {
             StoredFileOutcome.Loaded => null,
             StoredFileOutcome.Unreadable => $"{what} cannot be read ({read.Reason})",
-            _ => $"{what} is not a settings file the game can use ({read.Reason})",
+            _ => $"{what} is not a settings file the game can use ({read.Reason.TrimEnd('.')})",
         };
     }
 }

@@ -81,20 +81,25 @@ public class NamedSettingsFileTests
         Assert.DoesNotContain("[error] Settings", output.ToString());
     }
 
-    /// <summary>The settings folder's own file is the game's to keep: a folder in its place is set aside as before.</summary>
-    [Fact]
-    public void DefaultSettingsPath_KeepsTheSetAsideRule()
+    /// <summary>The settings folder's own file is the game's to keep: a folder in its place, or a file with an escape
+    /// that is not text (which once stopped every start), is set aside as before and the game runs.</summary>
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("lone surrogate escape")]
+    public void DefaultSettingsPath_KeepsTheSetAsideRule(string kind)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, "settings.json"));
+        string file = Path.Combine(folder.Path, "settings.json");
+        if (kind == "folder") Directory.CreateDirectory(file);
+        else File.WriteAllText(file, "{ \"windowMode\": \"\\ud800\" }");
 
         var output = new StringWriter();
         int code = DesktopApp.Run(["--headless", "--frames", "5", "--start", "MainScene", "--data-dir", folder.Path],
             output, new StringWriter(), _ => null);
 
         Assert.Equal(0, code);
-        Assert.True(Directory.Exists(Path.Combine(folder.Path, "settings.json.damaged-1")));
-        Assert.Contains("[error] Settings file " + Path.Combine(folder.Path, "settings.json"), output.ToString());
+        Assert.True(Path.Exists(file + ".damaged-1"));
+        Assert.Contains("[error] Settings file " + file, output.ToString());
     }
 
     /// <summary>Every name under <paramref name="folder"/> with what it is, links not followed.</summary>

@@ -140,6 +140,28 @@ public class SettingsFileTests : IDisposable
         Assert.False(File.Exists(SettingsPath + ".damaged-1"));
     }
 
+    /// <summary>An unreadable file that reads again before a save: its settings come back, with the ones this
+    /// run changed on top, and the file it was becomes the backup.</summary>
+    [Fact]
+    public void UnreadableFile_ThatReadsAgain_KeepsItsSettingsUnderThisRunsChanges()
+    {
+        const string content = "{ \"version\": 1, \"musicVolume\": 5, \"units\": \"Mph\", \"pad\": { \"Horn\": \"B\" } }";
+        File.WriteAllText(SettingsPath, content);
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        disk.Unreadable.Add(SettingsPath);
+        var keeper = new SettingsKeeper(SettingsPath, log, disk);
+        keeper.Current.EffectsVolume = 30;
+        Assert.False(keeper.Save());
+
+        disk.Unreadable.Clear();
+        keeper.Current.MusicVolume = 90;
+        Assert.True(keeper.Save());
+
+        var s = new SettingsKeeper(SettingsPath, new Log()).Current;
+        Assert.Equal((90, 30, SpeedUnit.Mph, PadButton.B), (s.MusicVolume, s.EffectsVolume, s.Units, s.Bindings.PadOf(DriveAction.Horn)));
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".bak"));
+    }
+
     [Fact]
     public void OutOfRangeValues_AreKeptInRange_AndAFileMayNameOnlySomeSettings()
     {
