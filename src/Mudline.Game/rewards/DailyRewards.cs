@@ -57,6 +57,7 @@ public sealed class DailyRewards : Behaviour
     public string? NotRecorded { get; private set; }
 
     readonly Dictionary<string, string> reported = new(StringComparer.Ordinal);
+    string? reportedDay;
 
     string EntriesFile => Host.Entries.FilePath ?? "the reward entries";
 
@@ -83,6 +84,14 @@ public sealed class DailyRewards : Behaviour
     {
         var stored = Host.Entries.Get(DayKey);
         lastReward = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out int day) ? day : 0;
+        if (lastReward < 0 || lastReward > rewards.Count)
+        {
+            // A day the calendar does not have would open a prize it cannot pay: the run of days starts over.
+            if (reportedDay != stored) Host.Log.Error($"Reward calendar: {DayKey} '{stored}' in {EntriesFile} is not a day of the " +
+                $"{rewards.Count}-day calendar; the days start over.");
+            reportedDay = stored;
+            lastReward = 0;
+        }
         var last = LastClaimTime;
         if (last == null)
         {
