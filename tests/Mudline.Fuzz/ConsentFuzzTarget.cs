@@ -37,10 +37,7 @@ public sealed class ConsentFuzzTarget : IFuzzTarget
 
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
-        foreach (var entry in Directory.GetFileSystemEntries(work.Path)) File.Delete(entry);
-        string path = work.File(FileName);
-        File.WriteAllBytes(path, input);
-        File.WriteAllBytes(path + AtomicFile.BackupSuffix, seed.Content);
+        string path = EntryFileFuzz.Stage(work, FileName, input, seed);
         var log = new Log();
         var lines = new MemoryLogSink();
         log.Attach(lines);
@@ -51,13 +48,7 @@ public sealed class ConsentFuzzTarget : IFuzzTarget
         for (int i = 0; i < 10; i++) ads.Advance(1f);
 
         var errors = lines.Errors.ToList();
-        if (!errors.TrueForAll(e => e.Contains(path, StringComparison.Ordinal)))
-            return FuzzOutcome.Undeclared("an error line that does not name the file: " + string.Join(" | ", errors));
-        string aside = path + ".damaged-1";
-        if (File.Exists(aside) && !File.ReadAllBytes(aside).AsSpan().SequenceEqual(input))
-            return FuzzOutcome.Undeclared("the damaged file was not set aside whole");
-        if (File.Exists(aside) && entries.Get(SimConsent.AnswerKey) != new TextEntryStore(path + AtomicFile.BackupSuffix, new Log()).Get(SimConsent.AnswerKey))
-            return FuzzOutcome.Undeclared("the file was set aside but the backup's answer is not in use");
+        if (EntryFileFuzz.Fault(path, input, errors, entries, SimConsent.AnswerKey) is { } fault) return FuzzOutcome.Undeclared(fault);
         bool answered = entries.Get(SimConsent.AnswerKey) is "agree" or "decline";
         var expected = answered ? ConsentStatus.Obtained : ConsentStatus.Required;
         if (ads.Consent.Status != expected)

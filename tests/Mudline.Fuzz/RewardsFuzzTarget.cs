@@ -42,10 +42,7 @@ public sealed class RewardsFuzzTarget : IFuzzTarget
 
     public FuzzOutcome Run(FuzzSeed seed, byte[] input)
     {
-        foreach (var entry in Directory.GetFileSystemEntries(work.Path)) File.Delete(entry);
-        string path = work.File(FileName);
-        File.WriteAllBytes(path, input);
-        File.WriteAllBytes(path + AtomicFile.BackupSuffix, seed.Content);
+        string path = EntryFileFuzz.Stage(work, FileName, input, seed);
         var log = new Log();
         var lines = new MemoryLogSink();
         log.Attach(lines);
@@ -71,13 +68,7 @@ public sealed class RewardsFuzzTarget : IFuzzTarget
         }
 
         var errors = lines.Errors.ToList();
-        if (!errors.TrueForAll(e => e.Contains(path, StringComparison.Ordinal)))
-            return FuzzOutcome.Undeclared("an error line that does not name the file: " + string.Join(" | ", errors));
-        string aside = path + ".damaged-1";
-        if (File.Exists(aside) && !File.ReadAllBytes(aside).AsSpan().SequenceEqual(input))
-            return FuzzOutcome.Undeclared("the damaged file was not set aside whole");
-        if (File.Exists(aside) && entries.Get(DailyRewards.LastRewardKey) != new TextEntryStore(path + AtomicFile.BackupSuffix, new Log()).Get(DailyRewards.LastRewardKey))
-            return FuzzOutcome.Undeclared("the file was set aside but the backup's entries are not in use");
+        if (EntryFileFuzz.Fault(path, input, errors, entries, DailyRewards.LastRewardKey) is { } fault) return FuzzOutcome.Undeclared(fault);
 
         int dailyPaid = 0, timedPaid = 0;
         daily!.onClaimPrize += _ => dailyPaid++;
