@@ -314,4 +314,22 @@ public sealed class CalendarTests
         Assert.Equal(100, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
         Assert.NotEqual(end, rig.Host.Entries.Get("LastRewardTime"));
     }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("-3")]
+    public void AStoredDayTheCalendarDoesNotHave_IsToldOnce_AndTheDaysStartOver(string day)
+    {
+        var entries = new TextEntryStore();
+        entries.Set("LastReward", day);
+        entries.Set("LastRewardTime", CalendarTime.Format(new DateTimeOffset(Start.AddHours(-25))));
+        var rig = new Rig(entries: entries);
+        rig.Host.RunFrames(5);
+        rig.Daily.CheckRewards();
+
+        Assert.Equal(1, rig.Daily.availableReward);
+        Assert.Single(rig.Lines.Errors, e => e.Contains($"LastReward '{day}'") && e.Contains("the days start over"));
+        rig.Daily.ClaimPrize();
+        Assert.Equal(100, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
+    }
 }
