@@ -33,7 +33,7 @@ public static class StoryScene
         controller.particlesObject = jeeps.Splashes;
 
         var views = StoryViews.Build(host, controller);
-        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov)));
+        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov), DrivingSounds.Checkpoint(host)));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         views.ShowTitles(levels.Titles);
