@@ -22,14 +22,14 @@ public sealed class AudioMixer
     public const float MusicDuckDepth = 0.5f;
     /// <summary>What the whole mix is scaled by before the limiter: the level that puts a minute of driving at
     /// about −16 LUFS with the default volumes.</summary>
-    public const float MasterGain = 1.0f;
+    public const float MasterGain = 2.6f;
     /// <summary>The limiter holds peaks here (−1.5 dBFS); a hard ceiling at −1.1 dBFS catches whatever it lets by.</summary>
     public const float LimiterThreshold = 0.8414f;
     public const float Ceiling = 0.881f;
     /// <summary>How far a voice may run from the engine's playhead before it is put back (seconds).</summary>
     public const double MaxDrift = 0.1;
 
-    const int Lookahead = 48;
+    const int Lookahead = 240;
     const float DuckAttackSeconds = 0.15f;
     const float DuckReleaseSeconds = 0.6f;
     const float LimiterReleaseSeconds = 0.15f;
@@ -299,7 +299,7 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>A look-ahead peak limiter: the gain starts down a millisecond before a peak arrives, so it is at the
+    /// <summary>A look-ahead peak limiter: the gain starts down 5 ms before a peak arrives, so it is at the
     /// level the peak needs when the peak goes out, and comes back over 150 ms. A hard ceiling catches the rest.</summary>
     void Limit(Span<float> output, int n)
     {

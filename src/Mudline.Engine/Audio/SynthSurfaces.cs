@@ -13,8 +13,8 @@ public static class SynthSurfaces
     public static AudioClip Gravel()
     {
         int n = Rate;
-        var s = Rumble(n, 160f, 0.5f, 41);
-        Strikes(s, 900, 2600f, 5200f, 0.0025f, 0.9f, 42);
+        var s = Rumble(n, 160f, 0.8f, 41);
+        Strikes(s, 500, 1100f, 3200f, 0.002f, 0.6f, 42);
         return new AudioClip("gravel", SynthTools.Normalize(s, 0.7f));
     }
 

@@ -130,7 +130,7 @@ public sealed class VehicleSounds : Behaviour
         float speed = body.Velocity.Length();
         float rolling = MathF.Pow(Math.Clamp(speed / LoudestRolling, 0f, 1f), 0.7f);
         float pitch = 0.8f + 0.5f * Math.Clamp(speed / 20f, 0f, 1f);
-        Surface(gravel, 0.55f * rolling * onGravel / 4f, pitch);
+        Surface(gravel, 0.3f * rolling * onGravel / 4f, pitch);
         Surface(mud, 0.75f * rolling * onMud / 4f, pitch * 0.9f);
         Surface(rock, 0.6f * rolling * onRock / 4f, pitch);
         Surface(wade, 0.8f * MathF.Pow(Math.Clamp(speed / 6f, 0f, 1f), 0.6f) * inWater / 4f, 0.9f + 0.2f * Math.Clamp(speed / 8f, 0f, 1f));
@@ -180,7 +180,7 @@ public sealed class VehicleSounds : Behaviour
     {
         if (closingSpeed < QuietestHit || sinceImpact < 0.12f) return;
         float strength = Math.Clamp((closingSpeed - QuietestHit * 0.5f) / (LoudestHit - QuietestHit * 0.5f), 0.1f, 1f);
-        impact.Volume = strength;
+        impact.Volume = 0.7f * strength;
         impact.Pitch = 1.1f - 0.25f * strength;
         impact.Play();
         sinceImpact = 0f;
