@@ -24,7 +24,8 @@ public sealed class LoadSounds : Behaviour
     protected override void OnCreated()
     {
         knock = SceneObject.CreateChild("KnockSound").AddComponent<AudioSource>(a => { a.Clip = knockClip.Value; a.Spatial = true; });
-        lost = SceneObject.CreateChild("LostSound").AddComponent<AudioSource>(a => { a.Clip = lostClip.Value; a.Spatial = true; });
+        // Losing a piece is news for the run wherever the camera is: heard centred, like the other cues.
+        lost = SceneObject.CreateChild("LostSound").AddComponent<AudioSource>(a => a.Clip = lostClip.Value);
     }
 
     protected override void OnFrame() => sinceKnock += Time.DeltaTime;
