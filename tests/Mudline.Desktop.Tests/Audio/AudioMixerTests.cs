@@ -142,4 +142,30 @@ public class AudioMixerTests
         Assert.True(largest < own * 1.5f, $"largest step {largest:F4} against the tone's own {own:F4}");
         Assert.Equal(0, capture.Clicks);
     }
+
+    [Fact]
+    public void Music_DucksWhileTheEngineAsksForIt_AndComesBack()
+    {
+        var host = new EngineHost();
+        host.Audio.MusicVolume = 1f;
+        var music = Speaker(host, Vector3.Zero, new AudioClip("level", Enumerable.Repeat(Level, 4410).ToArray()), spatial: false);
+        music.IsMusic = true;
+        var engine = Speaker(host, Vector3.Zero, new AudioClip("silence", new float[4410]), spatial: false);
+        var capture = new MixCapture(7f);
+        float MusicLevelAfter(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds / Frame); i++)
+            {
+                host.RunFrame(Frame);
+                capture.AfterFrame(host);
+            }
+            return capture.Mix[2 * (capture.Length - 1)] / (Level * AudioMixer.MasterGain * AudioPanning.Centre);
+        }
+
+        Assert.Equal(1f, MusicLevelAfter(0.5f), 3);
+        engine.DucksMusic = 1f;
+        Assert.Equal(1f - AudioMixer.MusicDuckDepth, MusicLevelAfter(1.5f), 2);
+        engine.Stop();
+        Assert.Equal(1f, MusicLevelAfter(4f), 2);
+    }
 }
