@@ -70,6 +70,8 @@ public sealed class AudioBenchmark : IBenchmark
         output.WriteLine($"audio_events_missed: {missed}");
         output.WriteLine($"audio_pan_correct: {(PansCorrectly() ? 1 : 0)}");
         output.WriteLine($"mix_ms_per_second: {runs.Sum(r => r.Capture.MixMilliseconds) / seconds:F2}");
+        // The window mixes every frame: this must stay 0.
+        output.WriteLine($"mix_alloc_bytes_per_frame: {runs.Sum(r => r.Capture.MixAllocatedBytes) / (double)runs.Sum(r => r.Capture.MixedBlocks):F1}");
     }
 
     static Listened Drive(string name, string scene, string levelKey, int level)

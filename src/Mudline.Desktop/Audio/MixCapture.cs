@@ -43,6 +43,9 @@ public sealed class MixCapture
     public int Clicks { get; private set; }
     public double MixMilliseconds { get; private set; }
     public double Seconds => Length / (double)AudioMixer.Rate;
+    /// <summary>Heap bytes the mixer allocated, over <see cref="MixedBlocks"/> frames' blocks.</summary>
+    public long MixAllocatedBytes { get; private set; }
+    public int MixedBlocks { get; private set; }
 
     public void AfterFrame(EngineHost host, float volume = 1f)
     {
@@ -52,9 +55,12 @@ public sealed class MixCapture
         rendered = due;
         if (frames <= 0) return;
         var span = block.AsSpan(0, frames * 2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         Mixer.Mix(span, audio.Sources, AudioListener.Of(host), audio.MusicGain * volume, audio.EffectsGain * volume);
         MixMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        MixAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        MixedBlocks++;
         span.CopyTo(Mix.AsSpan(Length * 2));
         Mixer.EffectsBus.AsSpan(0, frames).CopyTo(Effects.AsSpan(Length));
         Mixer.TapBus.AsSpan(0, frames).CopyTo(Tapped.AsSpan(Length));
