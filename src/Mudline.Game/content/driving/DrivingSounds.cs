@@ -35,9 +35,7 @@ public static class DrivingSounds
     }
 
     /// <summary>The checkpoint cue: centred, it belongs to the run rather than to a place.</summary>
-    public static AudioSource Checkpoint(EngineHost host) => Effect(host, "CheckpointCue", Chime.Value, loop: false, volume: 0.75f);
-
-    static readonly Lazy<AudioClip> Chime = new(SynthSurfaces.Chime);
+    public static AudioSource Checkpoint(EngineHost host) => Effect(host, "CheckpointCue", DrivingAudio.Chime, loop: false, volume: 0.75f);
 
     /// <summary>The three sounds every driving controller holds.</summary>
     public static (AudioSource Jingle, AudioSource Horn, AudioSource EngineStart) Controller(EngineHost host) =>
