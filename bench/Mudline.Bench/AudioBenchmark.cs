@@ -4,6 +4,7 @@ using Mudline.Engine.Audio;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game;
+using Mudline.Game.Content.Cargo;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 using Mudline.Game.Triggers;
@@ -34,8 +35,10 @@ public sealed class AudioBenchmark : IBenchmark
     {
         var runs = new List<Listened>
         {
-            Drive("story", "GamePlay", ProgressKeys.LevelSelected, 3),
-            Drive("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, 8),
+            // River Bend Ford: a ford within the first minute.
+            Drive("story", "GamePlay", ProgressKeys.LevelSelected, 2),
+            // Washboard Flats: the corrugations come early in the route.
+            Drive("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, 1, KnockACrateOff),
             Drive("parking", "Parking", ProgressKeys.ParkingLevel, 13),
             ParkingHits(),
         };
@@ -74,10 +77,19 @@ public sealed class AudioBenchmark : IBenchmark
         output.WriteLine($"mix_alloc_bytes_per_frame: {runs.Sum(r => r.Capture.MixAllocatedBytes) / (double)runs.Sum(r => r.Capture.MixedBlocks):F1}");
     }
 
-    static Listened Drive(string name, string scene, string levelKey, int level)
+    static Listened Drive(string name, string scene, string levelKey, int level, Action<EngineHost, List<SoundEventMark>>? script = null)
     {
         var host = HeadlessHost.WithLevel(levelKey, level, new GameOptions { Autoplay = true });
-        return Listen(name, host, scene, DriveSeconds, null);
+        return Listen(name, host, scene, DriveSeconds, script);
+    }
+
+    /// <summary>45 s into the cargo run one crate is thrown off the side of the bed, so a crate loss is in the journal.</summary>
+    static void KnockACrateOff(EngineHost host, List<SoundEventMark> journal)
+    {
+        if (Math.Abs(host.Time.Time - 45.0) > Frame / 2) return;
+        var load = host.FindAll<CargoLoad>().FirstOrDefault(l => l.IsLoaded && l.SceneObject.ActiveInHierarchy && l.OnBed > 0);
+        if (load?.trailer == null) return;
+        load.pieces[0].Transform.Position = load.trailer.Transform.TransformPoint(new Vector3(3f, 0.5f, 0f));
     }
 
     /// <summary>Yard 0 driven by a script: nose into the nearest obstacle, back off, three times over.</summary>
@@ -141,6 +153,7 @@ public sealed class AudioBenchmark : IBenchmark
         var rpm = new List<(double Clock, float FiringHz, bool Running)>();
         int frames = (int)(seconds / Frame);
         VehicleSounds? sounds = null;
+        double rattling = 0, knocking = 0;
         for (int i = 0; i < frames && !host.QuitRequested; i++)
         {
             script?.Invoke(host, journal);
@@ -153,7 +166,12 @@ public sealed class AudioBenchmark : IBenchmark
             }
             rpm.Add((host.Audio.Clock, jeep == null ? 0f : jeep.Spec.FiringHz(jeep.EngineRpm), jeep is { EngineRunning: true }));
             capture.AfterFrame(host);
+            foreach (var trailer in host.FindAll<TrailerSounds>())
+                if (trailer.RattleSource is { IsPlaying: true, Volume: > 0.05f }) rattling += Frame;
+            foreach (var piece in host.FindAll<LoadSounds>())
+                if (piece.KnockSource is { IsPlaying: true }) knocking += Frame;
         }
+        if (rattling > 0 || knocking > 0) Console.WriteLine($"# {name}: trailer rattling {rattling:F1} s, crates knocking {knocking:F1} s");
         host.Shutdown();
         return new Listened(name, capture, journal, PitchErrors(capture, rpm));
     }

@@ -16,10 +16,11 @@ public sealed class LoadSounds : Behaviour
     static readonly Lazy<AudioClip> knockClip = new(SynthSurfaces.CrateKnock);
     static readonly Lazy<AudioClip> lostClip = new(SynthSurfaces.CrateLost);
 
-    AudioSource knock = null!, lost = null!;
+    AudioSource? knock, lost;
     float sinceKnock = 10f;
 
-    public AudioSource KnockSource => knock;
+    /// <summary>Null until the behaviour is created.</summary>
+    public AudioSource? KnockSource => knock;
 
     protected override void OnCreated()
     {
@@ -33,7 +34,7 @@ public sealed class LoadSounds : Behaviour
     protected override void OnCollisionStarted(Collision collision)
     {
         float closing = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
-        if (closing < QuietestKnock || sinceKnock < 0.08f) return;
+        if (knock == null || closing < QuietestKnock || sinceKnock < 0.08f) return;
         knock.Volume = Math.Clamp(closing / LoudestKnock, 0.1f, 1f) * 0.8f;
         knock.Pitch = 0.9f + 0.2f * ((SceneObject.Name.Length % 5) / 4f);
         knock.Play();
@@ -43,8 +44,9 @@ public sealed class LoadSounds : Behaviour
     /// <summary>The piece has left the load for good: the crash of it going over.</summary>
     public void Lost()
     {
+        Host.Audio.Mark(SoundEvent.CrateLost);
+        if (lost == null) return;
         lost.Volume = 1f;
         lost.Play();
-        Host.Audio.Mark(SoundEvent.CrateLost);
     }
 }

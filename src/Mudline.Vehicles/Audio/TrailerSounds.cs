@@ -10,15 +10,19 @@ namespace Mudline.Vehicles.Audio;
 public sealed class TrailerSounds : Behaviour
 {
     /// <summary>Mean spring speed, m/s, under which the trailer is quiet, and at which it rattles its loudest.</summary>
-    const float QuietShaking = 0.12f;
-    const float LoudestShaking = 0.6f;
+    const float QuietShaking = 0.025f;
+    const float LoudestShaking = 0.15f;
 
     TrailerAxle? axle;
-    AudioSource rattle = null!;
+    AudioSource? rattle;
     readonly float[] lastCompression = new float[2];
     float shaking;
 
-    public AudioSource RattleSource => rattle;
+    /// <summary>Null until the behaviour is created.</summary>
+    public AudioSource? RattleSource => rattle;
+
+    /// <summary>Mean spring speed of the axle, smoothed, in m/s: what the rattle follows.</summary>
+    public float Shaking => shaking;
 
     protected override void OnCreated()
     {
@@ -47,6 +51,7 @@ public sealed class TrailerSounds : Behaviour
 
     protected override void OnFrame()
     {
+        if (rattle == null) return;
         float volume = 0.6f * Math.Clamp((shaking - QuietShaking) / (LoudestShaking - QuietShaking), 0f, 1f);
         rattle.Volume = volume;
         rattle.Pitch = 0.9f + 0.2f * volume;

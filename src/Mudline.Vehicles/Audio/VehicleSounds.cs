@@ -36,7 +36,7 @@ public sealed class VehicleSounds : Behaviour
     public AudioSource? EngineSource => pulling;
     public AudioSource? OverrunSource => overrun;
     public AudioSource? SkidSource => skid;
-    public AudioSource ImpactSource => impact;
+    public AudioSource? ImpactSource => impact;
 
     protected override void OnCreated()
     {
