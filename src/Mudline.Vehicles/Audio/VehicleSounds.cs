@@ -110,7 +110,8 @@ public sealed class VehicleSounds : Behaviour
     void Ground(VehicleController c, float dt)
     {
         var wheels = c.Wheels;
-        int grounded = 0, onGravel = 0, onMud = 0, onRock = 0, inWater = 0;
+        int grounded = 0, onMud = 0, onRock = 0, inWater = 0;
+        float onGravel = 0f;
         float slip = 0f;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -123,6 +124,8 @@ public sealed class VehicleSounds : Behaviour
                 case SurfaceType.Mud: onMud++; break;
                 case SurfaceType.Rock or SurfaceType.Wood: onRock++; break;
                 case SurfaceType.Water: inWater++; break;
+                // Grass and sand crunch softly; a road or hard ground in full.
+                case SurfaceType.Grass or SurfaceType.Sand: onGravel += 0.5f; break;
                 default: onGravel++; break;
             }
         }
