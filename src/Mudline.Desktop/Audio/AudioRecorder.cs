@@ -13,9 +13,14 @@ public sealed class AudioRecorder : IDisposable
     const int HeaderBytes = 58;
     readonly Log log;
     readonly string path;
+    /// <summary>The header's lengths are brought up to date this often (bytes of sound, one second), so a run that is
+    /// killed leaves a file that plays up to about its last second.</summary>
+    const long HeaderEvery = AudioMixer.Rate * 8L;
     readonly byte[] bytes = new byte[AudioMixer.MaxBlock * 2 * 4];
+    readonly byte[] header = new byte[HeaderBytes];
     FileStream? file;
     long dataBytes;
+    long headerAt;
 
     AudioRecorder(FileStream file, string path, Log log)
     {
@@ -32,6 +37,7 @@ public sealed class AudioRecorder : IDisposable
             var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             var recorder = new AudioRecorder(file, path, log);
             file.Write(recorder.Header(0));
+            file.Flush();
             return recorder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -60,11 +66,27 @@ public sealed class AudioRecorder : IDisposable
             dataBytes += count * 4;
             block = block[count..];
         }
+        if (dataBytes - headerAt >= HeaderEvery) UpdateHeader();
+    }
+
+    void UpdateHeader()
+    {
+        if (file == null) return;
+        try
+        {
+            long end = file.Position;
+            file.Position = 0;
+            file.Write(Header(dataBytes));
+            file.Position = end;
+            file.Flush();
+            headerAt = dataBytes;
+        }
+        catch (IOException e) { Fail(e); }
     }
 
     byte[] Header(long data)
     {
-        var h = new byte[HeaderBytes];
+        var h = header;
         var span = h.AsSpan();
         int size = (int)Math.Min(data, int.MaxValue - HeaderBytes);
         "RIFF"u8.CopyTo(span);
@@ -99,8 +121,8 @@ public sealed class AudioRecorder : IDisposable
         if (file == null) return;
         try
         {
-            file.Position = 0;
-            file.Write(Header(dataBytes));
+            UpdateHeader();
+            if (file == null) return;
             file.Dispose();
             log.Info($"Recorded {dataBytes / 8 / (double)AudioMixer.Rate:F1} s of sound to {path}.");
         }
