@@ -29,7 +29,7 @@ public sealed class AudioBenchmark : IBenchmark
     const int Decimation = 4;
     const int PitchWindow = 2048;
 
-    sealed record Listened(string Name, MixCapture Capture, List<SoundEventMark> Events, List<double> PitchErrors);
+    sealed record Listened(string Name, MixCapture Capture, List<SoundEventMark> Events, List<double> PitchErrors, double Rattling, double Knocking);
 
     public void Run(TextWriter output)
     {
@@ -60,7 +60,8 @@ public sealed class AudioBenchmark : IBenchmark
             missed += runMissed;
             output.WriteLine($"# {run.Name}: {c.Seconds:F0} s, peak {c.PeakDbfs:F2} dBFS, {c.Loudness.IntegratedLufs:F1} LUFS, " +
                              $"{c.Clicks} clicks, {run.Events.Count} events ({string.Join(", ", run.Events.GroupBy(e => e.Event).Select(g => $"{g.Count()} {g.Key}"))}), " +
-                             $"pitch error {(run.PitchErrors.Count > 0 ? run.PitchErrors.Average() : double.NaN):F2} % over {run.PitchErrors.Count} windows");
+                             $"pitch error {(run.PitchErrors.Count > 0 ? run.PitchErrors.Average() : double.NaN):F2} % over {run.PitchErrors.Count} windows, " +
+                             $"trailer rattling {run.Rattling:F1} s, crates knocking {run.Knocking:F1} s");
             output.WriteLine($"audio_lufs_{run.Name}: {c.Loudness.IntegratedLufs:F1}");
         }
         var all = runs.SelectMany(r => r.PitchErrors).ToList();
@@ -171,9 +172,8 @@ public sealed class AudioBenchmark : IBenchmark
             foreach (var piece in host.FindAll<LoadSounds>())
                 if (piece.KnockSource is { IsPlaying: true }) knocking += Frame;
         }
-        if (rattling > 0 || knocking > 0) Console.WriteLine($"# {name}: trailer rattling {rattling:F1} s, crates knocking {knocking:F1} s");
         host.Shutdown();
-        return new Listened(name, capture, journal, PitchErrors(capture, rpm));
+        return new Listened(name, capture, journal, PitchErrors(capture, rpm), rattling, knocking);
     }
 
     /// <summary>Over windows where the engine ran at steady revs, how far (in %) the tapped engine's fundamental lies
