@@ -13,6 +13,9 @@ public sealed class FuzzTests
         "level" => new LevelFuzzTarget(),
         "timeline" => new TimelineFuzzTarget(),
         "ads" => new AdsFuzzTarget(),
+        "settings" => new SettingsFuzzTarget(),
+        "rewards" => new RewardsFuzzTarget(),
+        "consent" => new ConsentFuzzTarget(),
         _ => new PreferenceFuzzTarget(),
     };
 
@@ -21,6 +24,9 @@ public sealed class FuzzTests
     [InlineData("timeline", 600)]
     [InlineData("prefs", 400)]
     [InlineData("ads", 400)]
+    [InlineData("settings", 400)]
+    [InlineData("rewards", 400)]
+    [InlineData("consent", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
         using var fuzzed = Target(target);
