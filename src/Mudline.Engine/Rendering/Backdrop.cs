@@ -23,5 +23,5 @@ public sealed class Backdrop
     public Color BaseColor { get; set; }
 
     /// <summary>How far below the horizon the layers reach (degrees), under the lowest ground the camera sees past.</summary>
-    public float Depth { get; set; } = 10f;
+    public float Depth { get; set; } = 4f;
 }
