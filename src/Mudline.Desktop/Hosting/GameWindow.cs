@@ -23,13 +23,14 @@ public sealed class GameWindow : IDisposable
     readonly Log log;
     readonly UiPainter ui;
     readonly AudioOutput? audio;
-    readonly DeviceInput input = new();
+    readonly DeviceInput input;
     readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio)
     {
         this.log = log;
+        input = new DeviceInput(log);
         Renderer = new SceneRenderer();
         if (!Renderer.ShaderReady) log.Error("The scene shader did not compile on this GL driver; scenes are drawn without lighting.");
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -163,6 +164,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        input.Dispose();
         ads?.Dispose();
         ui.Dispose();
         Renderer.Dispose();

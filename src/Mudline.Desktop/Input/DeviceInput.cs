@@ -1,12 +1,13 @@
 using System.Numerics;
 using Mudline.Desktop.Ui;
+using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Input;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Input;
 
 /// <summary>Reads keyboard, mouse and gamepad each frame into the engine's input state.</summary>
-public sealed class DeviceInput
+public sealed class DeviceInput : IDisposable
 {
     const float StickDeadZone = 0.15f;
     const float TiltRate = 3f;
@@ -25,12 +26,16 @@ public sealed class DeviceInput
 
     readonly (Key Key, KeyboardKey Device)[] keys;
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
+    readonly RawPointerButtons? rawButtons;
+    readonly PointerEdges pointerEdges = new();
     float keyTilt;
     bool triggersRestAtMinusOne;
     bool everFocused;
 
-    public DeviceInput()
+    public DeviceInput(Log log)
     {
+        rawButtons = RawPointerButtons.Open(out var whyNot);
+        if (rawButtons == null) log.Info($"Pointer taps shorter than a frame may be missed: {whyNot}.");
         // Engine keys map to the device key of the same name, so a key added to the engine just works.
         var list = new List<(Key, KeyboardKey)>();
         foreach (var key in Enum.GetValues<Key>())
@@ -57,7 +62,13 @@ public sealed class DeviceInput
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (byDevice.TryGetValue((KeyboardKey)code, out var tapped)) input.Tap(tapped);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
-        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        int presses = 0, releases = 0;
+        rawButtons?.Drain(out presses, out releases);
+        // The server counts every pointer's buttons, ours or not; only those over our focused window are ours.
+        if (!focused || !OverWindow(Raylib.GetMousePosition())) presses = releases = 0;
+        var edges = pointerEdges.Next(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+        input.SetPointer(pointer, edges.Down);
+        if (edges.Tap) input.TapPointer();
         input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.Scroll = Raylib.GetMouseWheelMove();
@@ -93,6 +104,11 @@ public sealed class DeviceInput
         else input.Tilt = 0f;
         if (Raylib.IsGamepadAvailable(0) && input.GamepadStick.X != 0f) input.Tilt = input.GamepadStick.X;
     }
+
+    static bool OverWindow(Vector2 mouse) =>
+        mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+
+    public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>Triggers rest at -1 on most pads and at 0 on some; a trigger only counts once its rest is known.</summary>
     float Trigger(float raw)

@@ -172,6 +172,15 @@ public sealed class InputState
         PointerHeld = down;
     }
 
+    /// <summary>A press and release of pointer button 0 within one frame, where the pointer is now: it reads as
+    /// pressed and released this frame, so a tap shorter than a frame still clicks.</summary>
+    public void TapPointer()
+    {
+        if (PointerHeld) return;
+        PointerPressed = true;
+        PointerReleased = true;
+    }
+
     /// <summary>Sets pointer button 1 (secondary) or 2 (middle); button 0 follows <see cref="SetPointer"/>.</summary>
     public void SetPointerButton(int button, bool down)
     {
