@@ -48,6 +48,7 @@ public sealed class DrivingHud
     /// <summary>Switches the driving camera view; <see cref="DrivingSettings.Attach"/> binds it.</summary>
     public UiButton CameraButton { get; private set; } = null!;
     public Speedometer Speedometer { get; private set; } = null!;
+    public GearReadout Gear { get; private set; } = null!;
     /// <summary>The box holding the engine button and its key hint.</summary>
     public SceneObject EngineBox { get; private set; } = null!;
     public UiButton EngineButton { get; private set; } = null!;
@@ -147,6 +148,15 @@ public sealed class DrivingHud
         var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; });
         var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
         Speedometer = speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; s.unit = unit; });
+
+        // Beside it: the gear (R, N, 1–n) over a small rev gauge.
+        var gearBox = Box(ControlsGroup, "GearBox", V(0.5f, 1f), V(130f, 150f), V(225f, -96f));
+        Image(gearBox, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
+        Text(gearBox, "Caption", "GEAR", 22f, new Color(190, 200, 214), V(0.5f, 0f), V(120f, 28f), V(0f, 22f));
+        var gearText = Text(gearBox, "Gear", "N", 66f, Accent, V(0.5f, 0f), V(120f, 76f), V(0f, 76f));
+        var revObject = Box(gearBox, "Revs", V(0.5f, 1f), V(100f, 12f), V(0f, -16f));
+        var revs = revObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; });
+        Gear = gearBox.AddComponent<GearReadout>(g => { g.gear = gearText; g.revs = revs; });
     }
 
     void BuildControls(Behaviour c, DrivingOperations ops, string engineBoxName, string controlsName)
@@ -193,8 +203,13 @@ public sealed class DrivingHud
         var controls = group.CreateChild(controlsName);
         controls.AddComponent<UiRect>(r => r.Stretch());
         controls.SetActive(false);
-        controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
+        var driving = controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
         DrivingControls = controls;
+        group.AddComponent<SchemePanelVisibility>(v =>
+        {
+            v.schemes = schemes;
+            v.controls = driving;
+        });
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
         EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
