@@ -36,7 +36,7 @@ public sealed class ParkingSceneTests
     }
 
     [Fact]
-    public void Hits_CountDownTheAllowance_TheFourthFails_AndAFifthCallsNothing()
+    public void Hits_CountDownTheAllowance_TheFourthFails_TheCounterStopsAtZero_AndAFifthCountsNothing()
     {
         using var rig = new ParkingRig();
         var c = rig.Controller;
@@ -51,20 +51,23 @@ public sealed class ParkingSceneTests
         Assert.Equal(0, rig.Asked(ParkingRig.Interstitial));
 
         Assert.True(rig.BumpWall());
-        Assert.Equal("-1", rig.Allowance);
+        // The fourth hit fails the yard; the counter on screen never goes below 0.
+        Assert.Equal("0", rig.Allowance);
+        Assert.Equal(-1, c.triggerCount);
         Assert.True(ParkingRig.Shown(c.fail_panel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
         Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         Assert.True(rig.LargeBannerShown);
 
-        // A hit reported after the fail (the clock stands, so the engine reports nothing by itself).
+        // A hit reported after the fail (the clock stands, so the engine reports nothing by itself) is not counted.
         rig.Host.Time.TimeScale = 1f;
-        Assert.True(rig.BumpWall());
-        Assert.Equal("-2", rig.Allowance);
+        Assert.False(rig.BumpWall());
+        Assert.Equal("0", rig.Allowance);
+        Assert.Equal(-1, c.triggerCount);
         Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
-        Assert.Equal(1f, rig.Host.Time.TimeScale);
-        for (int left = 2; left >= -2; left--) Assert.Equal(1, rig.Count(ParkingRig.CountLine + left));
-        Assert.Equal(5, rig.Count(ParkingRig.HitLine));
+        for (int left = 2; left >= -1; left--) Assert.Equal(1, rig.Count(ParkingRig.CountLine + left));
+        Assert.Equal(0, rig.Count(ParkingRig.CountLine + "-2"));
+        Assert.Equal(4, rig.Count(ParkingRig.HitLine));
     }
 
     [Fact]
