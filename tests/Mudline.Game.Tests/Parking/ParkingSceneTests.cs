@@ -364,4 +364,29 @@ public sealed class ParkingSceneTests
         Assert.False(blocked, $"camera at {camera.Position}: the view of the jeep is blocked");
         if (!noseAtTheWall) Assert.True(camera.Position.Z - position.Z > 2f, $"camera at {camera.Position} pulled in with no wall near");
     }
+
+    /// <summary>The high view frames the jeep on its start point and the lit bay together on the first yards, whose
+    /// bays lie far from the start.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void HighView_FramesTheJeepAndTheBayTogether(int yard)
+    {
+        using var rig = new ParkingRig((ProgressKeys.ParkingLevel, yard));
+        var views = rig.Host.FindAll<ParkingViewSwitch>().Single();
+        views.NextView();
+        Assert.Equal(ParkingViewSwitch.View.High, views.Current);
+        rig.Frames(80);
+        var camera = rig.Host.Find("Main Camera")!;
+        float halfFov = camera.GetComponent<Engine.Rendering.Camera>()!.FieldOfView * 0.5f * MathF.PI / 180f;
+        // In the camera's frame, inside the vertical view angle and a 4:3 picture's width (the narrowest offered).
+        bool InView(Vector3 point)
+        {
+            var local = Vector3.Transform(point - camera.Transform.Position, Quaternion.Inverse(camera.Transform.Rotation));
+            return local.Z > 0f && MathF.Abs(local.Y / local.Z) < MathF.Tan(halfFov) && MathF.Abs(local.X / local.Z) < MathF.Tan(halfFov) * 4f / 3f;
+        }
+        Assert.True(InView(rig.Jeep.Transform.Position), $"yard {yard}: the jeep is out of the picture");
+        Assert.True(InView(rig.Bay.Transform.Position), $"yard {yard}: the bay is out of the picture");
+    }
 }
