@@ -88,8 +88,10 @@ public sealed class GameWindow : IDisposable
     {
         // A full-screen ad or the consent dialog takes the mouse and keys; the game sees everything let go.
         // Ads keep the 1920×1080 reference; the game's screens follow the UI scale.
-        if (ads != null && ads.HandleInput(UiViewport.For(Width, Height), dt)) AdOverlay.Silence(host.Input);
-        else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
+        // Both read the pointer's edges from one source, so a tap shorter than a frame reaches an ad's buttons too.
+        var pointer = input.ReadPointer();
+        if (ads != null && ads.HandleInput(UiViewport.For(Width, Height), dt, pointer)) AdOverlay.Silence(host.Input);
+        else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt, pointer);
     }
 
     public void PlayAudio(EngineHost host) => audio?.Update(host, ads?.Volume ?? 1f);

@@ -45,7 +45,18 @@ public sealed class DeviceInput : IDisposable
         byDevice[KeyboardKey.KpEnter] = Key.Enter;
     }
 
-    public void Fill(InputState input, UiViewport viewport, float dt)
+    /// <summary>The primary button this frame, with the presses and releases the window system counted since the
+    /// last poll; read once a frame, before whoever takes the input this frame (the game or the ad overlay).</summary>
+    public PointerFrame ReadPointer()
+    {
+        int presses = 0, releases = 0;
+        rawButtons?.Drain(out presses, out releases);
+        // The server counts every pointer's buttons, ours or not; only those over our focused window are ours.
+        if (!Raylib.IsWindowFocused() || !OverWindow(Raylib.GetMousePosition())) presses = releases = 0;
+        return pointerEdges.Next(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+    }
+
+    public void Fill(InputState input, UiViewport viewport, float dt, PointerFrame edges)
     {
         // A window that never had the focus (a virtual display without a window manager) has not lost it.
         bool focused = Raylib.IsWindowFocused();
@@ -62,11 +73,6 @@ public sealed class DeviceInput : IDisposable
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (byDevice.TryGetValue((KeyboardKey)code, out var tapped)) input.Tap(tapped);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
-        int presses = 0, releases = 0;
-        rawButtons?.Drain(out presses, out releases);
-        // The server counts every pointer's buttons, ours or not; only those over our focused window are ours.
-        if (!focused || !OverWindow(Raylib.GetMousePosition())) presses = releases = 0;
-        var edges = pointerEdges.Next(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
         input.SetPointer(pointer, edges.Down);
         if (edges.Tap) input.TapPointer();
         input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
