@@ -22,6 +22,7 @@ public sealed class collision : Behaviour
         // The run has failed already: the jeep rolling on into more cones does not count below it.
         if (controller.triggerCount < 0) return;
         controller.triggerCount--;
+        Host.Audio.Mark(Engine.Audio.SoundEvent.Hit);
         string count = controller.triggerCount.ToString(CultureInfo.InvariantCulture);
         if (controller.textField != null) controller.textField.Text = Math.Max(0, controller.triggerCount).ToString(CultureInfo.InvariantCulture);
         Host.Log.Info("Trigger Count: " + count);
