@@ -100,6 +100,7 @@ public sealed class ParkingViewSwitch : Behaviour
 
     /// <summary>Ground kept in view round the jeep and the bay in the high view, in metres.</summary>
     const float HighMargin = 5f;
+    const float HighFocusShare = 0.4f, HighRoom = 1.3f;
 
     Vector3 focusPoint;
     SceneObject? bayRoot;
@@ -118,11 +119,13 @@ public sealed class ParkingViewSwitch : Behaviour
             var toBay = target.Position - car.Position;
             toBay.Y = 0f;
             span = toBay.Length();
-            focus = car.Position + toBay * 0.5f;
+            // A little nearer the jeep than halfway, and a little higher than the span needs: the bottom of the
+            // picture is under the speedometer and the engine button.
+            focus = car.Position + toBay * HighFocusShare;
             if (span > 1f) along = toBay / span;
         }
         float halfFov = (GetComponent<Engine.Rendering.Camera>()?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad;
-        float height = MathF.Max(highHeight, (span * 0.5f + HighMargin) / MathF.Tan(halfFov));
+        float height = MathF.Max(highHeight, (span * 0.5f + HighMargin) / MathF.Tan(halfFov) * HighRoom);
         // The same steep look down as the near view, at every height.
         float back = highBack * height / highHeight;
         return (focus - along * back + new Vector3(0f, height, 0f), focus);
