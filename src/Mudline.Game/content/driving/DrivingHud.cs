@@ -111,11 +111,7 @@ public sealed class DrivingHud
     void BuildInfo(Behaviour c, DrivingOperations ops, string levelKey)
     {
         // Top left: coin balance.
-        var coins = Box(Tov, "CoinBox", V(0f, 0f), V(300f, 84f), V(190f, 62f));
-        Image(coins, Panel, null, 42f, Rim, blocksPointer: false);
-        var coinDot = Box(coins, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
-        coinDot.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
-        Coins = Text(coins, "Gameplaycoins", "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
+        Coins = CoinBadge(Tov, "CoinBox", "Gameplaycoins");
 
         // Top centre: level number and name.
         var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
@@ -224,6 +220,16 @@ public sealed class DrivingHud
             new(Caption(CameraButton), DriveAction.Camera, "VIEW", "VIEW  [{0}]"),
             new(engineHint, DriveAction.EngineStart, "", "or press {0}"),
         ]);
+    }
+
+    /// <summary>The coin balance badge in the top left of <paramref name="parent"/>; returns its number.</summary>
+    public static UiText CoinBadge(SceneObject parent, string name, string textName)
+    {
+        var box = Box(parent, name, V(0f, 0f), V(300f, 84f), V(190f, 62f));
+        Image(box, Panel, null, 42f, Rim, blocksPointer: false);
+        var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
+        coin.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
+        return Text(box, textName, "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
     }
 
     static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;

@@ -137,11 +137,7 @@ public static class DrivingPanels
     /// <summary>The coin counter in the top left of the win buttons' panel, and the double-reward offer's keeper.</summary>
     public static DoubleRewardOffer WinCoins(SceneObject parent, DrivingLevelController c)
     {
-        var box = Box(parent, "WinCoinBox", V(0f, 0f), V(300f, 84f), V(190f, 62f));
-        Image(box, Panel, null, 42f, Rim, blocksPointer: false);
-        var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
-        coin.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
-        var coins = Text(box, "WinCoins", "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
+        var coins = DrivingHud.CoinBadge(parent, "WinCoinBox", "WinCoins");
         return parent.AddComponent<DoubleRewardOffer>(o =>
         {
             o.controller = c;
