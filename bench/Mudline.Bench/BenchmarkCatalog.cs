@@ -21,6 +21,7 @@ public static class BenchmarkCatalog
         new UiTextOverlapBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
+        new LevelLimitsBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

@@ -72,6 +72,8 @@ public static class WindowLoop
                 var layoutSpace = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
                 if (layoutSpace != host.Ui.ScreenSize && !host.Ui.HoldScreenSize) host.Ui.ScreenSize = layoutSpace;
                 bool closing = window.CloseRequested || signals.Requested;
+                // Saved first: a second close request while the last frame and the teardown run ends the process.
+                if (closing) host.Prefs.Flush();
                 if (window.FullScreenKeyPressed())
                 {
                     s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
