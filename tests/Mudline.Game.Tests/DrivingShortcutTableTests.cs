@@ -15,7 +15,6 @@ namespace Mudline.Game.Tests;
 /// The story and cargo fixture levels have no road, so their rows leave out the reset keys; the parking yards have
 /// one, and their rows run in the look-around view so that its E turn has something to turn.
 /// </summary>
-[Collection(StoryCollection.Name)]
 public class DrivingShortcutTableTests
 {
     static readonly Shortcut[] Road = ShortcutTable.Driving[..12];

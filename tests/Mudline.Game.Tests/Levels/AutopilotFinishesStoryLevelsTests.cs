@@ -12,7 +12,6 @@ namespace Mudline.Game.Tests.Levels;
 /// The real "GamePlay" scene with the twenty level files and the autopilot chosen: from each level's start point
 /// the autopilot presses the engine button and drives to the finish, which unlocks the next level and pays 1000.
 /// </summary>
-[Collection(StoryCollection.Name)]
 public sealed class AutopilotFinishesStoryLevelsTests
 {
     /// <summary>Longest a level may take: the longest route at a steady 15 km/h.</summary>
@@ -27,7 +26,7 @@ public sealed class AutopilotFinishesStoryLevelsTests
     public void Autopilot_FinishesLevel_UnlockingTheNextAndPaying(int index)
     {
         var lines = new MemoryLogSink();
-        var host = DrivingSceneHost.Load(StoryScene.Name, h => StoryScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource()),
+        var host = GameRig.LoadDrivingScene(StoryScene.Name, h => StoryScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource()),
             lines, (ProgressKeys.LevelSelected, index), (ProgressKeys.UnlockedLevels, index), (ProgressKeys.Coins, CoinsBefore));
         var prefs = host.Prefs;
 

@@ -12,7 +12,6 @@ namespace Mudline.Game.Tests.Levels;
 
 /// <summary>Getting a stranded jeep back to the road on a real level: on its roof, stuck off the road, during the
 /// cooldown, falling towards a fail volume, and its keys under the cargo opening.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class RoadResetTests
 {
     static RoadReset ResetOf(RealLevelRig rig) => rig.Host.FindAll<RoadReset>().Single();
