@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles;
 
@@ -23,8 +22,6 @@ public sealed class MenuToDrivingBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        Ads_Code_Kestil1.instance = null;
-        game_play_s.instance = null;
         var host = new EngineHost();
         GameScenes.Register(host, new GameOptions());
         host.LoadSceneNow("MainScene");

@@ -13,7 +13,8 @@ namespace Mudline.Game.Tests;
 /// log copied into <see cref="Lines"/>, a preference store (in memory or in a file) holding the given values and the
 /// headless platform's recording ad networks unless other services are given. Frames are of the rig's own length and
 /// buttons are pressed through the real pointer. The scripts' class-wide instances belong to the host's run, so rigs
-/// run side by side and nothing is reset between them. Disposing ends the run as closing the window does.
+/// run side by side and nothing is reset between them; a test holding two rigs reads them after running the one it
+/// means. Disposing ends the run as closing the window does.
 /// </summary>
 internal abstract class GameRig : IDisposable
 {
