@@ -3,6 +3,7 @@ using Mudline.Engine.Hosting;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Timing;
+using Mudline.Vehicles.Controls;
 using Mudline.Vehicles.Models;
 
 namespace Mudline.Vehicles;
@@ -54,6 +55,7 @@ public sealed class VehicleController : Behaviour
     bool configured;
     SceneObject? brakeLights;
     float stability = 1f;
+    DriveInput? driveInput;
 
     /// <summary>The controller of this run whose scene start ran last: the jeep being driven.</summary>
     public static VehicleController? Current { get => current.Value; private set => current.Value = value; }
@@ -211,7 +213,7 @@ public sealed class VehicleController : Behaviour
         var velocity = rb.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
-        Input.Read(Host.Input, forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
+        Input.Read(driveInput ??= DriveInput.Of(Host), forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
         Input.Sanitise();
         bool driving = ControlEnabled && EngineRunning;
         float throttleIn = driving ? Input.Throttle : 0f;

@@ -1,4 +1,4 @@
-using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -49,7 +49,7 @@ public sealed class GameSettings
     public CameraView Camera { get; set; } = CameraView.Chase;
 
     /// <summary>Keys and pad buttons of every driving action.</summary>
-    public InputBindings Bindings { get; } = new();
+    public DriveBindings Bindings { get; } = new();
 
     public void CopyFrom(GameSettings other)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -41,15 +42,15 @@ public static class SettingsFile
             w.WriteBoolean("pauseOnFocusLoss", s.PauseOnFocusLoss);
             w.WriteString("camera", s.Camera.ToString());
             w.WriteStartObject("keys");
-            foreach (var action in InputBindings.Actions)
+            foreach (var action in DriveBindings.Actions)
             {
                 w.WriteStartArray(action.ToString());
-                for (int slot = 0; slot < InputBindings.KeySlots; slot++) w.WriteStringValue(s.Bindings.KeyOf(action, slot).ToString());
+                for (int slot = 0; slot < DriveBindings.KeySlots; slot++) w.WriteStringValue(s.Bindings.KeyOf(action, slot).ToString());
                 w.WriteEndArray();
             }
             w.WriteEndObject();
             w.WriteStartObject("pad");
-            foreach (var action in InputBindings.Actions) w.WriteString(action.ToString(), s.Bindings.PadOf(action).ToString());
+            foreach (var action in DriveBindings.Actions) w.WriteString(action.ToString(), s.Bindings.PadOf(action).ToString());
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -136,30 +137,30 @@ public static class SettingsFile
     /// The actions the file names take exactly the keys it lists. A key that an action the file does not name holds
     /// by default gives way; a key that two actions of the file list is a conflict, and the file is unusable.
     /// </summary>
-    static string? ReadKeys(JsonElement v, InputBindings bindings)
+    static string? ReadKeys(JsonElement v, DriveBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return "setting \"keys\" is not an object";
         var listed = new List<(DriveAction Action, Key[] Keys)>();
         foreach (var p in v.EnumerateObject())
         {
             if (!ActionName(p.Name, out var action)) return $"unknown action \"{p.Name}\" in \"keys\"";
-            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != InputBindings.KeySlots)
-                return $"keys of {p.Name} are not a list of {InputBindings.KeySlots} key names";
-            var keys = new Key[InputBindings.KeySlots];
+            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != DriveBindings.KeySlots)
+                return $"keys of {p.Name} are not a list of {DriveBindings.KeySlots} key names";
+            var keys = new Key[DriveBindings.KeySlots];
             int slot = 0;
             foreach (var item in p.Value.EnumerateArray())
                 if (!Enum(item, out keys[slot++])) return $"key {item.GetRawText()} of {p.Name} is not a key name";
             listed.Add((action, keys));
         }
         foreach (var (action, _) in listed)
-            for (int s = 0; s < InputBindings.KeySlots; s++) bindings.TryBindKey(action, s, Key.None, out _);
+            for (int s = 0; s < DriveBindings.KeySlots; s++) bindings.TryBindKey(action, s, Key.None, out _);
         foreach (var (action, keys) in listed)
             for (int s = 0; s < keys.Length; s++)
             {
                 if (bindings.ActionOfKey(keys[s]) is { } holder && holder != action)
                 {
                     if (listed.Exists(l => l.Action == holder)) return $"key {keys[s]} is bound to both {holder} and {action}";
-                    for (int h = 0; h < InputBindings.KeySlots; h++)
+                    for (int h = 0; h < DriveBindings.KeySlots; h++)
                         if (bindings.KeyOf(holder, h) == keys[s]) bindings.TryBindKey(holder, h, Key.None, out _);
                 }
                 bindings.TryBindKey(action, s, keys[s], out _);
@@ -168,7 +169,7 @@ public static class SettingsFile
     }
 
     /// <summary>The pad buttons by the same rule as <see cref="ReadKeys"/>.</summary>
-    static string? ReadPad(JsonElement v, InputBindings bindings)
+    static string? ReadPad(JsonElement v, DriveBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return "setting \"pad\" is not an object";
         var listed = new List<(DriveAction Action, PadButton Button)>();

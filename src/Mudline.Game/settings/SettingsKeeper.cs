@@ -2,6 +2,7 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -52,9 +53,10 @@ public sealed class SettingsKeeper
     public void ApplyTo(EngineHost host)
     {
         var s = Current;
-        host.Input.Bindings.CopyFrom(s.Bindings);
-        host.Input.KeySteerSensitivity = s.KeySteering / 100f;
-        host.Input.StickSteerSensitivity = s.StickSteering / 100f;
+        var drive = DriveInput.Of(host);
+        drive.Bindings.CopyFrom(s.Bindings);
+        drive.KeySteerSensitivity = s.KeySteering / 100f;
+        drive.StickSteerSensitivity = s.StickSteering / 100f;
         host.Audio.MasterVolume = s.MasterVolume / 100f;
         host.Audio.MusicVolume = s.MusicVolume / 100f;
         host.Audio.EffectsVolume = s.EffectsVolume / 100f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Desktop.Ads;
 using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Desktop.Tests.Ads;
 
@@ -10,6 +11,7 @@ public sealed class AdOverlayInputTests
     public void UnderAnAd_TheGameSeesEveryKeyAndButtonLetGo()
     {
         var input = new InputState();
+        var drive = new DriveInput(input);
         input.SetKey(Key.W, true);
         input.SetKey(Key.Space, true);
         input.SetPad(PadButton.A, true);
@@ -25,7 +27,7 @@ public sealed class AdOverlayInputTests
         Assert.False(input.PointerHeld);
         Assert.False(input.IsPadHeld(PadButton.A));
         Assert.True(input.WasPadReleased(PadButton.A));
-        Assert.Equal((0f, 0f, 0f, 0f, 0f), (input.ThrottleAxis, input.BrakeAxis, input.SteerAxis, input.Tilt, input.GamepadStick.X));
-        Assert.False(input.Handbrake);
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), (drive.ThrottleAxis, drive.BrakeAxis, drive.SteerAxis, input.Tilt, input.GamepadStick.X));
+        Assert.False(drive.Handbrake);
     }
 }

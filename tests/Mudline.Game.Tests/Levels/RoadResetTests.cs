@@ -7,6 +7,7 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Story;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Levels;
 
@@ -93,7 +94,7 @@ public sealed class RoadResetTests
         }
         else
         {
-            Assert.True(input.Bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
+            Assert.True(DriveInput.Of(rig.Host).Bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
             input.Tap(Key.R);
             rig.Frames(2);
             Assert.False(reset.Busy, "R is no longer the reset key");

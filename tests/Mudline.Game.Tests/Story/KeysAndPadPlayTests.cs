@@ -3,6 +3,7 @@ using Mudline.Engine.Input;
 using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Story;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -21,7 +22,7 @@ public sealed class KeyHints : Behaviour
         int revision = settings?.Revision ?? 0;
         if (revision == shownRevision) return;
         shownRevision = revision;
-        var bindings = Host.Input.Bindings;
+        var bindings = DriveInput.Of(Host).Bindings;
         foreach (var hint in hints)
         {
             var key = FirstKey(bindings, hint.Action);
@@ -31,9 +32,9 @@ public sealed class KeyHints : Behaviour
         }
     }
 
-    static Key FirstKey(InputBindings bindings, DriveAction action)
+    static Key FirstKey(DriveBindings bindings, DriveAction action)
     {
-        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        for (int slot = 0; slot < DriveBindings.KeySlots; slot++)
             if (bindings.KeyOf(action, slot) is var key && key != Key.None) return key;
         return Key.None;
     }
