@@ -100,30 +100,23 @@ public class InputBindings<TAction> where TAction : struct, Enum
     }
 
     /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
-    public bool IsHeld(InputState input, TAction action)
-    {
-        int a = Index(action);
-        for (int s = 0; s < KeySlots; s++)
-            if (keys[a, s] != Key.None && input.IsHeld(keys[a, s])) return true;
-        return pads[a] != PadButton.None && input.IsPadHeld(pads[a]);
-    }
+    public bool IsHeld(InputState input, TAction action) =>
+        Bound(input, action, static (i, k) => i.IsHeld(k), static (i, p) => i.IsPadHeld(p));
 
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
-    public bool WasPressed(InputState input, TAction action)
-    {
-        int a = Index(action);
-        for (int s = 0; s < KeySlots; s++)
-            if (keys[a, s] != Key.None && input.WasPressed(keys[a, s])) return true;
-        return pads[a] != PadButton.None && input.WasPadPressed(pads[a]);
-    }
+    public bool WasPressed(InputState input, TAction action) =>
+        Bound(input, action, static (i, k) => i.WasPressed(k), static (i, p) => i.WasPadPressed(p));
 
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> came up.</summary>
-    public bool WasReleased(InputState input, TAction action)
+    public bool WasReleased(InputState input, TAction action) =>
+        Bound(input, action, static (i, k) => i.WasReleased(k), static (i, p) => i.WasPadReleased(p));
+
+    bool Bound(InputState input, TAction action, Func<InputState, Key, bool> key, Func<InputState, PadButton, bool> pad)
     {
         int a = Index(action);
         for (int s = 0; s < KeySlots; s++)
-            if (keys[a, s] != Key.None && input.WasReleased(keys[a, s])) return true;
-        return pads[a] != PadButton.None && input.WasPadReleased(pads[a]);
+            if (keys[a, s] != Key.None && key(input, keys[a, s])) return true;
+        return pads[a] != PadButton.None && pad(input, pads[a]);
     }
 
     /// <summary>How far <paramref name="action"/> is pushed, 0..1: 1 while held, else the travel of its pad
