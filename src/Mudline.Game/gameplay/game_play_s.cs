@@ -2,7 +2,7 @@ using Mudline.Engine.Audio;
 using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Gameplay;
 
@@ -22,9 +22,7 @@ public sealed class game_play_s : WinViewLevelController
     public SceneObject?[] particlesObject = [];
     public AudioSource? newAudioSource;
 
-    protected override string SceneName => "GamePlay";
-    protected override string LevelKey => ProgressKeys.LevelSelected;
-    protected override int LevelCount => ProgressKeys.StoryLevelCount;
+    public override DrivingMode Mode => DrivingModes.Story;
 
     protected override void OnSceneStart()
     {

@@ -12,6 +12,7 @@ public sealed class FuzzTests
     {
         "level" => new LevelFuzzTarget(),
         "timeline" => new TimelineFuzzTarget(),
+        "ads" => new AdsFuzzTarget(),
         _ => new PreferenceFuzzTarget(),
     };
 
@@ -19,6 +20,7 @@ public sealed class FuzzTests
     [InlineData("level", 40)]
     [InlineData("timeline", 600)]
     [InlineData("prefs", 400)]
+    [InlineData("ads", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
         using var fuzzed = Target(target);

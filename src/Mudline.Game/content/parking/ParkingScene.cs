@@ -5,6 +5,7 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Parking;
 
@@ -16,7 +17,7 @@ namespace Mudline.Game.Content.Parking;
 /// </summary>
 public static class ParkingScene
 {
-    public const string Name = Parking_Play.ParkingSceneName;
+    public static string Name => DrivingModes.Parking.SceneName;
 
     /// <summary>Top speed in a yard, either way: 4.2 m/s, about 15 km/h.</summary>
     public const float SpeedLimit = 4.2f;
