@@ -13,6 +13,7 @@ public sealed class FuzzTests
         "level" => new LevelFuzzTarget(),
         "timeline" => new TimelineFuzzTarget(),
         "ads" => new AdsFuzzTarget(),
+        "settings" => new SettingsFuzzTarget(),
         _ => new PreferenceFuzzTarget(),
     };
 
@@ -21,6 +22,7 @@ public sealed class FuzzTests
     [InlineData("timeline", 600)]
     [InlineData("prefs", 400)]
     [InlineData("ads", 400)]
+    [InlineData("settings", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
         using var fuzzed = Target(target);
