@@ -1,11 +1,9 @@
 using System.Globalization;
 using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
-using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 
@@ -86,8 +84,6 @@ public sealed class WorldBenchmark : IBenchmark
 
     static EngineHost Start(LevelCatalog catalog, int level)
     {
-        Ads_Code_Kestil1.instance = null;
-        Sounds.ForgetInstance();
         var host = new EngineHost();
         host.Prefs.SetInt(ProgressKeys.LevelSelected, level);
         host.Scenes.Register(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource(catalog)));

@@ -12,7 +12,6 @@ namespace Mudline.Game.Tests.Levels;
 /// <summary>Open country on real levels: the boundary's countdown back to the road, the follow camera kept out of
 /// solid things, ground to the horizon from the road and the boundary, and drives off the road that always end
 /// back on it.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class OpenWorldTests
 {
     static ReturnToTrack WatchOf(RealLevelRig rig) => rig.Host.FindAll<ReturnToTrack>().Single();
