@@ -6,15 +6,14 @@ namespace Mudline.Game.Content.Levels;
 
 /// <summary>
 /// The ground beyond the level's grid, out to the view distance: coarse tiles of the same natural shape and
-/// colours, with skirts over the seams, no colliders (nothing drives there). Near the grid the cells are 16 m,
-/// further out 32 m; each tile is one cull entry, so the fog and the view cone drop what is not seen.
+/// colours, in 32 m cells, with skirts over the seam with the grid, no colliders (nothing drives there); each
+/// 256 m tile is one cull entry and one draw, so the fog and the view cone drop what is not seen.
 /// </summary>
 public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
 {
-    public const float Tile = 128f;
-    const float NearCell = 16f, FarCell = 32f;
-    /// <summary>Tiles this close to the grid use the finer cells.</summary>
-    const float NearBand = 128f;
+    public const float Tile = 256f;
+    /// <summary>Cells of the far ground: twice the grid's coarsest step, enough for ground this far off and fogged.</summary>
+    const float FarCell = 32f;
 
     /// <summary>How far past the grid's edge the far ground reaches.</summary>
     public float Reach { get; private set; }
@@ -66,7 +65,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         if (ax >= grid.OriginX - 0.01f && az >= grid.OriginZ - 0.01f && ax + Tile <= grid.OriginX + sizeX + 0.01f && az + Tile <= grid.OriginZ + sizeZ + 0.01f)
             return -1f;
         float gap = RectGap(ax, az, ax + Tile, az + Tile, sizeX, sizeZ);
-        return gap > Reach ? 0f : gap < NearBand ? NearCell : FarCell;
+        return gap > Reach ? 0f : FarCell;
     }
 
     /// <summary>Distance on the ground from a tile to the grid's rectangle (0 when they touch).</summary>
