@@ -2,6 +2,9 @@ using System.Numerics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Cameras;
+using Mudline.Game.Content.Levels;
+using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 
@@ -15,16 +18,20 @@ namespace Mudline.Game.Content.TestDrive;
 public sealed class TestDriveDriver : Behaviour
 {
     public UiText? status;
-    public TestDriveCamera? chase;
+    public ChaseCamera? chase;
     public SceneObject? jeep;
     public int carIndex;
+    /// <summary>The valley's level, whose ground a reset and a swapped jeep stand on.</summary>
+    public LevelBuilder? level;
+    /// <summary>Whether the level's autopilot drives (a swapped jeep gets it too).</summary>
+    public bool autopilot;
 
     SceneObject? trailer, cargo;
     int shownSpeed = -1, shownGear = int.MinValue, shownScheme = -1;
     DriveType shownDrive;
     bool shownOnce;
 
-    protected override void OnSceneStart() => VehicleController.Current?.StartEngine();
+    protected override void OnSceneStart() => jeep?.GetComponent<VehicleController>()?.StartEngine();
 
     protected override void OnFrame()
     {
@@ -62,10 +69,12 @@ public sealed class TestDriveDriver : Behaviour
         var flat = t.Forward with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = t.Position;
-        p.Y = TestDriveTerrain.HeightAt(p.X, p.Z) + 0.6f;
+        p.Y = GroundAt(p) + 0.6f;
         c.Body.Teleport(p, MathUtil.LookRotation(Vector3.Normalize(flat), Axis.Up));
         chase?.Snap();
     }
+
+    float GroundAt(Vector3 p) => level?.Built?.Ground.HeightAt(p.X, p.Z) ?? p.Y;
 
     /// <summary>Hitches the cargo trailer behind the jeep, or takes it away with its crates.</summary>
     public void ToggleTrailer()
@@ -94,8 +103,14 @@ public sealed class TestDriveDriver : Behaviour
         var flat = Vector3.Transform(Axis.Forward, pose.Rotation) with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = pose.Position;
-        p.Y = TestDriveTerrain.HeightAt(p.X, p.Z) + 0.4f;
+        p.Y = GroundAt(p) + 0.4f;
         jeep.Transform.SetPositionAndRotation(p, MathUtil.LookRotation(Vector3.Normalize(flat), Axis.Up));
+        if (chase != null)
+        {
+            chase.Target = jeep;
+            chase.Snap();
+        }
+        if (autopilot && level != null) Autopilot.Attach(jeep, level, null);
         shownOnce = false;
         if (towing) ToggleTrailer();
     }
