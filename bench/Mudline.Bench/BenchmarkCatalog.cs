@@ -10,6 +10,7 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
+        new AudioBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
