@@ -27,14 +27,22 @@ public sealed class ChaseCamera : Behaviour
     float heading;
     float focusHeight;
     bool placed;
+    SceneObject? readFrom;
+    VehicleController? jeep;
+    RigidBody? body;
 
     protected override void OnAfterFrame()
     {
         if (SceneObject.IsGone(Target)) return;
+        if (readFrom != Target)
+        {
+            readFrom = Target;
+            jeep = Target!.GetComponent<VehicleController>();
+            body = Target.GetComponent<RigidBody>();
+        }
         var t = Target!.Transform;
         var flatForward = t.Forward with { Y = 0f };
         if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
-        var jeep = Target.GetComponent<VehicleController>();
         // Reversing: keep looking the way the jeep goes.
         if (jeep != null && jeep.ForwardSpeed < -2f) flatForward = -flatForward;
         float wantedHeading = MathF.Atan2(flatForward.X, flatForward.Z);
@@ -56,7 +64,7 @@ public sealed class ChaseCamera : Behaviour
         var position = target - back * Distance + Axis.Up * Height;
         // Coming down a hill the slope behind would swallow the camera: keep it above the ground.
         var probe = position + Axis.Up * 30f;
-        if (Host.Physics.Raycast(probe, -Axis.Up, 60f, out RaycastHit hit, Target.GetComponent<RigidBody>()) && position.Y < hit.Point.Y + GroundClearance)
+        if (Host.Physics.Raycast(probe, -Axis.Up, 60f, out RaycastHit hit, body) && position.Y < hit.Point.Y + GroundClearance)
             position.Y = hit.Point.Y + GroundClearance;
         Transform.Position = position;
         Transform.LookAt(target);

@@ -25,9 +25,11 @@ public static class DemoScene
     public static void Build(EngineHost host)
     {
         var set = LevelSet.Create(host, [LevelLibrary.Load(0, host.Log, catalog: LevelCatalog.Demo)], new DemoBinder());
-        set.Levels[0].SetActive(true);
-        // The level builds its own ground once the scene is built; the stage needs the same heights now.
+        // The level builds once the scene is built; the stage stands on its ground now, so the ground is made here
+        // and handed to the builder.
         var ground = new TerrainGrid(new LevelShape(set.Data[0]));
+        set.Levels[0].GetComponent<LevelBuilder>()!.Ground = ground;
+        set.Levels[0].SetActive(true);
         var zone = Ground(ground, ZoneAt);
 
         var focus = host.CreateObject("Camera Focus");
