@@ -20,6 +20,7 @@ public static class BenchmarkCatalog
         new MenuToDrivingBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
+        new LevelLimitsBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

@@ -69,6 +69,8 @@ public static class WindowLoop
                     displayChanged = false;
                 }
                 bool closing = window.CloseRequested || signals.Requested;
+                // Saved first: a second close request while the last frame and the teardown run ends the process.
+                if (closing) host.Prefs.Flush();
                 if (window.FullScreenKeyPressed())
                 {
                     s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
