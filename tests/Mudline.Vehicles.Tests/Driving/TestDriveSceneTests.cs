@@ -35,6 +35,28 @@ public class TestDriveSceneTests
         Assert.True(jeep.SpeedKmh < 0.5f);
     }
 
+    [Fact]
+    public void Tab_SwapsInTheNextJeep_OnTheGround_AndTheCameraFollowsIt()
+    {
+        var host = Load(3, autopilot: true);
+        TestWorld.Run(host, 6f);
+        var first = VehicleController.Current!.SceneObject;
+        host.Input.SetKey(Mudline.Engine.Input.Key.Tab, true);
+        host.RunFrame(TestWorld.FrameDelta);
+        host.Input.SetKey(Mudline.Engine.Input.Key.Tab, false);
+        TestWorld.Run(host, 2f);
+        var jeep = VehicleController.Current!;
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(4, jeep.Spec.Index);
+        Assert.All(jeep.Wheels, w => Assert.True(w.Grounded));
+        Assert.Same(jeep.SceneObject, host.Find("Camera")!.GetComponent<ChaseCamera>()!.Target);
+        // The autopilot came along: the new jeep drives on up the road.
+        var pilot = jeep.GetComponent<Autopilot>()!;
+        float before = pilot.Progress;
+        TestWorld.Run(host, 3f);
+        Assert.True(pilot.Progress > before + 10f, $"moved {pilot.Progress - before:F1} m along the road");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
