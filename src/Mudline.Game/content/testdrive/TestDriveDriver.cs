@@ -20,11 +20,8 @@ public sealed class TestDriveDriver : Behaviour
     public UiText? status;
     public ChaseCamera? chase;
     public SceneObject? jeep;
-    public int carIndex;
     /// <summary>The valley's level, whose ground a reset and a swapped jeep stand on.</summary>
     public LevelBuilder? level;
-    /// <summary>Whether the level's autopilot drives (a swapped jeep gets it too).</summary>
-    public bool autopilot;
 
     SceneObject? trailer, cargo;
     int shownSpeed = -1, shownGear = int.MinValue, shownScheme = -1;
@@ -97,9 +94,11 @@ public sealed class TestDriveDriver : Behaviour
         bool towing = trailer != null;
         if (towing) ToggleTrailer();
         var pose = (jeep.Transform.Position, jeep.Transform.Rotation);
+        int next = ((jeep.GetComponent<VehicleController>()?.Spec.Index ?? -1) + 1) % JeepCatalog.Count;
+        // A jeep the autopilot is driving hands the drive on; one parked at the gate or driven by hand does not.
+        bool piloted = jeep.GetComponent<Autopilot>() is { Enabled: true };
         jeep.Destroy();
-        carIndex = (carIndex + 1) % JeepCatalog.Count;
-        jeep = TestDriveScene.CreateJeep(Host, carIndex);
+        jeep = TestDriveScene.CreateJeep(Host, next);
         var flat = Vector3.Transform(Axis.Forward, pose.Rotation) with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = pose.Position;
@@ -110,7 +109,7 @@ public sealed class TestDriveDriver : Behaviour
             chase.Target = jeep;
             chase.Snap();
         }
-        if (autopilot && level != null) Autopilot.Attach(jeep, level, null);
+        if (piloted && level != null) Autopilot.Attach(jeep, level, null);
         shownOnce = false;
         if (towing) ToggleTrailer();
     }

@@ -73,9 +73,7 @@ public static class TestDriveScene
             d.status = status;
             d.chase = chase;
             d.jeep = jeep;
-            d.carIndex = index;
             d.level = builder;
-            d.autopilot = autopilot;
         });
         if (autopilot) Autopilot.Attach(jeep, builder, null);
     }
