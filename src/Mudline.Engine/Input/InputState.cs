@@ -172,6 +172,15 @@ public sealed class InputState
         PointerHeld = down;
     }
 
+    /// <summary>A press and release of pointer button 0 within one frame, where the pointer is now: it reads as
+    /// pressed and released this frame, so a tap shorter than a frame still clicks.</summary>
+    public void TapPointer()
+    {
+        if (PointerHeld) return;
+        PointerPressed = true;
+        PointerReleased = true;
+    }
+
     /// <summary>Sets pointer button 1 (secondary) or 2 (middle); button 0 follows <see cref="SetPointer"/>.</summary>
     public void SetPointerButton(int button, bool down)
     {
@@ -232,9 +241,24 @@ public sealed class InputState
 
     public bool Handbrake => IsHeld(DriveAction.Handbrake);
 
+    /// <summary>The device the player pressed or moved last, up to the previous frame; it outlives scene loads.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Whether the keys or a gamepad drove the jeep last (rather than the on-screen controls). The driving
+    /// view keeps its on-screen controls away while it holds; it outlives scene loads, so they stay away on the
+    /// next level too.</summary>
+    public bool KeysDrive { get; set; }
+
+    /// <summary>A stick pushed or a trigger pulled this far counts as using the pad.</summary>
+    const float PadUseThreshold = 0.3f;
+
     /// <summary>Clears the one-frame edges; called by the host at the end of each frame.</summary>
     internal void EndFrame()
     {
+        if (padPressed.Count > 0 || GamepadStick.LengthSquared() > PadUseThreshold * PadUseThreshold
+            || GamepadThrottle > PadUseThreshold || GamepadBrake > PadUseThreshold) LastDevice = InputDevice.Pad;
+        else if (pressed.Count > 0) LastDevice = InputDevice.Keys;
+        else if (PointerPressed) LastDevice = InputDevice.Pointer;
         pressed.Clear();
         released.Clear();
         padPressed.Clear();

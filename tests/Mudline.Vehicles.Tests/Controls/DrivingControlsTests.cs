@@ -168,19 +168,55 @@ public class DrivingControlsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DrivingWithKeys_FadesTheControls_AndThePointerBringsThemBack_UnlessTheyAreKept(bool fade)
+    public void DrivingWithKeys_SendsTheControlsAway_AndAPressOnTheViewBringsThemBack_UnlessTheyAreKept(bool fade)
     {
         var (host, _, controls) = Screen(0);
         controls.FadeWhenKeysDrive = fade;
         host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
         host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
         Assert.Equal(fade ? DrivingControls.FadedOpacity : 1f, controls.Opacity, 3);
-        var gas = host.Find("Gas")!.GetComponent<UiImage>()!;
-        Assert.True(fade ? gas.Color.A < 60 : gas.Color.A > 200, $"gas alpha {gas.Color.A}");
+        Assert.Equal(fade, controls.Away);
+        // Away, the pedals are off: a press where the gas was is not a pedal press.
+        var layout = controls.SceneObject.FindChild("Scheme Buttons")!;
+        Assert.Equal(!fade, layout.ActiveSelf);
 
         host.Input.SetKey(Mudline.Engine.Input.Key.W, false);
         host.Input.SetPointer(new Vector2(900f, 500f), false);
+        host.RunFrames(3, TestWorld.FrameDelta);
+        Assert.Equal(fade, controls.Away);
+        Pointer(host, new Vector2(900f, 500f), true);
+        Pointer(host, new Vector2(900f, 500f), false);
         host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
         Assert.Equal(1f, controls.Opacity, 3);
+        Assert.False(controls.Away);
+        Assert.True(layout.ActiveSelf);
+    }
+
+    [Fact]
+    public void PressOnAPanelOverTheView_LeavesTheControlsAway_AndTheNextControlsStartAway()
+    {
+        var (host, _, controls) = Screen(0);
+        var panel = host.CreateObject("PanelCanvas");
+        panel.AddComponent<UiCanvas>(c => c.SortOrder = 50);
+        panel.AddComponent<UiRect>(r => r.Stretch());
+        var resume = panel.CreateChild("Resume");
+        resume.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 100f)));
+        resume.AddComponent<UiImage>();
+        resume.AddComponent<UiButton>();
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
+        host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, false);
+        Pointer(host, new Vector2(960f, 540f), true);
+        Pointer(host, new Vector2(960f, 540f), false);
+        host.RunFrames(30, TestWorld.FrameDelta);
+        Assert.True(controls.Away);
+
+        var later = host.CreateObject("Canvas2");
+        later.AddComponent<UiCanvas>();
+        later.AddComponent<UiRect>(r => r.Stretch());
+        var next = later.CreateChild("Controls2").AddComponent<DrivingControls>();
+        host.RunFrames(2, TestWorld.FrameDelta);
+        Assert.True(next.Away);
+        Assert.Equal(DrivingControls.FadedOpacity, next.Opacity, 3);
     }
 }

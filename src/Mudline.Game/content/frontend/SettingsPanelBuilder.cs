@@ -83,6 +83,8 @@ public static class SettingsPanelBuilder
             var up = MenuUi.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(730f, 0f));
             up.Button.Bind(() => menu.Step(row, 1));
             if (i == 0) up.Button.FocusPriority = 1;
+            if (ReferenceEquals(rows[i], SettingList.UiScale.PanelRow?.Row))
+                menu.layoutHoldingArrows = [down.Object.GetComponent<UiRect>(), up.Object.GetComponent<UiRect>()];
         }
         return values;
     }
