@@ -4,7 +4,6 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
 using Mudline.Game.Progress;
@@ -36,8 +35,6 @@ public sealed class MenuToDrivingBenchmark : IBenchmark
 
     static void RunFullPath(TextWriter output)
     {
-        Ads_Code_Kestil1.instance = null;
-        game_play_s.instance = null;
         var host = new EngineHost();
         GameScenes.Register(host, new GameOptions());
         host.LoadSceneNow("MainScene");
@@ -78,8 +75,6 @@ public sealed class MenuToDrivingBenchmark : IBenchmark
             output.WriteLine("# continue: the window could not be opened; skipped");
             return;
         }
-        Ads_Code_Kestil1.instance = null;
-        game_play_s.instance = null;
         var host = new EngineHost(log: log);
         GameScenes.Register(host, new GameOptions());
         // A returning player: two story levels finished, the story played last.

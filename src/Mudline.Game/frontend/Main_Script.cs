@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
@@ -19,8 +20,10 @@ public sealed partial class Main_Script : Behaviour
     public static string OffroadScene => DrivingModes.Cargo.SceneName;
     public const string ShareText = "Beat Me in Offroad Game";
 
-    /// <summary>The running menu controller; never cleared.</summary>
-    public static Main_Script? ins;
+    static readonly RunScoped<Main_Script?> running = new();
+
+    /// <summary>The running menu controller of this run; never cleared.</summary>
+    public static Main_Script? ins { get => running.Value; set => running.Value = value; }
 
     public SceneObject? quit_panel;
     public SceneObject? Mood_panel;

@@ -2,6 +2,7 @@ using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Frontend;
 
@@ -14,7 +15,7 @@ namespace Mudline.Game.Frontend;
 public sealed class SettingsMenu : Behaviour
 {
     /// <summary>Columns of the controls page: two key slots, then the pad.</summary>
-    public const int PadColumn = InputBindings.KeySlots;
+    public const int PadColumn = DriveBindings.KeySlots;
 
     public SettingsKeeper? settings;
     public SceneObject? panel;
@@ -219,7 +220,7 @@ public sealed class SettingsMenu : Behaviour
         var s = settings.Current;
         for (int i = 0; i < values.Length && i < SettingRows.All.Length; i++)
             if (values[i] != null) values[i]!.Text = SettingRows.All[i].Show(s);
-        var actions = InputBindings.Actions;
+        var actions = DriveBindings.Actions;
         for (int a = 0; a < bindingTexts.Length && a < actions.Count; a++)
             for (int c = 0; c < bindingTexts[a].Length; c++)
             {

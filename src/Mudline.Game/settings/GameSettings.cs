@@ -1,4 +1,4 @@
-using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -56,7 +56,7 @@ public sealed class GameSettings
     public (int Width, int Height)? Monitor { get; set; }
 
     /// <summary>Keys and pad buttons of every driving action.</summary>
-    public InputBindings Bindings => (InputBindings)slots[SettingList.Bindings.Slot];
+    public DriveBindings Bindings => (DriveBindings)slots[SettingList.Bindings.Slot];
 
     public void CopyFrom(GameSettings other)
     {

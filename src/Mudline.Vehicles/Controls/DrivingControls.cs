@@ -146,7 +146,7 @@ public sealed class DrivingControls : Behaviour
         Throttle = throttle;
         Brake = brake;
         Steer = steer;
-        ShowDevices(input);
+        ShowDevices(input, DriveInput.Of(Host));
 
         var target = Target ?? VehicleController.Current;
         if (!ReferenceEquals(target, fed))
@@ -162,16 +162,16 @@ public sealed class DrivingControls : Behaviour
     }
 
     /// <summary>Lights the buttons the keys and the gamepad drive, and fades the controls while they do.</summary>
-    void ShowDevices(Engine.Input.InputState input)
+    void ShowDevices(Engine.Input.InputState input, DriveInput drive)
     {
-        float steer = input.SteerAxis;
-        lit[GasSlot] = held[GasSlot] || input.ThrottleAxis > 0.05f;
-        lit[BrakeSlot] = held[BrakeSlot] || input.BrakeAxis > 0.05f;
+        float steer = drive.SteerAxis;
+        lit[GasSlot] = held[GasSlot] || drive.ThrottleAxis > 0.05f;
+        lit[BrakeSlot] = held[BrakeSlot] || drive.BrakeAxis > 0.05f;
         lit[LeftSlot] = held[LeftSlot] || steer < -0.05f;
         lit[RightSlot] = held[RightSlot] || steer > 0.05f;
-        lit[HandbrakeSlot] = held[HandbrakeSlot] || input.Handbrake;
+        lit[HandbrakeSlot] = held[HandbrakeSlot] || drive.Handbrake;
 
-        bool devices = input.ThrottleAxis > 0f || input.BrakeAxis > 0f || steer != 0f || input.Handbrake;
+        bool devices = drive.ThrottleAxis > 0f || drive.BrakeAxis > 0f || steer != 0f || drive.Handbrake;
         // The last one used wins: a press on the driving view brings the controls back, the keys or the pad send
         // them away. A press on a panel over the view (pause, fail, win) is not a wish for pedals.
         if (input.PointerPressed && PressReachesDrivingView(input.Pointer)) input.KeysDrive = false;

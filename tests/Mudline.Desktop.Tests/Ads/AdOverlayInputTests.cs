@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Desktop.Ads;
 using Mudline.Desktop.Input;
 using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Desktop.Tests.Ads;
 
@@ -11,6 +12,7 @@ public sealed class AdOverlayInputTests
     public void UnderAnAd_TheGameSeesEveryKeyAndButtonLetGo()
     {
         var input = new InputState();
+        var drive = new DriveInput(input);
         input.SetKey(Key.W, true);
         input.SetKey(Key.Space, true);
         input.SetPad(PadButton.A, true);
@@ -26,8 +28,8 @@ public sealed class AdOverlayInputTests
         Assert.False(input.PointerHeld);
         Assert.False(input.IsPadHeld(PadButton.A));
         Assert.True(input.WasPadReleased(PadButton.A));
-        Assert.Equal((0f, 0f, 0f, 0f, 0f), (input.ThrottleAxis, input.BrakeAxis, input.SteerAxis, input.Tilt, input.GamepadStick.X));
-        Assert.False(input.Handbrake);
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), (drive.ThrottleAxis, drive.BrakeAxis, drive.SteerAxis, input.Tilt, input.GamepadStick.X));
+        Assert.False(drive.Handbrake);
     }
 
     /// <summary>The consent dialog's and an ad's buttons take the same joined edges as the game: a press and release

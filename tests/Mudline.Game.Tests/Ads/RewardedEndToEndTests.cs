@@ -9,7 +9,6 @@ using Mudline.Game.Tests.Story;
 namespace Mudline.Game.Tests.Ads;
 
 /// <summary>The real scenes on the simulated networks, pressed through the host's pointer, videos playing to the end.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class RewardedEndToEndTests
 {
     static (FrontendRig Rig, SimulatedAds Ads) Menu(AdSimSettings? settings = null)

@@ -4,6 +4,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
 using Mudline.Game.Tests.Frontend;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Settings;
 
@@ -25,7 +26,7 @@ public class SettingsPanelTests
         UiStep(rig, "QUALITY", less: true);
         Assert.Equal(0.5f, rig.Host.Audio.MusicVolume, 3);
         Assert.Equal(0.9f * 0.5f, rig.Host.Audio.MusicGain, 3);
-        Assert.Equal(0.9f, rig.Host.Input.KeySteerSensitivity, 3);
+        Assert.Equal(0.9f, DriveInput.Of(rig.Host).KeySteerSensitivity, 3);
         Assert.Same(RenderDetail.Low, rig.Host.Rendering.Detail);
 
         rig.Press("DefaultsButton");
@@ -54,7 +55,7 @@ public class SettingsPanelTests
 
         rig.Press("DefaultsButton");
         Assert.Equal((Key.H, PadButton.Y), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
-        Assert.Equal((Key.H, PadButton.Y), (rig.Host.Input.Bindings.KeyOf(DriveAction.Horn, 0), rig.Host.Input.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal((Key.H, PadButton.Y), (DriveInput.Of(rig.Host).Bindings.KeyOf(DriveAction.Horn, 0), DriveInput.Of(rig.Host).Bindings.PadOf(DriveAction.EngineStart)));
         Assert.Equal(50, settings.Current.MusicVolume);
         Assert.Equal("-", Cell(rig, "BindHorn1"));
         Assert.Equal("H", Cell(rig, "BindHorn0"));

@@ -10,11 +10,11 @@ public class DrivingControlsTests
 {
     static (EngineHost Host, VehicleController Jeep, DrivingControls Controls) Screen(int scheme)
     {
-        VehicleController.SetControlScheme(scheme);
         VehicleController? jeep = null;
         DrivingControls? controls = null;
         var host = TestWorld.Create(h =>
         {
+            VehicleController.SetControlScheme(scheme);
             jeep = TestWorld.PlaceJeep(h, 0, Vector3.Zero);
             var canvas = h.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
@@ -49,7 +49,6 @@ public class DrivingControlsTests
         Assert.Equal(scheme, controls.ShownScheme);
         foreach (var name in new[] { "Scheme Buttons", "Scheme Tilt", "Scheme Wheel", "Scheme Joystick" })
             Assert.Equal(name == layout, host.Find(name) != null);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -61,7 +60,6 @@ public class DrivingControlsTests
         Assert.Equal(3, controls.ShownScheme);
         Assert.Null(host.Find("Scheme Buttons"));
         Assert.NotNull(host.Find("Scheme Joystick"));
-        VehicleController.SetControlScheme(0);
     }
 
     [Theory]
@@ -93,7 +91,6 @@ public class DrivingControlsTests
         host.Input.Tilt = -0.4f;
         host.RunFrame(TestWorld.FrameDelta);
         Assert.Equal(-0.4f, jeep.Input.ScreenSteer, 4);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -112,7 +109,6 @@ public class DrivingControlsTests
         Pointer(host, centre + new Vector2(120f, 0f), false);
         TestWorld.Run(host, 1f);
         Assert.Equal(0f, jeep.Input.ScreenSteer);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -133,7 +129,6 @@ public class DrivingControlsTests
         host.RunFrame(TestWorld.FrameDelta);
         Assert.Equal(0f, jeep.Input.ScreenThrottle);
         Assert.Equal(0f, jeep.Input.ScreenBrake);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]

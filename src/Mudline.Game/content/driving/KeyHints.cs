@@ -2,6 +2,7 @@ using System.Globalization;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -28,7 +29,7 @@ public sealed class KeyHints : Behaviour
         if (revision == shownRevision && pad == shownPad) return;
         shownRevision = revision;
         shownPad = pad;
-        var bindings = Host.Input.Bindings;
+        var bindings = DriveInput.Of(Host).Bindings;
         foreach (var hint in hints)
         {
             string? name = pad ? PadName(bindings, hint.Action) : KeyName(bindings, hint.Action);
@@ -36,21 +37,21 @@ public sealed class KeyHints : Behaviour
         }
     }
 
-    static string? KeyName(InputBindings bindings, DriveAction action)
+    static string? KeyName(DriveBindings bindings, DriveAction action)
     {
         var key = FirstKey(bindings, action);
         return key == Key.None ? null : BindingNames.Of(key);
     }
 
-    static string? PadName(InputBindings bindings, DriveAction action)
+    static string? PadName(DriveBindings bindings, DriveAction action)
     {
         var button = bindings.PadOf(action);
         return button == PadButton.None ? null : BindingNames.Of(button);
     }
 
-    static Key FirstKey(InputBindings bindings, DriveAction action)
+    static Key FirstKey(DriveBindings bindings, DriveAction action)
     {
-        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        for (int slot = 0; slot < DriveBindings.KeySlots; slot++)
             if (bindings.KeyOf(action, slot) is var key && key != Key.None) return key;
         return Key.None;
     }

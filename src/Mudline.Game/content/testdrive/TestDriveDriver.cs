@@ -5,6 +5,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay.Autopilot;
+using Mudline.Vehicles.Controls;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 
@@ -38,9 +39,9 @@ public sealed class TestDriveDriver : Behaviour
         var controller = jeep?.GetComponent<VehicleController>();
         if (controller == null) return;
         if (!controller.EngineRunning) controller.StartEngine();
-        if (input.WasPressed(DriveAction.DriveType))
+        if (DriveInput.Of(Host).WasPressed(DriveAction.DriveType))
             controller.DriveType = controller.DriveType switch { DriveType.RWD => DriveType.FWD, DriveType.FWD => DriveType.AWD, _ => DriveType.RWD };
-        if (input.WasPressed(DriveAction.Reset)) Reset(controller);
+        if (DriveInput.Of(Host).WasPressed(DriveAction.Reset)) Reset(controller);
         if (input.WasPressed(Key.F1)) VehicleController.SetControlScheme((VehicleController.ControlScheme + 1) % 4);
         ShowStatus(controller);
     }
