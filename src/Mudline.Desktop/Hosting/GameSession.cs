@@ -92,6 +92,8 @@ public sealed class GameSession : IDisposable
         {
             Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
             Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log, disk),
+            Records = new TextEntryStore(Path.Combine(directories.Progress, RecordsFile), log, disk),
+            Replays = new BinaryShelf(Path.Combine(directories.Progress, ReplayFolder), log, disk),
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         settings.ApplyTo(host);
@@ -127,6 +129,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
     public const string RewardEntriesFile = "rewards.json";
+
+    /// <summary>The player's best times, stars and loads by level, beside the preference file.</summary>
+    public const string RecordsFile = "records.json";
+
+    /// <summary>The folder of the kept replays (the last and the best run of each level), beside the preference file.</summary>
+    public const string ReplayFolder = "replays";
 
     static StreamWriter OpenLogFile(IStorageDisk disk, string path)
     {

@@ -11,6 +11,8 @@ using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 using Mudline.Game.Modes;
+using Mudline.Game.Records;
+using Mudline.Game.Content.Levels;
 
 namespace Mudline.Game.Gameplay;
 
@@ -58,6 +60,15 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     protected const int WinReward = 1000;
     const string MenuScene = "MainScene";
 
+    /// <summary>Records or replays the run (set by the screens builder).</summary>
+    public RunTape? tape;
+
+    /// <summary>The run's line on the win view (set by the screens builder).</summary>
+    public RunResultView? runResult;
+
+    /// <summary>The finished run against the records, once the finish is reached; null before, and for a replay.</summary>
+    public RunOutcome? Outcome { get; private set; }
+
     /// <summary>The mode this controller plays, its row in <see cref="DrivingModes"/>.</summary>
     public abstract DrivingMode Mode { get; }
 
@@ -81,6 +92,42 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
 
     /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
     protected int StoredLevel => StoredIndex.Resolve(LevelKey, Host.Prefs.GetInt(LevelKey), levels.Length, Host.Log);
+
+    /// <summary>The level of this run (the stored one, wrapped into the level array).</summary>
+    public int RunLevel => StoredLevel;
+
+    /// <summary>The data of the level being driven, once it is shown.</summary>
+    public LevelData? RunLevelData
+    {
+        get
+        {
+            foreach (var root in levels)
+                if (root != null && root.ActiveSelf && root.GetComponent<LevelBuilder>() is { Level: { } data }) return data;
+            return null;
+        }
+    }
+
+    /// <summary>The finish of the run: its clock stops, its stars are counted, and (unless it is a replay) it is
+    /// offered to the records and shown on the win view. Later calls do nothing.</summary>
+    protected void FinishRun(int load = 0, int loadTotal = 0, int hitsLeft = 0, int hitAllowance = 0)
+    {
+        var t = tape;
+        if (t == null || t.IsFinished) return;
+        int centiseconds = t.ElapsedCentiseconds;
+        int stars = StarRules.For(RecordsMode, RunLevel, centiseconds, load, loadTotal, hitsLeft, hitAllowance);
+        var run = t.Finish(stars, load);
+        if (run == null) return;
+        if (t.playing != null)
+        {
+            runResult?.ShowReplayed(run.Centiseconds, stars, t.Exact == true);
+            return;
+        }
+        Outcome = RecordBook.Offer(Host, RecordsMode, RunLevel, run);
+        runResult?.Show(Outcome);
+    }
+
+    /// <summary>The mode whose records this run counts in (the time trial keeps its own).</summary>
+    protected virtual DrivingMode RecordsMode => Mode;
 
     /// <summary>The stored jeep, wrapped into <paramref name="perCar"/> with an error line when outside it.</summary>
     protected int StoredCar(SceneObject?[] perCar) =>

@@ -5,6 +5,7 @@ using Mudline.Game.Ads;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Cargo;
 
 namespace Mudline.Game.Gameplay;
 
@@ -38,6 +39,26 @@ public sealed class OffRoad : DrivingLevelController
     public SceneObject? Brakebtn;
     public AudioSource? newAudioSource;
     bool adsbool;
+
+    /// <summary>Each route's load on the trailer bed (set by the scene builder).</summary>
+    public CargoLoad?[] loads = [];
+
+    /// <summary>The load of the route being driven.</summary>
+    public CargoLoad? RunLoad
+    {
+        get
+        {
+            int level = RunLevel;
+            return level >= 0 && level < loads.Length && !Component.IsGone(loads[level]) ? loads[level] : null;
+        }
+    }
+
+    /// <summary>The finish volume reached: the run's clock stops and it counts with the load still on the bed.</summary>
+    public void FinishCargoRun()
+    {
+        var load = RunLoad;
+        FinishRun(load: load?.OnBed ?? 0, loadTotal: load?.Total ?? 0);
+    }
 
     public override DrivingMode Mode => DrivingModes.Cargo;
 
