@@ -27,26 +27,35 @@ public static class RecordBook
         return record.Value;
     }
 
-    /// <summary>The level's records, the best time only while its replay reads back whole for the level file as it
-    /// is now; with the best replay when there is one.</summary>
+    /// <summary>The level's records with the best time its best replay proves: the replay must read back whole, be
+    /// of this level and mode and of the level file as it is now. A best whose replay is gone or fails that is
+    /// dropped; a best replay without its entry (a records file lost) brings its time back. With the replay.</summary>
     public static LevelRecord GetChecked(EngineHost host, DrivingMode mode, int level, out Replay? best)
     {
         best = null;
         var record = Get(host, mode, level);
-        if (!record.HasTime) return record;
         var name = Replay.ShelfName(mode.Id, level, best: true);
         var bytes = host.Replays.Read(name);
+        if (bytes == null && !record.HasTime) return record;
         string? why = null;
         if (bytes == null) why = "its replay is gone";
         else
         {
             best = ReplayCodec.Read(bytes, out var refusal);
             if (best == null) why = "its replay is refused (" + refusal + ")";
-            else if (best.Centiseconds != record.Centiseconds || best.Mode != mode.Id || best.Level != level) why = "its replay is of another run";
+            else if (!best.Finished || best.Mode != mode.Id || best.Level != level) why = "its replay is of another run";
             else if (best.LevelHash != LevelHashNow(mode, level)) why = "the level has changed since";
         }
-        if (why == null) return record;
+        if (why == null)
+        {
+            if (best!.Centiseconds == record.Centiseconds) return record;
+            var proven = record with { Centiseconds = best.Centiseconds, Stars = Math.Max(record.Stars, best.Stars), Load = Math.Max(record.Load, best.Load) };
+            host.Log.Info($"Records: the best time of {Key(mode, level)} is {LevelRecord.FormatTime(best.Centiseconds)}, as its replay shows.");
+            host.Records.Set(Key(mode, level), proven.ToEntry());
+            return proven;
+        }
         best = null;
+        if (!record.HasTime) return record;
         host.Log.Error($"Records: the best time of {Key(mode, level)} ({LevelRecord.FormatTime(record.Centiseconds)}) is dropped: {why}.");
         var kept = record with { Centiseconds = 0 };
         host.Records.Set(Key(mode, level), kept.ToEntry());

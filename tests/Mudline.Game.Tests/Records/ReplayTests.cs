@@ -33,4 +33,40 @@ public class ReplayTests(ITestOutputHelper output)
         Assert.Equal(run.Centiseconds, check.Centiseconds);
         Assert.Equal(run.EndHash, check.EndHash);
     }
+
+    [Fact]
+    public void OneChangedInput_IsReportedAsAMismatch_AnotherVersionOrAnEditedLevelIsRefused()
+    {
+        Ads_Code_Kestil1.instance = null;
+        var run = AutopilotRecording.Record(DrivingModes.Parking, 0)!;
+        Assert.True(run.Finished);
+        var bytes = ReplayCodec.Write(run);
+
+        var changed = ReplayCodec.Read(bytes, out _)!;
+        int step = run.DriveStartStep + 200;
+        changed.Steps[step] = ReplayControls.Pack(1f, 0f, -1f, false);
+        Ads_Code_Kestil1.instance = null;
+        var mismatch = Resimulation.Run(changed);
+        Assert.Equal(ReplayVerdict.Mismatch, mismatch.Verdict);
+        Assert.StartsWith("Replay does not match its recording", mismatch.Line);
+
+        var other = (byte[])bytes.Clone();
+        int at = IndexOf(other, System.Text.Encoding.UTF8.GetBytes(Replay.CurrentGameVersion));
+        other[at] = (byte)'7';
+        Assert.Null(ReplayCodec.Read(other, out var refusal));
+        Assert.Contains("game version 7", refusal);
+
+        var edited = ReplayCodec.Read(bytes, out _)!;
+        var onEditedLevel = new Replay { Mode = edited.Mode, Level = edited.Level, LevelHash = edited.LevelHash ^ 1 };
+        var refused = Resimulation.Run(onEditedLevel);
+        Assert.Equal(ReplayVerdict.Refused, refused.Verdict);
+        Assert.Contains("has changed since the replay was recorded", refused.Line);
+    }
+
+    static int IndexOf(byte[] haystack, byte[] needle)
+    {
+        for (int i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
+        return -1;
+    }
 }
