@@ -17,6 +17,7 @@ public static class BenchmarkCatalog
         new ParkingBenchmark(),
         new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
+        new AdSessionBenchmark(),
         new FuzzBenchmark(),
     ];
 
