@@ -3,6 +3,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
+using Mudline.Tests.Shared;
 
 namespace Mudline.Game.Tests.Records;
 
@@ -74,6 +75,36 @@ public sealed class RecordsTests : IDisposable
         Assert.True(File.Exists(RecordsFile + ".damaged-1"));
         // The backup holds the record before the last write; the best replay proves the faster time.
         Assert.Equal(new LevelRecord(5000, 3, 0), RecordBook.GetChecked(again, story, 4, out _));
+    }
+
+    public static IEnumerable<object[]> Kinds() => DamagedFileKinds.WithAndWithoutBackup();
+
+    /// <summary>The kept-file table every stored file is tried on: records.json starts on its backup or empty, a
+    /// damaged file is set aside whole, one that cannot be read or moved is never saved over.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task ADamagedRecordsFile_GivesTheBackupOrNoRecords_AndIsNeverSavedOver(string kindName, bool backup)
+    {
+        var kind = DamagedFileKinds.Named(kindName);
+        if (kind.LinuxOnly && !OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(dir);
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        kind.Stage(RecordsFile, System.Text.Encoding.UTF8.GetBytes("""{ "story/4": "t=5000;s=3;l=0" }"""), disk);
+        if (backup) File.WriteAllText(RecordsFile + ".bak", """{ "story/4": "t=6000;s=2;l=0" }""");
+        byte[]? staged = kind.RegularFile ? File.ReadAllBytes(RecordsFile) : null;
+
+        var loading = Task.Run(() => new EngineHost(log: log) { Records = new TextEntryStore(RecordsFile, log, disk) });
+        var host = await loading.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(backup ? new LevelRecord(6000, 2, 0) : default, RecordBook.Get(host, DrivingModes.Story, 4));
+        RecordBook.Offer(host, DrivingModes.Story, 5, Run(DrivingModes.Story, 5, 4000, 3));
+        if (kind.LeftInPlace) Assert.Equal(staged, File.ReadAllBytes(RecordsFile));
+        else
+        {
+            if (staged != null) Assert.Equal(staged, File.ReadAllBytes(RecordsFile + ".damaged-1"));
+            var again = new EngineHost(log: log) { Records = new TextEntryStore(RecordsFile, log, disk) };
+            Assert.Equal(new LevelRecord(4000, 3, 0), RecordBook.Get(again, DrivingModes.Story, 5));
+        }
     }
 
     [Fact]
