@@ -88,13 +88,18 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    protected Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
+    protected Ads_Code_Kestil1? Ads => ShowsAds ? Ads_Code_Kestil1.Live(this) : null;
+
+    /// <summary>Whether the run's pause, fail, win and buttons show or hide advertisements (the time trial's do not).</summary>
+    protected virtual bool ShowsAds => true;
 
     /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
     protected int StoredLevel => StoredIndex.Resolve(LevelKey, Host.Prefs.GetInt(LevelKey), levels.Length, Host.Log);
 
     /// <summary>The level of this run (the stored one, wrapped into the level array).</summary>
-    public int RunLevel => StoredLevel;
+    public int RunLevel => runLevel ??= StoredLevel;
+
+    int? runLevel;
 
     /// <summary>The data of the level being driven, once it is shown.</summary>
     public LevelData? RunLevelData

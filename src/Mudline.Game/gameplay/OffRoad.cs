@@ -77,7 +77,7 @@ public sealed class OffRoad : DrivingLevelController
         Tov?.SetActive(true);
         ControllerBtns?.SetActive(false);
 
-        int level = StoredLevel;
+        int level = RunLevel;
         // Every later reader (skip, cutscene end, finish) uses the stored key itself, so it gets the wrapped level too.
         if (level != Host.Prefs.GetInt(LevelKey) && levels.Length > 0)
             Host.Prefs.SetInt(LevelKey, level);
