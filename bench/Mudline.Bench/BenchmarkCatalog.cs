@@ -19,6 +19,7 @@ public static class BenchmarkCatalog
         new MenuToDrivingBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
+        new ReplayBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

@@ -18,13 +18,22 @@ public sealed class GameOptions
     /// scene takes it, so the ones after it are played as usual.</summary>
     public Replay? Replay { get; set; }
 
-    /// <summary>The run to play back when it is of <paramref name="mode"/>, taken once.</summary>
-    public Replay? TakeReplay(DrivingMode mode)
+    /// <summary>The tape of the driving scene now playing a replay back; the window feeds it the recorded frames.</summary>
+    public RunTape? Playing { get; set; }
+
+    /// <summary>Replay speed in the window, 0.25 to 4 (0 while paused).</summary>
+    public float ReplaySpeed { get; set; } = 1f;
+
+    /// <summary>A driving scene's tape takes the run to play back when it is of its mode (once), and can hand its
+    /// own run over for watching.</summary>
+    public void PlayIn(RunTape tape)
     {
+        tape.options = this;
         var replay = Replay;
-        if (replay == null || replay.Mode != mode.Id) return null;
+        if (replay == null || tape.controller == null || replay.Mode != tape.controller.Mode.Id) return;
         Replay = null;
-        return replay;
+        tape.playing = replay;
+        Playing = tape;
     }
 
     /// <summary>The player's settings; scenes read them and the settings panel changes them.</summary>

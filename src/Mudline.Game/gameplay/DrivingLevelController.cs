@@ -88,7 +88,10 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    protected Ads_Code_Kestil1? Ads => ShowsAds ? Ads_Code_Kestil1.Live(this) : null;
+    protected Ads_Code_Kestil1? Ads => ShowsAds && !IsReplay ? Ads_Code_Kestil1.Live(this) : null;
+
+    /// <summary>True while the run is a replay being played back: it pays, opens and shows nothing.</summary>
+    public bool IsReplay => tape?.playing != null;
 
     /// <summary>Whether the run's pause, fail, win and buttons show or hide advertisements (the time trial's do not).</summary>
     protected virtual bool ShowsAds => true;
@@ -180,6 +183,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     /// <summary>Pays the win and shows it on the reward lines.</summary>
     protected void PayWinReward()
     {
+        if (IsReplay) return;
         Host.Prefs.SetInt(ProgressKeys.Coins, Host.Prefs.GetInt(ProgressKeys.Coins) + WinReward);
         LReward = WinReward;
         if (LevelReward != null) LevelReward.Text = LReward.ToString(CultureInfo.InvariantCulture);

@@ -45,34 +45,39 @@ public static class Resimulation
     {
         var refusal = Refusal(replay);
         if (refusal != null) return new ReplayCheck(ReplayVerdict.Refused, "Replay refused: " + refusal + ".", 0, 0);
-        var mode = ModeOf(replay)!;
-        var host = HostFor(replay, mode, log);
+        var host = HostFor(replay, ModeOf(replay)!, log);
         try
         {
-            RunTape? tape = null;
-            foreach (var (count, seconds) in replay.Frames)
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    host.RunFrame(seconds);
-                    tape ??= TapeOf(host);
-                    if (tape?.IsFinished == true) break;
-                }
-                if (tape?.IsFinished == true) break;
-            }
-            var run = tape?.Run;
-            if (tape == null || run == null || !tape.IsFinished)
-                return new ReplayCheck(ReplayVerdict.Mismatch, "Replay does not match its recording: the run did not reach the finish.", 0, 0);
-            if (tape.Exact == true)
-                return new ReplayCheck(ReplayVerdict.Exact, $"Replay exact: {LevelRecord.FormatTime(run.Centiseconds)}, the recorded end state.", run.Centiseconds, run.EndHash);
-            return new ReplayCheck(ReplayVerdict.Mismatch,
-                $"Replay does not match its recording: finished at {LevelRecord.FormatTime(run.Centiseconds)} (recorded {LevelRecord.FormatTime(replay.Centiseconds)})" +
-                (run.EndHash == replay.EndHash ? "." : " in another state."), run.Centiseconds, run.EndHash);
+            return Play(host, replay);
         }
         finally
         {
             host.Shutdown();
         }
+    }
+
+    /// <summary>Runs the recorded frames on a host made by <see cref="HostFor"/> until the finish, and judges the end.</summary>
+    public static ReplayCheck Play(EngineHost host, Replay replay)
+    {
+        RunTape? tape = null;
+        foreach (var (count, seconds) in replay.Frames)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                host.RunFrame(seconds);
+                tape ??= TapeOf(host);
+                if (tape?.IsFinished == true) break;
+            }
+            if (tape?.IsFinished == true) break;
+        }
+        var run = tape?.Run;
+        if (tape == null || run == null || !tape.IsFinished)
+            return new ReplayCheck(ReplayVerdict.Mismatch, "Replay does not match its recording: the run did not reach the finish.", 0, 0);
+        if (tape.Exact == true)
+            return new ReplayCheck(ReplayVerdict.Exact, $"Replay exact: {LevelRecord.FormatTime(run.Centiseconds)}, the recorded end state.", run.Centiseconds, run.EndHash);
+        return new ReplayCheck(ReplayVerdict.Mismatch,
+            $"Replay does not match its recording: finished at {LevelRecord.FormatTime(run.Centiseconds)} (recorded {LevelRecord.FormatTime(replay.Centiseconds)})" +
+            (run.EndHash == replay.EndHash ? "." : " in another state."), run.Centiseconds, run.EndHash);
     }
 
     static RunTape? TapeOf(EngineHost host)

@@ -25,6 +25,13 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
     /// <summary>The run to play back; null: this run is recorded.</summary>
     public Replay? playing;
 
+    /// <summary>The game's options, through which a run is handed over for watching.</summary>
+    public GameOptions? options;
+
+    int fed;
+    int fedRun;
+    int fedInRun;
+
     Replay? recording;
     VehicleController? vehicle;
     readonly List<RoadReset> resets = new(2);
@@ -85,8 +92,41 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
         foreach (var reset in resets) reset.Requested += OnResetRequested;
     }
 
+    /// <summary>The recorded length of the next frame of a played run, for the window to run it with; false past
+    /// the recording (the window's own frames then).</summary>
+    public bool TryNextFrame(out float seconds)
+    {
+        seconds = 0f;
+        var replay = playing;
+        if (replay == null || finished) return false;
+        while (fedRun < replay.Frames.Count && fedInRun >= replay.Frames[fedRun].Count)
+        {
+            fedRun++;
+            fedInRun = 0;
+        }
+        if (fedRun >= replay.Frames.Count) return false;
+        seconds = replay.Frames[fedRun].Seconds;
+        fedInRun++;
+        fed++;
+        return true;
+    }
+
+    /// <summary>Frames of the played run fed so far.</summary>
+    public int FramesFed => fed;
+
+    /// <summary>The win panel's WATCH REPLAY: the scene again, playing this run back.</summary>
+    public void WatchReplay()
+    {
+        var run = playing ?? (finished ? recording : null);
+        if (run == null || options == null || controller == null) return;
+        options.Replay = run;
+        Host.Time.TimeScale = 1f;
+        Host.LoadScene(controller.Mode.SceneName);
+    }
+
     protected override void OnDestroyed()
     {
+        if (options?.Playing == this) options.Playing = null;
         if (vehicle != null && vehicle.StepHook == this) vehicle.StepHook = null;
         if (recording == null) return;
         Host.Ui.Clicked -= OnClicked;

@@ -6,7 +6,11 @@ namespace Mudline.Game.Records;
 /// </summary>
 public static class StoryPars
 {
-    static readonly int[] pars = [];
+    static readonly int[] pars =
+    [
+        5900, 5900, 6700, 7200, 7400, 7900, 7100, 8000, 9000, 8400,
+        10500, 8000, 10200, 9400, 10200, 10000, 10000, 11300, 10200, 12600,
+    ];
 
     /// <summary>The par of story level <paramref name="level"/>; 0 when it has none.</summary>
     public static int For(int level) => level >= 0 && level < pars.Length ? pars[level] : 0;

@@ -41,7 +41,7 @@ public sealed class FinishTrigger : Behaviour
         var mode = c.Mode;
         var prefs = Host.Prefs;
         int unlocked = prefs.GetInt(mode.UnlockKey);
-        if (opensNextLevel && unlocked == prefs.GetInt(mode.LevelKey)) prefs.SetInt(mode.UnlockKey, unlocked + 1);
+        if (opensNextLevel && !c.IsReplay && unlocked == prefs.GetInt(mode.LevelKey)) prefs.SetInt(mode.UnlockKey, unlocked + 1);
         StartSequence(FinishJingle.StopRemoveAndResumeMusic(jingle, 5f, () => jingle));
         if (!c.CallOperation(winOperation))
             Host.Log.Error($"Finish: the {mode.Name} controller has no operation '{winOperation}'; the run does not end.");

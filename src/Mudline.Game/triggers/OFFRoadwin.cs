@@ -45,7 +45,7 @@ public sealed class OFFRoadwin : Behaviour
         controller.lb?.FreezeAll();
         controller.FinishCargoRun();
         int unlocked = prefs.GetInt(ProgressKeys.OffroadUnlockedLevels);
-        if (unlocked == level) prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, unlocked + 1);
+        if (unlocked == level && !controller.IsReplay) prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, unlocked + 1);
         StartSequence(PlayAudioAndDestroy(controller.newAudioSource, 5f));
         controller.ScheduleCall(nameof(OffRoad.FinalWin), 6f);
     }

@@ -95,8 +95,8 @@ public static class CargoScene
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
         // A replayed run is driven by its recording, never by the autopilot.
-        controller.tape!.playing = options.TakeReplay(controller.Mode);
-        if (options.Autoplay && controller.tape.playing == null)
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null)
             DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons, views.SkipButton, CargoAutopilot.Configure,
                 waitFor: controller.ControllerBtns);
     }

@@ -64,10 +64,13 @@ public sealed class DrivingScreens
         winRewards?.Invoke(screens);
         screens.WinPanel = recipe.WinPanelName != null ? DrivingPanels.Layer(win, recipe.WinPanelName) : win;
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
+        Button(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
+            new System.Numerics.Vector2(0f, -300f), Sky, SkyDark, 36f, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);
         fail?.Invoke(screens);
 
+        ReplayBar.Build(host, c.tape);
         screens.Keyboard = DrivingKeyboard.Build(host, hud, screens.ResumeButton, screens.NextButton, screens.SkipButton);
         return screens;
     }

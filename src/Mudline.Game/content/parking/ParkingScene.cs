@@ -77,7 +77,7 @@ public static class ParkingScene
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
         // A replayed run is driven by its recording, never by the autopilot.
-        controller.tape!.playing = options.TakeReplay(controller.Mode);
-        if (options.Autoplay && controller.tape.playing == null) ParkingAutoplay.Attach(controllerObject, controller, ParkingViews.Operations);
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null) ParkingAutoplay.Attach(controllerObject, controller, ParkingViews.Operations);
     }
 }

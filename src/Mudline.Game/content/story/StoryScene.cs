@@ -52,7 +52,7 @@ public static class StoryScene
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
         // A replayed run is driven by its recording, never by the autopilot.
-        controller.tape!.playing = options.TakeReplay(controller.Mode);
-        if (options.Autoplay && controller.tape.playing == null) DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons);
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null) DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons);
     }
 }

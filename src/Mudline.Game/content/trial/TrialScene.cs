@@ -44,7 +44,7 @@ public static class TrialScene
         DrivingSettings.Attach(host, options.Settings, screens.Hud, controller.pause_panel, camera, screens.Keyboard);
 
         // A replayed run is driven by its recording, never by the autopilot.
-        controller.tape!.playing = options.TakeReplay(controller.Mode);
-        if (options.Autoplay && controller.tape.playing == null) DrivingAutoplay.Attach(controllerObject, controller, screens.Hud.DriveButtons);
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null) DrivingAutoplay.Attach(controllerObject, controller, screens.Hud.DriveButtons);
     }
 }
