@@ -63,6 +63,9 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     /// <summary>Records or replays the run (set by the screens builder).</summary>
     public RunTape? tape;
 
+    /// <summary>The trailer the jeep pulls, if the mode has one (its ghost drives one too).</summary>
+    public virtual SceneObject? Trailer => null;
+
     /// <summary>The run's line on the win view (set by the screens builder).</summary>
     public RunResultView? runResult;
 

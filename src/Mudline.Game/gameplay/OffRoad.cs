@@ -40,6 +40,8 @@ public sealed class OffRoad : DrivingLevelController
     public AudioSource? newAudioSource;
     bool adsbool;
 
+    public override SceneObject? Trailer => SceneObject.IsGone(Trailor) ? null : Trailor;
+
     /// <summary>Each route's load on the trailer bed (set by the scene builder).</summary>
     public CargoLoad?[] loads = [];
 

@@ -71,6 +71,11 @@ public static class RecordBook
         host.Replays.Write(Replay.ShelfName(mode.Id, level, best: false), bytes);
         bool faster = run.Finished && run.Centiseconds > 0 && (!before.HasTime || run.Centiseconds < before.Centiseconds);
         bool newBest = faster && host.Replays.Write(Replay.ShelfName(mode.Id, level, best: true), bytes);
+        if (newBest && run.Ghost != null)
+        {
+            run.Ghost.ReplayHash = run.EndHash;
+            host.Replays.Write(GhostTrack.ShelfName(mode.Id, level), run.Ghost.Write());
+        }
         var after = new LevelRecord(newBest ? run.Centiseconds : before.Centiseconds,
             Math.Max(before.Stars, run.Stars), Math.Max(before.Load, run.Load));
         if (after != before) host.Records.Set(Key(mode, level), after.ToEntry());

@@ -43,6 +43,9 @@ public sealed class Replay
 
     public List<ReplayEvent> Events { get; } = new(16);
 
+    /// <summary>Where the jeep was as the run was recorded, for its ghost; not part of the replay's file.</summary>
+    public GhostTrack? Ghost { get; set; }
+
     public bool Finished => FinishStep >= 0 && DriveStartStep >= 0;
 
     /// <summary>The run's time from the start of driving to the finish, in centiseconds (one physics step each).</summary>

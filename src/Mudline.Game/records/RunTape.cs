@@ -86,6 +86,7 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
             Host.Time.SetPhysicsAccumulator(playing.StartAccumulator);
             return;
         }
+        header.Ghost = new GhostTrack { Bodies = c.Trailer != null ? 2 : 1 };
         recording = header;
         Host.Ui.Clicked += OnClicked;
         resets.AddRange(Host.FindAll<RoadReset>());
@@ -157,6 +158,8 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
         }
         var run = Run;
         if (run != null && run.DriveStartStep < 0 && v.EngineRunning && v.ControlEnabled && !finished) run.DriveStartStep = step;
+        if (run?.Ghost is { } ghost && run.DriveStartStep >= 0 && !finished && (step - run.DriveStartStep) % GhostTrack.StepsPerSample == 0)
+            SampleGhost(ghost, v);
         step++;
     }
 
@@ -175,6 +178,14 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
             else if (e.Kind == ReplayEventKind.DriveType) v.DriveType = (DriveType)e.Value;
         }
         Apply(input, step < replay.Steps.Count ? replay.Steps[step] : ReplayControls.Pack(0f, 0f, 0f, false));
+    }
+
+    void SampleGhost(GhostTrack ghost, VehicleController v)
+    {
+        ghost.Poses.Add((v.Transform.Position, v.Transform.Rotation));
+        if (ghost.Bodies < 2) return;
+        var trailer = controller?.Trailer;
+        ghost.Poses.Add(trailer == null ? (v.Transform.Position, v.Transform.Rotation) : (trailer.Transform.Position, trailer.Transform.Rotation));
     }
 
     static void Apply(VehicleInput input, uint word)

@@ -49,6 +49,7 @@ public sealed class DrivingScreens
         var hud = DrivingHud.Build(host, c, ops, c.Mode.LevelKey, recipe.EngineBoxName, recipe.ControlsName, recipe.ControlsGroupName);
         // On the controller's object, so the tape's hooks run before the scene's others.
         c.tape = c.SceneObject.AddComponent<RunTape>(t => { t.controller = c; });
+        c.SceneObject.AddComponent<GhostRider>(g => g.controller = c);
         var screens = new DrivingScreens(hud, recipe);
         hud.AssignTo(c);
         drivingView?.Invoke(screens);

@@ -37,10 +37,10 @@ public sealed class TrialClockView : Behaviour
     public static TrialClockView Build(SceneObject tov, TimeTrial controller)
     {
         var count = Text(tov, "TrialCount", "", 220f, Gold, new Vector2(0.5f, 0.5f), new Vector2(600f, 260f), new Vector2(0f, -80f));
-        var clockBox = Box(tov, "TrialClock", new Vector2(0.5f, 0f), new Vector2(320f, 84f), new Vector2(0f, 60f));
+        var clockBox = Box(tov, "TrialClock", new Vector2(0.5f, 0f), new Vector2(320f, 84f), new Vector2(0f, 160f));
         Image(clockBox, Panel, null, 26f, Rim, blocksPointer: false);
         var clock = Text(clockBox, "TrialTime", "0:00.0", 52f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300f, 76f));
-        var splitBox = Box(tov, "TrialSplit", new Vector2(0.5f, 0f), new Vector2(640f, 70f), new Vector2(0f, 150f));
+        var splitBox = Box(tov, "TrialSplit", new Vector2(0.5f, 0f), new Vector2(640f, 70f), new Vector2(0f, 250f));
         Image(splitBox, Panel, null, 26f, Rim, blocksPointer: false);
         var split = Text(splitBox, "SplitTime", "", 38f, Color.White, new Vector2(0f, 0.5f), new Vector2(440f, 60f), new Vector2(240f, 0f), TextAlign.Left);
         var against = Text(splitBox, "SplitAgainst", "", 40f, Color.White, new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-110f, 0f), TextAlign.Right);
