@@ -10,6 +10,7 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
+        new AudioBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
@@ -19,6 +20,7 @@ public static class BenchmarkCatalog
         new MenuToDrivingBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
+        new LevelLimitsBenchmark(),
         new ReplayBenchmark(),
     ];
 

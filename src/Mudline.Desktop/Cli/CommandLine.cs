@@ -16,6 +16,7 @@ public static class CommandLine
           --headless           run without a window, fixed 1/60 s frames as fast as possible
           --frames N           quit after N frames; each frame then lasts exactly 1/60 s of game time
           --screenshot FILE    save the last frame drawn as a PNG (needs the window)
+          --record-audio FILE  record the mix of the run to FILE (48 kHz stereo WAV), headless too
           --start SCENE        start from the named scene instead of the first one
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
@@ -34,7 +35,7 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, start = null, settings = null, ads = null, replay = null;
+        string? dataDir = null, screenshot = null, recordAudio = null, start = null, settings = null, ads = null, replay = null;
         double clockOffset = 0;
         bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false;
         int? frames = null, width = null, height = null;
@@ -65,6 +66,7 @@ public static class CommandLine
             {
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": screenshot = Value(); break;
+                case "--record-audio": recordAudio = Value(); break;
                 case "--start": start = Value(); break;
                 case "--headless": headless = true; break;
                 case "--fullscreen": fullscreen = true; break;
@@ -84,7 +86,7 @@ public static class CommandLine
                     break;
                 case "--clock-offset":
                     var hours = Value();
-                    if (error == null && !(double.TryParse(hours, NumberStyles.Float, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
+                    if (error == null && !(double.TryParse(hours, HoursStyle, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
                         error = $"Option --clock-offset needs a number of hours, not '{hours}'.";
                     break;
                 case "--pref":
@@ -105,6 +107,7 @@ public static class CommandLine
 
         if (dataDir != null && dataDir.Trim().Length == 0) return CommandLineResult.Fail("Option --data-dir needs a folder.");
         if (screenshot != null && screenshot.Trim().Length == 0) return CommandLineResult.Fail("Option --screenshot needs a file name.");
+        if (recordAudio != null && recordAudio.Trim().Length == 0) return CommandLineResult.Fail("Option --record-audio needs a file name.");
         if (start != null && start.Trim().Length == 0) return CommandLineResult.Fail("Option --start needs a scene name.");
         if (settings != null && settings.Trim().Length == 0) return CommandLineResult.Fail("Option --settings needs a file name.");
         if (replay != null && replay.Trim().Length == 0) return CommandLineResult.Fail("Option --replay needs a file name.");
@@ -118,6 +121,7 @@ public static class CommandLine
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,
+            RecordAudioPath = recordAudio,
             StartScene = start,
             Prefs = prefs,
             Autoplay = autoplay,
@@ -134,8 +138,11 @@ public static class CommandLine
         });
     }
 
+    /// <summary>A signed decimal or exponent number, and nothing round it: like every other option, no surrounding spaces.</summary>
+    const NumberStyles HoursStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
     static bool TakesValue(string name) =>
-        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
+        name is "--data-dir" or "--screenshot" or "--record-audio" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
             or "--ads" or "--clock-offset" or "--replay";
 
     static int PositiveInt(string name, string text, ref string? error)

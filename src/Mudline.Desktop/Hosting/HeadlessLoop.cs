@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mudline.Desktop.Audio;
 
 namespace Mudline.Desktop.Hosting;
 
@@ -11,6 +12,9 @@ public static class HeadlessLoop
     {
         var host = session.Host;
         int limit = session.Options.Frames ?? int.MaxValue;
+        // Headless there is no sound device; the mix is made only to be recorded.
+        var recorder = session.Options.RecordAudioPath == null ? null : AudioRecorder.Open(session.Options.RecordAudioPath, session.Log);
+        using var audio = new GameAudio(null, recorder);
         var watch = Stopwatch.StartNew();
         int frames = 0;
         while (frames < limit && !host.QuitRequested && !signals.Requested)
@@ -19,6 +23,7 @@ public static class HeadlessLoop
             var tape = session.Game.Playing;
             if (tape != null && tape.TryNextFrame(out float seconds)) host.RunFrame(seconds);
             else host.RunFrame(FrameSeconds);
+            audio.AfterFrame(host);
             frames++;
         }
         watch.Stop();

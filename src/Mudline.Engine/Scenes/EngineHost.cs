@@ -57,7 +57,10 @@ public sealed class EngineHost
         Rendering = new RenderRegistry();
         Audio = new AudioRegistry();
         Scenes = new SceneRegistry();
+        autosave = new PreferenceAutosave(Prefs);
     }
+
+    readonly PreferenceAutosave autosave;
 
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
@@ -114,12 +117,14 @@ public sealed class EngineHost
     /// <summary>True once <see cref="Shutdown"/> has run.</summary>
     public bool IsShutDown { get; private set; }
 
-    /// <summary>Ends the run: destroys every object (their destroy hooks run) and flushes the preference store.
-    /// The window calls it when it closes; calling it again does nothing.</summary>
+    /// <summary>Ends the run: saves the preference store, destroys every object (their destroy hooks run) and saves
+    /// what those wrote. The window calls it when it closes; calling it again does nothing.</summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
         IsShutDown = true;
+        // What the player earned is on disk before the teardown, which a second close request may cut short.
+        Prefs.Flush();
         foreach (var root in roots.ToArray()) DestroyImmediate(root);
         Compact();
         Prefs.Flush();
@@ -241,6 +246,7 @@ public sealed class EngineHost
         Audio.Advance(Time.UnscaledDeltaTime);
         EndFrame();
         Input.EndFrame();
+        autosave.AfterFrame(Time.UnscaledDeltaTime, Clock);
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>

@@ -58,6 +58,9 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public string siblingGameAddress = "https://play.mudline.invalid/store/apps/details?id=invalid.mudline.cargo";
 
     protected const int WinReward = 1000;
+
+    /// <summary>Logged as the win is paid.</summary>
+    public static readonly string WonLine = string.Create(CultureInfo.InvariantCulture, $"Level won: {WinReward} coins paid.");
     const string MenuScene = "MainScene";
 
     /// <summary>Records or replays the run (set by the screens builder).</summary>
@@ -188,6 +191,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     {
         if (IsReplay) return;
         Host.Prefs.SetInt(ProgressKeys.Coins, Host.Prefs.GetInt(ProgressKeys.Coins) + WinReward);
+        Host.Log.Info(WonLine);
         LReward = WinReward;
         if (LevelReward != null) LevelReward.Text = LReward.ToString(CultureInfo.InvariantCulture);
         TReward = LReward;

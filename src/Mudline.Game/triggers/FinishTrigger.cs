@@ -37,6 +37,7 @@ public sealed class FinishTrigger : Behaviour
         if (music != null && music.IsPlaying) music.Stop();
         // A late entry finds the jingle removed by the first one; it then goes without.
         if (!Component.IsGone(jingle)) jingle!.Play();
+        Host.Audio.Mark(SoundEvent.Finish);
         c.rb?.FreezeAll();
         var mode = c.Mode;
         var prefs = Host.Prefs;

@@ -53,7 +53,7 @@ public static class CargoScene
         controllerObject.AddComponent<TrailerCoupling>(t => { t.controller = controller; t.trailer = trailer; });
 
         var views = CargoViews.Build(host, controller);
-        var levels = levelSource.Create(host, new CargoScriptBinder());
+        var levels = levelSource.Create(host, new CargoScriptBinder(DrivingSounds.Checkpoint(host)));
         int count = levels.Levels.Length;
         controller.levels = levels.Levels;
         controller.Carstart_points = levels.StartPoints;

@@ -32,7 +32,7 @@ public static class ParkingScene
         var controller = controllerObject.AddComponent<Parking_Play>();
 
         DrivingSounds.Music(host);
-        (_, controller.hornSound, controller.EngineSound) = DrivingSounds.Controller(host);
+        (var jingle, controller.hornSound, controller.EngineSound) = DrivingSounds.Controller(host);
         var knock = DrivingSounds.Effect(host, "HitKnock", ParkingAudio.Knock, loop: false, volume: 1f);
 
         var jeeps = DrivingJeeps.Build(host);
@@ -48,7 +48,7 @@ public static class ParkingScene
         }
 
         var views = ParkingViews.Build(host, controller, knock);
-        var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder());
+        var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder(jingle));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         views.Hud.Banner.titles = levels.Titles;

@@ -34,7 +34,7 @@ public static class StoryScene
         controller.particlesObject = jeeps.Splashes;
 
         var views = StoryViews.Build(host, controller);
-        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Hud.Tov)));
+        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Hud.Tov), DrivingSounds.Checkpoint(host)));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         // Level names for the banner, indexed by level index.
