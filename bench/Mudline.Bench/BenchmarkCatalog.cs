@@ -22,6 +22,7 @@ public static class BenchmarkCatalog
         new FuzzBenchmark(),
         new LevelLimitsBenchmark(),
         new ReplayBenchmark(),
+        new GhostBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
