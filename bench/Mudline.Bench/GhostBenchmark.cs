@@ -29,14 +29,23 @@ public sealed class GhostBenchmark : IBenchmark
         }
         var prefs = new Dictionary<string, int> { [mode.LevelKey] = Level };
         void WithGhost(EngineHost host) => RecordBook.Offer(host, mode, Level, best);
-        var without = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
-        if (without == null) return;
-        Ads_Code_Kestil1.instance = null;
-        var with = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600,
-            options: new GameOptions { Autoplay = true }, prepare: WithGhost);
-        if (with == null) return;
-        double Median(FrameTimeRepeats r) => r.Repeats.Select(t => t.SceneP50).Order().ElementAt(r.Repeats.Count / 2);
-        double plain = Median(without), ghosted = Median(with);
+        // Without and with in turns, twice, so both meet the machine's load alike; the medians are compared.
+        var plainTimes = new List<double>();
+        var ghostTimes = new List<double>();
+        for (int round = 0; round < 2; round++)
+        {
+            Ads_Code_Kestil1.instance = null;
+            var without = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
+            if (without == null) return;
+            Ads_Code_Kestil1.instance = null;
+            var with = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600,
+                options: new GameOptions { Autoplay = true }, prepare: WithGhost);
+            if (with == null) return;
+            plainTimes.AddRange(without.Repeats.Select(t => t.SceneP50));
+            ghostTimes.AddRange(with.Repeats.Select(t => t.SceneP50));
+        }
+        static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+        double plain = Median(plainTimes), ghosted = Median(ghostTimes);
         output.WriteLine($"# ghost frame p50: {ghosted:F2} ms with the ghost, {plain:F2} ms without");
         output.WriteLine($"ghost_frame_cost_pct: {(ghosted - plain) / plain * 100.0:F1}");
     }

@@ -22,6 +22,7 @@ public sealed class ReplayBenchmark : IBenchmark
         double runSeconds = 0, simulated = 0, wall = 0, build = 0;
         foreach (var mode in new[] { DrivingModes.Story, DrivingModes.Cargo, DrivingModes.Parking })
         {
+            double modeSimulated = simulated, modeWall = wall;
             for (int level = 0; level < mode.LevelCount; level++)
             {
                 levels++;
@@ -54,6 +55,7 @@ public sealed class ReplayBenchmark : IBenchmark
                 if (check.Exact && check.Centiseconds == run.Centiseconds) exact++;
                 output.WriteLine($"# {mode.Id} {level}: {LevelRecord.FormatTime(run.Centiseconds)} ({run.Centiseconds} cs), {file.Length} bytes; {check.Line}");
             }
+            output.WriteLine($"# {mode.Id} re-simulation: {(simulated - modeSimulated) / (wall - modeWall):F0}x realtime");
         }
         output.WriteLine($"replay_levels: {levels}");
         output.WriteLine($"replay_exact: {exact}");

@@ -38,6 +38,7 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
     int step;
     int frame;
     long lastFrameSeen = -1;
+    long lastAfterFrameSeen = -1;
     bool engine;
     DriveType drive;
     bool finished;
@@ -206,7 +207,17 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
     protected override void OnAfterFrame()
     {
         if (playing != null) PlayFrameEvents(early: false);
+        lastAfterFrameSeen = Host.Time.FrameCount;
         frame++;
+    }
+
+    /// <summary>The frame an event that comes now belongs to, and whether it came before this frame's updates (a
+    /// replay repeats it at the start of the frame's updates, or else at their end).</summary>
+    (int Frame, bool Early) Now()
+    {
+        long now = Host.Time.FrameCount;
+        if (lastFrameSeen != now) return (frame, true);
+        return (lastAfterFrameSeen == now ? frame - 1 : frame, false);
     }
 
     void PlayFrameEvents(bool early)
@@ -234,16 +245,15 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
     void OnClicked(UiButton button)
     {
         if (finished || Array.IndexOf(skipNames, button.SceneObject.Name) < 0) return;
-        bool early = lastFrameSeen != Host.Time.FrameCount;
-        recording!.Events.Add(new ReplayEvent(early ? frame : frame - 1, ReplayEventKind.Skip, early ? 1 : 0));
+        var (at, early) = Now();
+        recording!.Events.Add(new ReplayEvent(at, ReplayEventKind.Skip, early ? 1 : 0));
     }
 
     void OnResetRequested(bool early)
     {
         if (finished) return;
-        // The reset's own update comes after this tape's in a frame: "before it" may still be after this tape's.
-        bool beforeTape = lastFrameSeen != Host.Time.FrameCount;
-        recording!.Events.Add(new ReplayEvent(beforeTape ? frame : frame - 1, ReplayEventKind.RoadReset, early ? 1 : 0));
+        // The reset's own update comes after this tape's in a frame, so its "before" is what counts.
+        recording!.Events.Add(new ReplayEvent(Now().Frame, ReplayEventKind.RoadReset, early ? 1 : 0));
     }
 
     /// <summary>The finish: the run's end step and end state are taken; recording stops. Returns the run.</summary>
