@@ -133,7 +133,11 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
         if (run == null) return;
         if (t.playing != null)
         {
-            runResult?.ShowReplayed(run.Centiseconds, stars, t.Exact == true);
+            bool exact = t.Exact == true;
+            Host.Log.Info(exact
+                ? $"Replay exact: {LevelRecord.FormatTime(run.Centiseconds)}, the recorded end state."
+                : $"Replay does not match its recording: finished at {LevelRecord.FormatTime(run.Centiseconds)} (recorded {LevelRecord.FormatTime(t.playing.Centiseconds)}).");
+            runResult?.ShowReplayed(run.Centiseconds, stars, exact);
             return;
         }
         Outcome = RecordBook.Offer(Host, RecordsMode, RunLevel, run);
