@@ -34,6 +34,8 @@ public sealed class GameOptions
         Replay = null;
         tape.playing = replay;
         Playing = tape;
+        // Only a scene that plays a run back has the bar: a canvas costs the window a layer every frame.
+        ReplayBar.Build(tape.Host, tape);
     }
 
     /// <summary>The player's settings; scenes read them and the settings panel changes them.</summary>

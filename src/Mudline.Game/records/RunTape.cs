@@ -173,6 +173,8 @@ public sealed class RunTape : Behaviour, IVehicleStepHook
             if (e.At != step) continue;
             if (e.Kind == ReplayEventKind.Engine)
             {
+                // Through the controller's button operation, so the screen shows the engine running as it did.
+                if (e.Value != 0 && !v.EngineRunning) controller?.StartEngine();
                 if (e.Value != 0) v.StartEngine();
                 else v.StopEngine();
             }

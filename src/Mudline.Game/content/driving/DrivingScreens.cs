@@ -71,7 +71,6 @@ public sealed class DrivingScreens
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);
         fail?.Invoke(screens);
 
-        ReplayBar.Build(host, c.tape);
         screens.Keyboard = DrivingKeyboard.Build(host, hud, screens.ResumeButton, screens.NextButton, screens.SkipButton);
         return screens;
     }
