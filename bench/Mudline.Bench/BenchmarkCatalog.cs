@@ -18,6 +18,7 @@ public static class BenchmarkCatalog
         new ParkingBenchmark(),
         new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
+        new UiTextOverlapBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
         new LevelLimitsBenchmark(),

@@ -163,6 +163,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     {
         cube = [jeep];
         selectedcar = car;
+        ContinueTarget.Remember(Host.Prefs, Mode, DrivingModes.All);
     }
 
     /// <summary>The drive-type buttons as the scene saved them, the last step of the scene start.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Progress;
 
@@ -12,8 +13,10 @@ namespace Mudline.Game.Rewards;
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
-    /// <summary>The single shared calendar; set when it is created, so scripts enabled beside it find it.</summary>
-    public static DailyRewards? instance;
+    static readonly RunScoped<DailyRewards?> running = new();
+
+    /// <summary>The run's single shared calendar; set when it is created, so scripts enabled beside it find it.</summary>
+    public static DailyRewards? instance { get => running.Value; set => running.Value = value; }
 
     public List<RewardRecord> rewards =
     [

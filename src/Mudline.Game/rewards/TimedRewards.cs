@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Rewards;
@@ -9,8 +10,10 @@ namespace Mudline.Game.Rewards;
 /// </summary>
 public sealed class TimedRewards : Behaviour
 {
-    /// <summary>The single shared timed-rewards object; set when it is created.</summary>
-    public static TimedRewards? instance;
+    static readonly RunScoped<TimedRewards?> running = new();
+
+    /// <summary>The run's single shared timed-rewards object; set when it is created.</summary>
+    public static TimedRewards? instance { get => running.Value; set => running.Value = value; }
 
     public List<RewardRecord> rewards = [new("coins", 150)];
 

@@ -1,5 +1,4 @@
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Timing;
 using Mudline.Fuzz;
@@ -15,15 +14,11 @@ public sealed class CalendarTests
     static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0);
 
     /// <summary>The calendars and the two hooks in a scene of their own, on a clock the test moves.</summary>
-    sealed class Rig
+    sealed class Rig : GameRig
     {
-        public Rig(bool withHooks = true, TextEntryStore? entries = null)
+        public Rig(bool withHooks = true, TextEntryStore? entries = null) : base(1f / 60f)
         {
-            DailyRewards.instance = null;
-            TimedRewards.instance = null;
-            Log.Attach(Lines);
-            Prefs = new PreferenceStore(Log);
-            Host = new EngineHost(Prefs, Log) { Clock = Clock };
+            Host.Clock = Clock;
             if (entries != null) Host.Entries = entries;
             Host.Scenes.Register("Calendars", h =>
             {
@@ -38,10 +33,6 @@ public sealed class CalendarTests
             Host.RunFrame(1f / 60f);
         }
 
-        public Log Log { get; } = new();
-        public MemoryLogSink Lines { get; } = new();
-        public PreferenceStore Prefs { get; }
-        public EngineHost Host { get; }
         public ManualClock Clock { get; } = new(Start);
         public DailyRewards Daily => DailyRewards.instance!;
         public TimedRewards Timed => TimedRewards.instance!;

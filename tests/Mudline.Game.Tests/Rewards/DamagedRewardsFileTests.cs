@@ -72,7 +72,9 @@ public sealed class DamagedRewardsFileTests : IDisposable
 
     (EngineHost Host, DailyRewards Daily) Calendars(TextEntryStore entries)
     {
-        var host = new EngineHost(new PreferenceStore(log), log) { Clock = new ManualClock(Now), Entries = entries };
+        var host = GameRig.CreateHost(lines);
+        host.Clock = new ManualClock(Now);
+        host.Entries = entries;
         DailyRewards? daily = null;
         host.Scenes.Register("Calendars", h => daily = h.CreateObject("RewardCalendars").AddComponent<DailyRewards>());
         host.LoadSceneNow("Calendars");

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Tests.Levels;
 using Xunit.Abstractions;
@@ -69,10 +68,8 @@ public sealed class ExtremeLevelTests(ITestOutputHelper output)
             return;
         }
         Assert.True(level != null, string.Join(" | ", problems.Lines));
-        var log = new Log();
         var lines = new MemoryLogSink();
-        log.Attach(lines);
-        var host = new EngineHost(null, log);
+        var host = GameRig.CreateHost(lines);
         var watch = Stopwatch.StartNew();
         var builder = host.CreateObject("level").AddComponent<LevelBuilder>(b => b.Level = level);
         output.WriteLine($"{name}: built in {watch.Elapsed.TotalSeconds:F2} s");

@@ -67,6 +67,7 @@ public sealed class DrivingScreens
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
         Button(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
             new System.Numerics.Vector2(0f, -300f), Sky, SkyDark, 36f, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
+        if (ops.DoubleReward != null) DrivingPanels.WinCoins(screens.WinPanel, c);
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);
         fail?.Invoke(screens);
