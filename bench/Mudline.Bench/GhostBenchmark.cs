@@ -1,6 +1,5 @@
 using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
 
@@ -20,7 +19,6 @@ public sealed class GhostBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var mode = DrivingModes.Story;
-        Ads_Code_Kestil1.instance = null;
         var best = AutopilotRecording.Record(mode, Level);
         if (best?.Ghost == null || !best.Finished)
         {
@@ -34,10 +32,8 @@ public sealed class GhostBenchmark : IBenchmark
         var ghostTimes = new List<double>();
         for (int round = 0; round < 2; round++)
         {
-            Ads_Code_Kestil1.instance = null;
             var without = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
             if (without == null) return;
-            Ads_Code_Kestil1.instance = null;
             var with = FrameTimeHarness.Measure(output, mode.SceneName, prefs, warmUpFrames: 240, frames: 600,
                 options: new GameOptions { Autoplay = true }, prepare: WithGhost);
             if (with == null) return;

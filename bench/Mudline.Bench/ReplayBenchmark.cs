@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Mudline.Game.Ads;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
 
@@ -26,7 +25,6 @@ public sealed class ReplayBenchmark : IBenchmark
             for (int level = 0; level < mode.LevelCount; level++)
             {
                 levels++;
-                Ads_Code_Kestil1.instance = null;
                 var run = AutopilotRecording.Record(mode, level);
                 if (run == null || !run.Finished)
                 {
@@ -41,7 +39,6 @@ public sealed class ReplayBenchmark : IBenchmark
                     continue;
                 }
                 double seconds = read.Frames.Sum(f => (double)f.Count * f.Seconds);
-                Ads_Code_Kestil1.instance = null;
                 var watch = Stopwatch.StartNew();
                 var host = Resimulation.HostFor(read, mode);
                 build += watch.Elapsed.TotalSeconds;

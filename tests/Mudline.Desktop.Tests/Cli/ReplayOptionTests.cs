@@ -1,6 +1,5 @@
 using Mudline.Desktop.Hosting;
 using Mudline.Desktop.Tests.Support;
-using Mudline.Game.Ads;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
 
@@ -14,7 +13,6 @@ public class ReplayOptionTests
     public void AReplay_PlaysHeadlessToItsRecordedEnd_AndAnotherVersionIsRefused()
     {
         using var dir = new TempFolder();
-        Ads_Code_Kestil1.instance = null;
         var run = AutopilotRecording.Record(DrivingModes.Parking, 4)!;
         var bytes = ReplayCodec.Write(run);
         string file = Path.Combine(dir.Path, "run.bin");
@@ -22,7 +20,6 @@ public class ReplayOptionTests
 
         var output = new StringWriter();
         var error = new StringWriter();
-        Ads_Code_Kestil1.instance = null;
         int code = DesktopApp.Run(["--headless", "--data-dir", Path.Combine(dir.Path, "data"), "--replay", file, "--frames", (run.FrameCount + 30).ToString()],
             output, error, _ => null);
         Assert.Equal(0, code);

@@ -1,5 +1,4 @@
 using Xunit.Abstractions;
-using Mudline.Game.Ads;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
 
@@ -17,7 +16,6 @@ public class ReplayTests(ITestOutputHelper output)
     public void AutopilotRun_ReplayedHeadless_EndsInTheRecordedStateAndTime(string modeId, int level)
     {
         var mode = DrivingModes.All.Single(m => m.Id == modeId);
-        Ads_Code_Kestil1.instance = null;
         var run = AutopilotRecording.Record(mode, level);
         Assert.NotNull(run);
         Assert.True(run.Finished, $"the autopilot finished {modeId} level {level}");
@@ -25,7 +23,6 @@ public class ReplayTests(ITestOutputHelper output)
         var bytes = ReplayCodec.Write(run);
         var read = ReplayCodec.Read(bytes, out var refusal);
         Assert.True(read != null, refusal);
-        Ads_Code_Kestil1.instance = null;
         var check = Resimulation.Run(read);
 
         output.WriteLine($"{modeId} {level}: {LevelRecord.FormatTime(run.Centiseconds)}, {bytes.Length} bytes, {run.FrameCount} frames; {check.Line}");
@@ -37,7 +34,6 @@ public class ReplayTests(ITestOutputHelper output)
     [Fact]
     public void OneChangedInput_IsReportedAsAMismatch_AnotherVersionOrAnEditedLevelIsRefused()
     {
-        Ads_Code_Kestil1.instance = null;
         var run = AutopilotRecording.Record(DrivingModes.Parking, 0)!;
         Assert.True(run.Finished);
         var bytes = ReplayCodec.Write(run);
@@ -45,7 +41,6 @@ public class ReplayTests(ITestOutputHelper output)
         var changed = ReplayCodec.Read(bytes, out _)!;
         int step = run.DriveStartStep + 200;
         changed.Steps[step] = ReplayControls.Pack(1f, 0f, -1f, false);
-        Ads_Code_Kestil1.instance = null;
         var mismatch = Resimulation.Run(changed);
         Assert.Equal(ReplayVerdict.Mismatch, mismatch.Verdict);
         Assert.StartsWith("Replay does not match its recording", mismatch.Line);
