@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>The tape of the driving scene now playing a replay back; the window feeds it the recorded frames.</summary>
     public RunTape? Playing { get; set; }
 
+    /// <summary>The replay viewer's trackside camera is chosen (T); otherwise the driving views (C, and dragging to orbit).</summary>
+    public bool ReplayTrackside { get; set; }
+
     /// <summary>Replay speed in the window, 0.25 to 4 (0 while paused).</summary>
     public float ReplaySpeed { get; set; } = 1f;
 

@@ -8,7 +8,8 @@ namespace Mudline.Desktop.Hosting;
 /// The window's side of a replay being played back: it runs the scene on the recorded frame lengths (never the
 /// window's own, so the run comes out exactly as recorded) at the chosen speed, pauses it, and seeks by running
 /// the recording again: forward from where it is, back from the start of the run (its one kept snapshot), as fast
-/// as the machine goes. Space pauses, - and = change the speed (0.25× to 4×), Left and Right seek 5 s.
+/// as the machine goes. Space pauses, - and = change the speed (0.25× to 4×), Left and Right seek 5 s, T switches
+/// between the trackside camera and the driving views (C, and dragging to orbit).
 /// </summary>
 public sealed class ReplayViewer
 {
@@ -52,6 +53,7 @@ public sealed class ReplayViewer
     void Keys(EngineHost host, GameOptions game)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+        if (Raylib.IsKeyPressed(KeyboardKey.T)) game.ReplayTrackside = !game.ReplayTrackside;
         if (Raylib.IsKeyPressed(KeyboardKey.Minus)) speed = Math.Max(0, speed - 1);
         if (Raylib.IsKeyPressed(KeyboardKey.Equal)) speed = Math.Min(speeds.Length - 1, speed + 1);
         if (Raylib.IsKeyPressed(KeyboardKey.Right)) Seek(host, game, SeekFrames);

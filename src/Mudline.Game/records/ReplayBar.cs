@@ -21,6 +21,7 @@ public sealed class ReplayBar : Behaviour
 
     int shownTenths = -1;
     float shownSpeed = -1f;
+    bool shownTrackside;
 
     /// <summary>The line as shown, for tests and the window's screenshots.</summary>
     public string Text => line?.Text ?? "";
@@ -28,10 +29,11 @@ public sealed class ReplayBar : Behaviour
     public static ReplayBar Build(EngineHost host, RunTape tape)
     {
         var canvas = Canvas(host, "ReplayCanvas", Order);
-        var bar = Box(canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(1400f, 76f), new Vector2(0f, -60f));
+        var bar = Box(canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(1760f, 76f), new Vector2(0f, -60f));
         Image(bar, Panel, null, 30f, Rim, blocksPointer: false);
-        var line = Text(bar, "ReplayLine", "", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(1380f, 70f));
+        var line = Text(bar, "ReplayLine", "", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(1740f, 70f));
         bar.SetActive(false);
+        TracksideCamera.Attach(canvas, tape, host);
         return canvas.AddComponent<ReplayBar>(b => { b.tape = tape; b.bar = bar; b.line = line; });
     }
 
@@ -47,13 +49,15 @@ public sealed class ReplayBar : Behaviour
         if (bar != null && !bar.ActiveSelf) bar.SetActive(true);
         int tenths = t.ElapsedCentiseconds / 10;
         float speed = t.options?.ReplaySpeed ?? 1f;
+        bool trackside = t.options?.ReplayTrackside ?? false;
         // Changes ten times a second at most, not every frame.
-        if (tenths == shownTenths && speed == shownSpeed) return;
+        if (tenths == shownTenths && speed == shownSpeed && trackside == shownTrackside) return;
         shownTenths = tenths;
         shownSpeed = speed;
+        shownTrackside = trackside;
         string state = speed <= 0f ? "PAUSED" : speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
         if (line != null)
             line.Text = $"REPLAY  {LevelRecord.FormatTime(tenths * 10)[..^1]} / {LevelRecord.FormatTime(replay.Centiseconds)}   {state}" +
-                "     SPACE pause   - = speed   LEFT RIGHT seek   C camera";
+                "    SPACE pause   -/= speed   LEFT/RIGHT seek   " + (trackside ? "T chase view" : "T trackside   C view");
     }
 }
