@@ -82,6 +82,13 @@ public sealed class RoadReset : Behaviour
     /// <summary>The level the jeep drives now, once found.</summary>
     public BuiltLevel? Level { get; private set; }
 
+    /// <summary>A reset the player asked for started; true when it came before this frame's own update (the
+    /// pointer), false after it (the key). A run's recorder keeps it, so its replay asks at the same point. The
+    /// boundary's own reset is not the player's: a replay makes it again by itself.</summary>
+    public event Action<bool>? Requested;
+
+    long updatedFrame = -1;
+
     /// <summary>Starts a reset if one is allowed now; returns whether it started.</summary>
     public bool Request() => Start(cooling: true);
 
@@ -91,6 +98,7 @@ public sealed class RoadReset : Behaviour
     bool Start(bool cooling)
     {
         if (!Allowed(out _, out _, cooling)) return false;
+        if (cooling) Requested?.Invoke(updatedFrame != Host.Time.FrameCount);
         phase = 1;
         phaseTimer = 0f;
         cooldown = CooldownSeconds;
@@ -100,6 +108,7 @@ public sealed class RoadReset : Behaviour
 
     protected override void OnFrame()
     {
+        updatedFrame = Host.Time.FrameCount;
         float dt = Time.DeltaTime;
         cooldown -= dt;
         var jeep = controller?.ActiveJeep;
