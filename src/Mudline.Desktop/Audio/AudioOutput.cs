@@ -13,10 +13,15 @@ public sealed unsafe class AudioOutput : IDisposable
     readonly AudioMixer mixer = new(Rate);
     readonly float[] buffer = new float[BufferFrames];
     readonly bool ready;
+    readonly bool mixWithoutDevice;
+    double silentSamples;
     AudioStream stream;
 
-    public AudioOutput(Log log)
+    /// <param name="mixWithoutDevice">Without a device, mix a frame's worth of sound anyway and drop it, so a
+    /// benchmark on a machine with no sound card still pays for the mixer.</param>
+    public AudioOutput(Log log, bool mixWithoutDevice = false)
     {
+        this.mixWithoutDevice = mixWithoutDevice;
         // Probing for a device where there cannot be one (a CI box, a container) only fills the console with
         // the sound library's complaints, so the game goes silent at once there.
         ready = MayHaveSoundDevice();
@@ -48,10 +53,16 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>Refills whatever the device has played since the last frame, at <paramref name="volume"/>
     /// (lowered while an ad covers the game).</summary>
-    public void Update(EngineHost host, float volume = 1f)
+    public void Update(EngineHost host, float dt, float volume = 1f)
     {
-        if (!ready) return;
         var audio = host.Audio;
+        if (!ready)
+        {
+            if (!mixWithoutDevice) return;
+            for (silentSamples += dt * Rate; silentSamples >= BufferFrames; silentSamples -= BufferFrames)
+                mixer.Mix(buffer, audio.Sources, audio.MusicGain * volume, audio.EffectsGain * volume);
+            return;
+        }
         while (Raylib.IsAudioStreamProcessed(stream))
         {
             mixer.Mix(buffer, audio.Sources, audio.MusicGain * volume, audio.EffectsGain * volume);

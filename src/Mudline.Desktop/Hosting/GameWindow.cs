@@ -27,7 +27,7 @@ public sealed class GameWindow : IDisposable
     readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
-    GameWindow(Log log, bool withAudio)
+    GameWindow(Log log, bool withAudio, bool mixWithoutDevice)
     {
         this.log = log;
         Renderer = new SceneRenderer();
@@ -38,7 +38,7 @@ public sealed class GameWindow : IDisposable
         if (!bold.IsAvailable) log.Error($"Font {Path.Combine(fonts, "DejaVuSans-Bold.ttf")} is missing; using the built-in font.");
         ui = new UiPainter(bold, regular, log);
         LabelFont = regular;
-        if (withAudio) audio = new AudioOutput(log);
+        if (withAudio) audio = new AudioOutput(log, mixWithoutDevice);
     }
 
     public SceneRenderer Renderer { get; }
@@ -50,7 +50,7 @@ public sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     /// <summary>Opens the window, or returns null (with an error line) when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true)
+    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true, bool mixWithoutDevice = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -67,7 +67,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
-        return new GameWindow(log, withAudio);
+        return new GameWindow(log, withAudio, mixWithoutDevice);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -91,18 +91,43 @@ public sealed class GameWindow : IDisposable
         else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
     }
 
-    public void PlayAudio(EngineHost host) => audio?.Update(host, ads?.Volume ?? 1f);
+    public void PlayAudio(EngineHost host, float dt) => audio?.Update(host, dt, ads?.Volume ?? 1f);
+
+    /// <summary>
+    /// One frame of the game in the window: input, the engine frame, its sound and its picture. The game loop and the
+    /// window benchmark both run this, so what the benchmark measures is what the player gets.
+    /// </summary>
+    public bool Step(EngineHost host, float dt, bool pauseOnFocusLoss, string? capturePath = null)
+    {
+        ReadInput(host, dt);
+        // In the background the game is silent (a setting turns that off); the level pauses itself.
+        host.Audio.Muted = !host.Input.HasFocus && pauseOnFocusLoss;
+        host.RunFrame(dt);
+        PlayAudio(host, dt);
+        return DrawFrame(host, capturePath);
+    }
+
+    /// <summary>Bytes the drawing of every frame so far allocated (renderer, UI painter, ads), for the allocation checks.</summary>
+    public long DrawingAllocatedBytes { get; private set; }
+
+    /// <summary>True while a full-screen ad or the consent dialog covers the game.</summary>
+    public bool AdCoversGame => ads?.CoversGame ?? false;
+
+    /// <summary>Times the UI painter has redrawn its cached texture.</summary>
+    public int UiTextureRenders => ui.TextureRenders;
 
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
     /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
         if (showFrameRate) frameRate.Draw(LabelFont, Height);
+        DrawingAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;
@@ -134,6 +159,17 @@ public sealed class GameWindow : IDisposable
         long now = Stopwatch.GetTimestamp();
         phaseMs[phase] += Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
         return now;
+    }
+
+    /// <summary>
+    /// The floor of the frame just drawn: its scene triangles baked for one call a part and its UI as one texture
+    /// (see <see cref="FloorFrame"/>). Call after <see cref="DrawFrame"/>; the caller disposes it.
+    /// </summary>
+    public FloorFrame CaptureFloor(EngineHost host)
+    {
+        var baked = Renderer.BakeLastFrame();
+        var parts = GpuMeshCache.UploadParts(baked);
+        return new FloorFrame(parts, ui.DrawToTexture(host, Width, Height), baked.Indices.Length / 3);
     }
 
     /// <summary>Saves the frame being drawn as a PNG.</summary>

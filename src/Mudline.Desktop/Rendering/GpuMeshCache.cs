@@ -53,9 +53,15 @@ public sealed class GpuMeshCache : IDisposable
         }
     }
 
-    unsafe Raylib_cs.Mesh[] Upload(EngineMesh mesh)
+    Raylib_cs.Mesh[] Upload(EngineMesh mesh)
     {
         Uploads++;
+        return UploadParts(mesh);
+    }
+
+    /// <summary>Uploads <paramref name="mesh"/> as parts within 16-bit indices; the caller unloads them.</summary>
+    public static unsafe Raylib_cs.Mesh[] UploadParts(EngineMesh mesh)
+    {
         var parts = MeshSplitter.Split(mesh);
         var result = new Raylib_cs.Mesh[parts.Count];
         for (int p = 0; p < parts.Count; p++)

@@ -157,6 +157,70 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>
+    /// The floor of a scene frame: the sky and <paramref name="parts"/> (a baked frame, world space) drawn with the
+    /// same shader and view as <see cref="Draw"/>, one call a part.
+    /// </summary>
+    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, int width, int height)
+    {
+        var look = host.Look;
+        var camera = host.Rendering.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRaylib(look.SkyHorizon));
+            return;
+        }
+        var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
+            width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        SkyPainter.Draw(look, view, width, height);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        shader.SetFrame(look, view.Eye, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f));
+        Rlgl.DisableColorBlend();
+        var material = shader.Prepare(instancedDraw: false, new Engine.Rendering.Color(255, 255, 255), unlit: false);
+        foreach (var part in parts) Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Meshes uploaded so far (new ones and changed ones): each is a frame that paid for an upload.</summary>
+    public int MeshUploads => cache.Uploads;
+
+    /// <summary>
+    /// Every triangle the last frame drew through the scene pass, in world space, the tint folded into the vertex
+    /// colours: one mesh a benchmark can draw in a single call as the floor of what that frame can cost.
+    /// </summary>
+    public Engine.Rendering.Mesh BakeLastFrame()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Engine.Rendering.Color>();
+        var indices = new List<int>();
+        foreach (var key in opaque.Concat(order).Concat(translucent))
+        {
+            var source = key.Mesh.Source;
+            foreach (var raylibWorld in batches[key])
+            {
+                var world = Matrix4x4.Transpose(raylibWorld);
+                int first = positions.Count;
+                for (int v = 0; v < source.Positions.Length; v++)
+                {
+                    positions.Add(Vector3.Transform(source.Positions[v], world));
+                    normals.Add(Vector3.Normalize(Vector3.TransformNormal(source.Normals[v], world)));
+                    var c = source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255);
+                    colors.Add(new Engine.Rendering.Color((byte)(c.R * key.Tint.R / 255), (byte)(c.G * key.Tint.G / 255),
+                        (byte)(c.B * key.Tint.B / 255), (byte)(c.A * key.Tint.A / 255)));
+                }
+                foreach (int i in source.Indices) indices.Add(first + i);
+            }
+        }
+        return new Engine.Rendering.Mesh(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+    }
+
     public void Dispose()
     {
         cache.Dispose();

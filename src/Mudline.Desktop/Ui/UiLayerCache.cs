@@ -116,10 +116,16 @@ public sealed class UiLayerCache : IDisposable
         MarkTiles(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual and coverage adds up, so the texture holds the elements premultiplied by their alpha.
+        BeginPremultipliedBlend();
+        return true;
+    }
+
+    /// <summary>Colour blends as usual and coverage adds up, so a texture drawn this way holds its elements
+    /// premultiplied by their alpha, ready to be laid down with premultiplied blending.</summary>
+    public static void BeginPremultipliedBlend()
+    {
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        return true;
     }
 
     public void EndRender()

@@ -17,6 +17,9 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly UiLayerCache layers = new();
     readonly List<RectF> footprints = new();
 
+    /// <summary>Times the cached texture has been redrawn: each is a frame that pays for the whole cached layer.</summary>
+    public int TextureRenders { get; private set; }
+
     public void Draw(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
@@ -31,17 +34,42 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         {
             if (layers.BeginRender(width, height))
             {
+                TextureRenders++;
                 DrawElements(order, viewport, width, height, cached: true);
                 layers.EndRender();
             }
             else fromTexture = false;
         }
         if (fromTexture) layers.Composite();
-        DrawElements(order, viewport, width, height, cached: fromTexture ? false : null);
+        DrawLive(host, order, viewport, width, height, cached: fromTexture ? false : null);
+    }
+
+    void DrawLive(EngineHost host, IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
+    {
+        DrawElements(order, viewport, width, height, cached);
         if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
         foreach (var label in host.Gui.Labels)
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+    }
+
+    /// <summary>
+    /// The whole UI as it looks now, drawn into a new window-sized texture (premultiplied, as the layer cache keeps
+    /// it), for the benchmark's floor frame; the caller unloads it.
+    /// </summary>
+    public RenderTexture2D DrawToTexture(EngineHost host, int width, int height)
+    {
+        runs.BeginFrame();
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        UiLayerCache.BeginPremultipliedBlend();
+        DrawLive(host, host.Ui.CollectDrawOrder(), viewport, width, height, cached: null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return target;
     }
 
     /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
