@@ -42,13 +42,18 @@ public sealed class WindowBenchmark : IBenchmark
             return;
         }
         output.WriteLine("# window: the real window loop (input, engine frame, mixer, scene, UI, ads, present); frames of 1/60 s drawn as fast as they go");
+        // MUDLINE_WINDOW_ONLY="story,menu" runs only those scenes; MUDLINE_WINDOW_SIZES="720" only that size.
+        var only = Environment.GetEnvironmentVariable("MUDLINE_WINDOW_ONLY")?.Split(',');
+        var sizes = Environment.GetEnvironmentVariable("MUDLINE_WINDOW_SIZES")?.Split(',');
         foreach (var (width, height, suffix) in Sizes)
         {
+            if (sizes != null && !sizes.Contains(height.ToString(CultureInfo.InvariantCulture))) continue;
             Raylib.SetWindowSize(width, height);
             for (int i = 0; i < 5; i++) Bare(window);
             foreach (var scene in WindowScene.All)
             {
                 if (!scene.Driving && suffix.Length > 0) continue;
+                if (only != null && !only.Contains(scene.Name)) continue;
                 RunScene(output, window, scene, suffix, width, height);
             }
         }
@@ -69,13 +74,20 @@ public sealed class WindowBenchmark : IBenchmark
                 return;
             }
             window.AttachAds(session.Ads);
+            // A returning player has answered the consent dialog; the "consent" scene keeps it up.
+            if (!scene.ConsentOpen && session.Ads.ConsentDialogOpen) session.Ads.AnswerConsent(agree: true);
             var host = session.Host;
             if (scene.Prepare != null)
             {
                 window.Step(host, Dt, false);
                 scene.Prepare(host);
             }
-            for (int i = 0; i < WarmUpFrames; i++) window.Step(host, Dt, false);
+            for (int i = 0; i < WarmUpFrames; i++)
+            {
+                window.Step(host, Dt, false);
+                if (!scene.ConsentOpen && session.Ads.ConsentDialogOpen) session.Ads.AnswerConsent(agree: true);
+            }
+            if (scene.ConsentOpen && !session.Ads.ConsentDialogOpen) output.WriteLine("# consent: the dialog is not up; the figure is of the menu");
             string prefix = scene.Name;
             var watch = new Stopwatch();
 
@@ -87,7 +99,7 @@ public sealed class WindowBenchmark : IBenchmark
                 window.Step(host, Dt, false);
                 window.Step(host, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
-                var following = new double[60];
+                        var following = new double[60];
                 for (int i = 0; i < following.Length; i++)
                 {
                     watch.Restart();
@@ -95,7 +107,7 @@ public sealed class WindowBenchmark : IBenchmark
                     following[i] = watch.Elapsed.TotalMilliseconds;
                 }
                 for (int i = following.Length; i < SettleFrames; i++) window.Step(host, Dt, false);
-                var minute = Steady(window, host, SteadyFrames);
+                        var minute = Steady(window, host, SteadyFrames);
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));

@@ -107,8 +107,14 @@ public sealed class GameWindow : IDisposable
         return DrawFrame(host, capturePath);
     }
 
-    /// <summary>Bytes the drawing of every frame so far allocated (renderer, UI painter, ads), for the allocation checks.</summary>
+    /// <summary>
+    /// Bytes the drawing of every frame so far allocated (renderer, UI painter, ads), leaving out the frames that
+    /// uploaded a mesh (a mesh is uploaded once, ahead of need or when first seen); for the allocation checks.
+    /// </summary>
     public long DrawingAllocatedBytes { get; private set; }
+
+    /// <summary>Frames so far that uploaded a mesh, left out of <see cref="DrawingAllocatedBytes"/>.</summary>
+    public int UploadFrames { get; private set; }
 
     /// <summary>True while a full-screen ad or the consent dialog covers the game.</summary>
     public bool AdCoversGame => ads?.CoversGame ?? false;
@@ -121,13 +127,15 @@ public sealed class GameWindow : IDisposable
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int uploads = Renderer.MeshUploads;
         frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
         if (showFrameRate) frameRate.Draw(LabelFont, Height);
-        DrawingAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (Renderer.MeshUploads != uploads) UploadFrames++;
+        else DrawingAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;

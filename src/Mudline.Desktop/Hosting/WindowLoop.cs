@@ -60,6 +60,7 @@ public static class WindowLoop
         int limit = options.Frames ?? int.MaxValue;
         int frames = 0;
         long steadyBytes = -1;
+        int steadyUploadFrames = 0;
         bool screenshotSaved = true;
         try
         {
@@ -83,7 +84,7 @@ public static class WindowLoop
                 float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 frames++;
                 bool last = closing || host.QuitRequested || frames >= limit;
-                if (frames == SteadyFrom) steadyBytes = window.DrawingAllocatedBytes;
+                if (frames == SteadyFrom) (steadyBytes, steadyUploadFrames) = (window.DrawingAllocatedBytes, window.UploadFrames);
                 // The "show frame rate" setting shows the scenes' own frame-time overlay.
                 screenshotSaved = window.Step(host, dt, s.PauseOnFocusLoss, last ? options.ScreenshotPath : null);
                 if (frames == 1) session.Log.Info($"{FirstFrameLine} {SinceProcessStart():F0} ms after the process started.");
@@ -101,7 +102,8 @@ public static class WindowLoop
         }
         session.Log.Info($"Drew {frames} frames; last frame: {window.Renderer.Stats}.");
         if (steadyBytes >= 0)
-            session.Log.Info($"{DrawingAllocationLine} {window.DrawingAllocatedBytes - steadyBytes} bytes in frames {SteadyFrom}–{frames}.");
+            session.Log.Info($"{DrawingAllocationLine} {window.DrawingAllocatedBytes - steadyBytes} bytes in frames {SteadyFrom}–{frames} " +
+                             $"({window.UploadFrames - steadyUploadFrames} frames that uploaded a mesh left out).");
         return screenshotSaved ? 0 : 1;
     }
 }

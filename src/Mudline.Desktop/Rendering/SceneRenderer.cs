@@ -23,6 +23,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<BatchKey> opaque = new();
     readonly List<BatchKey> order = new();
     readonly List<BatchKey> translucent = new();
+    readonly List<BatchKey> staleKeys = new(4 * SpareLists);
+    readonly Stack<List<Matrix4x4>> spareLists = new(SpareLists);
+
+    /// <summary>Groups made up front: driving into view of meshes not drawn before takes these instead of allocating.</summary>
+    const int SpareLists = 256;
+    /// <summary>Room for this many instances in each spare group (a yard of loose crates, a stand of trees) without growing.</summary>
+    const int SpareListCapacity = 32;
+
+    public SceneRenderer()
+    {
+        batches.EnsureCapacity(4 * SpareLists);
+        for (int i = 0; i < SpareLists; i++) spareLists.Push(new List<Matrix4x4>(SpareListCapacity));
+    }
     readonly ParticlePainter particles = new();
     readonly BlobShadowPainter shadows = new();
     long frame;
@@ -86,7 +99,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         particles.Draw(host, view, Stats);
         Raylib.EndMode3D();
 
-        if (frame % 120 == 0) cache.Sweep(frame);
+        UploadAhead(host);
+        if (frame % 120 == 0) cache.Sweep(frame, host.SceneLoadCount);
+    }
+
+    /// <summary>Time a frame may spend uploading meshes ahead of need (0.35 ms): about a quarter of the bare frame
+    /// (clear, one text, present) on software GL, about ten small meshes.</summary>
+    static readonly long UploadAheadTicks = System.Diagnostics.Stopwatch.Frequency * 35 / 100_000;
+
+    void UploadAhead(EngineHost host)
+    {
+        if (host.Rendering.PreparedCount == 0) return;
+        cache.Reserve(host.Rendering.PreparedCount);
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadAheadTicks;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until && host.Rendering.TryTakePrepared(out var mesh))
+            if (mesh.Indices.Length > 0) cache.Get(mesh, frame, host.SceneLoadCount);
     }
 
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
@@ -109,18 +136,28 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var key = new BatchKey(cache.Get(mesh, frame), r.Tint, r.Unlit);
+            var key = new BatchKey(cache.Get(mesh, frame, host.SceneLoadCount), r.Tint, r.Unlit);
             if (!batches.TryGetValue(key, out var list))
             {
-                list = new List<Matrix4x4>();
+                // A tint that changes (a pulsing marker) makes a new group every frame: its list comes from the spares.
+                list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
                 batches.Add(key, list);
             }
             if (list.Count == 0) (r.Tint.A < 255 ? translucent : key.Mesh.HasTranslucentVertices ? order : opaque).Add(key);
             list.Add(ViewProjection.ToRaylib(world));
         }
         // Groups whose mesh went away are dropped so the table does not grow scene after scene.
-        if (batches.Count > 4 * (opaque.Count + order.Count + translucent.Count) + 64)
-            foreach (var stale in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(stale);
+        if (batches.Count > 2 * (opaque.Count + order.Count + translucent.Count) + SpareLists / 2)
+        {
+            staleKeys.Clear();
+            foreach (var (key, list) in batches)
+                if (list.Count == 0) staleKeys.Add(key);
+            foreach (var key in staleKeys)
+            {
+                spareLists.Push(batches[key]);
+                batches.Remove(key);
+            }
+        }
     }
 
     void DrawBatch(BatchKey key)

@@ -14,7 +14,8 @@ public static class ShapePainter
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        bool flat = top.Equals(bottom);
+        // Raylib's colour is a plain struct: its Equals boxes both sides.
+        bool flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
         if (radius < 0.5f)
         {
             var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);

@@ -40,6 +40,7 @@ public sealed class UiLayerCache : IDisposable
     int[] settled = [];
     int[] changes = [];
     bool[] cached = [];
+    int count;
     int cachedCount;
     long renderedSignature;
     bool rendered;
@@ -51,12 +52,26 @@ public sealed class UiLayerCache : IDisposable
     /// </summary>
     public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
     {
-        if (signatures.Length != order.Count)
+        if (count != order.Count)
         {
-            signatures = new long[order.Count];
-            settled = new int[order.Count];
-            changes = new int[order.Count];
-            cached = new bool[order.Count];
+            // Another set of elements: what was known of the old one no longer lines up. The arrays only grow, so
+            // a panel shown and hidden again does not allocate each time.
+            count = order.Count;
+            if (signatures.Length < count)
+            {
+                int capacity = Math.Max(count, signatures.Length * 2);
+                signatures = new long[capacity];
+                settled = new int[capacity];
+                changes = new int[capacity];
+                cached = new bool[capacity];
+            }
+            else
+            {
+                Array.Clear(signatures);
+                Array.Clear(settled);
+                Array.Clear(changes);
+                Array.Clear(cached);
+            }
         }
         live.Clear();
         chosen.Clear();
@@ -91,7 +106,7 @@ public sealed class UiLayerCache : IDisposable
     }
 
     /// <summary>Whether element <paramref name="index"/> of the last <see cref="Choose"/> comes from the texture.</summary>
-    public bool IsCached(int index) => index < cached.Length && cached[index];
+    public bool IsCached(int index) => index < count && cached[index];
 
     /// <summary>True when the texture does not hold the chosen elements as they look now.</summary>
     public bool NeedsRender(int width, int height)
@@ -188,7 +203,7 @@ public sealed class UiLayerCache : IDisposable
     long ChosenSignature()
     {
         long h = cachedCount;
-        for (int i = 0; i < cached.Length; i++)
+        for (int i = 0; i < count; i++)
             if (cached[i]) h = (h * 1_000_003L ^ i) * 1_000_003L ^ signatures[i];
         return h;
     }

@@ -49,8 +49,12 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         DrawElements(order, viewport, width, height, cached);
         if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
-        foreach (var label in host.Gui.Labels)
+        var labels = host.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
             DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+        }
     }
 
     /// <summary>
@@ -181,7 +185,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     {
         if (pixels < 1f) return;
         var run = runs.Get(fontSet, text, r.Width, pixels);
-        var lines = run.Lines;
+        var lines = run.Utf8Lines;
         float lineHeight = pixels * 1.15f;
         float y = r.Y + (r.Height - lineHeight * lines.Length) * 0.5f + (lineHeight - pixels) * 0.5f;
         float offset = MathF.Max(1f, pixels * 0.06f);

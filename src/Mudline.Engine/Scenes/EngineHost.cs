@@ -162,6 +162,7 @@ public sealed class EngineHost
         ActiveScene = name;
         SceneLoadCount++;
         Look = new SceneLook();
+        Rendering.ClearPrepared();
         Physics.ResetForScene();
         building = true;
         try
