@@ -222,11 +222,15 @@ public sealed class EngineHost
         Platform.Ads?.Advance(unscaledDelta);
         Ui.ProcessPointer();
         RunStarts();
+        Physics.Profile.BeginFrame();
         while (Time.TryConsumePhysicsStep())
         {
+            long hooks = System.Diagnostics.Stopwatch.GetTimestamp();
             RunHook(HookMask.PhysicsStep);
+            Physics.Profile.AddOurs(hooks);
             Physics.Step(GameTime.PhysicsStep);
         }
+        Physics.Profile.EndFrame();
         RunStarts();
         RunHook(HookMask.Frame);
         Calls.Tick();
