@@ -1,7 +1,7 @@
 using Mudline.Game;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay.Autopilot;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
@@ -10,15 +10,15 @@ namespace Mudline.Bench;
 /// simulated seconds pass per wall second in steady driving and what a frame allocates; in the window at 1280×720,
 /// the driving view's frame time against the bare frame. Figures are named after the benchmark ("story_realtime_x").
 /// </summary>
-public sealed class AutoplaySceneBenchmark(string name, string scene, string levelKey, int level) : IBenchmark
+public sealed class AutoplaySceneBenchmark(DrivingMode mode, int level) : IBenchmark
 {
     /// <summary>Story level 7: forest, a ledge with its fail volumes, props and a cutscene.</summary>
-    public static AutoplaySceneBenchmark Story() => new("story", "GamePlay", ProgressKeys.LevelSelected, 7);
+    public static AutoplaySceneBenchmark Story() => new(DrivingModes.Story, 7);
 
     /// <summary>Cargo route 8: a ford, a bridge, a ledge with its fail volumes and two held scenes.</summary>
-    public static AutoplaySceneBenchmark Cargo() => new("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, 8);
+    public static AutoplaySceneBenchmark Cargo() => new(DrivingModes.Cargo, 8);
 
-    public string Name => name;
+    public string Name => mode.Id;
     const float Frame = HeadlessSceneRun.Frame;
     const float WarmUpSeconds = 3f;
     const float MeasuredSeconds = 60f;
@@ -42,23 +42,23 @@ public sealed class AutoplaySceneBenchmark(string name, string scene, string lev
             allocated.Add(bytes);
         }
         int frames = (int)(MeasuredSeconds / Frame);
-        Spread.Print(output, $"{name}_realtime_x", realtime, "F0");
-        Spread.Print(output, $"{name}_frame_headless_us", realtime.Select(x => Frame / x * 1e6).ToList(), "F0");
-        output.WriteLine($"{name}_alloc_bytes_per_frame: {allocated.Max() / frames:F0}");
+        Spread.Print(output, $"{mode.Id}_realtime_x", realtime, "F0");
+        Spread.Print(output, $"{mode.Id}_frame_headless_us", realtime.Select(x => Frame / x * 1e6).ToList(), "F0");
+        output.WriteLine($"{mode.Id}_alloc_bytes_per_frame: {allocated.Max() / frames:F0}");
 
-        var times = FrameTimeHarness.Measure(output, scene, new Dictionary<string, int> { [levelKey] = level },
+        var times = FrameTimeHarness.Measure(output, mode.SceneName, new Dictionary<string, int> { [mode.LevelKey] = level },
             warmUpFrames: 240, frames: 600, options: new GameOptions { Autoplay = true });
         if (times == null) return;
-        output.WriteLine($"# {name} frame: {times.Stats}");
-        times.Print(output, name + "_frame");
+        output.WriteLine($"# {mode.Id} frame: {times.Stats}");
+        times.Print(output, mode.Id + "_frame");
     }
 
     void Headless(out double simulated, out double wall, out long bytes, out double buildMs) =>
-        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive(scene, levelKey, level, WarmUpSeconds, MeasuredSeconds,
+        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive(mode.SceneName, mode.LevelKey, level, WarmUpSeconds, MeasuredSeconds,
             host =>
             {
                 var autopilot = host.FindAll<Autopilot>().FirstOrDefault();
                 if (autopilot == null || autopilot.Progress < 200f)
-                    Console.Error.WriteLine($"{name} benchmark: the autopilot did not get far ({autopilot?.Progress ?? 0:F0} m); figures are not of steady driving.");
+                    Console.Error.WriteLine($"{mode.Id} benchmark: the autopilot did not get far ({autopilot?.Progress ?? 0:F0} m); figures are not of steady driving.");
             });
 }

@@ -10,6 +10,7 @@ public static class BenchmarkCatalog
         new FrameDemoBenchmark(),
         new VehicleBenchmark(),
         new SynthClipsBenchmark(),
+        new AudioBenchmark(),
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
@@ -18,6 +19,7 @@ public static class BenchmarkCatalog
         new ParkingBenchmark(),
         new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
+        new AdSessionBenchmark(),
         new FuzzBenchmark(),
     ];
 

@@ -6,7 +6,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Game;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay.Autopilot;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
@@ -22,16 +22,9 @@ public sealed class GroundHashBenchmark : IBenchmark
 
     const float Frame = HeadlessSceneRun.Frame;
 
-    static readonly (string Scene, string LevelKey, int Levels)[] Modes =
-    [
-        ("GamePlay", ProgressKeys.LevelSelected, ProgressKeys.StoryLevelCount),
-        ("OffRoad", ProgressKeys.OffroadSelectedLevel, ProgressKeys.OffroadLevelCount),
-        ("Parking", ProgressKeys.ParkingLevel, ProgressKeys.ParkingLevelCount),
-    ];
-
     public void Run(TextWriter output)
     {
-        foreach (var (scene, key, levels) in Modes)
+        foreach (var (scene, key, levels) in DrivingModes.All.Select(m => (m.SceneName, m.LevelKey, m.LevelCount)))
             for (int level = 0; level < levels; level++)
             {
                 var host = Start(scene, key, level, new GameOptions());
@@ -53,7 +46,7 @@ public sealed class GroundHashBenchmark : IBenchmark
                 output.WriteLine($"{scene} {level}: grid {grid} meshes {meshes} objects {objects}");
                 host.Shutdown();
             }
-        var drive = Start("GamePlay", ProgressKeys.LevelSelected, 7, new GameOptions { Autoplay = true });
+        var drive = Start(DrivingModes.Story.SceneName, DrivingModes.Story.LevelKey, 7, new GameOptions { Autoplay = true });
         for (int i = 0; i < (int)(40f / Frame); i++) drive.RunFrame(Frame);
         var autopilot = drive.FindAll<Autopilot>().First();
         var t = autopilot.SceneObject.Transform;

@@ -1,6 +1,7 @@
 using Mudline.Game;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
@@ -38,7 +39,7 @@ public sealed class ParkingBenchmark : IBenchmark
         output.WriteLine($"parking_frame_headless_us: {wall * 1e6 / frames:F0}");
         output.WriteLine($"parking_alloc_bytes_per_frame: {bytes / frames}");
 
-        var times = FrameTimeHarness.Measure(output, "Parking", new Dictionary<string, int> { [ProgressKeys.ParkingLevel] = Yard },
+        var times = FrameTimeHarness.Measure(output, DrivingModes.Parking.SceneName, new Dictionary<string, int> { [DrivingModes.Parking.LevelKey] = Yard },
             warmUpFrames: 120, frames: 600, options: new GameOptions { Autoplay = true });
         if (times == null) return;
         output.WriteLine($"# parking frame: {times.Stats}");
@@ -46,7 +47,7 @@ public sealed class ParkingBenchmark : IBenchmark
     }
 
     static void Headless(out double simulated, out double wall, out long bytes, out double buildMs) =>
-        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive("Parking", ProgressKeys.ParkingLevel, Yard,
+        (simulated, wall, bytes, buildMs) = HeadlessSceneRun.Drive(DrivingModes.Parking.SceneName, DrivingModes.Parking.LevelKey, Yard,
             WarmUpSeconds, MeasuredSeconds, _ =>
             {
                 if (Parking_Play.instance is { TReward: > 0 })

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Mudline.Game;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
@@ -14,15 +14,21 @@ public sealed class SceneStartBenchmark : IBenchmark
 {
     public string Name => "scene_start";
 
-    readonly record struct Mode(string Name, string Scene, string LevelKey, int Levels, int BenchmarkLevel);
+    readonly record struct Mode(string Name, string Scene, string LevelKey, int Levels, int BenchmarkLevel)
+    {
+        public Mode(DrivingMode mode, int benchmarkLevel) : this(mode.Id, mode.SceneName, mode.LevelKey, mode.LevelCount, benchmarkLevel) { }
+    }
 
-    /// <summary>The benchmark levels are those the driving benchmarks use (story 8, Storm Pass, the top deck).</summary>
-    static readonly Mode[] Modes =
-    [
-        new("story", "GamePlay", ProgressKeys.LevelSelected, ProgressKeys.StoryLevelCount, 7),
-        new("cargo", "OffRoad", ProgressKeys.OffroadSelectedLevel, ProgressKeys.OffroadLevelCount, 8),
-        new("parking", "Parking", ProgressKeys.ParkingLevel, ProgressKeys.ParkingLevelCount, 13),
-    ];
+    /// <summary>The benchmark levels are those the driving benchmarks use (story 8, Storm Pass, the top deck); a mode
+    /// without one here starts its first level.</summary>
+    static readonly Dictionary<DrivingMode, int> BenchmarkLevels = new()
+    {
+        [DrivingModes.Story] = 7,
+        [DrivingModes.Cargo] = 8,
+        [DrivingModes.Parking] = 13,
+    };
+
+    static readonly Mode[] Modes = [.. DrivingModes.All.Select(m => new Mode(m, BenchmarkLevels.GetValueOrDefault(m)))];
 
     public void Run(TextWriter output)
     {

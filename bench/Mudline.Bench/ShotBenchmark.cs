@@ -3,13 +3,14 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Game;
 using Mudline.Game.Frontend;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
 /// <summary>
 /// Screenshots at a fixed frame with a fixed frame time, for comparing the look of two builds pixel by pixel:
-/// the story and parking driving views, the menu and the garage, each after the same frames.
+/// the story, cargo and parking driving views, the menu, the garage, the mode panel and every level list, each
+/// after the same frames.
 /// </summary>
 public sealed class ShotBenchmark : IBenchmark
 {
@@ -25,9 +26,10 @@ public sealed class ShotBenchmark : IBenchmark
         var log = new Log();
         using var window = GameWindow.Open(FrameTimeHarness.Width, FrameTimeHarness.Height, log, vsync: false, withAudio: false);
         if (window == null) return;
-        Shoot(window, Path.Combine(folder, "story.png"), "GamePlay", 300, autoplay: true, null);
-        Shoot(window, Path.Combine(folder, "story-start.png"), "GamePlay", 40, autoplay: false, null);
-        Shoot(window, Path.Combine(folder, "parking.png"), "Parking", 200, autoplay: true, null);
+        Shoot(window, Path.Combine(folder, "story.png"), DrivingModes.Story.SceneName, 300, autoplay: true, null);
+        Shoot(window, Path.Combine(folder, "story-start.png"), DrivingModes.Story.SceneName, 40, autoplay: false, null);
+        Shoot(window, Path.Combine(folder, "cargo.png"), DrivingModes.Cargo.SceneName, 300, autoplay: true, null);
+        Shoot(window, Path.Combine(folder, "parking.png"), DrivingModes.Parking.SceneName, 200, autoplay: true, null);
         Shoot(window, Path.Combine(folder, "menu.png"), Main_Script.SceneName, 200, autoplay: false, null);
         Shoot(window, Path.Combine(folder, "garage.png"), Main_Script.SceneName, 200, autoplay: false, host =>
         {
@@ -35,7 +37,19 @@ public sealed class ShotBenchmark : IBenchmark
             Main_Script.ins!.loading_Add();
             Main_Script.ins!.mainPanel!.SetActive(false);
         });
+        Shoot(window, Path.Combine(folder, "modes.png"), Main_Script.SceneName, 200, autoplay: false, host => OpenPanel(host, m => m.Mood_panel));
+        Shoot(window, Path.Combine(folder, "story-levels.png"), Main_Script.SceneName, 200, autoplay: false, host => OpenPanel(host, m => m.levels_panel));
+        Shoot(window, Path.Combine(folder, "cargo-levels.png"), Main_Script.SceneName, 200, autoplay: false, host => OpenPanel(host, m => m.NewOffroadLevels));
+        Shoot(window, Path.Combine(folder, "parking-levels.png"), Main_Script.SceneName, 200, autoplay: false, host => OpenPanel(host, m => m.ParkingLevels));
         output.WriteLine($"# screenshots in {folder}");
+    }
+
+    /// <summary>The menu with one of its panels in place of the main panel.</summary>
+    static void OpenPanel(EngineHost host, Func<Main_Script, Mudline.Engine.Scenes.SceneObject?> panel)
+    {
+        host.RunFrame(1f / 60f);
+        Main_Script.ins!.mainPanel!.SetActive(false);
+        panel(Main_Script.ins!)?.SetActive(true);
     }
 
     static void Shoot(GameWindow window, string path, string scene, int frames, bool autoplay, Action<EngineHost>? prepare)
@@ -43,7 +57,7 @@ public sealed class ShotBenchmark : IBenchmark
         Mudline.Game.Ads.Ads_Code_Kestil1.instance = null;
         var host = new EngineHost(log: new Log());
         GameScenes.Register(host, new GameOptions { Autoplay = autoplay });
-        host.Prefs.SetInt(ProgressKeys.LevelSelected, 7);
+        host.Prefs.SetInt(DrivingModes.Story.LevelKey, 7);
         host.LoadSceneNow(scene);
         prepare?.Invoke(host);
         for (int i = 0; i < frames; i++)

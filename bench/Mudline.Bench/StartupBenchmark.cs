@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Mudline.Desktop.Hosting;
+using Mudline.Game.Modes;
 
 namespace Mudline.Bench;
 
@@ -29,13 +30,13 @@ public sealed class StartupBenchmark : IBenchmark
         {
             // One unmeasured start of each fills the disk cache and makes the data folders.
             FirstFrameMs(executable, "Splash", splashData.FullName);
-            FirstFrameMs(executable, "GamePlay", storyData.FullName);
+            FirstFrameMs(executable, DrivingModes.Story.SceneName, storyData.FullName);
             var splash = new List<double>();
             var story = new List<double>();
             for (int i = 0; i < Spread.Repeats; i++)
             {
                 if (FirstFrameMs(executable, "Splash", splashData.FullName) is { } s) splash.Add(s);
-                if (FirstFrameMs(executable, "GamePlay", storyData.FullName) is { } g) story.Add(g);
+                if (FirstFrameMs(executable, DrivingModes.Story.SceneName, storyData.FullName) is { } g) story.Add(g);
             }
             Spread.Print(output, "startup_splash_ms", splash, "F0");
             Spread.Print(output, "startup_story_ms", story, "F0");

@@ -35,7 +35,7 @@ public sealed class WindowBenchmark : IBenchmark
         using var display = FrameDisplay.Acquire(output);
         if (display == null) return;
         var windowLog = new Log();
-        using var window = GameWindow.Open(Sizes[0].Width, Sizes[0].Height, windowLog, vsync: false, withAudio: true, mixWithoutDevice: true);
+        using var window = GameWindow.Open(Sizes[0].Width, Sizes[0].Height, windowLog, vsync: false, withAudio: true, mixWithoutOutput: true);
         if (window == null)
         {
             output.WriteLine("# The window could not be opened; window benchmarks skipped.");

@@ -2,7 +2,8 @@ namespace Mudline.AdSimulation;
 
 /// <summary>
 /// How the simulated networks behave. The defaults make the game pleasant on a desktop: ads load in about a
-/// second, a rewarded video lasts 5 s, and at most one interstitial (and one app-open ad) gets through in two minutes.
+/// second, a rewarded video lasts 5 s, and full-screen ads the player did not ask for are rare (see
+/// <see cref="FrequencyCapSeconds"/> and the fields after it).
 /// </summary>
 public sealed record AdSimSettings
 {
@@ -44,9 +45,25 @@ public sealed record AdSimSettings
     /// <summary>Chance that a second-network show ends with an undetermined completion.</summary>
     public double UndeterminedChance { get; init; }
 
-    /// <summary>The network's own frequency cap: seconds after an interstitial closes before it lets the next
-    /// interstitial through (its can-show answer is no until then); app-open ads have a cap of the same length.</summary>
-    public double FrequencyCapSeconds { get; init; } = 120.0;
+    /// <summary>The networks' frequency cap, one for every full-screen format the player did not ask for
+    /// (interstitials and app-open ads of either network): seconds after one closes before the next is let
+    /// through (the can-show answer is no until then).</summary>
+    public double FrequencyCapSeconds { get; init; } = 240.0;
+
+    /// <summary>No full-screen ad the player did not ask for in this many seconds after the session starts.</summary>
+    public double SessionGraceSeconds { get; init; } = 300.0;
+
+    /// <summary>No full-screen ad the player did not ask for in this many seconds after the consent dialog closes.</summary>
+    public double ConsentGraceSeconds { get; init; } = 60.0;
+
+    /// <summary>An app-open ad only when the game comes back after at least <see cref="AppOpenAwaySeconds"/>
+    /// in the background, or at the session's first ask; otherwise whenever the cap allows.</summary>
+    public bool AppOpenOnlyOnReturn { get; init; } = true;
+
+    public double AppOpenAwaySeconds { get; init; } = 30.0;
+
+    /// <summary>Whether a full-screen ad may open while the player is answering the quit question.</summary>
+    public bool ServeInQuitFlow { get; init; }
 
     public ReportThread Reports { get; init; } = ReportThread.Worker;
 
@@ -62,8 +79,18 @@ public sealed record AdSimSettings
     /// <summary>The pleasant defaults.</summary>
     public static AdSimSettings Pleasant { get; } = new();
 
-    /// <summary>Every load fills quickly and no cap holds an ad back: for trying the ads by hand.</summary>
-    public static AdSimSettings AlwaysFill { get; } = new() { FillRate = 1.0, LoadSeconds = 0.2, LoadJitterSeconds = 0.1, FrequencyCapSeconds = 0 };
+    /// <summary>Every load fills quickly and nothing holds an ad back, wherever the game asks: for trying the ads by hand.</summary>
+    public static AdSimSettings AlwaysFill { get; } = new()
+    {
+        FillRate = 1.0,
+        LoadSeconds = 0.2,
+        LoadJitterSeconds = 0.1,
+        FrequencyCapSeconds = 0,
+        SessionGraceSeconds = 0,
+        ConsentGraceSeconds = 0,
+        AppOpenOnlyOnReturn = false,
+        ServeInQuitFlow = true,
+    };
 
     /// <summary>No load ever fills.</summary>
     public static AdSimSettings NeverFill { get; } = new() { FillRate = 0.0, FailureKinds = [SimFailureKind.NoFill, SimFailureKind.Network] };
@@ -81,6 +108,8 @@ public sealed record AdSimSettings
         OpenFailureChance = 0.1,
         UndeterminedChance = 0.1,
         FrequencyCapSeconds = 30,
+        SessionGraceSeconds = 0,
+        ConsentGraceSeconds = 0,
     };
 
     /// <summary>The preset named on the command line: "always", "never", "flaky" or "pleasant".</summary>

@@ -39,8 +39,9 @@ public sealed class SimAdNetwork : IAdNetwork
         bool test = PublishedTestUnits.IsTestUnit(adUnitId);
         bool fills = test || Ads.Random.NextDouble() < settings.FillRate;
         bool empty = !test && Ads.Chance(settings.EmptyReportChance);
-        var kinds = settings.FailureKinds;
-        var failure = kinds.Count == 0 ? SimFailures.For(SimFailureKind.NoFill) : SimFailures.For(kinds[Ads.Random.Next(kinds.Count)]);
+        var failure = settings.FailureKinds is { Count: > 0 } kinds
+            ? SimFailures.For(kinds[Ads.Random.Next(kinds.Count)])
+            : SimFailures.For(SimFailureKind.NoFill);
         int creative = creatives++;
         Ads.After(Ads.LoadDelay(), () =>
         {

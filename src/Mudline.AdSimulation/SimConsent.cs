@@ -80,6 +80,7 @@ public sealed class SimConsent : IConsentService, IConsentForm
         if (!DialogOpen) return;
         if (remember) entries.Set(AnswerKey, agree ? "agree" : "decline");
         Status = ConsentStatus.Obtained;
+        Ads.ConsentClosed();
         var reports = waitingForAnswer.ToArray();
         waitingForAnswer.Clear();
         foreach (var report in reports) Ads.Report(() => report(null));

@@ -5,7 +5,7 @@ namespace Mudline.AdSimulation;
 
 /// <summary>
 /// A simulated interstitial, app-open ad or rewarded video. Shown once; interstitials and app-open ads obey
-/// the network's frequency cap; a rewarded video pays when it has played to the end, not when closed early.
+/// the networks' frequency settings; a rewarded video pays when it has played to the end, not when closed early.
 /// </summary>
 public sealed class SimFullScreenAd : IRewardedVideo
 {
@@ -35,7 +35,7 @@ public sealed class SimFullScreenAd : IRewardedVideo
     public event Action? FullScreenClosed;
     public event Action<AdFailure>? FullScreenFailedToOpen;
 
-    public bool CanShowNow() => !shown && !Destroyed && !ads.CoversGame && ads.CapAllows(format);
+    public bool CanShowNow() => !shown && !Destroyed && !ads.CoversGame && ads.Asked(format);
 
     public void Show() => Present(null);
 
@@ -49,7 +49,8 @@ public sealed class SimFullScreenAd : IRewardedVideo
 
     void Present(Action<AdEarning>? earned)
     {
-        string? refusal = shown ? "The ad has already been shown." : Destroyed ? "The ad was destroyed." : null;
+        string? refusal = shown ? "The ad has already been shown." : Destroyed ? "The ad was destroyed."
+            : !ads.PolicyAllows(format) ? "The network's frequency settings hold the ad back." : null;
         if (refusal == null && ads.Chance(ads.Settings.OpenFailureChance)) refusal = "The ad could not open full screen.";
         var settings = ads.Settings;
         var show = format switch

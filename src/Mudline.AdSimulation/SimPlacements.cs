@@ -64,12 +64,18 @@ public sealed class SimPlacements : IPlacementNetwork
                 Ads.Dismissed(s);
                 var completion = !s.PlayedToEnd ? PlacementCompletion.Skipped
                     : Ads.Chance(settings.UndeterminedChance) ? PlacementCompletion.Undetermined : PlacementCompletion.Completed;
+                s.RewardReported = rewarded && completion == PlacementCompletion.Completed;
                 Ads.Report(() => listener.OnShowComplete(placementId, completion));
             },
             clicked: () => Ads.Report(() => listener.OnShowClicked(placementId)));
         if (!loaded.Contains(placementId))
         {
             Ads.Report(() => listener.OnShowFailed(placementId, "NOT_READY", "Placement " + placementId + " is not ready."));
+            return;
+        }
+        if (!rewarded && !Ads.PolicyAllows(SimFormat.PlacementInterstitial))
+        {
+            Ads.Report(() => listener.OnShowFailed(placementId, "FREQUENCY_CAP", "The frequency settings hold the placement back."));
             return;
         }
         if (!Ads.TryPresent(show))

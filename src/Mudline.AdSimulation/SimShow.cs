@@ -1,6 +1,6 @@
 namespace Mudline.AdSimulation;
 
-/// <summary>A full-screen ad on the simulated screen, as the window draws it.</summary>
+/// <summary>A full-screen ad on the simulated screen, as the window draws it, and its entry in the journal of shows.</summary>
 public sealed class SimShow
 {
     readonly Action<SimShow> ended;
@@ -42,14 +42,34 @@ public sealed class SimShow
     public bool IsVideo => Format is SimFormat.Rewarded or SimFormat.PlacementRewarded or SimFormat.PlacementInterstitial;
     public bool IsOver { get; private set; }
 
-    internal void Advance(double seconds, bool autoClose)
+    /// <summary>Simulated time the show went on screen.</summary>
+    public double StartedAt { get; internal set; }
+
+    /// <summary>Simulated time it left the screen; NaN while it is on.</summary>
+    public double EndedAt { get; internal set; } = double.NaN;
+
+    /// <summary>Simulated time it played to the end; NaN when it did not.</summary>
+    public double PlayedToEndAt { get; private set; } = double.NaN;
+
+    /// <summary>The network reported the video as watched (earned, or completed): the game owes one reward for it.</summary>
+    public bool RewardReported { get; internal set; }
+
+    /// <summary>A full-screen ad the player did not ask for (an interstitial or an app-open card).</summary>
+    public bool IsUnasked => Format is SimFormat.Interstitial or SimFormat.AppOpen or SimFormat.PlacementInterstitial;
+
+    internal void Advance(double seconds, bool autoClose, double now)
     {
         if (IsOver) return;
         Elapsed += seconds;
         if (!reachedEnd && Elapsed >= Duration)
         {
             reachedEnd = true;
-            finished?.Invoke();
+            PlayedToEndAt = now;
+            if (finished != null)
+            {
+                RewardReported = true;
+                finished();
+            }
         }
         if (autoClose && reachedEnd) End();
     }

@@ -62,15 +62,52 @@ public sealed class SimulatedAds : AdServices
     /// without an enumerator a frame.</summary>
     public static bool IsVisible(SimBanner banner) => banner.Visible && banner.Loaded && !banner.Destroyed;
 
-    // When the last interstitial and the last app-open ad closed; each format's cap counts from its own.
-    double lastInterstitialClose = double.NegativeInfinity, lastAppOpenClose = double.NegativeInfinity;
+    // The networks' frequency settings: when the last full-screen ad the player did not ask for closed, when the
+    // consent dialog closed, when the game last came back from a long enough time away.
+    double lastUnaskedClose = double.NegativeInfinity, consentClosedAt = double.NegativeInfinity;
+    double backgroundSince = double.NaN, cameBackAt = double.NegativeInfinity;
+    bool coldStartOpen = true;
 
-    internal bool CapAllows(SimFormat format) => format switch
+    /// <summary>How long after a return from the background an app-open ask counts as the return's.</summary>
+    public const double ReturnWindowSeconds = 3.0;
+
+    static bool IsUnasked(SimFormat format) => format is SimFormat.Interstitial or SimFormat.AppOpen or SimFormat.PlacementInterstitial;
+
+    /// <summary>Whether the frequency settings let a full-screen ad of <paramref name="format"/> open now.</summary>
+    internal bool PolicyAllows(SimFormat format)
     {
-        SimFormat.Interstitial => Now - lastInterstitialClose >= Settings.FrequencyCapSeconds,
-        SimFormat.AppOpen => Now - lastAppOpenClose >= Settings.FrequencyCapSeconds,
-        _ => true,
-    };
+        if (!IsUnasked(format)) return true;
+        var s = Settings;
+        if (State == AppState.InBackground) return false;
+        if (State == AppState.QuitQuestion && !s.ServeInQuitFlow) return false;
+        if (Now < s.SessionGraceSeconds || Now - consentClosedAt < s.ConsentGraceSeconds) return false;
+        if (Now - lastUnaskedClose < s.FrequencyCapSeconds) return false;
+        if (format == SimFormat.AppOpen && s.AppOpenOnlyOnReturn)
+            return coldStartOpen || Now - cameBackAt <= ReturnWindowSeconds;
+        return true;
+    }
+
+    /// <summary>The game asks whether an ad can open: the session's first app-open ask is its cold start, used up
+    /// whatever the answer.</summary>
+    internal bool Asked(SimFormat format)
+    {
+        bool allowed = PolicyAllows(format);
+        if (format == SimFormat.AppOpen && !allowed) coldStartOpen = false;
+        return allowed;
+    }
+
+    protected override void OnAppStateChanged(AppState before, AppState now)
+    {
+        if (now == AppState.InBackground)
+        {
+            backgroundSince = Now;
+            return;
+        }
+        if (before == AppState.InBackground && Now - backgroundSince >= Settings.AppOpenAwaySeconds) cameBackAt = Now;
+        backgroundSince = double.NaN;
+    }
+
+    internal void ConsentClosed() => consentClosedAt = Now;
 
     public override void Advance(float unscaledSeconds)
     {
@@ -84,7 +121,7 @@ public sealed class SimulatedAds : AdServices
             due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
             foreach (var item in due) item.Run();
         }
-        Showing?.Advance(unscaledSeconds, Settings.AutoClose);
+        Showing?.Advance(unscaledSeconds, Settings.AutoClose, Now);
         ConsentLayer.Advance(unscaledSeconds);
     }
 
@@ -119,9 +156,21 @@ public sealed class SimulatedAds : AdServices
     internal bool TryPresent(SimShow show)
     {
         if (CoversGame) return false;
+        if (show.Format == SimFormat.AppOpen)
+        {
+            coldStartOpen = false;
+            cameBackAt = double.NegativeInfinity;
+        }
         Showing = show;
+        show.StartedAt = Now;
+        journal.Add(show);
         return true;
     }
+
+    readonly List<SimShow> journal = new();
+
+    /// <summary>Every full-screen show that went on screen, in order: what a run is checked against.</summary>
+    public IReadOnlyList<SimShow> Journal => journal;
 
     /// <summary>Rewarded videos (of either network) that played to the end before they closed.</summary>
     public int RewardedWatchedToEnd { get; private set; }
@@ -129,9 +178,9 @@ public sealed class SimulatedAds : AdServices
     internal void Dismissed(SimShow show)
     {
         if (Showing == show) Showing = null;
+        show.EndedAt = Now;
         if (show.PlayedToEnd && show.Format is SimFormat.Rewarded or SimFormat.PlacementRewarded) RewardedWatchedToEnd++;
-        if (show.Format == SimFormat.Interstitial) lastInterstitialClose = Now;
-        if (show.Format == SimFormat.AppOpen) lastAppOpenClose = Now;
+        if (IsUnasked(show.Format)) lastUnaskedClose = Now;
     }
 
     // What the window passes on from the player.

@@ -14,7 +14,7 @@ public static class JeepCatalog
     [
         new()
         {
-            Index = 0, Name = "Mule", Style = BodyStyle.SoftTop,
+            Index = 0, Cylinders = 4, Name = "Mule", Style = BodyStyle.SoftTop,
             MassKg = 1350f, PowerKw = 66f, TorqueNm = 175f, PeakTorqueRpm = 2800f, PeakPowerRpm = 4800f, RedlineRpm = 5400f,
             TopSpeedKmh = 108f, Grip = 0.90f, BrakeTorqueNm = 1500f, MaxSteerDegrees = 34f,
             SuspensionTravel = 0.20f, SuspensionFrequency = 1.75f, AntiRollStiffness = 9000f,
@@ -25,7 +25,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 1, Name = "Fox", Style = BodyStyle.OpenTop,
+            Index = 1, Cylinders = 4, Name = "Fox", Style = BodyStyle.OpenTop,
             MassKg = 1380f, PowerKw = 80f, TorqueNm = 205f, PeakTorqueRpm = 2900f, PeakPowerRpm = 5000f, RedlineRpm = 5600f,
             TopSpeedKmh = 116f, Grip = 0.93f, BrakeTorqueNm = 1600f, MaxSteerDegrees = 35f,
             SuspensionTravel = 0.22f, SuspensionFrequency = 1.7f, AntiRollStiffness = 9500f,
@@ -36,7 +36,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 2, Name = "Heron", Style = BodyStyle.HardTop,
+            Index = 2, Cylinders = 4, Name = "Heron", Style = BodyStyle.HardTop,
             MassKg = 1450f, PowerKw = 94f, TorqueNm = 245f, PeakTorqueRpm = 3000f, PeakPowerRpm = 5200f, RedlineRpm = 5800f,
             TopSpeedKmh = 124f, Grip = 0.96f, BrakeTorqueNm = 1700f, MaxSteerDegrees = 35f,
             SuspensionTravel = 0.23f, SuspensionFrequency = 1.7f, AntiRollStiffness = 10500f,
@@ -47,7 +47,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 3, Name = "Badger", Style = BodyStyle.Pickup,
+            Index = 3, Cylinders = 4, Name = "Badger", Style = BodyStyle.Pickup,
             MassKg = 1520f, PowerKw = 108f, TorqueNm = 285f, PeakTorqueRpm = 3000f, PeakPowerRpm = 5200f, RedlineRpm = 5800f,
             TopSpeedKmh = 132f, Grip = 0.98f, BrakeTorqueNm = 1800f, MaxSteerDegrees = 35f,
             SuspensionTravel = 0.25f, SuspensionFrequency = 1.65f, AntiRollStiffness = 11000f,
@@ -58,7 +58,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 4, Name = "Otter", Style = BodyStyle.Wagon,
+            Index = 4, Cylinders = 6, Name = "Otter", Style = BodyStyle.Wagon,
             MassKg = 1580f, PowerKw = 122f, TorqueNm = 325f, PeakTorqueRpm = 3100f, PeakPowerRpm = 5400f, RedlineRpm = 6000f,
             TopSpeedKmh = 140f, Grip = 1.00f, BrakeTorqueNm = 1900f, MaxSteerDegrees = 36f,
             SuspensionTravel = 0.26f, SuspensionFrequency = 1.6f, AntiRollStiffness = 12000f,
@@ -69,7 +69,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 5, Name = "Moose", Style = BodyStyle.HardTop,
+            Index = 5, Cylinders = 6, Name = "Moose", Style = BodyStyle.HardTop,
             MassKg = 1650f, PowerKw = 140f, TorqueNm = 375f, PeakTorqueRpm = 3100f, PeakPowerRpm = 5400f, RedlineRpm = 6000f,
             TopSpeedKmh = 148f, Grip = 1.02f, BrakeTorqueNm = 2000f, MaxSteerDegrees = 36f,
             SuspensionTravel = 0.28f, SuspensionFrequency = 1.6f, AntiRollStiffness = 13000f,
@@ -80,7 +80,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 6, Name = "Lynx", Style = BodyStyle.Buggy,
+            Index = 6, Cylinders = 6, Name = "Lynx", Style = BodyStyle.Buggy,
             MassKg = 1480f, PowerKw = 158f, TorqueNm = 395f, PeakTorqueRpm = 3300f, PeakPowerRpm = 5800f, RedlineRpm = 6400f,
             TopSpeedKmh = 156f, Grip = 1.05f, BrakeTorqueNm = 2000f, MaxSteerDegrees = 37f,
             SuspensionTravel = 0.30f, SuspensionFrequency = 1.55f, AntiRollStiffness = 12500f,
@@ -91,7 +91,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 7, Name = "Boar", Style = BodyStyle.Wagon,
+            Index = 7, Cylinders = 8, Name = "Boar", Style = BodyStyle.Wagon,
             MassKg = 1700f, PowerKw = 186f, TorqueNm = 455f, PeakTorqueRpm = 3200f, PeakPowerRpm = 5600f, RedlineRpm = 6200f,
             TopSpeedKmh = 162f, Grip = 1.07f, BrakeTorqueNm = 2200f, MaxSteerDegrees = 36f,
             SuspensionTravel = 0.31f, SuspensionFrequency = 1.55f, AntiRollStiffness = 14500f,
@@ -102,7 +102,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 8, Name = "Wolf", Style = BodyStyle.Pickup,
+            Index = 8, Cylinders = 8, Name = "Wolf", Style = BodyStyle.Pickup,
             MassKg = 1720f, PowerKw = 202f, TorqueNm = 500f, PeakTorqueRpm = 3300f, PeakPowerRpm = 5800f, RedlineRpm = 6400f,
             TopSpeedKmh = 170f, Grip = 1.10f, BrakeTorqueNm = 2300f, MaxSteerDegrees = 37f,
             SuspensionTravel = 0.33f, SuspensionFrequency = 1.5f, AntiRollStiffness = 15000f,
@@ -113,7 +113,7 @@ public static class JeepCatalog
         },
         new()
         {
-            Index = 9, Name = "Bear", Style = BodyStyle.Wagon,
+            Index = 9, Cylinders = 8, Name = "Bear", Style = BodyStyle.Wagon,
             MassKg = 1820f, PowerKw = 236f, TorqueNm = 570f, PeakTorqueRpm = 3400f, PeakPowerRpm = 5900f, RedlineRpm = 6500f,
             TopSpeedKmh = 180f, Grip = 1.14f, BrakeTorqueNm = 2500f, MaxSteerDegrees = 38f,
             SuspensionTravel = 0.35f, SuspensionFrequency = 1.5f, AntiRollStiffness = 16500f,

@@ -20,6 +20,9 @@ public sealed record JeepSpec
     public required float PeakPowerRpm { get; init; }
     public required float RedlineRpm { get; init; }
     public required float TopSpeedKmh { get; init; }
+    /// <summary>Cylinders of the four-stroke engine: each fires once every two turns, so the exhaust note's
+    /// fundamental is <see cref="FiringHz"/>.</summary>
+    public int Cylinders { get; init; } = 4;
     public IReadOnlyList<float> GearRatios { get; init; } = [3.8f, 2.3f, 1.55f, 1.15f, 0.9f];
     public float ReverseRatio { get; init; } = 3.6f;
 
@@ -67,4 +70,7 @@ public sealed record JeepSpec
     public required DriveType DefaultDrive { get; init; }
 
     public float TopSpeedMs => TopSpeedKmh / 3.6f;
+
+    /// <summary>Firing pulses a second at <paramref name="rpm"/>.</summary>
+    public float FiringHz(float rpm) => rpm / 60f * Cylinders / 2f;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Vehicles.Audio;
 using Mudline.Vehicles.Trailer;
 using Mudline.Vehicles.Visuals;
 
@@ -72,6 +73,7 @@ public static class TrailerFactory
             j.Anchor = eye;
         });
         root.AddComponent<TrailerAxle>(a => a.Tow = controller);
+        root.AddComponent<TrailerSounds>();
         var hitch = root.AddComponent<TrailerHitch>(h =>
         {
             h.Jeep = jeep;
@@ -97,6 +99,7 @@ public static class TrailerFactory
                     c.Friction = 0.55f;
                     c.Surface = SurfaceType.Wood;
                 });
+                box.AddComponent<LoadSounds>();
                 hitch.Cargo.Add(body);
                 hitch.CargoRest.Add(rest);
             }

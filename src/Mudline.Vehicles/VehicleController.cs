@@ -96,6 +96,9 @@ public sealed class VehicleController : Behaviour
 
     public float EngineRpm => engineRpm;
 
+    /// <summary>True while a gear change cuts the drive.</summary>
+    public bool Shifting => configured && gearbox.Shifting;
+
     /// <summary>Accelerator as the engine sees it after the reverse logic (0..1).</summary>
     public float EngineLoad { get; private set; }
 

@@ -4,6 +4,7 @@ using Mudline.Game.Content.Cargo;
 using Mudline.Game.Content.Parking;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Modes;
 using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Parking;
 using Mudline.Game.Tests.Story;
@@ -53,22 +54,30 @@ public class DrivingShortcutTableTests
         { "parking", "loading", "none none none none none none none none none none none none none none none" },
     };
 
+    /// <summary>Each mode's rig and how its panels are put up, by the mode's id in the table of driving modes.</summary>
+    static readonly Dictionary<string, Action<string, string>> Runners = new()
+    {
+        [DrivingModes.Story.Id] = (panel, expected) =>
+            ShortcutTable.Check(Road, panel, expected, () => new StoryRig(), r => Story(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller)),
+        [DrivingModes.Cargo.Id] = (panel, expected) =>
+            ShortcutTable.Check(Road, panel, expected, () => new CargoRig(), r => Cargo(r, panel), r => r.Host,
+                r => ShortcutState.Of(r.Controller, r.Controller.Cutscenes[r.Level])),
+        [DrivingModes.Parking.Id] = (panel, expected) =>
+            ShortcutTable.Check(Yard, panel, expected, () => new ParkingRig(), r => Parking(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller)),
+    };
+
     [Theory]
     [MemberData(nameof(Table))]
-    public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string scene, string panel, string expected)
+    public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string scene, string panel, string expected) => Runners[scene](panel, expected);
+
+    [Fact]
+    public void EveryDrivingMode_HasItsRowsInTheTable()
     {
-        switch (scene)
+        var rows = Table.Select(row => (string)row[0]).ToHashSet();
+        foreach (var mode in DrivingModes.All)
         {
-            case "story":
-                ShortcutTable.Check(Road, panel, expected, () => new StoryRig(), r => Story(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller));
-                break;
-            case "cargo":
-                ShortcutTable.Check(Road, panel, expected, () => new CargoRig(), r => Cargo(r, panel), r => r.Host,
-                    r => ShortcutState.Of(r.Controller, r.Controller.Cutscenes[r.Level]));
-                break;
-            default:
-                ShortcutTable.Check(Yard, panel, expected, () => new ParkingRig(), r => Parking(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller));
-                break;
+            Assert.True(Runners.ContainsKey(mode.Id), $"no rig for the {mode.Id} mode");
+            Assert.True(rows.Contains(mode.Id), $"no shortcut rows for the {mode.Id} mode");
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Mudline.AdSimulation;
 using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
@@ -19,12 +17,6 @@ public static class SimulatedAdsSetup
     public const string SettingsFile = "ads.json";
     public const string ConsentFile = "consent.json";
 
-    static readonly JsonSerializerOptions json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public static SimulatedAds Create(LaunchOptions options, DataDirectories directories, Log log, IStorageDisk? disk = null)
     {
         disk ??= LocalDisk.Instance;
@@ -38,27 +30,8 @@ public static class SimulatedAdsSetup
         return new SimulatedAds(settings, new TextEntryStore(Path.Combine(directories.Settings, ConsentFile), log, disk));
     }
 
-    static AdSimSettings Settings(LaunchOptions options, string file, Log log, IStorageDisk disk)
-    {
-        if (options.AdsPreset != null) return AdSimSettings.Named(options.AdsPreset) ?? AdSimSettings.Pleasant;
-        // Read like the game's own files: a pipe or device at the name must not stall the start.
-        var read = StoredFile.Read(disk, file);
-        if (read.Outcome == StoredFileOutcome.Missing) return AdSimSettings.Pleasant;
-        string? problem = read.Outcome == StoredFileOutcome.Loaded ? null : read.Reason;
-        var text = problem == null ? StoredFile.Utf8Text(read.Bytes) : null;
-        if (problem == null && text == null) problem = "not valid UTF-8 text";
-        if (problem == null)
-        {
-            try
-            {
-                return JsonSerializer.Deserialize<AdSimSettings>(text, json) ?? AdSimSettings.Pleasant;
-            }
-            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                problem = ex.Message;
-            }
-        }
-        log.Error($"{file} could not be read ({problem}); the ad networks use their defaults.");
-        return AdSimSettings.Pleasant;
-    }
+    static AdSimSettings Settings(LaunchOptions options, string file, Log log, IStorageDisk disk) =>
+        options.AdsPreset != null
+            ? AdSimSettings.Named(options.AdsPreset) ?? AdSimSettings.Pleasant
+            : AdSimSettingsFile.Read(disk, file, log);
 }

@@ -16,6 +16,7 @@ public static class CommandLine
           --headless           run without a window, fixed 1/60 s frames as fast as possible
           --frames N           quit after N frames; each frame then lasts exactly 1/60 s of game time
           --screenshot FILE    save the last frame drawn as a PNG (needs the window)
+          --record-audio FILE  record the mix of the run to FILE (48 kHz stereo WAV), headless too
           --start SCENE        start from the named scene instead of the first one
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
@@ -33,7 +34,7 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, start = null, settings = null, ads = null;
+        string? dataDir = null, screenshot = null, recordAudio = null, start = null, settings = null, ads = null;
         double clockOffset = 0;
         bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false;
         int? frames = null, width = null, height = null;
@@ -64,6 +65,7 @@ public static class CommandLine
             {
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": screenshot = Value(); break;
+                case "--record-audio": recordAudio = Value(); break;
                 case "--start": start = Value(); break;
                 case "--headless": headless = true; break;
                 case "--fullscreen": fullscreen = true; break;
@@ -103,6 +105,7 @@ public static class CommandLine
 
         if (dataDir != null && dataDir.Trim().Length == 0) return CommandLineResult.Fail("Option --data-dir needs a folder.");
         if (screenshot != null && screenshot.Trim().Length == 0) return CommandLineResult.Fail("Option --screenshot needs a file name.");
+        if (recordAudio != null && recordAudio.Trim().Length == 0) return CommandLineResult.Fail("Option --record-audio needs a file name.");
         if (start != null && start.Trim().Length == 0) return CommandLineResult.Fail("Option --start needs a scene name.");
         if (settings != null && settings.Trim().Length == 0) return CommandLineResult.Fail("Option --settings needs a file name.");
         if (fullscreen && windowed) return CommandLineResult.Fail("Options --fullscreen and --windowed cannot be combined.");
@@ -115,6 +118,7 @@ public static class CommandLine
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,
+            RecordAudioPath = recordAudio,
             StartScene = start,
             Prefs = prefs,
             Autoplay = autoplay,
@@ -131,7 +135,7 @@ public static class CommandLine
     }
 
     static bool TakesValue(string name) =>
-        name is "--data-dir" or "--screenshot" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
+        name is "--data-dir" or "--screenshot" or "--record-audio" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
             or "--ads" or "--clock-offset";
 
     static int PositiveInt(string name, string text, ref string? error)

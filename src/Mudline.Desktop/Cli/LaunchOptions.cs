@@ -10,6 +10,8 @@ public sealed class LaunchOptions
     /// <summary>Quit after this many frames; also makes every frame last exactly 1/60 s of game time.</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Record the mix of the run to this WAV file (48 kHz stereo), with or without a window or sound device.</summary>
+    public string? RecordAudioPath { get; init; }
     public string? StartScene { get; init; }
     /// <summary>Preferences set before the first scene starts, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];

@@ -51,6 +51,14 @@ public sealed class GameSession : IDisposable
     {
         exitCode = 0;
         disk ??= LocalDisk.Instance;
+        // A path the player typed is theirs: refused before anything is made, moved or written if it is not a settings file.
+        if (options.SettingsFile != null && SettingsKeeper.CheckNamedFile(options.SettingsFile, disk) is { } refusal)
+        {
+            ConsoleMessage.Print(error, $"mudline: --settings {Shortened(options.SettingsFile)}: {refusal}; nothing was changed.");
+            ConsoleMessage.Print(error, "Name a settings file, or a new file in a folder that exists.");
+            exitCode = CommandLine.UsageExitCode;
+            return null;
+        }
         var directories = DataDirectories.Resolve(options.DataDir, environment);
         var log = new Log();
         log.Attach(new TextWriterLogSink(console));
@@ -83,7 +91,7 @@ public sealed class GameSession : IDisposable
             ? Path.GetFullPath(options.SettingsFile)
             : Path.Combine(directories.Settings, SettingsFile.FileName);
         log.Info($"Settings file: {settingsPath}");
-        var settings = new SettingsKeeper(settingsPath, log, disk);
+        var settings = new SettingsKeeper(settingsPath, log, disk, named: options.SettingsFile != null);
 
         var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
         var ads = SimulatedAdsSetup.Create(options, directories, log, disk);
@@ -124,6 +132,9 @@ public sealed class GameSession : IDisposable
         host.LoadSceneNow(first);
         return session;
     }
+
+    /// <summary>A path as a message shows it: a very long one by its start and end.</summary>
+    static string Shortened(string path) => path.Length <= 200 ? path : $"{path[..80]}…{path[^40..]}";
 
     /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
     public const string RewardEntriesFile = "rewards.json";

@@ -22,12 +22,12 @@ public sealed class GameWindow : IDisposable
 
     readonly Log log;
     readonly UiPainter ui;
-    readonly AudioOutput? audio;
+    readonly GameAudio audio;
     readonly DeviceInput input = new();
     readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
-    GameWindow(Log log, bool withAudio, bool mixWithoutDevice)
+    GameWindow(Log log, bool withAudio, AudioRecorder? recorder, bool mixWithoutOutput)
     {
         this.log = log;
         Renderer = new SceneRenderer();
@@ -38,7 +38,7 @@ public sealed class GameWindow : IDisposable
         if (!bold.IsAvailable) log.Error($"Font {Path.Combine(fonts, "DejaVuSans-Bold.ttf")} is missing; using the built-in font.");
         ui = new UiPainter(bold, regular, log);
         LabelFont = regular;
-        if (withAudio) audio = new AudioOutput(log, mixWithoutDevice);
+        audio = new GameAudio(withAudio ? AudioOutput.Open(log) : null, recorder, mixWithoutOutput);
     }
 
     public SceneRenderer Renderer { get; }
@@ -50,7 +50,11 @@ public sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     /// <summary>Opens the window, or returns null (with an error line) when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true, bool mixWithoutDevice = false)
+    /// <param name="recorder">Where the mix is recorded as well (--record-audio); the window closes it.</param>
+    /// <param name="mixWithoutOutput">Mix the sound even with no device and no recording (the window benchmark, on a
+    /// machine without a sound card, still pays for the mixer).</param>
+    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true, AudioRecorder? recorder = null,
+        bool mixWithoutOutput = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -60,6 +64,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (is a display available? try --headless).");
+            recorder?.Dispose();
             return null;
         }
         // Escape belongs to the game (pause, back); only closing the window quits.
@@ -67,7 +72,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
-        return new GameWindow(log, withAudio, mixWithoutDevice);
+        return new GameWindow(log, withAudio, recorder, mixWithoutOutput);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -91,7 +96,8 @@ public sealed class GameWindow : IDisposable
         else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
     }
 
-    public void PlayAudio(EngineHost host, float dt) => audio?.Update(host, dt, ads?.Volume ?? 1f);
+    /// <summary>Mixes the sound of the frame just run, lowered while an ad covers the game.</summary>
+    public void PlayAudio(EngineHost host) => audio.AfterFrame(host, ads?.Volume ?? 1f);
 
     /// <summary>
     /// One frame of the game in the window: input, the engine frame, its sound and its picture. The game loop and the
@@ -103,7 +109,7 @@ public sealed class GameWindow : IDisposable
         // In the background the game is silent (a setting turns that off); the level pauses itself.
         host.Audio.Muted = !host.Input.HasFocus && pauseOnFocusLoss;
         host.RunFrame(dt);
-        PlayAudio(host, dt);
+        PlayAudio(host);
         return DrawFrame(host, capturePath);
     }
 
@@ -206,7 +212,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        audio?.Dispose();
+        audio.Dispose();
         ads?.Dispose();
         ui.Dispose();
         Renderer.Dispose();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mudline.Desktop.Audio;
 
 namespace Mudline.Desktop.Hosting;
 
@@ -11,11 +12,15 @@ public static class HeadlessLoop
     {
         var host = session.Host;
         int limit = session.Options.Frames ?? int.MaxValue;
+        // Headless there is no sound device; the mix is made only to be recorded.
+        var recorder = session.Options.RecordAudioPath == null ? null : AudioRecorder.Open(session.Options.RecordAudioPath, session.Log);
+        using var audio = new GameAudio(null, recorder);
         var watch = Stopwatch.StartNew();
         int frames = 0;
         while (frames < limit && !host.QuitRequested && !signals.Requested)
         {
             host.RunFrame(FrameSeconds);
+            audio.AfterFrame(host);
             frames++;
         }
         watch.Stop();

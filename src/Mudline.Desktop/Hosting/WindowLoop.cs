@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Desktop.Audio;
 using Mudline.Engine.Input;
 using Mudline.Game.Settings;
 using Raylib_cs;
@@ -34,8 +35,9 @@ public static class WindowLoop
         var s = settings.Current;
         // A scripted run (--frames) is reproducible: fixed 1/60 s frames, drawn as fast as possible.
         bool scripted = options.Frames != null;
+        var recorder = options.RecordAudioPath == null ? null : AudioRecorder.Open(options.RecordAudioPath, session.Log);
         using var window = GameWindow.Open(options.Width ?? s.WindowWidth, options.Height ?? s.WindowHeight, session.Log,
-            vsync: !scripted && s.VSync);
+            vsync: !scripted && s.VSync, recorder: recorder);
         if (window == null) return 1;
         window.AttachAds(session.Ads);
         // --fullscreen and --windowed hold for this run, until the player picks a mode in the settings.

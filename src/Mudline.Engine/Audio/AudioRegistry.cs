@@ -23,11 +23,22 @@ public sealed class AudioRegistry
     /// <summary>What the output multiplies effects by: master × effects, or 0 while muted.</summary>
     public float EffectsGain => Muted ? 0f : Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(EffectsVolume, 0f, 1f);
 
+    /// <summary>Seconds of sound the playheads have advanced by since the host started: the clock the mixer
+    /// renders against, so sample <c>n</c> of a recording is at <c>n / rate</c> on it.</summary>
+    public double Clock { get; private set; }
+
+    /// <summary>When set, every <see cref="Mark"/> is noted here (a measurement of what must be heard); null in play.</summary>
+    public List<SoundEventMark>? Journal { get; set; }
+
+    /// <summary>Notes that a moment that must be heard happened now.</summary>
+    public void Mark(SoundEvent soundEvent) => Journal?.Add(new SoundEventMark(soundEvent, Clock));
+
     internal void Add(AudioSource s) => sources.Add(s);
     internal void Remove(AudioSource s) => sources.Remove(s);
 
     internal void Advance(float unscaledSeconds)
     {
         for (int i = 0; i < sources.Count; i++) sources[i].Advance(unscaledSeconds);
+        Clock += unscaledSeconds;
     }
 }

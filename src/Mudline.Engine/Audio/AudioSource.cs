@@ -17,6 +17,14 @@ public sealed class AudioSource : Component
     /// <summary>Music and effects are mixed under separate volumes.</summary>
     public bool IsMusic { get; set; }
 
+    /// <summary>Heard from where its scene object stands: panned by its direction from the listening camera and
+    /// quieter with distance. Off for sounds that belong to no place (UI cues, music): those are centred.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>How far the music ducks while this source plays and can be heard, 0 (not at all) to 1 (the full
+    /// duck): the engine asks for it so the music never drowns the revs.</summary>
+    public float DucksMusic { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>

@@ -9,61 +9,12 @@ public static class SynthClips
 {
     const int Rate = SynthTools.Rate;
 
-    /// <summary>Firing rate of the engine loop at pitch 1: 42 pulses a second, 1050 samples each.</summary>
+    /// <summary>Firing rate of <see cref="EngineLoop"/> at pitch 1: 42 pulses a second, 1050 samples each.</summary>
     public const float EngineFiringHz = 42f;
 
-    /// <summary>One second of engine at idle: firing pulses ringing through exhaust and body resonances, intake
-    /// hiss that breathes with the pulses, and a low body tone. Rich in harmonics, so it still sounds like an
-    /// engine when the mixer plays it two or three times faster. Loops seamlessly.</summary>
-    public static AudioClip EngineLoop()
-    {
-        int n = Rate;
-        int period = (int)(Rate / EngineFiringHz);
-        var s = new float[n];
-        var random = new SynthRandom(7);
-        int pulses = n / period;
-        int tail = period * 3;
-        // Each of the four cylinders has its own short bark, the same every time it fires.
-        var barks = new float[4][];
-        for (int c = 0; c < barks.Length; c++)
-        {
-            barks[c] = SynthTools.Noise(SynthTools.Samples(0.004f), (uint)(100 + c));
-            for (int j = 0; j < barks[c].Length; j++) barks[c][j] *= MathF.Exp(-j / (float)Rate * 900f);
-        }
-        for (int k = 0; k < pulses; k++)
-        {
-            // Cylinders never fire quite alike; the pattern repeats every loop.
-            float amp = 1f + 0.12f * random.NextSigned();
-            float tone = 1f + 0.03f * random.NextSigned();
-            int start = k * period;
-            for (int j = 0; j < tail; j++)
-            {
-                float t = j / (float)Rate;
-                float v = 0.9f * MathF.Exp(-t * 55f) * MathF.Sin(2f * MathF.PI * 92f * tone * t)
-                        + 0.7f * MathF.Exp(-t * 90f) * MathF.Sin(2f * MathF.PI * 236f * tone * t)
-                        + 0.5f * MathF.Exp(-t * 130f) * MathF.Sin(2f * MathF.PI * 380f * t)
-                        + 0.5f * MathF.Exp(-t * 150f) * MathF.Sin(2f * MathF.PI * 540f * t)
-                        + 0.35f * MathF.Exp(-t * 200f) * MathF.Sin(2f * MathF.PI * 800f * t)
-                        + 0.3f * MathF.Exp(-t * 260f) * MathF.Sin(2f * MathF.PI * 1150f * t)
-                        + 0.12f * MathF.Exp(-t * 500f) * MathF.Sin(2f * MathF.PI * 2300f * t);
-                s[(start + j) % n] += amp * v;
-            }
-            var bark = barks[k % barks.Length];
-            for (int j = 0; j < bark.Length; j++) s[(start + j) % n] += 0.45f * amp * bark[j];
-        }
-        var body = SynthWave.Saw(6);
-        var hiss = SynthTools.Noise(n, 11);
-        SynthFilter.BandPass(750f, 0.9f).ProcessLoop(hiss);
-        for (int i = 0; i < n; i++)
-        {
-            double cycles = i / (double)period;
-            float breath = 0.5f + 0.5f * MathF.Cos(2f * MathF.PI * (float)(cycles - Math.Floor(cycles)));
-            s[i] += 0.35f * body.At(cycles) + 0.5f * hiss[i] * breath;
-        }
-        // No rumble below hearing: it only eats headroom.
-        SynthFilter.HighPass(28f).ProcessLoop(s);
-        return new AudioClip("engine", SynthTools.Normalize(s, 0.8f));
-    }
+    /// <summary>One second of a four-cylinder engine at 42 pulses a second (see <see cref="SynthEngine"/>, which makes
+    /// each jeep's own note).</summary>
+    public static AudioClip EngineLoop() => SynthEngine.Render("engine", 4, EngineFiringHz, 1f, 1f, 7);
 
     /// <summary>A two-tone car horn (370 Hz and 466 Hz, a major third apart), half a second that loops for as long
     /// as the horn is held.</summary>

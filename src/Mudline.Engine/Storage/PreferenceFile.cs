@@ -3,46 +3,37 @@ using System.Text.Json;
 namespace Mudline.Engine.Storage;
 
 /// <summary>
-/// Reads a preference file (through <see cref="StoredFile"/>, so content damage is told apart from a file that
-/// cannot be read) and parses its table.
+/// The preference file's format: a flat JSON object of 32-bit integers by key. A value of another kind is
+/// skipped on its own (the rest loads); anything that is not an object makes the table damaged.
 /// </summary>
-public static class PreferenceFile
+public sealed class PreferenceFile : IKeptFormat<Dictionary<string, int>>
 {
-    static readonly IReadOnlyDictionary<string, int> noValues = new Dictionary<string, int>();
+    public static readonly PreferenceFile Format = new();
 
-    public static PreferenceFileRead Read(IStorageDisk disk, string file, int maxBytes)
-    {
-        var read = StoredFile.Read(disk, file, maxBytes);
-        return read.Outcome == StoredFileOutcome.Loaded ? Parse(read.Bytes) : new(read.Outcome, noValues, [], read.Reason);
-    }
+    static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
 
-    /// <summary>Parses a table. Any content that does not decode whole (bad UTF-8, a lone surrogate escape
-    /// in a key) makes the table damaged; values that are not 32-bit integers are skipped one by one.</summary>
-    public static PreferenceFileRead Parse(ReadOnlySpan<byte> bytes)
+    PreferenceFile() { }
+
+    public Dictionary<string, int>? Read(JsonElement root, List<string> skipped, out string reason)
     {
-        var text = StoredFile.Utf8Text(bytes);
-        if (text == null) return Damaged("not valid UTF-8 text");
+        reason = "";
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = "not a JSON object";
+            return null;
+        }
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        var skipped = new List<string>();
-        try
+        foreach (var property in root.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Damaged("not a JSON object");
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (!JsonText.TryGetName(property, out var key)) return Damaged("a key is not valid text");
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
-                    values[key] = v;
-                else
-                    skipped.Add(key);
-            }
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
+                values[property.Name] = v;
+            else
+                skipped.Add($"key \"{property.Name}\" is not a 32-bit integer");
         }
-        catch (JsonException ex)
-        {
-            return Damaged("malformed JSON: " + ex.Message);
-        }
-        return new(StoredFileOutcome.Loaded, values, skipped, "");
+        return values;
     }
 
-    static PreferenceFileRead Damaged(string reason) => new(StoredFileOutcome.Damaged, noValues, [], reason);
+    /// <summary>The table as the file holds it: keys in ordinal order, indented.</summary>
+    public static byte[] Write(Dictionary<string, int> values) =>
+        JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), writeOptions);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Mudline.Engine.Storage;
 
@@ -35,6 +36,39 @@ public static class StoredFile
         if (bytes.Length > maxBytes) return new(StoredFileOutcome.Damaged, [], $"larger than {maxBytes} bytes");
         return new(StoredFileOutcome.Loaded, bytes, "");
     }
+
+    /// <summary>The read path of every kept file: the file read within the size limit (see above), a byte-order
+    /// mark dropped, then whole valid UTF-8, whole JSON and every name and text decodable, before
+    /// <paramref name="format"/> judges the values. Never throws for what the file holds.</summary>
+    public static KeptFileRead<T> Read<T>(IStorageDisk disk, string file, IKeptFormat<T> format, int maxBytes = MaxBytes)
+        where T : class
+    {
+        var read = Read(disk, file, maxBytes);
+        return read.Outcome == StoredFileOutcome.Loaded ? Parse(read.Bytes, format) : new(read.Outcome, null, [], read.Reason);
+    }
+
+    /// <summary>The content part of <see cref="Read{T}(IStorageDisk, string, IKeptFormat{T}, int)"/>: bytes as a file held them.</summary>
+    public static KeptFileRead<T> Parse<T>(ReadOnlySpan<byte> bytes, IKeptFormat<T> format) where T : class
+    {
+        var text = Utf8Text(bytes);
+        if (text == null) return Damaged<T>("not valid UTF-8 text");
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var undecodable = JsonText.FindUndecodable(doc.RootElement);
+            if (undecodable.Count > 0)
+                return Damaged<T>(undecodable[0].Length == 0 ? "its text is not valid text" : $"{undecodable[0]} is not valid text");
+            var skipped = new List<string>();
+            var content = format.Read(doc.RootElement, skipped, out var reason);
+            return content == null ? Damaged<T>(reason) : new(StoredFileOutcome.Loaded, content, skipped, "");
+        }
+        catch (JsonException ex)
+        {
+            return Damaged<T>("malformed JSON: " + ex.Message);
+        }
+    }
+
+    static KeptFileRead<T> Damaged<T>(string reason) where T : class => new(StoredFileOutcome.Damaged, null, [], reason);
 
     /// <summary>The text of a file as JSON reads it: a leading byte-order mark dropped; null when the rest is
     /// not valid UTF-8.</summary>

@@ -13,8 +13,11 @@ public sealed partial class Ads_Code_Kestil1
     /// <summary>What a level win pays; the double reward doubles it when no story level has run yet.</summary>
     const int LevelWinReward = 1000;
 
-    // Second-network shows still waiting for their completion report; each pays once.
-    int pendingVornaRewardedShows;
+    // The answered rewarded load: a network that repeats its report must not hand the same ad over twice.
+    int rewardedAnswered;
+
+    /// <summary>Raised on the main thread each time a watched video is paid, with the action it paid for.</summary>
+    public event Action<string>? RewardGranted;
 
     public void LoadRewardedAd()
     {
@@ -33,11 +36,13 @@ public sealed partial class Ads_Code_Kestil1
 
     void OnRewardedLoaded(int load, IRewardedVideo? ad, AdFailure? error)
     {
+        if (load == rewardedAnswered) return;
         if (load != rewardedLoads)
         {
             ad?.Destroy();
             return;
         }
+        rewardedAnswered = load;
         if (error != null)
         {
             Host.Log.Error("Rewarded ad failed to load an ad with error : " + error);
@@ -77,9 +82,11 @@ public sealed partial class Ads_Code_Kestil1
     }
 
     /// <summary>Shows a rewarded video from the first network when it holds one, else from the second;
-    /// with neither, asks both to load and shows nothing.</summary>
+    /// with neither, asks both to load and shows nothing. The video pays for <see cref="rewarded_string"/> as it
+    /// stands now: a report that arrives after another video was asked for still pays what this one was for.</summary>
     public void ShowRewardedBrellVorna()
     {
+        string action = rewarded_string;
         if (rewardedAd != null)
         {
             bool paid = false;
@@ -88,15 +95,14 @@ public sealed partial class Ads_Code_Kestil1
                 // One show pays once, however often the network repeats the report.
                 if (paid) return;
                 paid = true;
-                GrantAndKeep();
+                GrantAndKeep(action);
                 Host.Log.Info($"Rewarded ad granted a reward: {Amount(earning)} {earning.Type}");
             }));
             return;
         }
         if (isVornaRewardedReady)
         {
-            pendingVornaRewardedShows++;
-            services.Placements.Show(vornaRewardedPlacement, this);
+            ShowVornaRewarded(action);
             return;
         }
         LoadRewardedAd();
@@ -116,9 +122,30 @@ public sealed partial class Ads_Code_Kestil1
     public void ShowVornaRewarded()
     {
         if (!isVornaRewardedReady) return;
-        pendingVornaRewardedShows++;
-        services.Placements.Show(vornaRewardedPlacement, this);
+        ShowVornaRewarded(rewarded_string);
     }
+
+    /// <summary>Each show gets a listener of its own: the second network's reports name only the placement, so the
+    /// listener they arrive on is what ties them to their show.</summary>
+    void ShowVornaRewarded(string action) =>
+        services.Placements.Show(vornaRewardedPlacement, new RewardedPlacementShow(this, action));
+
+    /// <summary>The show a <see cref="RewardedPlacementShow"/> stands for could not open.</summary>
+    internal void OnRewardedPlacementFailed() =>
+        // The ready flag never falls, so without a fresh load on both networks every later request would
+        // go to this placement again and fail the same way for the rest of the run.
+        LoadRewardedAd();
+
+    /// <summary>The show a <see cref="RewardedPlacementShow"/> stands for has ended; it pays when it was watched.</summary>
+    internal void OnRewardedPlacementComplete(string action, PlacementCompletion completion)
+    {
+        // A skipped video used the placement up as much as a watched one; load it again either way.
+        if (completion == PlacementCompletion.Completed) GrantAndKeep(action);
+        services.Placements.Load(vornaRewardedPlacement, this);
+    }
+
+    /// <summary>Hands a listener's report to the main thread.</summary>
+    internal void PostReport(Action report) => Post(report);
 
     public void LogResponseInfoRewarded()
     {
@@ -129,18 +156,23 @@ public sealed partial class Ads_Code_Kestil1
 
     /// <summary>Pays for a watched video and writes the store at once: a crash before the next scene change
     /// must not take back what the player sat through an ad for.</summary>
-    void GrantAndKeep()
+    void GrantAndKeep(string action)
     {
-        GiveReward();
+        GiveReward(action);
         Host.Prefs.Flush();
+        RewardGranted?.Invoke(action);
     }
 
-    /// <summary>Pays what <see cref="rewarded_string"/> names. A reward that arrives after the scene that asked
-    /// has gone still reaches the preference store; only the gone scene's texts are left alone.</summary>
-    public void GiveReward()
+    /// <summary>Pays what <see cref="rewarded_string"/> names.</summary>
+    public void GiveReward() => GiveReward(rewarded_string);
+
+    /// <summary>Pays what <paramref name="action"/> names (<see cref="RewardedActions"/>). A reward that arrives
+    /// after the scene that asked has gone still reaches the preference store; only the gone scene's texts are
+    /// left alone.</summary>
+    public void GiveReward(string action)
     {
         var prefs = Host.Prefs;
-        switch (rewarded_string)
+        switch (action)
         {
             case RewardedActions.FreeCoins:
                 prefs.SetInt(ProgressKeys.Coins, prefs.GetInt(ProgressKeys.Coins) + 500);
@@ -179,29 +211,15 @@ public sealed partial class Ads_Code_Kestil1
 
     public void OnPlacementFailedToLoad(string placementId, string error, string message) { }
 
-    public void OnShowFailed(string placementId, string error, string message) => Post(() =>
-    {
-        if (placementId != vornaRewardedPlacement) return;
-        if (pendingVornaRewardedShows > 0) pendingVornaRewardedShows--;
-        // The ready flag never falls, so without a fresh load on both networks every later request would
-        // go to this placement again and fail the same way for the rest of the run.
-        LoadRewardedAd();
-    });
+    // The interstitial placement's shows report here; rewarded shows report to a listener of their own.
+
+    public void OnShowFailed(string placementId, string error, string message) { }
 
     public void OnShowStarted(string placementId) { }
 
     public void OnShowClicked(string placementId) { }
 
-    public void OnShowComplete(string placementId, PlacementCompletion completion) => Post(() =>
-    {
-        if (placementId != vornaRewardedPlacement) return;
-        // A completion report with no show waiting is a repeat of one already handled.
-        if (pendingVornaRewardedShows == 0) return;
-        pendingVornaRewardedShows--;
-        // A skipped video used the placement up as much as a watched one; load it again either way.
-        if (completion == PlacementCompletion.Completed) GrantAndKeep();
-        services.Placements.Load(vornaRewardedPlacement, this);
-    });
+    public void OnShowComplete(string placementId, PlacementCompletion completion) { }
 
     /// <summary>Shows the second network's interstitial placement; it counts as ready until it reports otherwise.</summary>
     public void ShowVornaInterstitial()

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Ads;
@@ -43,8 +44,10 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
     AdServices services = null!;
     int mainThread;
 
-    // Each load is numbered; a report for an older load than the latest one of its format is stale and dropped.
+    // Each load is numbered; a report for an older load than the latest one of its format is stale and dropped,
+    // and a second report for the load already answered is a repeat and dropped too.
     int interstitialLoads, appOpenLoads, rewardedLoads;
+    int interstitialAnswered, appOpenAnswered;
 
     public bool IsVornaRewardedReady => isVornaRewardedReady;
     public bool HoldsAppOpenAd => appOpenAd != null;
@@ -93,7 +96,28 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
         services.Placements.Initialize(vornagameID, isTestMode, this);
     }
 
-    protected override void OnFrame() => DrainReports();
+    protected override void OnFrame()
+    {
+        // A second manager removes itself at its start and serves nothing, but may still see this frame.
+        if (instance != this) return;
+        ReportAppState();
+        DrainReports();
+    }
+
+    /// <summary>Tells the networks what the player is doing, so their frequency settings can hold full-screen ads back
+    /// (in the quit question, in the background). A return from the background is where the app-open card belongs:
+    /// it is offered then, and the network decides whether the time away was long enough.</summary>
+    void ReportAppState()
+    {
+        var menu = Main_Script.ins;
+        var state = !Host.Input.HasFocus ? AppState.InBackground
+            : menu is { IsDestroyed: false } && menu.quit_panel is { IsDestroyed: false, ActiveInHierarchy: true } ? AppState.QuitQuestion
+            : AppState.Playing;
+        var before = services.State;
+        if (state == before) return;
+        services.ReportAppState(state);
+        if (before == AppState.InBackground && appOpenAd != null && appOpenAd.CanShowNow()) ShowAppOpenAd();
+    }
 
     /// <summary>Hands a report to the main thread; safe to call from any thread.</summary>
     void Post(Action report) => reports.Enqueue(report);
@@ -239,11 +263,13 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     void OnInterstitialLoaded(int load, IFullScreenAd? ad, AdFailure? error)
     {
+        if (load == interstitialAnswered) return;
         if (load != interstitialLoads)
         {
             ad?.Destroy();
             return;
         }
+        interstitialAnswered = load;
         if (ad == null || error != null)
         {
             Host.Log.Error("interstitial ad failed to load an ad with error : " + Text(error));
@@ -256,6 +282,8 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     public void ShowInterstitialAd()
     {
+        // Asked in the middle of a frame (the quit question opens just before): the networks hear of it first.
+        ReportAppState();
         if (interstitial == null || !interstitial.CanShowNow())
         {
             Host.Log.Error("Interstitial ad is not ready yet.");
@@ -284,11 +312,13 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     void OnAppOpenLoaded(int load, IFullScreenAd? ad, AdFailure? error)
     {
+        if (load == appOpenAnswered) return;
         if (load != appOpenLoads)
         {
             ad?.Destroy();
             return;
         }
+        appOpenAnswered = load;
         if (ad == null || error != null)
         {
             Host.Log.Error("app open ad failed to load an ad with error : " + Text(error));
@@ -325,6 +355,7 @@ public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener
 
     public void ShowAppOpenAd()
     {
+        ReportAppState();
         if (appOpenAd == null || !appOpenAd.CanShowNow())
         {
             Host.Log.Error("App open ad is not ready yet.");

@@ -18,7 +18,7 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
     public bool smoothRotation = true;
     public float rotationDamping = 10f;
 
-    /// <summary>The running controller this camera reads, from its class-wide instance.</summary>
+    /// <summary>The running controller this camera reads: a class-wide instance, or the field its scene set.</summary>
     protected abstract DrivingLevelController? Controller { get; }
 
     protected override void OnFrame()

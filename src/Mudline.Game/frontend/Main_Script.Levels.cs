@@ -1,4 +1,4 @@
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Frontend;
 
@@ -8,7 +8,7 @@ public sealed partial class Main_Script
     /// <summary>Story level button <paramref name="d"/>: stores the level and loads the story scene through the loading bar.</summary>
     public void PlayLevels(int d)
     {
-        Host.Prefs.SetInt(ProgressKeys.LevelSelected, d);
+        Host.Prefs.SetInt(DrivingModes.Story.LevelKey, d);
         Hide(levels_panel);
         StartSequence(FillBarAndOffroadscene());
     }
@@ -17,7 +17,7 @@ public sealed partial class Main_Script
     public void OFFRoadNEwLevelsPlayBtns(int ol)
     {
         Show(loading_panel);
-        Host.Prefs.SetInt(ProgressKeys.OffroadSelectedLevel, ol);
+        Host.Prefs.SetInt(DrivingModes.Cargo.LevelKey, ol);
         StartSequence(Cargo());
     }
 }

@@ -4,6 +4,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Frontend;
 
@@ -14,8 +15,8 @@ namespace Mudline.Game.Frontend;
 public sealed partial class Main_Script : Behaviour
 {
     public const string SceneName = "MainScene";
-    public const string StoryScene = "GamePlay";
-    public const string OffroadScene = "OffRoad";
+    public static string StoryScene => DrivingModes.Story.SceneName;
+    public static string OffroadScene => DrivingModes.Cargo.SceneName;
     public const string ShareText = "Beat Me in Offroad Game";
 
     /// <summary>The running menu controller; never cleared.</summary>
@@ -62,10 +63,10 @@ public sealed partial class Main_Script : Behaviour
         var prefs = Host.Prefs;
         prefs.SetInt(ProgressKeys.FreeMode, 0);
         prefs.SetInt(ProgressKeys.CarUnlocked(0), 1);
-        int story = prefs.GetInt(ProgressKeys.UnlockedLevels);
+        int story = prefs.GetInt(DrivingModes.Story.UnlockKey);
         LevelLists.Open(levels_btns, story);
         LevelLists.OpenAdButtons(adds_btns, story);
-        LevelLists.Open(NewOffRoadBtns, prefs.GetInt(ProgressKeys.OffroadUnlockedLevels));
+        LevelLists.Open(NewOffRoadBtns, prefs.GetInt(DrivingModes.Cargo.UnlockKey));
         ShowCoins();
         Ads?.ShowAppOpenAd();
         Ads?.ShowSmallBanner();

@@ -2,6 +2,7 @@ using System.Collections;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Frontend;
 
@@ -11,7 +12,7 @@ namespace Mudline.Game.Frontend;
 /// </summary>
 public sealed class Parking_Levels : Behaviour
 {
-    public const string ParkingScene = "Parking";
+    public static string ParkingScene => DrivingModes.Parking.SceneName;
 
     /// <summary>The running parking list; never cleared.</summary>
     public static Parking_Levels? instance;
@@ -22,14 +23,14 @@ public sealed class Parking_Levels : Behaviour
     {
         instance = this;
         Host.Time.TimeScale = 1f;
-        LevelLists.Open(levels, Host.Prefs.GetInt(ProgressKeys.ParkingUnlockedLevels));
+        LevelLists.Open(levels, Host.Prefs.GetInt(DrivingModes.Parking.UnlockKey));
         Host.Prefs.SetInt(ProgressKeys.UnlockedCars0, 1);
     }
 
     /// <summary>Parking level button <paramref name="a"/>: stores the level and loads the parking scene through the bar.</summary>
     public void levelselection(int a)
     {
-        Host.Prefs.SetInt(ProgressKeys.ParkingLevel, a);
+        Host.Prefs.SetInt(DrivingModes.Parking.LevelKey, a);
         var menu = Main_Script.ins;
         if (menu == null || menu.IsDestroyed)
         {

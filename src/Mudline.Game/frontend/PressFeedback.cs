@@ -1,6 +1,7 @@
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
+using Mudline.Game.Modes;
 using Mudline.Game.Progress;
 
 namespace Mudline.Game.Frontend;
@@ -16,11 +17,11 @@ public static class PressFeedback
     static readonly HashSet<string> VideoOperations =
         ["FreeCoins", "FreeCarUnlock", "WatchToUnlock", "SkipLevel", "DoubleReward"];
 
-    /// <summary>Operations of level buttons, whose argument is the level index.</summary>
-    static readonly HashSet<string> LevelOperations = ["PlayLevels", "OFFRoadNEwLevelsPlayBtns", "levelselection"];
-
-    public static void Wire(EngineHost host, Toast toast, Main_Script? menu = null)
+    /// <param name="modes">The modes whose level buttons answer a closed level: <see cref="DrivingModes.All"/> by default.</param>
+    public static void Wire(EngineHost host, Toast toast, Main_Script? menu = null, IReadOnlyList<DrivingMode>? modes = null)
     {
+        // Operations of level buttons, whose argument is the level index.
+        var levelOperations = (modes ?? DrivingModes.All).Select(m => m.Menu.Level).ToHashSet();
         foreach (var button in host.FindAll<UiButton>())
         {
             foreach (var action in button.OnClick.ToArray())
@@ -37,7 +38,7 @@ public static class PressFeedback
                     if (action.Target is LevelAdOffer offer)
                         button.OnRefused.Add(UiAction.Do(() => toast.Show(FeedbackTexts.FinishToUnlock(offer.levelIndex))));
                 }
-                else if (LevelOperations.Contains(action.Operation) && action.Argument is int level)
+                else if (levelOperations.Contains(action.Operation) && action.Argument is int level)
                     button.OnRefused.Add(UiAction.Do(() => toast.Show(FeedbackTexts.FinishToUnlock(level))));
                 else if (action.Operation == nameof(Main_Script.Unlock) && menu != null)
                     button.OnClick.Add(UiAction.Do(() => AfterBuy(host, toast, menu)));

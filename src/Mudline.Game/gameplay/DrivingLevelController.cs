@@ -10,6 +10,7 @@ using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Gameplay;
 
@@ -57,14 +58,17 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     protected const int WinReward = 1000;
     const string MenuScene = "MainScene";
 
+    /// <summary>The mode this controller plays, its row in <see cref="DrivingModes"/>.</summary>
+    public abstract DrivingMode Mode { get; }
+
     /// <summary>The scene that Restart and NextMain load.</summary>
-    protected abstract string SceneName { get; }
+    protected string SceneName => Mode.SceneName;
 
     /// <summary>The preference key holding the level selected in this mode.</summary>
-    protected abstract string LevelKey { get; }
+    protected string LevelKey => Mode.LevelKey;
 
     /// <summary>How many levels the mode has; NextMain wraps from the last to the first.</summary>
-    protected abstract int LevelCount { get; }
+    protected int LevelCount => Mode.LevelCount;
 
     /// <summary>Whether going on to the next level also shows an interstitial.</summary>
     protected virtual bool InterstitialOnNextLevel => false;

@@ -4,6 +4,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Gameplay;
 
@@ -38,9 +39,7 @@ public sealed class OffRoad : DrivingLevelController
     public AudioSource? newAudioSource;
     bool adsbool;
 
-    protected override string SceneName => "OffRoad";
-    protected override string LevelKey => ProgressKeys.OffroadSelectedLevel;
-    protected override int LevelCount => ProgressKeys.OffroadLevelCount;
+    public override DrivingMode Mode => DrivingModes.Cargo;
 
     /// <summary>The jeep in use (the private <c>selectedCar</c>), once the scene has started.</summary>
     public SceneObject? SelectedCar => selectedCar;

@@ -1,6 +1,6 @@
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Gameplay;
 
@@ -19,11 +19,7 @@ public sealed class Parking_Play : WinViewLevelController
     public int triggerCount = 3;
     public SceneObject? start;
 
-    public const string ParkingSceneName = "Parking";
-
-    protected override string SceneName => ParkingSceneName;
-    protected override string LevelKey => ProgressKeys.ParkingLevel;
-    protected override int LevelCount => ProgressKeys.ParkingLevelCount;
+    public override DrivingMode Mode => DrivingModes.Parking;
     protected override bool InterstitialOnNextLevel => true;
 
     protected override void OnSceneStart()

@@ -1,7 +1,7 @@
 using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Gameplay;
 
@@ -19,9 +19,7 @@ public sealed class game_play_s : WinViewLevelController
     public SceneObject?[] particlesObject = [];
     public AudioSource? newAudioSource;
 
-    protected override string SceneName => "GamePlay";
-    protected override string LevelKey => ProgressKeys.LevelSelected;
-    protected override int LevelCount => ProgressKeys.StoryLevelCount;
+    public override DrivingMode Mode => DrivingModes.Story;
 
     protected override void OnSceneStart()
     {

@@ -20,9 +20,6 @@ public static class ProgressKeys
     /// <summary>1: the on-screen driving controls stay shown while the keys or a gamepad drive.</summary>
     public const string KeepOnScreenControls = "keeponscreencontrols";
 
-    public const int StoryLevelCount = 20;
-    public const int OffroadLevelCount = 9;
-    public const int ParkingLevelCount = 20;
     public const int JeepCount = 10;
 
     /// <summary>"carsunlocked" followed by the car index in decimal, without leading zeros.</summary>

@@ -4,73 +4,61 @@ namespace Mudline.Game.Settings;
 
 /// <summary>
 /// The player's settings: display, sound, graphics, units, controls and window. Separate from progress, which
-/// lives in the preference store only. Every value is kept in its range by its setter, so a setting read from a
-/// file or changed in the panel is always one the game can use.
+/// lives in the preference store only. The values, their defaults and ranges are those declared in
+/// <see cref="SettingList"/>; every write keeps the value in its range, so a setting read from a file or changed
+/// in the panel is always one the game can use. The properties are the typed way in for the code that reads them.
 /// </summary>
 public sealed class GameSettings
 {
-    /// <summary>The layouts are whole 1920×1080 screens fitted to the window, so the UI can shrink, not grow past the window.</summary>
-    public const int MinUiScale = 75, MaxUiScale = 100;
-    public const int MinSteering = 50, MaxSteering = 200;
-    public const int MinWindowSize = 320, MaxWindowSize = 16384;
+    public static int MinUiScale => SettingList.UiScale.Min;
+    public static int MaxUiScale => SettingList.UiScale.Max;
+    public static int MinSteering => SettingList.KeySteering.Min;
+    public static int MaxSteering => SettingList.KeySteering.Max;
+    public static int MinWindowSize => SettingList.WindowWidth.Min;
+    public static int MaxWindowSize => SettingList.WindowWidth.Max;
     /// <summary>Frame-rate caps the panel offers; 0 is no cap.</summary>
-    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+    public static IReadOnlyList<int> FrameCaps => SettingList.FrameCap.Choices;
 
-    int uiScale = 100, master = 100, music = 60, effects = 100, keySteering = 100, stickSteering = 100;
-    int width = 1280, height = 720, frameCap = 60;
+    readonly object[] slots;
 
-    public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
-    public int WindowWidth { get => width; set => width = Math.Clamp(value, MinWindowSize, MaxWindowSize); }
-    public int WindowHeight { get => height; set => height = Math.Clamp(value, MinWindowSize, MaxWindowSize); }
-    /// <summary>Where the window last stood on the desktop; null lets the system place it.</summary>
-    public int? WindowX { get; set; }
-    public int? WindowY { get; set; }
-    public bool VSync { get; set; } = true;
-    /// <summary>Frames a second at most; 0 is no cap.</summary>
-    public int FrameCap { get => frameCap; set => frameCap = FrameCaps.Contains(value) ? value : 60; }
-    /// <summary>Percent of the 1920×1080 reference layout's fitted size, 75 to 100.</summary>
-    public int UiScale { get => uiScale; set => uiScale = Math.Clamp(value, MinUiScale, MaxUiScale); }
+    public GameSettings()
+    {
+        var all = SettingList.All;
+        slots = new object[all.Count];
+        for (int i = 0; i < all.Count; i++) slots[i] = all[i].NewSlot();
+    }
 
-    /// <summary>Volumes in percent, 0 to 100.</summary>
-    public int MasterVolume { get => master; set => master = Math.Clamp(value, 0, 100); }
-    public int MusicVolume { get => music; set => music = Math.Clamp(value, 0, 100); }
-    public int EffectsVolume { get => effects; set => effects = Math.Clamp(value, 0, 100); }
+    public T Get<T>(ValueSetting<T> setting) => ((SettingSlot<T>)slots[setting.Slot]).Value;
 
-    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
-    public bool ShowFrameRate { get; set; }
-    public SpeedUnit Units { get; set; } = SpeedUnit.Kmh;
+    public void Set<T>(ValueSetting<T> setting, T value) => ((SettingSlot<T>)slots[setting.Slot]).Value = setting.KeepInRange(value);
 
-    /// <summary>Steering sensitivity in percent for keys and for the stick, 50 to 200.</summary>
-    public int KeySteering { get => keySteering; set => keySteering = Math.Clamp(value, MinSteering, MaxSteering); }
-    public int StickSteering { get => stickSteering; set => stickSteering = Math.Clamp(value, MinSteering, MaxSteering); }
-
-    /// <summary>Losing the window's focus pauses a running level and mutes the sound.</summary>
-    public bool PauseOnFocusLoss { get; set; } = true;
-    public CameraView Camera { get; set; } = CameraView.Chase;
+    public WindowMode WindowMode { get => Get(SettingList.WindowMode); set => Set(SettingList.WindowMode, value); }
+    public int WindowWidth { get => Get(SettingList.WindowWidth); set => Set(SettingList.WindowWidth, value); }
+    public int WindowHeight { get => Get(SettingList.WindowHeight); set => Set(SettingList.WindowHeight, value); }
+    public int? WindowX { get => Get(SettingList.WindowX); set => Set(SettingList.WindowX, value); }
+    public int? WindowY { get => Get(SettingList.WindowY); set => Set(SettingList.WindowY, value); }
+    public bool VSync { get => Get(SettingList.VSync); set => Set(SettingList.VSync, value); }
+    public int FrameCap { get => Get(SettingList.FrameCap); set => Set(SettingList.FrameCap, value); }
+    public int UiScale { get => Get(SettingList.UiScale); set => Set(SettingList.UiScale, value); }
+    public int MasterVolume { get => Get(SettingList.MasterVolume); set => Set(SettingList.MasterVolume, value); }
+    public int MusicVolume { get => Get(SettingList.MusicVolume); set => Set(SettingList.MusicVolume, value); }
+    public int EffectsVolume { get => Get(SettingList.EffectsVolume); set => Set(SettingList.EffectsVolume, value); }
+    public GraphicsQuality Quality { get => Get(SettingList.Quality); set => Set(SettingList.Quality, value); }
+    public bool ShowFrameRate { get => Get(SettingList.ShowFrameRate); set => Set(SettingList.ShowFrameRate, value); }
+    public SpeedUnit Units { get => Get(SettingList.Units); set => Set(SettingList.Units, value); }
+    public int KeySteering { get => Get(SettingList.KeySteering); set => Set(SettingList.KeySteering, value); }
+    public int StickSteering { get => Get(SettingList.StickSteering); set => Set(SettingList.StickSteering, value); }
+    public bool PauseOnFocusLoss { get => Get(SettingList.PauseOnFocusLoss); set => Set(SettingList.PauseOnFocusLoss, value); }
+    public CameraView Camera { get => Get(SettingList.Camera); set => Set(SettingList.Camera, value); }
 
     /// <summary>Keys and pad buttons of every driving action.</summary>
-    public InputBindings Bindings { get; } = new();
+    public InputBindings Bindings => (InputBindings)slots[SettingList.Bindings.Slot];
 
     public void CopyFrom(GameSettings other)
     {
-        WindowMode = other.WindowMode;
-        WindowWidth = other.WindowWidth;
-        WindowHeight = other.WindowHeight;
-        WindowX = other.WindowX;
-        WindowY = other.WindowY;
-        VSync = other.VSync;
-        FrameCap = other.FrameCap;
-        UiScale = other.UiScale;
-        MasterVolume = other.MasterVolume;
-        MusicVolume = other.MusicVolume;
-        EffectsVolume = other.EffectsVolume;
-        Quality = other.Quality;
-        ShowFrameRate = other.ShowFrameRate;
-        Units = other.Units;
-        KeySteering = other.KeySteering;
-        StickSteering = other.StickSteering;
-        PauseOnFocusLoss = other.PauseOnFocusLoss;
-        Camera = other.Camera;
-        Bindings.CopyFrom(other.Bindings);
+        foreach (var setting in SettingList.All) setting.Copy(other, this);
     }
+
+    /// <summary>True when every setting holds the same value in both.</summary>
+    public bool SameAs(GameSettings other) => SettingList.All.All(s => s.Same(this, other));
 }

@@ -1,36 +1,45 @@
+using System.Text;
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 
 namespace Mudline.Game.Settings;
 
 /// <summary>
-/// Holds the run's settings, loads and saves them, and hands them to the engine (bindings, steering, volumes).
-/// The file is replaced atomically with the previous copy kept, as the preference file is; a file that cannot be
-/// used logs an error line, is set aside and the defaults apply. A keeper without a file keeps settings in memory.
+/// Holds the run's settings, loads and saves them, and hands them to the engine (bindings, steering, volumes,
+/// detail). The file is a <see cref="KeptFile{T}"/> as the preference file is: replaced atomically with the previous
+/// copy kept as the backup, a damaged file set aside with an error line and the backup (else the defaults) used,
+/// one that cannot be read left as it is and not saved over until it reads again, when its settings come back
+/// under the ones changed in this run. A keeper without a file keeps settings in memory.
 /// </summary>
 public sealed class SettingsKeeper
 {
-    readonly Log? log;
-    readonly IStorageDisk disk = LocalDisk.Instance;
-    /// <summary>Set when the file could be neither read nor moved aside: saving would replace it, so nothing is saved.</summary>
-    bool withheld;
+    /// <summary>Longest path the system takes (bytes of UTF-8, one name of a folder or file at most 255).</summary>
+    const int MaxPathBytes = 4095, MaxNameBytes = 255;
+
+    readonly KeptFile<GameSettings>? file;
+
+    /// <summary>The settings as the run started with them, to tell this run's changes from the file's.</summary>
+    readonly GameSettings started = new();
 
     /// <summary>Settings in memory only (tests, headless runs without a data folder).</summary>
     public SettingsKeeper() { }
 
     /// <summary>Settings kept in <paramref name="filePath"/> (on <paramref name="disk"/>, the local one by default);
-    /// loads it now.</summary>
-    public SettingsKeeper(string filePath, Log log, IStorageDisk? disk = null)
+    /// loads it now. A file the player <paramref name="named"/> is never moved aside (see <see cref="CheckNamedFile"/>).</summary>
+    public SettingsKeeper(string filePath, Log log, IStorageDisk? disk = null, bool named = false)
     {
-        FilePath = Path.GetFullPath(filePath);
-        this.log = log;
-        this.disk = disk ?? LocalDisk.Instance;
-        Load();
+        file = new KeptFile<GameSettings>(filePath, SettingsFile.Format, "Settings", log, disk, ReadAgain, mayMoveAside: !named);
+        var loaded = file.Load();
+        if (loaded != null) Current.CopyFrom(loaded);
+        if (loaded != null && !file.RestoredFromBackup) log.Info($"Settings loaded from {file.FilePath}.");
+        if (loaded == null && file.FoundUnusable) log.Info("Settings: using the defaults.");
+        started.CopyFrom(Current);
+        // Restored settings become the file again at once (the backup keeps its own copy).
+        if (file.RestoredFromBackup && !file.IsWithheld) Save();
     }
 
-    public string? FilePath { get; }
+    public string? FilePath => file?.FilePath;
     public GameSettings Current { get; } = new();
 
     /// <summary>Counts the calls of <see cref="Changed"/>, so a screen can tell it has a change to show.</summary>
@@ -48,71 +57,73 @@ public sealed class SettingsKeeper
         Save();
     }
 
-    /// <summary>Bindings, steering sensitivity and volumes into the engine.</summary>
+    /// <summary>Every setting the engine takes, as <see cref="SettingList"/> declares how.</summary>
     public void ApplyTo(EngineHost host)
     {
-        var s = Current;
-        host.Input.Bindings.CopyFrom(s.Bindings);
-        host.Input.KeySteerSensitivity = s.KeySteering / 100f;
-        host.Input.StickSteerSensitivity = s.StickSteering / 100f;
-        host.Audio.MasterVolume = s.MasterVolume / 100f;
-        host.Audio.MusicVolume = s.MusicVolume / 100f;
-        host.Audio.EffectsVolume = s.EffectsVolume / 100f;
-        host.Rendering.Detail = s.Quality switch
-        {
-            GraphicsQuality.Low => RenderDetail.Low,
-            GraphicsQuality.Medium => RenderDetail.Medium,
-            _ => RenderDetail.High,
-        };
+        foreach (var setting in SettingList.All) setting.ApplyTo(Current, host);
     }
 
     /// <summary>Writes the file now. A failure is an error line; the settings stay in memory.</summary>
-    public bool Save()
+    public bool Save() => file == null || file.Save(() => SettingsFile.Write(Current));
+
+    /// <summary>A withheld file that reads again: its settings, with the ones this run changed on top.</summary>
+    void ReadAgain(GameSettings fromFile)
     {
-        if (FilePath == null) return true;
-        if (withheld) return false;
-        try
-        {
-            var syncFailure = AtomicFile.Write(disk, FilePath, SettingsFile.Write(Current));
-            if (syncFailure != null) log?.Error($"Settings saved to {FilePath}, but its folder could not be synced: {syncFailure}");
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log?.Error($"Settings could not be saved to {FilePath}: {ex.Message}");
-            return false;
-        }
+        var merged = new GameSettings();
+        merged.CopyFrom(fromFile);
+        foreach (var setting in SettingList.All)
+            if (!setting.Same(Current, started)) setting.Copy(Current, merged);
+        Current.CopyFrom(merged);
+        started.CopyFrom(fromFile);
     }
 
-    void Load()
+    /// <summary>
+    /// Why a settings path the player named cannot be used, or null when it can: it must be a settings file the game
+    /// reads whole, or a name not taken yet in a folder that exists, and its backup name must be free or a settings
+    /// file too. Nothing is moved or written in finding out.
+    /// </summary>
+    public static string? CheckNamedFile(string path, IStorageDisk? disk = null)
     {
-        var path = FilePath!;
-        var read = StoredFile.Read(disk, path);
-        string reason = read.Reason;
-        switch (read.Outcome)
+        disk ??= LocalDisk.Instance;
+        if (Encoding.UTF8.GetByteCount(path) > MaxPathBytes) return $"the path is too long ({path.Length} characters)";
+        string full;
+        try
         {
-            case StoredFileOutcome.Missing:
-                return;
-            case StoredFileOutcome.Unreadable:
-                // Nothing is known to be wrong with its content: it stays as it is and is not written over this run.
-                withheld = true;
-                log?.Error($"Settings file {path} cannot be read ({reason}); using the defaults, and the file is left as it is.");
-                return;
-            case StoredFileOutcome.Loaded:
-                var text = StoredFile.Utf8Text(read.Bytes);
-                if (text == null) reason = "not UTF-8 text";
-                else if (SettingsFile.TryRead(text, out var loaded, out reason))
-                {
-                    Current.CopyFrom(loaded);
-                    log?.Info($"Settings loaded from {path}.");
-                    return;
-                }
-                break;
+            full = Path.GetFullPath(path);
         }
-        var aside = StoredFile.SetAside(disk, path);
-        withheld = aside == null;
-        log?.Error(aside != null
-            ? $"Settings file {path} is unusable ({reason}); using the defaults, the file is kept as {aside}."
-            : $"Settings file {path} is unusable ({reason}) and could not be set aside; using the defaults, and nothing is saved in its place.");
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or IOException)
+        {
+            return $"the path cannot be used ({ex.Message})";
+        }
+        if (Encoding.UTF8.GetByteCount(full) > MaxPathBytes) return $"the path is too long ({full.Length} characters)";
+        if (full.Split(Path.DirectorySeparatorChar).Any(name => Encoding.UTF8.GetByteCount(name) > MaxNameBytes))
+            return $"a name in the path is longer than {MaxNameBytes} bytes";
+        var problem = CheckNamedEntry(disk, full, "it");
+        if (problem != null) return problem;
+        var backup = full + AtomicFile.BackupSuffix;
+        return disk.KindOf(backup) == EntryKind.Missing ? null : CheckNamedEntry(disk, backup, $"its backup name {backup}");
+    }
+
+    static string? CheckNamedEntry(IStorageDisk disk, string full, string what)
+    {
+        switch (disk.KindOf(full))
+        {
+            case EntryKind.Missing:
+                var folder = Path.GetDirectoryName(full);
+                return folder == null || disk.KindOf(folder) == EntryKind.Directory
+                    ? null
+                    : $"{what} is not in a folder that exists";
+            case EntryKind.Directory:
+                return $"{what} is a folder, not a settings file";
+            case EntryKind.Other:
+                return $"{what} is not a regular file (a pipe, a device or a link to nothing)";
+        }
+        var read = StoredFile.Read(disk, full, SettingsFile.Format);
+        return read.Outcome switch
+        {
+            StoredFileOutcome.Loaded => null,
+            StoredFileOutcome.Unreadable => $"{what} cannot be read ({read.Reason})",
+            _ => $"{what} is not a settings file the game can use ({read.Reason.TrimEnd('.')})",
+        };
     }
 }

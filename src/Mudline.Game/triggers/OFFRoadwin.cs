@@ -26,6 +26,7 @@ public sealed class OFFRoadwin : Behaviour
         if (music != null && music.IsPlaying) music.Stop();
         // A late entry finds the jingle removed by the first one; it then goes without.
         if (!Component.IsGone(controller.newAudioSource)) controller.newAudioSource!.Play();
+        Host.Audio.Mark(SoundEvent.Finish);
         var prefs = Host.Prefs;
         int level = prefs.GetInt(ProgressKeys.OffroadSelectedLevel);
         int car = prefs.GetInt(ProgressKeys.CarSelected);

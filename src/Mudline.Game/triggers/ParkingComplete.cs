@@ -1,3 +1,4 @@
+using Mudline.Engine.Audio;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Gameplay;
@@ -10,6 +11,9 @@ public sealed class ParkingComplete : Behaviour
 {
     readonly BodiesInside bodies = new();
 
+    /// <summary>The finish cue, played as the jeep arrives (the yard's music plays on under it).</summary>
+    public AudioSource? jingle;
+
     protected override void OnTriggerLeft(Collider other) => bodies.Leave(other);
 
     protected override void OnTriggerEntered(Collider other)
@@ -20,6 +24,8 @@ public sealed class ParkingComplete : Behaviour
         if (VehicleTag.Passes(other))
         {
             controller.rb?.FreezeAll();
+            if (!Component.IsGone(jingle)) jingle!.Play();
+            Host.Audio.Mark(SoundEvent.Finish);
             var prefs = Host.Prefs;
             int level = prefs.GetInt(ProgressKeys.ParkingLevel);
             if (level == prefs.GetInt(ProgressKeys.ParkingUnlockedLevels))

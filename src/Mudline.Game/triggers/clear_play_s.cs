@@ -31,6 +31,7 @@ public sealed class clear_play_s : Behaviour
             }
             // A late entry finds the jingle removed by the first one; it then goes without.
             if (!Component.IsGone(controller.newAudioSource)) controller.newAudioSource!.Play();
+            Host.Audio.Mark(Engine.Audio.SoundEvent.Finish);
             controller.rb?.FreezeAll();
             var prefs = Host.Prefs;
             int unlocked = prefs.GetInt(ProgressKeys.UnlockedLevels);

@@ -20,6 +20,7 @@ public sealed class collision : Behaviour
         var controller = Parking_Play.instance;
         if (controller == null || controller.IsDestroyed) return;
         controller.triggerCount--;
+        Host.Audio.Mark(Engine.Audio.SoundEvent.Hit);
         string count = controller.triggerCount.ToString(CultureInfo.InvariantCulture);
         if (controller.textField != null) controller.textField.Text = count;
         Host.Log.Info("Trigger Count: " + count);

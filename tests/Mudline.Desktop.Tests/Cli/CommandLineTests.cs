@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen=1" }, "--fullscreen takes no value")]
     [InlineData(new[] { "--ads", "sometimes" }, "always, never, flaky or pleasant, not 'sometimes'")]
     [InlineData(new[] { "--ads" }, "--ads needs a value")]
+    [InlineData(new[] { "--record-audio" }, "--record-audio needs a value")]
+    [InlineData(new[] { "--record-audio", " " }, "--record-audio needs")]
     [InlineData(new[] { "--clock-offset", "tomorrow" }, "number of hours, not 'tomorrow'")]
     [InlineData(new[] { "--clock-offset", "NaN" }, "number of hours")]
     public void BadCommandLine_IsRefused_WithReason(string[] args, string reason)
@@ -44,7 +46,7 @@ public class CommandLineTests
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
             "--pref=carselected=-1", "--autoplay", "--show-frame-rate", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
-            "--ads", "flaky", "--clock-offset=-25.5",
+            "--ads", "flaky", "--clock-offset=-25.5", "--record-audio=run.wav",
         ]);
         Assert.True(result.IsValid, result.Error);
         var o = result.Options!;
@@ -61,6 +63,7 @@ public class CommandLineTests
         Assert.False(o.Windowed);
         Assert.Equal("/tmp/s.json", o.SettingsFile);
         Assert.Equal(("flaky", -25.5), (o.AdsPreset, o.ClockOffsetHours));
+        Assert.Equal("run.wav", o.RecordAudioPath);
     }
 
     [Fact]

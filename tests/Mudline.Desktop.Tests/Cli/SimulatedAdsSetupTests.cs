@@ -4,6 +4,7 @@ using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
 using Mudline.Desktop.Tests.Support;
 using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Platform.Ads;
 
 namespace Mudline.Desktop.Tests.Cli;
 
@@ -30,13 +31,52 @@ public sealed class SimulatedAdsSetupTests
         Assert.Equal(0.0, preset.Settings.FillRate);
     }
 
-    [Fact]
-    public void ABrokenSettingsFile_IsReported_AndTheDefaultsServe()
+    [Theory]
+    [InlineData("{ fillRate: ", "not valid JSON")]
+    [InlineData("null", "null")]
+    [InlineData("[0.5]", "not valid JSON")]
+    [InlineData("""{ "FailureKinds": null }""", "FailureKinds")]
+    [InlineData("""{ "FailureKinds": ["NoFill", "Sometimes"] }""", "FailureKinds")]
+    [InlineData("""{ "LoadSeconds": 1e400 }""", "LoadSeconds")]
+    [InlineData("""{ "LoadSeconds": -1 }""", "LoadSeconds")]
+    [InlineData("""{ "fillRate": 1.5 }""", "FillRate")]
+    [InlineData("""{ "LateReportChance": -0.1 }""", "LateReportChance")]
+    [InlineData("""{ "RewardedSeconds": 1e9 }""", "RewardedSeconds")]
+    [InlineData("""{ "Reports": 7 }""", "Reports")]
+    [InlineData("""{ "Reports": "Elsewhere" }""", "Reports")]
+    [InlineData("""{ "FillRate": "high" }""", "FillRate")]
+    [InlineData("""{ "LodSeconds": 1 }""", "LodSeconds")]
+    [InlineData("""{ "Seed": 99999999999 }""", "Seed")]
+    public async Task ADamagedSettingsFile_IsSetAside_WithOneLineNamingItsField_AndTheDefaultsServe(string content, string named)
     {
         using var folder = new TempFolder();
-        var (ads, lines) = Create(folder, new LaunchOptions(), "{ fillRate: ");
-        Assert.Equal(AdSimSettings.Pleasant.FillRate, ads.Settings.FillRate);
-        Assert.Contains(lines.Errors, e => e.Contains("ads.json could not be read"));
+        var (ads, lines) = Create(folder, new LaunchOptions { AdsPreset = null }, content);
+        var defaults = AdSimSettings.Pleasant;
+        Assert.Equal((defaults.FillRate, defaults.LoadSeconds, defaults.RewardedSeconds, defaults.Reports),
+            (ads.Settings.FillRate, ads.Settings.LoadSeconds, ads.Settings.RewardedSeconds, ads.Settings.Reports));
+        Assert.Equal(defaults.FailureKinds, ads.Settings.FailureKinds);
+        var error = Assert.Single(lines.Errors);
+        Assert.Contains("ads.json", error);
+        Assert.Contains(named, error);
+        string file = Path.Combine(folder.Path, SimulatedAdsSetup.SettingsFile);
+        Assert.False(File.Exists(file));
+        Assert.Equal(content, File.ReadAllText(file + ".damaged-1"));
+
+        // The networks work on what was chosen instead: a load fills.
+        var loaded = new TaskCompletionSource<IFullScreenAd?>();
+        ads.Network.LoadInterstitial("mudline/interstitial", new AdLoadRequest(), (ad, _) => loaded.TrySetResult(ad));
+        for (int i = 0; i < 120 && !loaded.Task.IsCompleted; i++) ads.Advance(1f / 60f);
+        Assert.NotNull(await loaded.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void ASecondDamagedFile_TakesTheNextFreeName()
+    {
+        using var folder = new TempFolder();
+        Create(folder, new LaunchOptions(), "null");
+        var (_, lines) = Create(folder, new LaunchOptions(), "{");
+        Assert.Contains(lines.Errors, e => e.Contains("ads.json.damaged-2"));
+        Assert.Equal("{", File.ReadAllText(Path.Combine(folder.Path, SimulatedAdsSetup.SettingsFile + ".damaged-2")));
     }
 
     [Fact]
@@ -57,7 +97,7 @@ public sealed class SimulatedAdsSetupTests
             mkfifo.WaitForExit();
         var (ads, lines) = await Task.Run(() => Create(folder, new LaunchOptions())).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(AdSimSettings.Pleasant.FillRate, ads.Settings.FillRate);
-        Assert.Contains(lines.Errors, e => e.Contains("ads.json could not be read (not a regular file)"));
+        Assert.Contains(lines.Errors, e => e.Contains("ads.json is damaged (not a regular file)"));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class SynthClipsTests
     static readonly Dictionary<string, AudioClip> rendered = makers.ToDictionary(m => m.Key, m => m.Value());
 
     [Theory]
-    [InlineData("engine", 1.0, 1.0, true)]
+    [InlineData("engine", 0.9, 1.1, true)] // whole firing cycles of its four cylinders, about a second
     [InlineData("horn", 0.5, 0.5, true)]
     [InlineData("finish", 1.5, 2.5, false)]
     [InlineData("click", 0.02, 0.1, false)]

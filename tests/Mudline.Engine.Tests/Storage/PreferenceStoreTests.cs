@@ -203,6 +203,24 @@ public class PreferenceStoreTests : IDisposable
         protected internal override void OnDestroyed() => Host.Prefs.SetInt("saved", 1);
     }
 
+    /// <summary>A further file (a table of records) opens beside prefs.json and is kept by the same rules: here a
+    /// torn one is set aside and its backup read back.</summary>
+    [Fact]
+    public void AnotherKeptFile_OpensBesideThePreferences_UnderTheSameRules()
+    {
+        var records = Open().OpenBeside("records.json", TextEntryFile.Format, "Records")!;
+        Assert.Null(records.Load());
+        Assert.True(records.Save(() => TextEntryFile.Write(new() { ["best"] = "61.5" })));
+        Assert.True(records.Save(() => TextEntryFile.Write(new() { ["best"] = "60.2" })));
+        File.WriteAllText(dir.File("records.json"), "{ \"best\": \"60");
+
+        var again = Open().OpenBeside("records.json", TextEntryFile.Format, "Records")!;
+
+        Assert.Equal("61.5", again.Load()!["best"]);
+        Assert.Single(lines.Errors, e => e.StartsWith("Records file " + dir.File("records.json") + " is damaged"));
+        Assert.Null(new PreferenceStore(log).OpenBeside("records.json", TextEntryFile.Format, "Records"));
+    }
+
     [Fact]
     public void DirectorySync_SucceedsOnARealFolder_AndReportsAMissingOne()
     {

@@ -146,7 +146,7 @@ public sealed class RewardedTests
     }
 
     [Fact]
-    public void TheNewerRewardedAction_IsTheOneGranted()
+    public void TheActionAskedFor_IsTheOneGranted_WhateverIsPendingWhenTheReportArrives()
     {
         var rig = new AdRig(null, null, (ProgressKeys.Coins, 10)).Loaded();
         rig.Ads.rewarded_string = RewardedActions.FreeCoins;
@@ -154,8 +154,60 @@ public sealed class RewardedTests
         rig.Ads.rewarded_string = RewardedActions.DoubleReward;
         rig.First.Latest("rewarded")!.Earn();
         rig.Frames();
-        Assert.Equal(2010, rig.Prefs.GetInt(ProgressKeys.Coins));
-        Assert.Equal(RewardedActions.DoubleReward, rig.Ads.rewarded_string);
+        Assert.Equal(510, rig.Prefs.GetInt(ProgressKeys.Coins));
+    }
+
+    /// <summary>Two second-network videos in a row; <paramref name="script"/> reports on their listeners in order.</summary>
+    [Theory]
+    // Video 1 watched; a late repeat of its completion arrives while video 2 plays; video 2 is skipped.
+    [InlineData("1:completed 1:completed 2:skipped", 500)]
+    // Video 1 fails to open; a late repeat of the failure arrives while video 2 plays; video 2 is watched.
+    [InlineData("1:failed 1:failed 2:completed", 500)]
+    // Both watched, every report twice.
+    [InlineData("1:completed 1:completed 2:completed 2:completed", 1000)]
+    // Video 2's completion before a late failure of video 1.
+    [InlineData("1:completed 2:completed 1:failed", 1000)]
+    public void SecondNetworkReports_AreTiedToTheirShow_ARepeatForAShowThatEndedIsDropped(string script, int coins)
+    {
+        var rig = new AdRig();
+        var a = rig.Ads;
+        var second = rig.Fake.Second;
+        second.LoadListener!.OnPlacementLoaded(a.vornaRewardedPlacement);
+        rig.Frames();
+        Ads_Code_Kestil1.RequestRewarded(a, RewardedActions.FreeCoins);
+        rig.Frames();
+        Ads_Code_Kestil1.RequestRewarded(a, RewardedActions.FreeCoins);
+        rig.Frames();
+        Assert.Equal(2, second.ShowListeners.Count);
+        foreach (var step in script.Split(' '))
+        {
+            var listener = second.ShowListeners[step[0] - '1'];
+            switch (step[2..])
+            {
+                case "completed": listener.OnShowComplete(a.vornaRewardedPlacement, PlacementCompletion.Completed); break;
+                case "skipped": listener.OnShowComplete(a.vornaRewardedPlacement, PlacementCompletion.Skipped); break;
+                default: listener.OnShowFailed(a.vornaRewardedPlacement, "NOT_READY", "not ready"); break;
+            }
+            rig.Frames();
+        }
+        Assert.Equal(coins, rig.Prefs.GetInt(ProgressKeys.Coins));
+    }
+
+    [Fact]
+    public void ARepeatedRewardedLoadReport_AttachesTheHandlersOnce()
+    {
+        var rig = new AdRig();
+        int loads = rig.Fake.Count($"rewarded load {rig.Ads.rewardAdId}");
+        var pending = rig.First.Pending.First(p => p.Format == "rewarded");
+        var ad = new RecordingFullScreenAd(rig.Fake.Journal, "rewarded", pending.AdUnitId);
+        pending.Answer(ad, null);
+        pending.Answer(ad, null);
+        rig.Frames();
+        ad.RaiseClosed();
+        rig.Frames();
+        Assert.Equal(1, rig.Count("Rewarded ad full screen content closed."));
+        Assert.Equal(1, rig.Count("Rewarded ad loaded with response : recorded response"));
+        Assert.Equal(loads + 1, rig.Fake.Count($"rewarded load {rig.Ads.rewardAdId}"));
     }
 
     [Fact]

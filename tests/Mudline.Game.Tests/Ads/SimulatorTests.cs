@@ -11,6 +11,8 @@ public sealed class SimulatorTests
     static SimulatedAds Sim(AdSimSettings? settings = null, TextEntryStore? entries = null) =>
         new(settings ?? SimulatedRuns.Unattended with { AutoClose = false }, entries ?? new TextEntryStore());
 
+    static readonly AdSimSettings NoGrace = SimulatedRuns.Unattended with { AutoClose = false, SessionGraceSeconds = 0, ConsentGraceSeconds = 0 };
+
     static void Run(SimulatedAds ads, double seconds)
     {
         for (double t = 0; t < seconds; t += 0.05) ads.Advance(0.05f);
@@ -27,7 +29,7 @@ public sealed class SimulatorTests
     [Fact]
     public void FrequencyCap_HoldsTheNextInterstitialBackUntilItsSecondsAfterTheLastClosed()
     {
-        var ads = Sim();
+        var ads = Sim(NoGrace);
         var first = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         var next = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         Assert.True(first.CanShowNow());
@@ -126,7 +128,7 @@ public sealed class SimulatorTests
     [Fact]
     public void NoSecondFullScreenAd_WhileOneIsOnScreen()
     {
-        var ads = Sim(SimulatedRuns.Unattended with { AutoClose = false, FrequencyCapSeconds = 0 });
+        var ads = Sim(NoGrace with { FrequencyCapSeconds = 0 });
         var a = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         var b = Load(ads, r => { ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r); return true; });
         AdFailure? failure = null;
@@ -135,5 +137,108 @@ public sealed class SimulatorTests
         Assert.False(b.CanShowNow());
         b.Show();
         Assert.Equal("Another full-screen ad is on screen.", failure?.Message);
+    }
+
+    static IFullScreenAd LoadAd(SimulatedAds ads, bool appOpen) => Load(ads, r =>
+    {
+        if (appOpen) ads.Network.LoadAppOpen("unit", new AdLoadRequest(), r);
+        else ads.Network.LoadInterstitial("unit", new AdLoadRequest(), r);
+        return true;
+    });
+
+    static void RunTo(SimulatedAds ads, double time) => Run(ads, time - ads.Now);
+
+    static SimulatedAds Pleasant() => Sim(AdSimSettings.Pleasant with { Reports = ReportThread.Main, LoadSeconds = 0.2, LoadJitterSeconds = 0 });
+
+    static void ShowAndClose(SimulatedAds ads, IFullScreenAd ad)
+    {
+        Assert.True(ad.CanShowNow());
+        ad.Show();
+        Run(ads, 3.1);
+        Assert.True(ads.CloseShowing());
+    }
+
+    [Fact]
+    public void Policy_NoFullScreenAdInTheFirstFiveMinutes_NorAMinuteAfterTheConsentDialog_NorInTheQuitQuestionOrTheBackground()
+    {
+        var ads = Pleasant();
+        var interstitial = LoadAd(ads, appOpen: false);
+        RunTo(ads, 299);
+        Assert.False(interstitial.CanShowNow());
+        interstitial.Show();
+        Assert.Null(ads.Showing);
+
+        ads.Consent.Update(new ConsentRequest(false), _ => { });
+        Run(ads, 1);
+        ads.Consent.LoadAndShowIfRequired(_ => { });
+        Run(ads, 1);
+        ads.AnswerConsent(agree: true);
+        double answered = ads.Now;
+        RunTo(ads, answered + 59);
+        Assert.False(interstitial.CanShowNow());
+        RunTo(ads, answered + 60.1);
+        Assert.True(interstitial.CanShowNow());
+
+        foreach (var state in new[] { AppState.QuitQuestion, AppState.InBackground })
+        {
+            ads.ReportAppState(state);
+            Assert.False(interstitial.CanShowNow());
+        }
+        ads.ReportAppState(AppState.Playing);
+        ShowAndClose(ads, interstitial);
+    }
+
+    [Fact]
+    public void Policy_OneCapForInterstitialsAndAppOpenCards_AndTheCardOnlyOnAReturnAfterHalfAMinuteAway()
+    {
+        var ads = Pleasant();
+        var card = LoadAd(ads, appOpen: true);
+        // The session's first ask is its cold start; inside the first five minutes it is refused and used up.
+        Assert.False(card.CanShowNow());
+        RunTo(ads, 301);
+        Assert.False(card.CanShowNow());
+        ShowAndClose(ads, LoadAd(ads, appOpen: false));
+
+        // Within four minutes of that interstitial, a long enough return is still held back.
+        ads.ReportAppState(AppState.InBackground);
+        Run(ads, 40);
+        ads.ReportAppState(AppState.Playing);
+        Assert.False(card.CanShowNow());
+        RunTo(ads, ads.Now + 240);
+
+        // 29 s away is too short; 31 s opens the card for the moments after the return only.
+        ads.ReportAppState(AppState.InBackground);
+        Run(ads, 29);
+        ads.ReportAppState(AppState.Playing);
+        Assert.False(card.CanShowNow());
+        ads.ReportAppState(AppState.InBackground);
+        Run(ads, 31);
+        ads.ReportAppState(AppState.Playing);
+        Run(ads, 0.5);
+        Assert.True(card.CanShowNow());
+        Run(ads, SimulatedAds.ReturnWindowSeconds);
+        Assert.False(card.CanShowNow());
+
+        ads.ReportAppState(AppState.InBackground);
+        Run(ads, 31);
+        ads.ReportAppState(AppState.Playing);
+        card.Show();
+        Assert.Equal(SimFormat.AppOpen, ads.Showing?.Format);
+        Run(ads, 2.1);
+        ads.CloseShowing();
+        // The card used the cap up for the interstitials too.
+        Assert.False(LoadAd(ads, appOpen: false).CanShowNow());
+    }
+
+    [Fact]
+    public void ThePresetAlways_ShowsEveryFullScreenAdWhereverTheGameAsks()
+    {
+        var ads = Sim(AdSimSettings.AlwaysFill with { Reports = ReportThread.Main });
+        ads.ReportAppState(AppState.QuitQuestion);
+        ShowAndClose(ads, LoadAd(ads, appOpen: false));
+        ads.ReportAppState(AppState.Playing);
+        ShowAndClose(ads, LoadAd(ads, appOpen: true));
+        ShowAndClose(ads, LoadAd(ads, appOpen: true));
+        Assert.Equal(3, ads.Journal.Count(s => s.IsUnasked));
     }
 }

@@ -12,6 +12,8 @@ public sealed class FuzzTests
     {
         "level" => new LevelFuzzTarget(),
         "timeline" => new TimelineFuzzTarget(),
+        "ads" => new AdsFuzzTarget(),
+        "settings" => new SettingsFuzzTarget(),
         _ => new PreferenceFuzzTarget(),
     };
 
@@ -19,6 +21,8 @@ public sealed class FuzzTests
     [InlineData("level", 40)]
     [InlineData("timeline", 600)]
     [InlineData("prefs", 400)]
+    [InlineData("ads", 400)]
+    [InlineData("settings", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
         using var fuzzed = Target(target);

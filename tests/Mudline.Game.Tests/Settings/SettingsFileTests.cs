@@ -18,33 +18,53 @@ public class SettingsFileTests : IDisposable
 
     string SettingsPath => Path.Combine(dir.FullName, SettingsFile.FileName);
 
-    [Fact]
-    public void EverySetting_RoundTrips_ThroughTheFile()
+    public static TheoryData<string> DeclaredSettings() => [.. SettingList.All.Select(s => s.FileKey)];
+
+    /// <summary>Each declared setting, given a value other than its default, comes back from the file with that
+    /// value while every other setting keeps its default.</summary>
+    [Theory]
+    [MemberData(nameof(DeclaredSettings))]
+    public void EachDeclaredSetting_RoundTrips_ThroughTheFile(string fileKey)
     {
+        var setting = SettingList.All.Single(s => s.FileKey == fileKey);
         var keeper = new SettingsKeeper(SettingsPath, log);
-        var s = keeper.Current;
-        s.WindowMode = WindowMode.Borderless;
-        (s.WindowWidth, s.WindowHeight, s.WindowX, s.WindowY) = (1600, 900, 40, -20);
-        s.VSync = false;
-        s.FrameCap = 144;
-        s.UiScale = 85;
-        (s.MasterVolume, s.MusicVolume, s.EffectsVolume) = (80, 30, 0);
-        s.Quality = GraphicsQuality.Low;
-        s.ShowFrameRate = true;
-        s.Units = SpeedUnit.Mph;
-        (s.KeySteering, s.StickSteering) = (70, 150);
-        s.PauseOnFocusLoss = false;
-        s.Camera = CameraView.Close;
-        Assert.True(s.Bindings.TryBindKey(DriveAction.Throttle, 0, Key.I, out _));
-        Assert.True(s.Bindings.TryBindKey(DriveAction.Horn, 1, Key.W, out _));
-        Assert.True(s.Bindings.TryBindPad(DriveAction.Reset, PadButton.RightStick, out _));
+        setting.SetToOtherThanDefault(keeper.Current);
+        Assert.False(keeper.Current.SameAs(new GameSettings()), $"{fileKey} was not changed");
         Assert.True(keeper.Save());
 
         var loaded = new SettingsKeeper(SettingsPath, log).Current;
+
+        Assert.True(loaded.SameAs(keeper.Current), Encoding.UTF8.GetString(SettingsFile.Write(loaded)));
+        Assert.Empty(lines.Errors);
+    }
+
+    [Fact]
+    public void EverySettingAtOnce_RoundTrips_ThroughTheFile()
+    {
+        var keeper = new SettingsKeeper(SettingsPath, log);
+        var s = keeper.Current;
+        foreach (var setting in SettingList.All) setting.SetToOtherThanDefault(s);
+        Assert.True(s.Bindings.TryBindKey(DriveAction.Throttle, 0, Key.I, out _));
+        Assert.True(s.Bindings.TryBindKey(DriveAction.Horn, 1, Key.W, out _));
+        Assert.True(keeper.Save());
+
+        var loaded = new SettingsKeeper(SettingsPath, log).Current;
+        Assert.True(loaded.SameAs(s));
         Assert.Equal(Encoding.UTF8.GetString(SettingsFile.Write(s)), Encoding.UTF8.GetString(SettingsFile.Write(loaded)));
         Assert.Equal(Key.W, loaded.Bindings.KeyOf(DriveAction.Horn, 1));
         Assert.Equal(Key.Up, loaded.Bindings.KeyOf(DriveAction.Throttle, 1));
         Assert.Empty(lines.Errors);
+    }
+
+    /// <summary>The panel shows every declared line once, in its declared place, left column first.</summary>
+    [Fact]
+    public void PanelRows_ComeFromTheDeclarations_InTheirPlaces()
+    {
+        var places = SettingList.All.Where(s => s.PanelRow != null).Select(s => s.PanelRow!.Value.Place).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, SettingRows.All.Length), places);
+        Assert.Equal(["WINDOW", "WINDOW SIZE", "VSYNC", "FRAME CAP", "UI SCALE", "QUALITY", "SHOW FRAME RATE", "CAMERA VIEW",
+            "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "SPEED UNITS", "KEY STEERING", "STICK STEERING", "BACKGROUND PAUSE"],
+            SettingRows.All.Select(r => r.Caption));
     }
 
     [Fact]
@@ -88,8 +108,8 @@ public class SettingsFileTests : IDisposable
 
         var defaults = new GameSettings();
         Assert.Equal(Encoding.UTF8.GetString(SettingsFile.Write(defaults)), Encoding.UTF8.GetString(SettingsFile.Write(keeper.Current)));
-        var error = Assert.Single(lines.Errors);
-        Assert.Contains("using the defaults", error);
+        Assert.Contains("set aside", Assert.Single(lines.Errors));
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Info && l.Text == "Settings: using the defaults.");
         Assert.False(File.Exists(SettingsPath), what);
         Assert.Equal(content, File.ReadAllText(SettingsPath + ".damaged-1"));
         Assert.Equal("{ \"coins\": 1234 }", File.ReadAllText(prefs));
@@ -120,6 +140,28 @@ public class SettingsFileTests : IDisposable
         Assert.False(File.Exists(SettingsPath + ".damaged-1"));
     }
 
+    /// <summary>An unreadable file that reads again before a save: its settings come back, with the ones this
+    /// run changed on top, and the file it was becomes the backup.</summary>
+    [Fact]
+    public void UnreadableFile_ThatReadsAgain_KeepsItsSettingsUnderThisRunsChanges()
+    {
+        const string content = "{ \"version\": 1, \"musicVolume\": 5, \"units\": \"Mph\", \"pad\": { \"Horn\": \"B\" } }";
+        File.WriteAllText(SettingsPath, content);
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        disk.Unreadable.Add(SettingsPath);
+        var keeper = new SettingsKeeper(SettingsPath, log, disk);
+        keeper.Current.EffectsVolume = 30;
+        Assert.False(keeper.Save());
+
+        disk.Unreadable.Clear();
+        keeper.Current.MusicVolume = 90;
+        Assert.True(keeper.Save());
+
+        var s = new SettingsKeeper(SettingsPath, new Log()).Current;
+        Assert.Equal((90, 30, SpeedUnit.Mph, PadButton.B), (s.MusicVolume, s.EffectsVolume, s.Units, s.Bindings.PadOf(DriveAction.Horn)));
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".bak"));
+    }
+
     [Fact]
     public void OutOfRangeValues_AreKeptInRange_AndAFileMayNameOnlySomeSettings()
     {
@@ -131,5 +173,81 @@ public class SettingsFileTests : IDisposable
         // The file gives W to the horn; the throttle's default W gives way.
         Assert.Equal(DriveAction.Horn, s.Bindings.ActionOfKey(Key.W));
         Assert.Equal(Key.Up, s.Bindings.KeyOf(DriveAction.Throttle, 1));
+    }
+
+    /// <summary>An escape that parses but is not text (a lone surrogate) in any name or value of the file: the
+    /// start goes on, the file is set aside with an error line, and the backup serves when there is one.</summary>
+    public static TheoryData<string, string, bool> LoneSurrogates()
+    {
+        var data = new TheoryData<string, string, bool>();
+        string[][] places =
+        [
+            ["setting name", """{ "\ud800": 1 }"""],
+            ["window mode", """{ "windowMode": "\udc00" }"""],
+            ["action name under keys", """{ "keys": { "\ud800": ["W", "None"] } }"""],
+            ["key name", """{ "keys": { "Horn": ["\udc00", "None"] } }"""],
+            ["action name under pad", """{ "pad": { "\udc00": "A" } }"""],
+            ["pad button", """{ "pad": { "Horn": "\ud800" } }"""],
+        ];
+        foreach (var place in places)
+        {
+            data.Add(place[0], place[1], false);
+            data.Add(place[0], place[1], true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LoneSurrogates))]
+    public void LoneSurrogateAnywhere_IsSetAside_AndTheBackupOrTheDefaultsServe(string where, string content, bool backup)
+    {
+        File.WriteAllText(SettingsPath, content);
+        if (backup) File.WriteAllText(SettingsPath + ".bak", "{ \"version\": 1, \"musicVolume\": 15 }");
+
+        var keeper = new SettingsKeeper(SettingsPath, log);
+
+        Assert.True((backup ? 15 : new GameSettings().MusicVolume) == keeper.Current.MusicVolume, where);
+        Assert.Contains(SettingsPath, Assert.Single(lines.Errors));
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".damaged-1"));
+        Assert.True(keeper.Save());
+        Assert.Equal(keeper.Current.MusicVolume, new SettingsKeeper(SettingsPath, new Log()).Current.MusicVolume);
+    }
+
+    static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Settings", "Fixtures", name));
+
+    /// <summary>Files as the game has always written them, byte for byte: the defaults, and one with every setting
+    /// and some bindings changed, read and written again.</summary>
+    [Fact]
+    public void TheFile_IsWrittenAsAlways()
+    {
+        Assert.Equal(Encoding.UTF8.GetString(Fixture("defaults.json")), Encoding.UTF8.GetString(SettingsFile.Write(new GameSettings())));
+        Assert.True(SettingsFile.TryRead(Fixture("changed.json"), out var changed, out var reason), reason);
+        Assert.Equal(Encoding.UTF8.GetString(Fixture("changed.json")), Encoding.UTF8.GetString(SettingsFile.Write(changed)));
+    }
+
+    /// <summary>The previous copy is read back: a damaged file with a whole backup gives the player's settings and
+    /// bindings, not the defaults, and the next save makes them the file again.</summary>
+    [Fact]
+    public void DamagedFile_WithAWholeBackup_RestoresTheSettingsAndBindings()
+    {
+        var keeper = new SettingsKeeper(SettingsPath, log);
+        keeper.Current.MusicVolume = 25;
+        Assert.True(keeper.Current.Bindings.TryBindKey(DriveAction.Horn, 1, Key.G, out _));
+        Assert.True(keeper.Current.Bindings.TryBindPad(DriveAction.Reset, PadButton.RightStick, out _));
+        Assert.True(keeper.Save());
+        Assert.True(keeper.Save());
+        File.WriteAllText(SettingsPath, "{ \"version\": 1, \"musicVol");
+
+        var restored = new SettingsKeeper(SettingsPath, log).Current;
+
+        Assert.Equal(25, restored.MusicVolume);
+        Assert.Equal(Key.G, restored.Bindings.KeyOf(DriveAction.Horn, 1));
+        Assert.Equal(PadButton.RightStick, restored.Bindings.PadOf(DriveAction.Reset));
+        Assert.Contains("set aside", Assert.Single(lines.Errors));
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("restored from backup"));
+        Assert.True(File.Exists(SettingsPath + ".damaged-1"));
+        var again = new SettingsKeeper(SettingsPath, new Log()).Current;
+        Assert.Equal(25, again.MusicVolume);
+        Assert.Equal(Key.G, again.Bindings.KeyOf(DriveAction.Horn, 1));
     }
 }

@@ -10,6 +10,23 @@ public class AdServices(IAdNetwork network, IConsentService consent, IPlacementN
     public IConsentService Consent { get; } = consent;
     public IPlacementNetwork Placements { get; } = placements;
 
+    /// <summary>What the player is doing, as the game last reported it.</summary>
+    public AppState State { get; private set; }
+
+    /// <summary>The game reports what the player is doing when it changes; networks with frequency settings
+    /// read it (an app-open card on a return from the background, nothing in the quit question).</summary>
+    public void ReportAppState(AppState state)
+    {
+        if (state == State) return;
+        var before = State;
+        State = state;
+        OnAppStateChanged(before, state);
+    }
+
+    protected virtual void OnAppStateChanged(AppState before, AppState now)
+    {
+    }
+
     /// <summary>Called by the host at the start of every frame.</summary>
     public virtual void Advance(float unscaledSeconds)
     {

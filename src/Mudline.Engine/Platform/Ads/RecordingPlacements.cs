@@ -8,6 +8,9 @@ public sealed class RecordingPlacements(List<string> journal) : IPlacementNetwor
     public IPlacementLoadListener? LoadListener { get; private set; }
     public IPlacementShowListener? ShowListener { get; private set; }
 
+    /// <summary>The listener of every show, in order: a test reports on an older show's listener as a late network would.</summary>
+    public List<IPlacementShowListener> ShowListeners { get; } = new();
+
     public void Initialize(string gameId, bool testMode, IPlacementInitListener listener)
     {
         journal.Add($"placements initialize {gameId} test={testMode}");
@@ -25,5 +28,6 @@ public sealed class RecordingPlacements(List<string> journal) : IPlacementNetwor
     {
         journal.Add($"placement show {placementId}");
         ShowListener = listener;
+        ShowListeners.Add(listener);
     }
 }

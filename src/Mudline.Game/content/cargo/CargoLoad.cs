@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
+using Mudline.Vehicles.Audio;
 using Mudline.Vehicles.Trailer;
 
 namespace Mudline.Game.Content.Cargo;
@@ -73,6 +74,7 @@ public sealed class CargoLoad : Behaviour
                 // Lost for the run: the trailer no longer brings it back when it is fetched behind the jeep.
                 lost[i] = true;
                 trailer.Release(piece);
+                piece.GetComponent<LoadSounds>()?.Lost();
             }
         }
         onBed = count;

@@ -3,6 +3,7 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
+using Mudline.Vehicles.Audio;
 using Mudline.Vehicles.Trailer;
 
 namespace Mudline.Game.Content.Cargo;
@@ -105,6 +106,7 @@ internal static class CargoLoadBuilder
                 c.Friction = kind == PropKind.Barrel ? 0.4f : 0.45f;
                 c.Surface = kind == PropKind.Barrel ? SurfaceType.Default : SurfaceType.Wood;
             });
+            piece.AddComponent<LoadSounds>();
             rests.Add(restAt);
         }
         return root.AddComponent<CargoLoad>(l =>

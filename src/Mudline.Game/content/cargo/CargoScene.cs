@@ -13,6 +13,7 @@ using Mudline.Game.Triggers;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Trailer;
 using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Cargo;
 
@@ -24,7 +25,7 @@ namespace Mudline.Game.Content.Cargo;
 /// </summary>
 public static class CargoScene
 {
-    public const string Name = "OffRoad";
+    public static string Name => DrivingModes.Cargo.SceneName;
     const int CutsceneOrder = 15;
 
     public static void Build(EngineHost host, GameOptions options, ILevelSource levelSource)
@@ -52,7 +53,7 @@ public static class CargoScene
         controllerObject.AddComponent<TrailerCoupling>(t => { t.controller = controller; t.trailer = trailer; });
 
         var views = CargoViews.Build(host, controller);
-        var levels = levelSource.Create(host, new CargoScriptBinder());
+        var levels = levelSource.Create(host, new CargoScriptBinder(DrivingSounds.Checkpoint(host)));
         int count = levels.Levels.Length;
         controller.levels = levels.Levels;
         controller.Carstart_points = levels.StartPoints;

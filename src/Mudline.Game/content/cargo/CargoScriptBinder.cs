@@ -13,7 +13,7 @@ namespace Mudline.Game.Content.Cargo;
 
 /// <summary>Attaches the cargo scene's trigger scripts to the role objects of the route being built, and makes
 /// each held scene's content: a camera shot under a caption bar that gives the driving view back when it ends.</summary>
-internal sealed class CargoScriptBinder : ILevelScriptBinder
+internal sealed class CargoScriptBinder(AudioSource checkpointCue) : ILevelScriptBinder
 {
     const string CameraTarget = "camera";
     const int LetterboxOrder = 15;
@@ -24,6 +24,8 @@ internal sealed class CargoScriptBinder : ILevelScriptBinder
 
     public void BindCheckpoint(SceneObject marker, bool removeOnPass)
     {
+        // A trash bag under the wheels has a sound of its own; it is no checkpoint.
+        if (marker.Tag != CheckpointOff.TrashBagTag) marker.AddComponent<CheckpointCue>(c => c.cue = checkpointCue);
         if (removeOnPass && marker.Tag != CheckpointOff.TrashBagTag) marker.AddComponent<DestroyingCheckpoint>();
         else marker.AddComponent<CheckpointOff>();
     }

@@ -4,7 +4,7 @@ namespace Mudline.Game.Content.Driving;
 
 /// <summary>
 /// The driving scenes' sounds, synthesised once per run: a looping country-rock tune, the finish jingle,
-/// the horn and the engine start. Built on first use and shared by every load of the scene.
+/// the horn, the engine start and the checkpoint chime. Built on first use and shared by every load of the scene.
 /// </summary>
 public static class DrivingAudio
 {
@@ -17,6 +17,7 @@ public static class DrivingAudio
     static readonly Lazy<AudioClip> engineStart = new(BuildEngineStart);
     static readonly Lazy<AudioClip> flyBy = new(BuildFlyBy);
     static readonly Lazy<AudioClip> trashBag = new(BuildTrashBag);
+    static readonly Lazy<AudioClip> chime = new(SynthSurfaces.Chime);
 
     public static AudioClip Music => music.Value;
     public static AudioClip Jingle => jingle.Value;
@@ -24,6 +25,8 @@ public static class DrivingAudio
     public static AudioClip EngineStart => engineStart.Value;
     public static AudioClip FlyBy => flyBy.Value;
     public static AudioClip TrashBag => trashBag.Value;
+    /// <summary>The checkpoint cue.</summary>
+    public static AudioClip Chime => chime.Value;
 
     static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 

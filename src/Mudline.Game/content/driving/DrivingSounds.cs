@@ -34,6 +34,9 @@ public static class DrivingSounds
         });
     }
 
+    /// <summary>The checkpoint cue: centred, it belongs to the run rather than to a place.</summary>
+    public static AudioSource Checkpoint(EngineHost host) => Effect(host, "CheckpointCue", DrivingAudio.Chime, loop: false, volume: 0.75f);
+
     /// <summary>The three sounds every driving controller holds.</summary>
     public static (AudioSource Jingle, AudioSource Horn, AudioSource EngineStart) Controller(EngineHost host) =>
         (Effect(host, "FinishJingle", DrivingAudio.Jingle, loop: false, volume: 0.9f),

@@ -4,57 +4,40 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Frontend;
 
 /// <summary>
-/// The three level lists as numbered grids. Level buttons start closed; the menu and the parking list open
-/// them from the unlock counters. Story levels also carry a level ad button over each level button.
+/// The level list of every mode of <see cref="DrivingModes"/> as a numbered grid under the mode's title. Level
+/// buttons start closed; the menu, the parking list or the mode's own list opens them from the unlock counter.
+/// A mode with level ads also carries a level ad button over each level button.
 /// </summary>
 public static class LevelPanelBuilder
 {
     const float Columns = 5f;
-    const float StoryCentreY = 590f;
     const float LevelNumberSize = 76f;
 
-    public static void BuildStory(SceneObject canvas, Main_Script menu)
+    /// <summary>Builds the list of <paramref name="mode"/> and hands it to the menu; returns its back button.</summary>
+    public static UiButton Build(SceneObject canvas, Main_Script menu, EngineHost host, DrivingMode mode)
     {
-        var panel = LevelPanel(canvas, "StoryLevelsPanel", "STORY MODE");
-        MenuUi.CornerButton(panel, "StoryBackButton", "prev", ButtonStyle.Blue)
-            .Button.Bind(menu, nameof(Main_Script.BackLevels));
-        MenuUi.CornerButton(panel, "StoryHomeButton", "home", ButtonStyle.Blue, 1)
-            .Button.Bind(menu, nameof(Main_Script.BackBtnLevel));
-        int count = ProgressKeys.StoryLevelCount;
-        var pitch = new Vector2(250f, 196f);
-        menu.levels_btns = LevelGrid(panel, "StoryLevel", count, pitch, StoryCentreY, ButtonStyle.Orange, menu, nameof(Main_Script.PlayLevels));
+        var card = mode.Card;
+        var panel = LevelPanel(canvas, mode.Name + "LevelsPanel", card.Title);
+        var hookup = mode.Menu.Hookup;
+        var target = hookup.LevelTarget(host, menu, mode, panel);
+        var corner = hookup.CornerTarget(menu, target);
+        var back = MenuUi.CornerButton(panel, mode.Name + "BackButton", "prev", ButtonStyle.Blue).Button;
+        back.Bind(corner, mode.Menu.Back);
+        if (mode.Menu.Home != null)
+            MenuUi.CornerButton(panel, mode.Name + "HomeButton", "home", ButtonStyle.Blue, 1).Button.Bind(corner, mode.Menu.Home);
+        int count = mode.LevelCount;
+        var levels = LevelGrid(panel, mode.Name + "Level", count, card.LevelPitch, card.LevelGridY, card.Style, target, mode.Menu.Level);
+        var ads = new UiButton?[mode.Menu.LevelAds ? count : 0];
         // Each level ad button lies over its level button; the menu hides those of open levels.
-        menu.adds_btns = new UiButton?[count];
-        for (int i = 0; i < count; i++)
-            menu.adds_btns[i] = AdButton(panel, $"StoryLevelAd{i + 1}", i, GridCell(i, count, pitch, StoryCentreY)).Button;
-        menu.levels_panel = panel;
-    }
-
-    public static void BuildCargo(SceneObject canvas, Main_Script menu)
-    {
-        var panel = LevelPanel(canvas, "CargoLevelsPanel", "OFFROAD CARGO");
-        MenuUi.CornerButton(panel, "CargoBackButton", "prev", ButtonStyle.Blue)
-            .Button.Bind(menu, nameof(Main_Script.OffRoadNEwLevelBack));
-        menu.NewOffRoadBtns = LevelGrid(panel, "CargoLevel", ProgressKeys.OffroadLevelCount, new Vector2(250f, 220f), 560f, ButtonStyle.Green,
-            menu, nameof(Main_Script.OFFRoadNEwLevelsPlayBtns));
-        menu.NewOffroadLevels = panel;
-    }
-
-    /// <summary>The parking list; its script sits on an object outside the panel, which the list hides when a level is chosen.</summary>
-    public static void BuildParking(SceneObject canvas, Main_Script menu, EngineHost host)
-    {
-        var panel = LevelPanel(canvas, "ParkingLevelsPanel", "PARKING");
-        var list = host.CreateObject("ParkingLevelsList").AddComponent<Parking_Levels>();
-        MenuUi.CornerButton(panel, "ParkingBackButton", "prev", ButtonStyle.Blue)
-            .Button.Bind(menu, nameof(Main_Script.Parking_Back));
-        list.levels = LevelGrid(panel, "ParkingLevel", ProgressKeys.ParkingLevelCount, new Vector2(250f, 196f), 590f, ButtonStyle.Blue,
-            list, nameof(Parking_Levels.levelselection));
-        menu.ParkingLevels = panel;
+        for (int i = 0; i < ads.Length; i++)
+            ads[i] = AdButton(panel, $"{mode.Name}LevelAd{i + 1}", i, GridCell(i, count, card.LevelPitch, card.LevelGridY)).Button;
+        hookup.Keep(menu, new BuiltLevelList(mode, panel, target, levels, ads));
+        return back;
     }
 
     /// <summary>Numbered level buttons in a grid; button i passes i to <paramref name="operation"/>.</summary>

@@ -5,6 +5,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Frontend;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -19,8 +20,10 @@ public static class MainMenuScene
 
     public static void Build(EngineHost host) => Build(host, new GameOptions());
 
-    public static void Build(EngineHost host, GameOptions options)
+    /// <param name="modes">The modes whose cards and level lists the menu shows: <see cref="DrivingModes.All"/> by default.</param>
+    public static void Build(EngineHost host, GameOptions options, IReadOnlyList<DrivingMode>? modes = null)
     {
+        modes ??= DrivingModes.All;
         // The splash's ad manager normally serves the menu and this one removes itself; it takes over when the
         // menu is the first scene of a run, so the menu's first-frame ad calls always reach a live manager.
         host.CreateObject("AdsManager").AddComponent<Ads_Code_Kestil1>();
@@ -48,10 +51,8 @@ public static class MainMenuScene
         var panels = MenuUi.Canvas(host, "MenuCanvas", 0);
         menu.mainPanel = MainPanelBuilder.Build(panels, menu);
         menu.jeep_panel = GaragePanelBuilder.Build(panels, menu, controller, showroom.JeepNames);
-        menu.Mood_panel = ModePanelBuilder.Build(panels, menu);
-        LevelPanelBuilder.BuildStory(panels, menu);
-        LevelPanelBuilder.BuildCargo(panels, menu);
-        LevelPanelBuilder.BuildParking(panels, menu, host);
+        menu.Mood_panel = ModePanelBuilder.Build(panels, menu, modes);
+        var levelBackButtons = modes.Select(mode => LevelPanelBuilder.Build(panels, menu, host, mode)).ToArray();
 
         TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
         menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
@@ -60,7 +61,7 @@ public static class MainMenuScene
             new Vector2(-420f, -150f), "gift", 44f);
         daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
         LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
-        PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu);
+        PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu, modes);
         var settings = SettingsPanelBuilder.Build(host, options.Settings);
         Button(menu.mainPanel, "SettingsButton")?.Bind(settings, nameof(SettingsMenu.Open));
 
@@ -68,8 +69,7 @@ public static class MainMenuScene
         {
             k.backButtons = [settings.backButton, Button(menu.quit_panel, "QuitNoButton"), Button(rewards.panel, "DailyCloseButton"),
                 Button(menu.jeep_panel, "GarageBackButton"), Button(menu.Mood_panel, "ModeBackButton"),
-                Button(menu.levels_panel, "StoryBackButton"), Button(menu.NewOffroadLevels, "CargoBackButton"),
-                Button(menu.ParkingLevels, "ParkingBackButton"), Button(menu.mainPanel, "QuitButton")];
+                .. levelBackButtons, Button(menu.mainPanel, "QuitButton")];
         });
     }
 

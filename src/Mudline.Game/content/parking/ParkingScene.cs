@@ -5,6 +5,7 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Parking;
 
@@ -16,7 +17,7 @@ namespace Mudline.Game.Content.Parking;
 /// </summary>
 public static class ParkingScene
 {
-    public const string Name = Parking_Play.ParkingSceneName;
+    public static string Name => DrivingModes.Parking.SceneName;
 
     /// <summary>Top speed in a yard, either way: 4.2 m/s, about 15 km/h.</summary>
     public const float SpeedLimit = 4.2f;
@@ -31,7 +32,7 @@ public static class ParkingScene
         var controller = controllerObject.AddComponent<Parking_Play>();
 
         DrivingSounds.Music(host);
-        (_, controller.hornSound, controller.EngineSound) = DrivingSounds.Controller(host);
+        (var jingle, controller.hornSound, controller.EngineSound) = DrivingSounds.Controller(host);
         var knock = DrivingSounds.Effect(host, "HitKnock", ParkingAudio.Knock, loop: false, volume: 1f);
 
         var jeeps = DrivingJeeps.Build(host);
@@ -47,7 +48,7 @@ public static class ParkingScene
         }
 
         var views = ParkingViews.Build(host, controller, knock);
-        var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder());
+        var levels = (levelSource ?? new ParkingYardSource()).Create(host, new ParkingScriptBinder(jingle));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
         views.Hud.Banner.titles = levels.Titles;

@@ -5,61 +5,51 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
-using Mudline.Game.Progress;
+using Mudline.Game.Modes;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
 namespace Mudline.Game.Content.Parking;
 
 /// <summary>
-/// The parking scene's screens, from the driving-scene kit: the driving view <c>Tov</c> with the hit allowance and
-/// the view button, the win view <c>Main</c> with its panel <c>clearpanel</c>, and the pause, fail and loading
-/// panels, all assigned to the controller's fields.
+/// The parking scene's screens, from <see cref="DrivingScreens"/>: the driving view <c>Tov</c>, the win view <c>Main</c>
+/// with its panel <c>clearpanel</c>, the pause, fail and loading panels, and what is the parking scene's own: the hit
+/// allowance, the view button's caption and the fail card's tip.
 /// </summary>
 internal sealed class ParkingViews
 {
-    /// <summary>The parking controller has no skip-level or double-reward operation.</summary>
-    public static readonly DrivingOperations Operations = DrivingOperations.Standard with { SkipLevel = null, DoubleReward = null };
+    /// <summary>The parking controller's operations: no skip-level or double-reward button.</summary>
+    public static DrivingOperations Operations => DrivingModes.Parking.Screens.Operations;
 
-    ParkingViews(DrivingHud hud) => Hud = hud;
+    ParkingViews(DrivingScreens screens) => Screens = screens;
 
-    public DrivingHud Hud { get; }
-    public UiButton ResumeButton { get; private set; } = null!;
-    public UiButton NextButton { get; private set; } = null!;
+    public DrivingScreens Screens { get; }
+    public DrivingHud Hud => Screens.Hud;
     public UiButton ViewButton { get; private set; } = null!;
-    public DrivingKeyboard Keyboard { get; private set; } = null!;
+    public DrivingKeyboard Keyboard => Screens.Keyboard;
     public UiText ViewLabel { get; private set; } = null!;
 
     static Vector2 V(float x, float y) => new(x, y);
 
     public static ParkingViews Build(EngineHost host, Parking_Play c, AudioSource knock)
     {
-        var ops = Operations;
-        var hud = DrivingHud.Build(host, c, ops, ProgressKeys.ParkingLevel, controlsGroupName: "tov_canvas");
-        var views = new ParkingViews(hud);
-        hud.AssignTo(c);
+        ParkingViews? views = null;
+        var screens = DrivingScreens.Build(host, c,
+            drivingView: s =>
+            {
+                views = new ParkingViews(s);
+                views.BuildAllowance(host, c, knock);
+                views.BuildViewButton();
+            },
+            // Where the story's skip button sits: a tip for the next try.
+            fail: s => Text(s.FailCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f)));
+        var hud = screens.Hud;
         c.controllsbtns = hud.DrivingControls;
         c.enginebtn = hud.EngineBox;
         c.start = hud.EngineButton.SceneObject;
-        views.BuildAllowance(host, c, knock);
-        views.BuildViewButton();
-
         // The group holding the driving controls, switched on when the scene starts.
         c.tov_canvas = hud.ControlsGroup;
-
-        var main = Canvas(host, "Main", DrivingPanels.WinOrder);
-        c.Main = main;
-        main.SetActive(false);
-        DrivingPanels.WinRibbon(main);
-        (_, c.LevelReward, c.TotalReward) = DrivingPanels.Rewards(main);
-        c.clearpanel = DrivingPanels.Layer(main, "clearpanel");
-        views.NextButton = DrivingPanels.WinButtons(c.clearpanel, c, ops);
-
-        (views.ResumeButton, var failCard) = DrivingPanels.PauseFailLoading(host, c, ops, "Too many hits! Take it slower.");
-        // Where the story's skip button sits: a tip for the next try.
-        Text(failCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
-
-        views.Keyboard = DrivingKeyboard.Build(host, hud, views.ResumeButton, views.NextButton);
-        return views;
+        c.clearpanel = screens.WinPanel;
+        return views!;
     }
 
     void BuildAllowance(EngineHost host, Parking_Play c, AudioSource knock)

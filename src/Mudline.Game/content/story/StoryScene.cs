@@ -3,6 +3,7 @@ using Mudline.Game.Ads;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Story;
 
@@ -13,7 +14,7 @@ namespace Mudline.Game.Content.Story;
 /// </summary>
 public static class StoryScene
 {
-    public const string Name = "GamePlay";
+    public static string Name => DrivingModes.Story.SceneName;
 
     public static void Build(EngineHost host, GameOptions options, ILevelSource levelSource)
     {
@@ -33,10 +34,11 @@ public static class StoryScene
         controller.particlesObject = jeeps.Splashes;
 
         var views = StoryViews.Build(host, controller);
-        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Tov)));
+        var levels = levelSource.Create(host, new StoryScriptBinder(new StoryCutsceneFactory(host, views.Hud.Tov), DrivingSounds.Checkpoint(host)));
         controller.levels = levels.Levels;
         controller.start_points = levels.StartPoints;
-        views.ShowTitles(levels.Titles);
+        // Level names for the banner, indexed by level index.
+        views.Hud.Banner.titles = levels.Titles;
         var camera = DrivingCamera.Build<GAmeplaySmooth>(host, f =>
         {
             // Scene values for a jeep about 4.5 m long: further back and a little lower than the script's defaults.

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Mudline.Engine.Audio;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Triggers;
 
 namespace Mudline.Game.Content.Story;
 
 /// <summary>Attaches the story scene's trigger scripts to the role objects of the level being built.</summary>
-internal sealed class StoryScriptBinder(StoryCutsceneFactory cutscenes) : ILevelScriptBinder
+internal sealed class StoryScriptBinder(StoryCutsceneFactory cutscenes, AudioSource checkpointCue) : ILevelScriptBinder
 {
     public void BindFinish(SceneObject finishVolume) => finishVolume.AddComponent<clear_play_s>();
 
@@ -14,6 +16,7 @@ internal sealed class StoryScriptBinder(StoryCutsceneFactory cutscenes) : ILevel
 
     public void BindCheckpoint(SceneObject marker, bool removeOnPass)
     {
+        marker.AddComponent<CheckpointCue>(c => c.cue = checkpointCue);
         if (removeOnPass) marker.AddComponent<DestroyingCheckpoint>();
         else marker.AddComponent<CheckpointOff>();
     }
