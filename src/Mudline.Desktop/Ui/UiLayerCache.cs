@@ -50,7 +50,8 @@ public sealed class UiLayerCache : IDisposable
     /// footprint (<paramref name="footprints"/>, in screen pixels) no earlier live element overlaps. Returns how many
     /// were picked, 0 when too few to be worth the texture.
     /// </summary>
-    public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
+    /// <param name="layerOf">For each element, the element whose own layer draws it, or -1: those are never picked.</param>
+    public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport, IReadOnlyList<int>? layerOf = null)
     {
         if (count != order.Count)
         {
@@ -89,7 +90,7 @@ public sealed class UiLayerCache : IDisposable
             else changes[i] = 0;
             int needed = Math.Min(SettleFrames + SettleFramesPerChange * changes[i], MaxSettleFrames);
             signatures[i] = signature;
-            cached[i] = settled[i] >= needed && !TouchesLive(footprints[i]);
+            cached[i] = settled[i] >= needed && (layerOf == null || layerOf[i] < 0) && !TouchesLive(footprints[i]);
             if (cached[i])
             {
                 cachedCount++;
@@ -215,6 +216,13 @@ public sealed class UiLayerCache : IDisposable
         var a = new HashCode();
         a.Add(r.X); a.Add(r.Y); a.Add(r.Width); a.Add(r.Height);
         a.Add(viewport.Scale); a.Add(viewport.OffsetX); a.Add(viewport.OffsetY);
+        int look = Appearance(rect, ref a);
+        return ((long)a.ToHashCode() << 32) ^ (uint)look;
+    }
+
+    /// <summary>What an element looks like apart from where it is; slider values go into <paramref name="a"/>.</summary>
+    public static int Appearance(UiRect rect, ref HashCode a)
+    {
         var b = new HashCode();
         if (rect.GetComponent<UiImage>() is { } image)
         {
@@ -229,7 +237,7 @@ public sealed class UiLayerCache : IDisposable
         {
             b.Add(text.Text); b.Add(text.FontSize); b.Add(text.Color); b.Add(text.Align); b.Add(text.Shadow);
         }
-        return ((long)a.ToHashCode() << 32) ^ (uint)b.ToHashCode();
+        return b.ToHashCode();
     }
 
     public void Dispose()
