@@ -30,6 +30,18 @@ public sealed class SteadyMinute(int frames)
     int count;
 
     public long AllocatedBytes { get; set; }
+    public int UiTextureRenders { get; set; }
+    public int UiPartialRenders { get; set; }
+    public int SubLayerRenders { get; set; }
+
+    /// <summary>The slowest frame in which <paramref name="kind"/> of work ran; 0 when none did.</summary>
+    public double WorstMs(Work kind)
+    {
+        double worst = 0;
+        for (int i = 0; i < count; i++)
+            if ((work[i] & kind) != 0) worst = Math.Max(worst, ms[i]);
+        return worst;
+    }
     public int Collections { get; set; }
 
     public void Add(double frameMs, Work did)

@@ -117,6 +117,7 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"{prefix}_window_frame_ms_p50{suffix}: {minute.MedianMs:F2}"));
                 output.WriteLine(F($"{prefix}_window_frame_ms_tail{suffix}: {minute.TailMs:F2}"));
                 output.WriteLine($"# {prefix}{suffix} frames over 2× the median: {minute.Describe()}");
+                output.WriteLine(F($"# {prefix}{suffix} UI: the cached texture drawn again {minute.UiTextureRenders} times ({minute.UiPartialRenders} of them only the part that changed), worst such frame {minute.WorstMs(SteadyMinute.Work.UiTexture):F1} ms; the corner map's own texture drawn again in {minute.SubLayerRenders} of {SteadyFrames} frames"));
             }
             else
             {
@@ -140,6 +141,7 @@ public sealed class WindowBenchmark : IBenchmark
         var watch = new Stopwatch();
         int collections = GC.CollectionCount(0);
         int startCollections = collections;
+        int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders, subLayers = window.UiSubLayerRenders;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -160,6 +162,9 @@ public sealed class WindowBenchmark : IBenchmark
             minute.Add(ms, did);
         }
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
+        minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
+        minute.SubLayerRenders = window.UiSubLayerRenders - subLayers;
         minute.Collections = GC.CollectionCount(0) - startCollections;
         return minute;
     }

@@ -128,6 +128,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Times the UI painter has redrawn its cached texture.</summary>
     public int UiTextureRenders => ui.TextureRenders;
 
+    /// <summary>Of <see cref="UiTextureRenders"/>, those that drew only the part under what changed.</summary>
+    public int UiPartialTextureRenders => ui.PartialTextureRenders;
+
+    /// <summary>Times an element's own layer (the corner map) has been drawn again.</summary>
+    public int UiSubLayerRenders => ui.SubLayerRenders;
+
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
     /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)

@@ -32,6 +32,9 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     /// <summary>Times the cached texture has been redrawn: each is a frame that pays for the whole cached layer.</summary>
     public int TextureRenders { get; private set; }
 
+    /// <summary>Of <see cref="TextureRenders"/>, those that drew only the part under what changed.</summary>
+    public int PartialTextureRenders { get; private set; }
+
     public void Draw(EngineHost host, int width, int height)
     {
         frame++;
@@ -50,6 +53,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             if (layers.BeginRender(width, height))
             {
                 TextureRenders++;
+                if (!layers.LastRenderWasWhole) PartialTextureRenders++;
                 DrawElements(order, viewport, width, height, cached: true);
                 layers.EndRender();
             }
@@ -167,7 +171,8 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     {
         for (int i = 0; i < order.Count; i++)
         {
-            if (cached is bool wanted && layers.IsCached(i) != wanted) continue;
+            // Drawing into the cache's texture, only what lies under the part being drawn again.
+            if (cached == true ? !layers.ShouldDraw(i) : cached is bool wanted && layers.IsCached(i) != wanted) continue;
             if (i < layerOf.Count && layerOf[i] >= 0 && subLayers.TryGetValue(order[layerOf[i]], out var sub) && sub.Ready)
             {
                 if (layerOf[i - 1] != layerOf[i]) sub.Composite();
