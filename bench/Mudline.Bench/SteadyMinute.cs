@@ -32,7 +32,6 @@ public sealed class SteadyMinute(int frames)
     public long AllocatedBytes { get; set; }
     public int UiTextureRenders { get; set; }
     public int UiPartialRenders { get; set; }
-    public int SubLayerRenders { get; set; }
 
     /// <summary>The slowest frame in which <paramref name="kind"/> of work ran; 0 when none did.</summary>
     public double WorstMs(Work kind)

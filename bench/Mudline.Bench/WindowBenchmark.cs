@@ -117,7 +117,7 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"{prefix}_window_frame_ms_p50{suffix}: {minute.MedianMs:F2}"));
                 output.WriteLine(F($"{prefix}_window_frame_ms_tail{suffix}: {minute.TailMs:F2}"));
                 output.WriteLine($"# {prefix}{suffix} frames over 2× the median: {minute.Describe()}");
-                output.WriteLine(F($"# {prefix}{suffix} UI: the cached texture drawn again {minute.UiTextureRenders} times ({minute.UiPartialRenders} of them only the part that changed), worst such frame {minute.WorstMs(SteadyMinute.Work.UiTexture):F1} ms; the corner map's own texture drawn again in {minute.SubLayerRenders} of {SteadyFrames} frames"));
+                output.WriteLine(F($"# {prefix}{suffix} UI: the cached texture drawn again {minute.UiTextureRenders} times ({minute.UiPartialRenders} of them only the part that changed), worst such frame {minute.WorstMs(SteadyMinute.Work.UiTexture):F1} ms"));
             }
             else
             {
@@ -141,7 +141,7 @@ public sealed class WindowBenchmark : IBenchmark
         var watch = new Stopwatch();
         int collections = GC.CollectionCount(0);
         int startCollections = collections;
-        int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders, subLayers = window.UiSubLayerRenders;
+        int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -164,7 +164,6 @@ public sealed class WindowBenchmark : IBenchmark
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
         minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
-        minute.SubLayerRenders = window.UiSubLayerRenders - subLayers;
         minute.Collections = GC.CollectionCount(0) - startCollections;
         return minute;
     }
@@ -213,15 +212,18 @@ public sealed class WindowBenchmark : IBenchmark
     static void Profile(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, string prefix)
     {
         var phases = new double[4];
-        double update = 0;
+        double update = 0, audio = 0;
         for (int i = 0; i < ProfileFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(Dt);
             update += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             window.DrawFrameProfiled(host, phases);
+            start = Stopwatch.GetTimestamp();
+            window.PlayAudio(host);
+            audio += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        output.WriteLine(F($"# {prefix} phases: update {update / ProfileFrames:F2}, scene {phases[0] / ProfileFrames:F2}, ui {phases[1] / ProfileFrames:F2}, ads {phases[2] / ProfileFrames:F2}, present {phases[3] / ProfileFrames:F2} ms (mean, GL waited after each)"));
+        output.WriteLine(F($"# {prefix} phases: update {update / ProfileFrames:F2}, scene {phases[0] / ProfileFrames:F2}, ui {phases[1] / ProfileFrames:F2}, ads {phases[2] / ProfileFrames:F2}, present {phases[3] / ProfileFrames:F2}, sound mix {audio / ProfileFrames:F2} ms (mean, GL waited after each)"));
         output.WriteLine(F($"{prefix}_ui_ms: {phases[1] / ProfileFrames:F2}"));
     }
 

@@ -131,9 +131,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Of <see cref="UiTextureRenders"/>, those that drew only the part under what changed.</summary>
     public int UiPartialTextureRenders => ui.PartialTextureRenders;
 
-    /// <summary>Times an element's own layer (the corner map) has been drawn again.</summary>
-    public int UiSubLayerRenders => ui.SubLayerRenders;
-
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
     /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
@@ -142,6 +139,7 @@ public sealed class GameWindow : IDisposable
         int uploads = Renderer.MeshUploads;
         frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
+        ui.Prepare(host, Width, Height);
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
@@ -162,6 +160,8 @@ public sealed class GameWindow : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        ui.Prepare(host, Width, Height);
+        start = EndPhase(phaseMs, 1, start);
         Renderer.Draw(host, Width, Height);
         start = EndPhase(phaseMs, 0, start);
         ui.Draw(host, Width, Height);

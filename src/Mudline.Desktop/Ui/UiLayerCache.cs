@@ -68,8 +68,7 @@ public sealed class UiLayerCache : IDisposable
     /// footprint (<paramref name="footprints"/>, in screen pixels) no earlier live element overlaps. Returns how many
     /// were picked, 0 when too few to be worth the texture.
     /// </summary>
-    /// <param name="layerOf">For each element, the element whose own layer draws it, or -1: those are never picked.</param>
-    public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport, IReadOnlyList<int>? layerOf = null)
+    public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
     {
         if (!SameOrder(order)) Follow(order);
         live.Clear();
@@ -90,7 +89,7 @@ public sealed class UiLayerCache : IDisposable
             else state.Changes = 0;
             int needed = Math.Min(SettleFrames + SettleFramesPerChange * state.Changes, MaxSettleFrames);
             state.Signature = signature;
-            cached[i] = state.Settled >= needed && (layerOf == null || layerOf[i] < 0) && !TouchesLive(footprints[i]);
+            cached[i] = state.Settled >= needed && !TouchesLive(footprints[i]);
             if (cached[i])
             {
                 cachedCount++;
@@ -293,13 +292,6 @@ public sealed class UiLayerCache : IDisposable
         var a = new HashCode();
         a.Add(r.X); a.Add(r.Y); a.Add(r.Width); a.Add(r.Height);
         a.Add(viewport.Scale); a.Add(viewport.OffsetX); a.Add(viewport.OffsetY);
-        int look = Appearance(rect, ref a);
-        return ((long)a.ToHashCode() << 32) ^ (uint)look;
-    }
-
-    /// <summary>What an element looks like apart from where it is; slider values go into <paramref name="a"/>.</summary>
-    public static int Appearance(UiRect rect, ref HashCode a)
-    {
         var b = new HashCode();
         if (rect.GetComponent<UiImage>() is { } image)
         {
@@ -314,7 +306,7 @@ public sealed class UiLayerCache : IDisposable
         {
             b.Add(text.Text); b.Add(text.FontSize); b.Add(text.Color); b.Add(text.Align); b.Add(text.Shadow);
         }
-        return b.ToHashCode();
+        return ((long)a.ToHashCode() << 32) ^ (uint)b.ToHashCode();
     }
 
     public void Dispose()

@@ -16,18 +16,6 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly TextRunCache runs = new();
     readonly UiLayerCache layers = new();
     readonly List<RectF> footprints = new();
-    // For each element of the draw order, the element whose own layer draws it (UiRect.OwnLayer), or -1.
-    readonly List<int> layerOf = new();
-    readonly Dictionary<UiRect, UiSubLayer> subLayers = new(ReferenceEqualityComparer.Instance);
-    readonly List<UiRect> staleLayers = new();
-    long frame;
-    bool snapping;
-
-    /// <summary>Frames an element's own layer may go undrawn before its texture is let go.</summary>
-    const int LayerIdleFrames = 600;
-
-    /// <summary>Times an element's own layer has been drawn again.</summary>
-    public int SubLayerRenders { get; private set; }
 
     /// <summary>Times the cached texture has been redrawn: each is a frame that pays for the whole cached layer.</summary>
     public int TextureRenders { get; private set; }
@@ -35,19 +23,25 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     /// <summary>Of <see cref="TextureRenders"/>, those that drew only the part under what changed.</summary>
     public int PartialTextureRenders { get; private set; }
 
-    public void Draw(EngineHost host, int width, int height)
+    IReadOnlyList<UiRect> prepared = [];
+    bool preparedFromTexture;
+    bool isPrepared;
+
+    /// <summary>
+    /// Lays the frame's UI out and brings the layer cache's texture up to date. Called before
+    /// the scene is drawn: software GL finishes everything queued when the target changes, so switching to a texture
+    /// after the scene pass would make the frame wait for the scene's pixels.
+    /// </summary>
+    public void Prepare(EngineHost host, int width, int height)
     {
-        frame++;
         runs.BeginFrame();
         var space = host.Ui.ScreenSize;
         var viewport = UiViewport.For(width, height, space.X, space.Y);
         var order = host.Ui.CollectDrawOrder();
         footprints.Clear();
         for (int i = 0; i < order.Count; i++) footprints.Add(Footprint(order[i], viewport, width, height));
-        FindLayers(order);
-        RenderSubLayers(order, viewport, width, height);
         // What has stopped changing comes from one texture; the live elements are drawn over it in their order.
-        bool fromTexture = layers.Choose(order, footprints, viewport, layerOf) > 0;
+        bool fromTexture = layers.Choose(order, footprints, viewport) > 0;
         if (fromTexture && layers.NeedsRender(width, height))
         {
             if (layers.BeginRender(width, height))
@@ -59,8 +53,18 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             }
             else fromTexture = false;
         }
-        if (fromTexture) layers.Composite();
-        DrawLive(host, order, viewport, width, height, cached: fromTexture ? false : null);
+        (prepared, preparedFromTexture, isPrepared) = (order, fromTexture, true);
+    }
+
+    /// <summary>Draws the UI prepared by <see cref="Prepare"/> (prepared here when it was not) over the scene.</summary>
+    public void Draw(EngineHost host, int width, int height)
+    {
+        if (!isPrepared) Prepare(host, width, height);
+        isPrepared = false;
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
+        if (preparedFromTexture) layers.Composite();
+        DrawLive(host, prepared, viewport, width, height, cached: preparedFromTexture ? false : null);
     }
 
     void DrawLive(EngineHost host, IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
@@ -85,7 +89,6 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         runs.BeginFrame();
         var space = host.Ui.ScreenSize;
         var viewport = UiViewport.For(width, height, space.X, space.Y);
-        FindLayers(host.Ui.CollectDrawOrder());
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -96,88 +99,13 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         return target;
     }
 
-    /// <summary>Notes which elements an element's own layer draws: the ones after it in draw order inside it.</summary>
-    void FindLayers(IReadOnlyList<UiRect> order)
-    {
-        layerOf.Clear();
-        int root = -1;
-        for (int i = 0; i < order.Count; i++)
-        {
-            if (root >= 0 && !IsInside(order[i].SceneObject, order[root].SceneObject)) root = -1;
-            layerOf.Add(root);
-            if (root < 0 && order[i].OwnLayer) root = i;
-        }
-    }
-
-    static bool IsInside(SceneObject obj, SceneObject ancestor)
-    {
-        for (var o = obj.Parent; o != null; o = o.Parent)
-            if (o == ancestor) return true;
-        return false;
-    }
-
-    /// <summary>Draws each own layer again whose elements, on whole pixels, no longer look like its texture.</summary>
-    void RenderSubLayers(IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height)
-    {
-        for (int root = 0; root < order.Count; root++)
-        {
-            int first = root + 1, end = first;
-            while (end < order.Count && layerOf[end] == root) end++;
-            if (end == first) continue;
-            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-            var look = new HashCode();
-            for (int i = first; i < end; i++)
-            {
-                var f = footprints[i];
-                if (f.Width > 0f && f.Height > 0f)
-                {
-                    (left, top) = (MathF.Min(left, f.X), MathF.Min(top, f.Y));
-                    (right, bottom) = (MathF.Max(right, f.Right), MathF.Max(bottom, f.Bottom));
-                }
-                var at = Snap(viewport.ToScreen(order[i].ScreenRect));
-                look.Add(i); look.Add(at.X); look.Add(at.Y); look.Add(MathF.Round(at.Width * 4f)); look.Add(MathF.Round(at.Height * 4f));
-                look.Add(UiLayerCache.Appearance(order[i], ref look));
-            }
-            look.Add(viewport.Scale);
-            if (!subLayers.TryGetValue(order[root], out var sub)) subLayers.Add(order[root], sub = new UiSubLayer());
-            sub.LastUsed = frame;
-            if (left > right) continue;
-            int x = (int)MathF.Floor(left) - 1, y = (int)MathF.Floor(top) - 1;
-            int w = (int)MathF.Ceiling(right) + 1 - x, h = (int)MathF.Ceiling(bottom) + 1 - y;
-            long signature = look.ToHashCode();
-            if (!sub.NeedsRender(signature, x, y, w, h) || !sub.BeginRender(signature, x, y, w, h)) continue;
-            SubLayerRenders++;
-            snapping = true;
-            for (int i = first; i < end; i++) DrawElement(order[i], viewport, width, height);
-            snapping = false;
-            sub.EndRender();
-        }
-        if (frame % 120 != 0) return;
-        staleLayers.Clear();
-        foreach (var (rect, sub) in subLayers)
-            if (frame - sub.LastUsed > LayerIdleFrames) staleLayers.Add(rect);
-        foreach (var rect in staleLayers)
-        {
-            subLayers[rect].Dispose();
-            subLayers.Remove(rect);
-        }
-    }
-
-    static RectF Snap(RectF r) => new(MathF.Round(r.X), MathF.Round(r.Y), r.Width, r.Height);
-
-    /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).
-    /// The elements of an own layer are never in the cache: its texture is laid down in the place of the first.</summary>
+    /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
     void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
     {
         for (int i = 0; i < order.Count; i++)
         {
             // Drawing into the cache's texture, only what lies under the part being drawn again.
             if (cached == true ? !layers.ShouldDraw(i) : cached is bool wanted && layers.IsCached(i) != wanted) continue;
-            if (i < layerOf.Count && layerOf[i] >= 0 && subLayers.TryGetValue(order[layerOf[i]], out var sub) && sub.Ready)
-            {
-                if (layerOf[i - 1] != layerOf[i]) sub.Composite();
-                continue;
-            }
             DrawElement(order[i], viewport, width, height);
         }
     }
@@ -185,13 +113,8 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     void DrawElement(UiRect rect, UiViewport viewport, int width, int height)
     {
         var screen = viewport.ToScreen(rect.ScreenRect);
-        if (snapping) screen = Snap(screen);
         var image = rect.GetComponent<UiImage>();
-        if (image != null)
-        {
-            var covering = viewport.ToScreenCovering(rect.ScreenRect, width, height);
-            DrawImage(image, snapping ? Snap(covering) : covering, viewport.Scale);
-        }
+        if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
         var slider = rect.GetComponent<UiSlider>();
         if (slider != null) DrawSlider(slider, screen);
         var text = rect.GetComponent<UiText>();
@@ -316,8 +239,6 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 
     public void Dispose()
     {
-        foreach (var sub in subLayers.Values) sub.Dispose();
-        subLayers.Clear();
         layers.Dispose();
         font.Dispose();
         labelFont.Dispose();

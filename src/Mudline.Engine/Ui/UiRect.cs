@@ -16,12 +16,6 @@ public sealed class UiRect : Component
     /// <summary>Pixels from the anchored bottom-right corner to this element's bottom-right corner.</summary>
     public Vector2 OffsetMax { get; set; }
 
-    /// <summary>
-    /// The window draws this element's children into a texture of their own and lays it down as one picture, drawing
-    /// them again only when one has moved by a whole pixel or changed: for a panel of many small parts that move
-    /// a little every frame (the corner map's dots). The children are placed on whole pixels.
-    /// </summary>
-    public bool OwnLayer { get; set; }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> pixels.</summary>
     public UiRect Stretch(float inset = 0f)

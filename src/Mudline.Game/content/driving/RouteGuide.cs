@@ -48,8 +48,6 @@ public sealed class RouteGuide : Behaviour
             i.OutlineWidth = 3f;
             i.BlocksPointer = false;
         });
-        // Its dots, markers and caption come from one texture, drawn again only when something moved by a pixel.
-        map.GetComponent<UiRect>()!.OwnLayer = true;
         var dots = new UiRect?[DotCount];
         for (int i = 0; i < DotCount; i++)
         {
