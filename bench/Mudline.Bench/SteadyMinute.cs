@@ -102,14 +102,15 @@ public sealed class SteadyMinute(int frames)
     public int FramesApart => work.Take(count).Count(w => (w & (Work.Ad | Work.SceneLoad)) != 0);
 
     /// <summary>Each frame over twice the median: its index, time and what of ours ran in it.</summary>
-    public string Describe(int limit = 12)
+    /// <param name="oursOnly">Only the frames in which work of ours ran (the game's hitches).</param>
+    public string Describe(int limit = 12, bool oursOnly = false)
     {
         double median = MedianMs;
         var text = new StringBuilder();
         int shown = 0, total = 0;
         for (int i = 0; i < count; i++)
         {
-            if (!IsHitch(i, median)) continue;
+            if (!IsHitch(i, median) || (oursOnly && work[i] == Work.None)) continue;
             total++;
             if (shown++ >= limit) continue;
             if (text.Length > 0) text.Append("; ");

@@ -117,6 +117,7 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"{prefix}_window_frame_ms_p50{suffix}: {minute.MedianMs:F2}"));
                 output.WriteLine(F($"{prefix}_window_frame_ms_tail{suffix}: {minute.TailMs:F2}"));
                 output.WriteLine($"# {prefix}{suffix} frames over 2× the median: {minute.Describe()}");
+                output.WriteLine($"# {prefix}{suffix} of them with work of ours: {minute.Describe(oursOnly: true)}");
                 output.WriteLine(F($"# {prefix}{suffix} UI: the cached texture drawn again {minute.UiTextureRenders} times ({minute.UiPartialRenders} of them only the part that changed), worst such frame {minute.WorstMs(SteadyMinute.Work.UiTexture):F1} ms"));
             }
             else
