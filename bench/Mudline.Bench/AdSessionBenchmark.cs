@@ -5,7 +5,6 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Ui;
 using Mudline.Game;
-using Mudline.Game.Ads;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles;
@@ -35,9 +34,6 @@ public sealed class AdSessionBenchmark(AdSimSettings? settings = null) : IBenchm
 
     public void Run(TextWriter output)
     {
-        Ads_Code_Kestil1.instance = null;
-        Main_Script.ins = null;
-        game_play_s.instance = null;
         var log = new Log();
         sim = new SimulatedAds((settings ?? AdSimSettings.Pleasant) with { AutoClose = true, Reports = ReportThread.Main },
             new TextEntryStore());

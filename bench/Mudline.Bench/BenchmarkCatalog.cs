@@ -19,8 +19,10 @@ public static class BenchmarkCatalog
         new ParkingBenchmark(),
         new SceneStartBenchmark(),
         new MenuToDrivingBenchmark(),
+        new UiTextOverlapBenchmark(),
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
+        new LevelLimitsBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

@@ -4,11 +4,11 @@ using Mudline.Fuzz;
 namespace Mudline.Bench;
 
 /// <summary>
-/// The fuzz harness at full size: mutated level, timeline, preference, settings and ad settings files through the real loaders (and
+/// The fuzz harness at full size: mutated level, timeline, preference, settings, ad settings, reward claim and consent files through the real loaders (and
 /// accepted levels through the builder). Prints the counts per target; "fuzz_*_undeclared" must be 0. Inputs
 /// that were not handled are written to a folder named on the last line, to be kept as fixtures.
 /// </summary>
-public sealed class FuzzBenchmark(int levels = 20_000, int timelines = 5_000, int prefs = 5_000, int settings = 5_000, int ads = 5_000, int seed = 11) : IBenchmark
+public sealed class FuzzBenchmark(int levels = 20_000, int timelines = 5_000, int prefs = 5_000, int settings = 5_000, int ads = 5_000, int rewards = 5_000, int consent = 5_000, int seed = 11) : IBenchmark
 {
     public string Name => "fuzz";
 
@@ -25,6 +25,8 @@ public sealed class FuzzBenchmark(int levels = 20_000, int timelines = 5_000, in
         using (var preference = new PreferenceFuzzTarget()) findings.AddRange(Report(FuzzRunner.Run(preference, prefs, seed), output));
         using (var adSettings = new AdsFuzzTarget()) findings.AddRange(Report(FuzzRunner.Run(adSettings, ads, seed), output));
         using (var setting = new SettingsFuzzTarget()) findings.AddRange(Report(FuzzRunner.Run(setting, settings, seed), output));
+        using (var reward = new RewardsFuzzTarget()) findings.AddRange(Report(FuzzRunner.Run(reward, rewards, seed), output));
+        using (var answer = new ConsentFuzzTarget()) findings.AddRange(Report(FuzzRunner.Run(answer, consent, seed), output));
         output.WriteLine($"fuzz_seconds: {watch.Elapsed.TotalSeconds:F1}");
         if (findings.Count == 0) return;
         var folder = Path.Combine(Path.GetTempPath(), $"mudline-fuzz-findings-{seed}");

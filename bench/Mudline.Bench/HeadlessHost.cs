@@ -1,6 +1,5 @@
 using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 
 namespace Mudline.Bench;
 
@@ -9,8 +8,6 @@ internal static class HeadlessHost
 {
     public static EngineHost WithLevel(string levelKey, int level, GameOptions options)
     {
-        // The ad layer keeps a class-wide instance from the last host; a new host makes its own.
-        Ads_Code_Kestil1.instance = null;
         var host = new EngineHost();
         GameScenes.Register(host, options);
         host.Prefs.SetInt(levelKey, level);

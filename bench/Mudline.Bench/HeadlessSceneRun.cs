@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Game;
-using Mudline.Game.Ads;
 
 namespace Mudline.Bench;
 
@@ -18,7 +17,6 @@ internal readonly record struct HeadlessSceneRun(double Simulated, double Wall, 
     public static HeadlessSceneRun Drive(string scene, string levelKey, int level, float warmUpSeconds,
         float measuredSeconds, Action<EngineHost>? atEnd = null)
     {
-        Ads_Code_Kestil1.instance = null;
         var host = new EngineHost();
         GameScenes.Register(host, new GameOptions { Autoplay = true });
         host.Prefs.SetInt(levelKey, level);

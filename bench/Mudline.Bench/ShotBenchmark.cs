@@ -54,7 +54,6 @@ public sealed class ShotBenchmark : IBenchmark
 
     static void Shoot(GameWindow window, string path, string scene, int frames, bool autoplay, Action<EngineHost>? prepare)
     {
-        Mudline.Game.Ads.Ads_Code_Kestil1.instance = null;
         var host = new EngineHost(log: new Log());
         GameScenes.Register(host, new GameOptions { Autoplay = autoplay });
         host.Prefs.SetInt(DrivingModes.Story.LevelKey, 7);

@@ -27,8 +27,11 @@ public sealed class SimConsent : IConsentService, IConsentForm
 
     public ConsentStatus Status { get; private set; } = ConsentStatus.NotYetDetermined;
 
-    /// <summary>"agree" or "decline" once answered; null before.</summary>
-    public string? StoredAnswer => entries.Get(AnswerKey);
+    /// <summary>"agree" or "decline" once answered; null before, and for any other text a damaged file may hold,
+    /// so the form is asked again rather than consent taken as given.</summary>
+    public string? StoredAnswer => IsAnswer(entries.Get(AnswerKey)) ? entries.Get(AnswerKey) : null;
+
+    public static bool IsAnswer(string? text) => text is "agree" or "decline";
 
     public bool DialogOpen => waitingForAnswer.Count > 0;
 

@@ -149,8 +149,26 @@ public sealed class SimulatedAds : AdServices
             report();
             return;
         }
-        ThreadPool.QueueUserWorkItem(static r => ((Action)r!)(), report);
+        Interlocked.Increment(ref reportsInFlight);
+        ThreadPool.QueueUserWorkItem(static work =>
+        {
+            var (ads, run) = ((SimulatedAds, Action))work!;
+            try
+            {
+                run();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref ads.reportsInFlight);
+            }
+        }, (this, report));
     }
+
+    int reportsInFlight;
+
+    /// <summary>Reports handed to a worker thread that have not been delivered yet; a run that must not depend on
+    /// how busy the machine is waits for none to be left.</summary>
+    public int ReportsInFlight => Volatile.Read(ref reportsInFlight);
 
     /// <summary>Puts a full-screen ad on screen; false when one (or the consent dialog) is already there.</summary>
     internal bool TryPresent(SimShow show)

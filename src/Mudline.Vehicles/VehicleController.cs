@@ -1,7 +1,9 @@
 using System.Numerics;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Timing;
+using Mudline.Vehicles.Controls;
 using Mudline.Vehicles.Models;
 
 namespace Mudline.Vehicles;
@@ -37,7 +39,8 @@ public sealed class VehicleController : Behaviour
     const float FrontLateralGrip = 0.95f;
     const float RearLateralGrip = 1.12f;
 
-    static int controlScheme;
+    static readonly RunScoped<int> controlScheme = new();
+    static readonly RunScoped<VehicleController?> current = new();
 
     RigidBody? body;
     VehicleWheel[] wheels = [];
@@ -52,17 +55,18 @@ public sealed class VehicleController : Behaviour
     bool configured;
     SceneObject? brakeLights;
     float stability = 1f;
+    DriveInput? driveInput;
 
-    /// <summary>The controller whose scene start ran last: the jeep being driven.</summary>
-    public static VehicleController? Current { get; private set; }
+    /// <summary>The controller of this run whose scene start ran last: the jeep being driven.</summary>
+    public static VehicleController? Current { get => current.Value; private set => current.Value = value; }
 
-    /// <summary>On-screen control scheme: 0 touch buttons, 1 tilt, 2 steering wheel, 3 joystick.</summary>
-    public static int ControlScheme => controlScheme;
+    /// <summary>This run's on-screen control scheme: 0 touch buttons, 1 tilt, 2 steering wheel, 3 joystick.</summary>
+    public static int ControlScheme => controlScheme.Value;
 
-    /// <summary>Picks the on-screen control scheme; values other than 0..3 are ignored.</summary>
+    /// <summary>Picks the run's on-screen control scheme; values other than 0..3 are ignored.</summary>
     public static void SetControlScheme(int scheme)
     {
-        if (scheme is >= 0 and <= 3) controlScheme = scheme;
+        if (scheme is >= 0 and <= 3) controlScheme.Value = scheme;
     }
 
     public JeepSpec Spec { get; private set; } = JeepCatalog.Get(0);
@@ -212,7 +216,7 @@ public sealed class VehicleController : Behaviour
         var velocity = rb.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
-        Input.Read(Host.Input, forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
+        Input.Read(driveInput ??= DriveInput.Of(Host), forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
         Input.Sanitise();
         bool driving = ControlEnabled && EngineRunning;
         float throttleIn = driving ? Input.Throttle : 0f;

@@ -1,4 +1,3 @@
-using Mudline.Engine.Input;
 using Mudline.Vehicles.Controls;
 
 namespace Mudline.Vehicles;
@@ -31,7 +30,7 @@ public sealed class VehicleInput
 
     /// <summary>Refreshes the controls from the devices and the screen unless driven by code. Keys and the
     /// on-screen arrows steer through <see cref="KeySteering"/>; the stick, wheel and tilt steer as they are.</summary>
-    internal void Read(InputState devices, float forwardSpeed, float lockDegrees, float wheelbase, float dt)
+    internal void Read(DriveInput devices, float forwardSpeed, float lockDegrees, float wheelbase, float dt)
     {
         if (External)
         {

@@ -16,7 +16,6 @@ namespace Mudline.Game.Tests;
 /// The story and cargo fixture levels have no road, so their rows leave out the reset keys; the parking yards have
 /// one, and their rows run in the look-around view so that its E turn has something to turn.
 /// </summary>
-[Collection(StoryCollection.Name)]
 public class DrivingShortcutTableTests
 {
     static readonly Shortcut[] Road = ShortcutTable.Driving[..12];
@@ -66,9 +65,37 @@ public class DrivingShortcutTableTests
             ShortcutTable.Check(Yard, panel, expected, () => new ParkingRig(), r => Parking(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller)),
     };
 
+    /// <summary>The rows of the modes in <paramref name="modes"/>, or with <paramref name="except"/> those of every other mode.</summary>
+    static TheoryData<string, string, string> Rows(bool except, params string[] modes)
+    {
+        var rows = new TheoryData<string, string, string>();
+        foreach (var row in Table)
+            if (modes.Contains((string)row[0]) != except) rows.Add((string)row[0], (string)row[1], (string)row[2]);
+        return rows;
+    }
+
+    // The cargo and the parking rows run in classes of their own, so the modes' long runs go side by side.
+    public static TheoryData<string, string, string> OtherRows => Rows(except: true, DrivingModes.Cargo.Id, DrivingModes.Parking.Id);
+    public static TheoryData<string, string, string> CargoRowData => Rows(except: false, DrivingModes.Cargo.Id);
+    public static TheoryData<string, string, string> ParkingRowData => Rows(except: false, DrivingModes.Parking.Id);
+
     [Theory]
-    [MemberData(nameof(Table))]
+    [MemberData(nameof(OtherRows))]
     public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string scene, string panel, string expected) => Runners[scene](panel, expected);
+
+    public sealed class CargoRows
+    {
+        [Theory]
+        [MemberData(nameof(CargoRowData), MemberType = typeof(DrivingShortcutTableTests))]
+        public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string scene, string panel, string expected) => Runners[scene](panel, expected);
+    }
+
+    public sealed class ParkingRows
+    {
+        [Theory]
+        [MemberData(nameof(ParkingRowData), MemberType = typeof(DrivingShortcutTableTests))]
+        public void EachShortcut_ActsOnlyOnAButtonAPointerCouldPress(string scene, string panel, string expected) => Runners[scene](panel, expected);
+    }
 
     [Fact]
     public void EveryDrivingMode_HasItsRowsInTheTable()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mudline.AdSimulation;
+using Mudline.Desktop.Input;
 using Mudline.Desktop.Ui;
 using Mudline.Engine.Input;
 using Mudline.Engine.Platform.Ads;
@@ -20,6 +21,7 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     readonly HashSet<KeyboardKey> taps = new();
     bool agreeFocused = true;
     bool heldSinceCover;
+    bool pointerWasDown;
     float duck = 1f;
 
     public SimulatedAds Ads { get; } = ads;
@@ -29,9 +31,16 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
     /// <summary>The game's sound level now, eased towards ducked or full in about a quarter second.</summary>
     public float Volume => duck;
 
-    /// <summary>Reads the player's answer to whatever covers the game; true when the game must not see input this frame.</summary>
-    public bool HandleInput(UiViewport viewport, float dt)
+    /// <summary>A press of the primary button this frame: the polled state going down, or a whole tap between two polls.</summary>
+    public static bool Clicked(PointerFrame pointer, bool wasDown) => (pointer.Down && !wasDown) || pointer.Tap;
+
+    /// <summary>Reads the player's answer to whatever covers the game; true when the game must not see input this frame.
+    /// <paramref name="pointer"/> is the frame's primary button as the device input joined it (a tap shorter than a
+    /// frame included).</summary>
+    public bool HandleInput(UiViewport viewport, float dt, PointerFrame pointerFrame)
     {
+        bool click = Clicked(pointerFrame, pointerWasDown);
+        pointerWasDown = pointerFrame.Down;
         duck = MoveTowards(duck, CoversGame ? DuckedVolume : 1f, dt * 4f);
         if (!CoversGame)
         {
@@ -46,7 +55,6 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
         taps.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) taps.Add((KeyboardKey)code);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
-        bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool pad = Raylib.IsGamepadAvailable(0);
         bool confirm = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter) ||
                        pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);

@@ -27,7 +27,11 @@ public static class SimulatedAdsSetup
         if (options.Frames != null) settings = settings with { Reports = ReportThread.Main };
         log.Info($"Ad networks simulated: fill {settings.FillRate:P0}, loads in {settings.LoadSeconds:0.0}–{settings.LoadSeconds + settings.LoadJitterSeconds:0.0} s, " +
                  $"reports on {(settings.Reports == ReportThread.Main ? "the main thread" : "worker threads")}.");
-        return new SimulatedAds(settings, new TextEntryStore(Path.Combine(directories.Settings, ConsentFile), log, disk));
+        var consentFile = Path.Combine(directories.Settings, ConsentFile);
+        var consent = new TextEntryStore(consentFile, log, disk);
+        if (consent.Get(SimConsent.AnswerKey) is { } answer && !SimConsent.IsAnswer(answer))
+            log.Error($"{consentFile}: the kept consent answer '{answer}' is neither agree nor decline; the consent form asks again.");
+        return new SimulatedAds(settings, consent);
     }
 
     static AdSimSettings Settings(LaunchOptions options, string file, Log log, IStorageDisk disk) =>

@@ -84,7 +84,7 @@ public static class CommandLine
                     break;
                 case "--clock-offset":
                     var hours = Value();
-                    if (error == null && !(double.TryParse(hours, NumberStyles.Float, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
+                    if (error == null && !(double.TryParse(hours, HoursStyle, CultureInfo.InvariantCulture, out clockOffset) && double.IsFinite(clockOffset) && Math.Abs(clockOffset) <= 24 * 3660))
                         error = $"Option --clock-offset needs a number of hours, not '{hours}'.";
                     break;
                 case "--pref":
@@ -133,6 +133,9 @@ public static class CommandLine
             ClockOffsetHours = clockOffset,
         });
     }
+
+    /// <summary>A signed decimal or exponent number, and nothing round it: like every other option, no surrounding spaces.</summary>
+    const NumberStyles HoursStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
     static bool TakesValue(string name) =>
         name is "--data-dir" or "--screenshot" or "--record-audio" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"

@@ -23,13 +23,14 @@ public sealed class GameWindow : IDisposable
     readonly Log log;
     readonly UiPainter ui;
     readonly GameAudio audio;
-    readonly DeviceInput input = new();
+    readonly DeviceInput input;
     readonly FrameRateCounter frameRate = new();
     AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio, AudioRecorder? recorder, bool mixWithoutOutput)
     {
         this.log = log;
+        input = new DeviceInput(log);
         Renderer = new SceneRenderer();
         if (!Renderer.ShaderReady) log.Error("The scene shader did not compile on this GL driver; scenes are drawn without lighting.");
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -92,8 +93,10 @@ public sealed class GameWindow : IDisposable
     {
         // A full-screen ad or the consent dialog takes the mouse and keys; the game sees everything let go.
         // Ads keep the 1920×1080 reference; the game's screens follow the UI scale.
-        if (ads != null && ads.HandleInput(UiViewport.For(Width, Height), dt)) AdOverlay.Silence(host.Input);
-        else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt);
+        // Both read the pointer's edges from one source, so a tap shorter than a frame reaches an ad's buttons too.
+        var pointer = input.ReadPointer();
+        if (ads != null && ads.HandleInput(UiViewport.For(Width, Height), dt, pointer)) AdOverlay.Silence(host.Input);
+        else input.Fill(host.Input, UiViewport.For(Width, Height, host.Ui.ScreenSize.X, host.Ui.ScreenSize.Y), dt, pointer);
     }
 
     /// <summary>Mixes the sound of the frame just run, lowered while an ad covers the game.</summary>
@@ -219,6 +222,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         audio.Dispose();
+        input.Dispose();
         ads?.Dispose();
         ui.Dispose();
         Renderer.Dispose();

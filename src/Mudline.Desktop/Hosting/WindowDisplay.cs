@@ -71,6 +71,13 @@ public sealed class WindowDisplay(Log log)
     }
 
     /// <summary>A remembered place on a monitor that is no longer there would open the window out of sight.</summary>
+    /// <summary>The size of the monitor the window is on.</summary>
+    public static (int Width, int Height) MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     static bool OnSomeMonitor(int x, int y)
     {
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)

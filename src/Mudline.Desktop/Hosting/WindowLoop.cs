@@ -71,12 +71,17 @@ public static class WindowLoop
                 if (displayChanged)
                 {
                     display.Apply(s, runMode ?? s.WindowMode, scripted);
-                    // A smaller UI lays the screens out in a larger space, drawn at the same fitted scale.
-                    float uiScale = s.UiScale / 100f;
-                    host.Ui.ScreenSize = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
+                    s.Monitor = WindowDisplay.MonitorSize();
                     displayChanged = false;
                 }
+                // A smaller UI lays the screens out in a larger space, drawn at the same fitted scale; a panel that
+                // holds the layout (the pointer on the UI-scale arrows) gets the new space once it lets go.
+                float uiScale = s.UiScale / 100f;
+                var layoutSpace = new Vector2(InputState.ReferenceWidth / uiScale, InputState.ReferenceHeight / uiScale);
+                if (layoutSpace != host.Ui.ScreenSize && !host.Ui.HoldScreenSize) host.Ui.ScreenSize = layoutSpace;
                 bool closing = window.CloseRequested || signals.Requested;
+                // Saved first: a second close request while the last frame and the teardown run ends the process.
+                if (closing) host.Prefs.Flush();
                 if (window.FullScreenKeyPressed())
                 {
                     s.WindowMode = display.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;

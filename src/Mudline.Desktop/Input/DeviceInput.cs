@@ -1,12 +1,13 @@
 using System.Numerics;
 using Mudline.Desktop.Ui;
+using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Input;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Input;
 
 /// <summary>Reads keyboard, mouse and gamepad each frame into the engine's input state.</summary>
-public sealed class DeviceInput
+public sealed class DeviceInput : IDisposable
 {
     const float StickDeadZone = 0.15f;
     const float TiltRate = 3f;
@@ -28,12 +29,16 @@ public sealed class DeviceInput
 
     readonly (Key Key, KeyboardKey Device)[] keys;
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
+    readonly RawPointerButtons? rawButtons;
+    readonly PointerEdges pointerEdges = new();
     float keyTilt;
     bool triggersRestAtMinusOne;
     bool everFocused;
 
-    public DeviceInput()
+    public DeviceInput(Log log)
     {
+        rawButtons = RawPointerButtons.Open(out var whyNot);
+        if (rawButtons == null) log.Info($"Pointer taps shorter than a frame may be missed: {whyNot}.");
         // Engine keys map to the device key of the same name, so a key added to the engine just works.
         var list = new List<(Key, KeyboardKey)>();
         foreach (var key in Enum.GetValues<Key>())
@@ -43,7 +48,18 @@ public sealed class DeviceInput
         byDevice[KeyboardKey.KpEnter] = Key.Enter;
     }
 
-    public void Fill(InputState input, UiViewport viewport, float dt)
+    /// <summary>The primary button this frame, with the presses and releases the window system counted since the
+    /// last poll; read once a frame, before whoever takes the input this frame (the game or the ad overlay).</summary>
+    public PointerFrame ReadPointer()
+    {
+        int presses = 0, releases = 0;
+        rawButtons?.Drain(out presses, out releases);
+        // The server counts every pointer's buttons, ours or not; only those over our focused window are ours.
+        if (!Raylib.IsWindowFocused() || !OverWindow(Raylib.GetMousePosition())) presses = releases = 0;
+        return pointerEdges.Next(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+    }
+
+    public void Fill(InputState input, UiViewport viewport, float dt, PointerFrame edges)
     {
         // A window that never had the focus (a virtual display without a window manager) has not lost it.
         bool focused = Raylib.IsWindowFocused();
@@ -60,7 +76,8 @@ public sealed class DeviceInput
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (byDevice.TryGetValue((KeyboardKey)code, out var tapped)) input.Tap(tapped);
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
-        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(pointer, edges.Down);
+        if (edges.Tap) input.TapPointer();
         input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.Scroll = Raylib.GetMouseWheelMove();
@@ -96,6 +113,11 @@ public sealed class DeviceInput
         else input.Tilt = 0f;
         if (Raylib.IsGamepadAvailable(0) && input.GamepadStick.X != 0f) input.Tilt = input.GamepadStick.X;
     }
+
+    static bool OverWindow(Vector2 mouse) =>
+        mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+
+    public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>Triggers rest at -1 on most pads and at 0 on some; a trigger only counts once its rest is known.</summary>
     float Trigger(float raw)

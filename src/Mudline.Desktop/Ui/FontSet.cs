@@ -38,15 +38,24 @@ public sealed unsafe class FontSet : IDisposable
     public Font For(float pixels)
     {
         if (!available) return Raylib.GetFontDefault();
-        int size = Sizes[^1];
-        foreach (var s in Sizes)
-            if (s >= pixels * 0.95f) { size = s; break; }
+        int size = BaseSizeFor(pixels);
         if (loaded.TryGetValue(size, out var font)) return font;
         font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[size] = font;
         return font;
     }
+
+    /// <summary>The rasterised size text of <paramref name="pixels"/> height is drawn from.</summary>
+    public static int BaseSizeFor(float pixels)
+    {
+        foreach (var s in Sizes)
+            if (s >= pixels * 0.95f) return s;
+        return Sizes[^1];
+    }
+
+    /// <summary>The codepoints every size holds.</summary>
+    public static IReadOnlyList<int> Glyphs => Codepoints;
 
     public Vector2 Measure(string text, float pixels) => Raylib.MeasureTextEx(For(pixels), text, pixels, 0f);
 

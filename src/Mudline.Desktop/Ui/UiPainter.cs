@@ -76,7 +76,10 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            DrawText(labelFont, label.Text, gui.ToScreen(label.Rect), label.FontSize * gui.Scale, ToRaylib(label.Color), label.Align, shadow: true);
+            var at = gui.ToScreen(label.Rect);
+            float pixels = label.FontSize * gui.Scale;
+            if (label.Backing is { } backing) DrawLabelBacking(label, at, pixels, ToRaylib(backing));
+            DrawText(labelFont, label.Text, at, pixels, ToRaylib(label.Color), label.Align, shadow: label.Backing == null);
         }
     }
 
@@ -207,6 +210,24 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         var fill = ToRaylib(slider.FillColor);
         var fillBottom = new Raylib_cs.Color((byte)(fill.R * 0.8f), (byte)(fill.G * 0.8f), (byte)(fill.B * 0.8f), fill.A);
         ShapePainter.Fill(inner with { Width = MathF.Max(fillWidth, MathF.Min(inner.Height, inner.Width)) }, inner.Height * 0.5f, fill, fillBottom);
+    }
+
+    /// <summary>A rounded plate just larger than the label's widest line, on the side its alignment keeps.</summary>
+    void DrawLabelBacking(GuiLabel label, RectF r, float pixels, Raylib_cs.Color backing)
+    {
+        if (pixels < 1f || label.Text.Length == 0) return;
+        var run = runs.Get(labelFont, label.Text, r.Width, pixels);
+        float w = 0f;
+        foreach (float line in run.Widths) w = MathF.Max(w, line);
+        float pad = pixels * 0.3f, h = pixels * 1.15f * run.Lines.Length;
+        float x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.Right - w,
+            _ => r.X + (r.Width - w) * 0.5f,
+        };
+        float y = r.Y + (r.Height - h) * 0.5f;
+        Raylib.DrawRectangleRounded(new Rectangle(x - pad, y - pad * 0.3f, w + 2f * pad, h + pad * 0.6f), 0.35f, 6, backing);
     }
 
     void DrawText(FontSet fontSet, string text, RectF r, float pixels, Raylib_cs.Color color, TextAlign align, bool shadow)

@@ -30,15 +30,6 @@ public sealed class InputState
     readonly HashSet<PadButton> padPressed = new();
     readonly HashSet<PadButton> padReleased = new();
 
-    /// <summary>Which keys and pad buttons drive each action; the axes below read through it.</summary>
-    public InputBindings Bindings { get; } = new();
-
-    /// <summary>Multiplier on the steering that keys give (1 = as the keys are).</summary>
-    public float KeySteerSensitivity { get; set; } = 1f;
-
-    /// <summary>Multiplier on the steering that the gamepad stick gives.</summary>
-    public float StickSteerSensitivity { get; set; } = 1f;
-
     /// <summary>Pointer position in UI reference pixels, origin top left.</summary>
     public Vector2 Pointer { get; set; }
     public bool PointerHeld { get; private set; }
@@ -113,28 +104,10 @@ public sealed class InputState
     /// <summary>Takes this frame's press of <paramref name="button"/> away from later readers.</summary>
     public void ConsumePad(PadButton button) => padPressed.Remove(button);
 
-    /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
-    public bool IsHeld(DriveAction action) => Bound(action, held, padHeld);
-
-    /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
-    public bool WasPressed(DriveAction action) => Bound(action, pressed, padPressed);
-
-    /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> came up.</summary>
-    public bool WasReleased(DriveAction action) => Bound(action, released, padReleased);
-
-    bool Bound(DriveAction action, HashSet<Key> keys, HashSet<PadButton> pads)
+    /// <summary>How far <paramref name="button"/> is pushed, 0..1: a trigger's travel; 0 for any other button.</summary>
+    public float PadTravel(PadButton button)
     {
-        for (int s = 0; s < InputBindings.KeySlots; s++)
-            if (Bindings.KeyOf(action, s) is var k && k != Key.None && keys.Contains(k)) return true;
-        return Bindings.PadOf(action) is var p && p != PadButton.None && pads.Contains(p);
-    }
-
-    /// <summary>How far an action is pushed, 0..1: 1 for a held key, the trigger's travel for a trigger.</summary>
-    public float Amount(DriveAction action)
-    {
-        if (IsHeld(action)) return 1f;
-        var pad = Bindings.PadOf(action);
-        float travel = pad switch
+        float travel = button switch
         {
             PadButton.RightTrigger => GamepadThrottle,
             PadButton.LeftTrigger => GamepadBrake,
@@ -172,6 +145,15 @@ public sealed class InputState
         PointerHeld = down;
     }
 
+    /// <summary>A press and release of pointer button 0 within one frame, where the pointer is now: it reads as
+    /// pressed and released this frame, so a tap shorter than a frame still clicks.</summary>
+    public void TapPointer()
+    {
+        if (PointerHeld) return;
+        PointerPressed = true;
+        PointerReleased = true;
+    }
+
     /// <summary>Sets pointer button 1 (secondary) or 2 (middle); button 0 follows <see cref="SetPointer"/>.</summary>
     public void SetPointerButton(int button, bool down)
     {
@@ -198,43 +180,37 @@ public sealed class InputState
     /// <summary>True in the frame pointer button 0 went up.</summary>
     public bool GetPointerButtonUp(int button) => button == 0 && PointerReleased;
 
-    /// <summary>A named input axis: "Mouse X", "Mouse Y" (pointer movement this frame, up positive) or
-    /// "Mouse ScrollWheel"; also "Horizontal" (steering) and "Vertical" (throttle minus brake). Unknown names read 0.</summary>
+    /// <summary>A named pointer axis: "Mouse X", "Mouse Y" (pointer movement this frame, up positive) or
+    /// "Mouse ScrollWheel". Unknown names read 0.</summary>
     public float GetAxis(string name) => name switch
     {
         MouseX => PointerDelta.X * MouseAxisPerPixel,
         MouseY => -PointerDelta.Y * MouseAxisPerPixel,
         MouseScrollWheel => Scroll * ScrollAxisPerNotch,
-        "Horizontal" => SteerAxis,
-        "Vertical" => ThrottleAxis - BrakeAxis,
         _ => 0f,
     };
 
     /// <summary>True for the names <see cref="GetAxis"/> knows.</summary>
-    public static bool IsAxisName(string name) =>
-        name is MouseX or MouseY or MouseScrollWheel or "Horizontal" or "Vertical";
+    public static bool IsAxisName(string name) => name is MouseX or MouseY or MouseScrollWheel;
 
-    /// <summary>Steering from the bound keys and buttons and the stick, each under its sensitivity: -1 left to 1 right.</summary>
-    public float SteerAxis => Math.Clamp(KeySteerAxis + StickSteerAxis, -1f, 1f);
+    /// <summary>The device the player pressed or moved last, up to the previous frame; it outlives scene loads.</summary>
+    public InputDevice LastDevice { get; private set; }
 
-    /// <summary>Steering from the bound keys and buttons alone, under the key sensitivity: -1 to 1.</summary>
-    public float KeySteerAxis =>
-        Math.Clamp((Amount(DriveAction.SteerRight) - Amount(DriveAction.SteerLeft)) * KeySteerSensitivity, -1f, 1f);
+    /// <summary>Whether the keys or a gamepad drove the jeep last (rather than the on-screen controls). The driving
+    /// view keeps its on-screen controls away while it holds; it outlives scene loads, so they stay away on the
+    /// next level too.</summary>
+    public bool KeysDrive { get; set; }
 
-    /// <summary>Steering from the stick alone, under the stick sensitivity: -1 to 1.</summary>
-    public float StickSteerAxis => Math.Clamp(GamepadStick.X * StickSteerSensitivity, -1f, 1f);
-
-    /// <summary>Throttle from the bound keys and pad, 0..1.</summary>
-    public float ThrottleAxis => Amount(DriveAction.Throttle);
-
-    /// <summary>Brake / reverse from the bound keys and pad, 0..1.</summary>
-    public float BrakeAxis => Amount(DriveAction.Brake);
-
-    public bool Handbrake => IsHeld(DriveAction.Handbrake);
+    /// <summary>A stick pushed or a trigger pulled this far counts as using the pad.</summary>
+    const float PadUseThreshold = 0.3f;
 
     /// <summary>Clears the one-frame edges; called by the host at the end of each frame.</summary>
     internal void EndFrame()
     {
+        if (padPressed.Count > 0 || GamepadStick.LengthSquared() > PadUseThreshold * PadUseThreshold
+            || GamepadThrottle > PadUseThreshold || GamepadBrake > PadUseThreshold) LastDevice = InputDevice.Pad;
+        else if (pressed.Count > 0) LastDevice = InputDevice.Keys;
+        else if (PointerPressed) LastDevice = InputDevice.Pointer;
         pressed.Clear();
         released.Clear();
         padPressed.Clear();

@@ -42,6 +42,10 @@ public sealed class EngineHost
     bool building;
     string? pendingScene;
 
+    // Set whenever a host builds a scene, runs a frame or adds a script, and only when it changes, so a steady
+    // frame writes nothing. It follows the flow of execution, not the thread: a test that hops threads keeps its host.
+    static readonly AsyncLocal<EngineHost?> current = new();
+
     public EngineHost(PreferenceStore? prefs = null, Log? log = null, IPlatform? platform = null)
     {
         Log = log ?? new Log();
@@ -57,7 +61,23 @@ public sealed class EngineHost
         Rendering = new RenderRegistry();
         Audio = new AudioRegistry();
         Scenes = new SceneRegistry();
+        autosave = new PreferenceAutosave(Prefs);
+        Enter();
     }
+
+    /// <summary>The host that last was made, built a scene, ran a frame or added a script in this flow of
+    /// execution: the one whose class-wide values (<see cref="RunScoped{T}"/>) the scripts' static fields see.</summary>
+    public static EngineHost? Current => current.Value;
+
+    /// <summary>This run's class-wide values.</summary>
+    internal RunValues RunValues { get; } = new();
+
+    void Enter()
+    {
+        if (current.Value != this) current.Value = this;
+    }
+
+    readonly PreferenceAutosave autosave;
 
     public Log Log { get; }
     public PreferenceStore Prefs { get; }
@@ -108,12 +128,15 @@ public sealed class EngineHost
     /// <summary>True once <see cref="Shutdown"/> has run.</summary>
     public bool IsShutDown { get; private set; }
 
-    /// <summary>Ends the run: destroys every object (their destroy hooks run) and flushes the preference store.
-    /// The window calls it when it closes; calling it again does nothing.</summary>
+    /// <summary>Ends the run: saves the preference store, destroys every object (their destroy hooks run) and saves
+    /// what those wrote. The window calls it when it closes; calling it again does nothing.</summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
         IsShutDown = true;
+        Enter();
+        // What the player earned is on disk before the teardown, which a second close request may cut short.
+        Prefs.Flush();
         foreach (var root in roots.ToArray()) DestroyImmediate(root);
         Compact();
         Prefs.Flush();
@@ -154,6 +177,7 @@ public sealed class EngineHost
     public void LoadSceneNow(string name)
     {
         var build = Scenes.Find(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build.", nameof(name));
+        Enter();
         pendingScene = null;
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoad) DestroyImmediate(root);
@@ -217,6 +241,7 @@ public sealed class EngineHost
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)
     {
+        Enter();
         if (ActiveScene == null && Scenes.FirstScene != null) LoadSceneNow(Scenes.FirstScene);
         Time.BeginFrame(unscaledDelta);
         Platform.Ads?.Advance(unscaledDelta);
@@ -240,6 +265,7 @@ public sealed class EngineHost
         Audio.Advance(Time.UnscaledDeltaTime);
         EndFrame();
         Input.EndFrame();
+        autosave.AfterFrame(Time.UnscaledDeltaTime, Clock);
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>
@@ -314,6 +340,7 @@ public sealed class EngineHost
 
     internal void OnComponentAdded(Component c)
     {
+        Enter();
         c.Attached();
         if (c is not Behaviour b) return;
         behaviours.Add(b);

@@ -31,11 +31,18 @@ public sealed class TextEntryStore
 
     /// <summary>Sets (or with null removes) an entry and writes the file; false with an error line when the write failed
     /// (the entry is kept in memory for the rest of the run).</summary>
-    public bool Set(string key, string? value)
+    public bool Set(string key, string? value) => SetMany([(key, value)]);
+
+    /// <summary>Sets (or with null removes) several entries and writes them in one step, so either all of them
+    /// reach the file or none does; false with an error line when the write failed.</summary>
+    public bool SetMany(ReadOnlySpan<(string Key, string? Value)> changes)
     {
-        if (value == null) entries.Remove(key);
-        else entries[key] = value;
-        changed.Add(key);
+        foreach (var (key, value) in changes)
+        {
+            if (value == null) entries.Remove(key);
+            else entries[key] = value;
+            changed.Add(key);
+        }
         return file == null || file.Save(() => TextEntryFile.Write(entries));
     }
 }

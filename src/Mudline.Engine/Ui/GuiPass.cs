@@ -24,5 +24,5 @@ public sealed class GuiPass
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> with <paramref name="style"/> this frame.</summary>
     public void Label(RectF rect, string text, GuiStyle style) =>
-        labels.Add(new GuiLabel(rect, text, style.FontSize, style.Color, style.Align));
+        labels.Add(new GuiLabel(rect, text, style.FontSize, style.Color, style.Align, style.Backing));
 }

@@ -8,4 +8,6 @@ public sealed class GuiStyle
     public float FontSize { get; set; } = 24f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Left;
+    /// <summary>A plate behind the text, or none.</summary>
+    public Color? Backing { get; set; }
 }

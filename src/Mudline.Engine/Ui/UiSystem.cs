@@ -31,6 +31,10 @@ public sealed class UiSystem
     /// the UI is drawn smaller (a UI scale below 100 %), so edge-anchored elements stay at the edges.</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(Input.InputState.ReferenceWidth, Input.InputState.ReferenceHeight);
 
+    /// <summary>While true the window keeps <see cref="ScreenSize"/> as it is and applies a new UI scale once it is
+    /// false again, so a button under the pointer (the settings' UI-scale arrows) does not move away from it.</summary>
+    public bool HoldScreenSize { get; set; }
+
     /// <summary>The button the arrow keys and the gamepad have focused, or null; the window highlights it.</summary>
     public UiButton? Focused => navigator.Focused;
 

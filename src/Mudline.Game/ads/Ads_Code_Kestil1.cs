@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Platform.Ads;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Frontend;
@@ -15,8 +16,10 @@ namespace Mudline.Game.Ads;
 /// </summary>
 public sealed partial class Ads_Code_Kestil1 : Behaviour, IPlacementInitListener, IPlacementLoadListener, IPlacementShowListener
 {
-    /// <summary>The live ad manager; never cleared.</summary>
-    public static Ads_Code_Kestil1? instance;
+    static readonly RunScoped<Ads_Code_Kestil1?> running = new();
+
+    /// <summary>The live ad manager of this run; never cleared.</summary>
+    public static Ads_Code_Kestil1? instance { get => running.Value; set => running.Value = value; }
 
     public string largeBannerId = "mudline/banner-large";
     public string smallBannerId = "mudline/banner-small";

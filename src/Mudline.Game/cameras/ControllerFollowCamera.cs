@@ -17,6 +17,7 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
     public float damping = 5f;
     public bool smoothRotation = true;
     public float rotationDamping = 10f;
+    bool onBonnet;
 
     /// <summary>The running controller this camera reads: a class-wide instance, or the field its scene set.</summary>
     protected abstract DrivingLevelController? Controller { get; }
@@ -26,6 +27,11 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
         var car = CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
 
+        if (onBonnet)
+        {
+            BonnetView.Step(Transform, car, rotationDamping, Time.DeltaTime);
+            return;
+        }
         FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
     }
 
@@ -48,4 +54,6 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
         this.distance = distance;
         this.height = height;
     }
+
+    void ICameraOffset.SetBonnet(bool onBonnet) => this.onBonnet = onBonnet;
 }

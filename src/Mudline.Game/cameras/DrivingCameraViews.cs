@@ -4,8 +4,9 @@ using Mudline.Game.Settings;
 namespace Mudline.Game.Cameras;
 
 /// <summary>
-/// Switches the follow camera between the driving views: chase (where the scene placed the camera) and close (just
-/// behind the jeep at roof height). The choice is a setting, so the next level starts in the view the player left.
+/// Switches the follow camera between the driving views: chase (where the scene placed the camera), close (just
+/// behind the jeep at roof height) and bonnet (on the jeep, looking ahead). The choice is a setting, so the next
+/// level starts in the view the player left.
 /// </summary>
 public sealed class DrivingCameraViews : Behaviour
 {
@@ -31,16 +32,25 @@ public sealed class DrivingCameraViews : Behaviour
     public void NextView()
     {
         if (settings == null) return;
-        settings.Current.Camera = settings.Current.Camera == CameraView.Chase ? CameraView.Close : CameraView.Chase;
+        settings.Current.Camera = Next(settings.Current.Camera);
         Apply();
         settings.Changed(Host);
         Host.Log.Info($"Camera view: {settings.Current.Camera}.");
     }
+
+    /// <summary>The view after <paramref name="view"/> in the cycle chase → close → bonnet → chase.</summary>
+    public static CameraView Next(CameraView view) => view switch
+    {
+        CameraView.Chase => CameraView.Close,
+        CameraView.Close => CameraView.Bonnet,
+        _ => CameraView.Chase,
+    };
 
     void Apply()
     {
         if (follow is not ICameraOffset offset) return;
         bool close = View == CameraView.Close;
         offset.SetOffset(close ? chaseDistance * CloseDistance : chaseDistance, close ? chaseHeight * CloseHeight : chaseHeight);
+        offset.SetBonnet(View == CameraView.Bonnet);
     }
 }

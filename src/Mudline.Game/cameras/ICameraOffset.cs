@@ -4,4 +4,7 @@ namespace Mudline.Game.Cameras;
 public interface ICameraOffset
 {
     void SetOffset(float distance, float height);
+
+    /// <summary>True: the camera rides on the car's bonnet looking ahead instead of following it.</summary>
+    void SetBonnet(bool onBonnet);
 }

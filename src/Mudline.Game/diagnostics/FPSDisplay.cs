@@ -6,13 +6,16 @@ using Mudline.Engine.Ui;
 namespace Mudline.Game.Diagnostics;
 
 /// <summary>
-/// Frame-time overlay: the smoothed frame time and frame rate in one dark blue line across the top of the screen,
-/// and under it a detail line with where the physics steps spend their time (the library's broad phase, narrow phase
-/// and solve, and our own hooks and step work). It measures real (unscaled) time, so it keeps running while the game
-/// is paused.
+/// Frame-time overlay: the smoothed frame time and frame rate in one dark blue line on a light plate, top left, and
+/// under it a detail line with where the physics steps spend their time (the library's broad phase, narrow phase and
+/// solve, and our own hooks and step work). It measures real (unscaled) time, so it keeps running while the game is
+/// paused.
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
+    /// <summary>The navy line keeps its colour; a light plate behind it keeps it readable on dark menus.</summary>
+    public static readonly Color LightBacking = new(236, 240, 246, 225);
+
     /// <summary>Smoothed frame time in seconds.</summary>
     float deltaTime;
 
@@ -71,7 +74,7 @@ public sealed class FPSDisplay : Behaviour
         int h = gui.ScreenHeight;
         int s = 3 * h / 100;
         if (style == null || style.FontSize != s)
-            style = new GuiStyle { Align = TextAlign.Left, FontSize = s, Color = new Color(0, 0, 128, 255) };
+            style = new GuiStyle { Align = TextAlign.Left, FontSize = s, Color = new Color(0, 0, 128, 255), Backing = LightBacking };
         gui.Label(new RectF(0, 0, w, s), Text(), style);
         gui.Label(new RectF(0, s, w, s), DetailText(), style);
     }

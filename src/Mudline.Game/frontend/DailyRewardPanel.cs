@@ -36,6 +36,9 @@ public sealed class DailyRewardPanel : Behaviour
     int shownAvailable = -1, shownLast = -1;
     long shownSeconds = -1, shownTimedSeconds = -1;
 
+    /// <summary>Shown when a claim could not be recorded and so paid nothing.</summary>
+    public const string NotPaidMessage = "NOT PAID: THE CLAIM COULD NOT BE SAVED. TRY AGAIN LATER.";
+
     public void Open()
     {
         daily?.CheckRewards();
@@ -55,7 +58,8 @@ public sealed class DailyRewardPanel : Behaviour
         bool jeepFirst = day == 2 && !daily.carUnlocked;
         daily.ClaimPrize();
         Main_Script.ins?.RefreshCoins();
-        if (message != null && day >= 1)
+        if (message != null && daily.NotRecorded != null) message.Text = NotPaidMessage;
+        else if (message != null && day >= 1)
             message.Text = jeepFirst ? "JEEP UNLOCKED! Claim again for the day's coins."
                 : day <= daily.rewards.Count ? $"+{daily.rewards[day - 1].reward.ToString(CultureInfo.InvariantCulture)} COINS" : "";
         Refresh();
@@ -66,7 +70,8 @@ public sealed class DailyRewardPanel : Behaviour
         if (timed == null || !timed.IsReady(0)) return;
         timed.ClaimPrize(0);
         Main_Script.ins?.RefreshCoins();
-        if (message != null) message.Text = $"+{timed.rewards[0].reward.ToString(CultureInfo.InvariantCulture)} COINS FROM THE CRATE";
+        if (message != null && timed.NotRecorded != null) message.Text = NotPaidMessage;
+        else if (message != null) message.Text = $"+{timed.rewards[0].reward.ToString(CultureInfo.InvariantCulture)} COINS FROM THE CRATE";
         Refresh();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
@@ -19,8 +20,10 @@ public sealed partial class Main_Script : Behaviour
     public static string OffroadScene => DrivingModes.Cargo.SceneName;
     public const string ShareText = "Beat Me in Offroad Game";
 
-    /// <summary>The running menu controller; never cleared.</summary>
-    public static Main_Script? ins;
+    static readonly RunScoped<Main_Script?> running = new();
+
+    /// <summary>The running menu controller of this run; never cleared.</summary>
+    public static Main_Script? ins { get => running.Value; set => running.Value = value; }
 
     public SceneObject? quit_panel;
     public SceneObject? Mood_panel;
@@ -35,6 +38,9 @@ public sealed partial class Main_Script : Behaviour
     public SceneObject? next_btn;
     public SceneObject? prev_btn;
     public SceneObject? unlockwith_Video;
+    /// <summary>CONTINUE and the line under it naming the mode and level it opens.</summary>
+    public SceneObject? continue_btn;
+    public UiText? continue_text;
     public int carnum;
     public UiText? total_coins;
     public UiText? price;
@@ -68,6 +74,7 @@ public sealed partial class Main_Script : Behaviour
         LevelLists.OpenAdButtons(adds_btns, story);
         LevelLists.Open(NewOffRoadBtns, prefs.GetInt(DrivingModes.Cargo.UnlockKey));
         ShowCoins();
+        ShowContinue();
         Ads?.ShowAppOpenAd();
         Ads?.ShowSmallBanner();
     }
@@ -203,6 +210,34 @@ public sealed partial class Main_Script : Behaviour
     public void offroadscene() => Host.LoadScene(StoryScene);
 
     public void NewOffRoad_Scene() => Host.LoadScene(OffroadScene);
+
+    // CONTINUE: straight into the next unfinished level of the mode played last, with the selected jeep.
+
+    void ShowContinue()
+    {
+        var target = ContinueTarget.Find(Host.Prefs, DrivingModes.All, Host.Log);
+        continue_btn?.SetActive(target != null);
+        if (target != null && continue_text != null)
+            continue_text.Text = string.Create(CultureInfo.InvariantCulture, $"{target.Mode.Card.Title}  ·  LEVEL {target.Level + 1}");
+    }
+
+    public void ContinueGame()
+    {
+        var target = ContinueTarget.Find(Host.Prefs, DrivingModes.All, Host.Log);
+        if (target == null) return;
+        Host.Prefs.SetInt(target.Mode.LevelKey, target.Level);
+        Hide(mainPanel);
+        Show(loading_panel);
+        if (fillbar != null) fillbar.Value = LoadingBar.Full;
+        StartSequence(LoadAfterOneFrame(target.Mode.SceneName));
+    }
+
+    /// <summary>The loading panel is drawn once before the scene build holds the frame.</summary>
+    IEnumerator LoadAfterOneFrame(string scene)
+    {
+        yield return null;
+        Host.LoadScene(scene);
+    }
 
     // The quit question.
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Progress;
@@ -14,8 +15,10 @@ public sealed class Parking_Levels : Behaviour
 {
     public static string ParkingScene => DrivingModes.Parking.SceneName;
 
-    /// <summary>The running parking list; never cleared.</summary>
-    public static Parking_Levels? instance;
+    static readonly RunScoped<Parking_Levels?> running = new();
+
+    /// <summary>The running parking list of this run; never cleared.</summary>
+    public static Parking_Levels? instance { get => running.Value; set => running.Value = value; }
 
     public UiButton?[] levels = [];
 

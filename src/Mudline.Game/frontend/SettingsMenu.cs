@@ -2,6 +2,7 @@ using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Frontend;
 
@@ -14,7 +15,7 @@ namespace Mudline.Game.Frontend;
 public sealed class SettingsMenu : Behaviour
 {
     /// <summary>Columns of the controls page: two key slots, then the pad.</summary>
-    public const int PadColumn = InputBindings.KeySlots;
+    public const int PadColumn = DriveBindings.KeySlots;
 
     public SettingsKeeper? settings;
     public SceneObject? panel;
@@ -28,9 +29,12 @@ public sealed class SettingsMenu : Behaviour
     public UiText? status;
     /// <summary>Shows which page is up on the tabs (true: the controls page).</summary>
     public Action<bool>? onPageShown;
+    /// <summary>The UI-scale line's arrows: while the pointer is on one, the layout holds still under it.</summary>
+    public UiRect?[] layoutHoldingArrows = [];
 
     DriveAction? capturing;
     int captureColumn;
+    int shownRevision = -1;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
     public bool IsCapturing => capturing != null;
@@ -45,6 +49,7 @@ public sealed class SettingsMenu : Behaviour
     {
         EndCapture();
         panel?.SetActive(false);
+        Host.Ui.HoldScreenSize = false;
     }
 
     public void ShowGeneral()
@@ -108,12 +113,19 @@ public sealed class SettingsMenu : Behaviour
             : $"Press the key for {BindingNames.Of(action)} (Escape or the pad's B cancels, Delete clears).");
     }
 
-    protected override void OnDisabled() => EndCapture();
+    protected override void OnDisabled()
+    {
+        EndCapture();
+        if (Host != null) Host.Ui.HoldScreenSize = false;
+    }
 
     protected override void OnFrame()
     {
         if (!IsOpen || settings == null) return;
         var input = Host.Input;
+        // A change made elsewhere (F11 switches the window mode) shows on the open panel at once.
+        if (settings.Revision != shownRevision) Refresh();
+        Host.Ui.HoldScreenSize = PointerOnLayoutHoldingArrow(input.Pointer);
         if (capturing is { } action)
         {
             if (input.PointerPressed) { EndCapture(); SetStatus("Cancelled."); Refresh(); return; }
@@ -161,6 +173,14 @@ public sealed class SettingsMenu : Behaviour
         }
     }
 
+    bool PointerOnLayoutHoldingArrow(System.Numerics.Vector2 pointer)
+    {
+        if (generalPage == null || !generalPage.ActiveSelf) return false;
+        foreach (var arrow in layoutHoldingArrows)
+            if (arrow != null && arrow.SceneObject.ActiveInHierarchy && arrow.ScreenRect.Contains(pointer)) return true;
+        return false;
+    }
+
     void Bind(DriveAction action, Key key, PadButton button)
     {
         var bindings = settings!.Current.Bindings;
@@ -196,10 +216,11 @@ public sealed class SettingsMenu : Behaviour
     void Refresh()
     {
         if (settings == null) return;
+        shownRevision = settings.Revision;
         var s = settings.Current;
         for (int i = 0; i < values.Length && i < SettingRows.All.Length; i++)
             if (values[i] != null) values[i]!.Text = SettingRows.All[i].Show(s);
-        var actions = InputBindings.Actions;
+        var actions = DriveBindings.Actions;
         for (int a = 0; a < bindingTexts.Length && a < actions.Count; a++)
             for (int c = 0; c < bindingTexts[a].Length; c++)
             {

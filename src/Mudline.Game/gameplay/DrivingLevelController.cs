@@ -56,6 +56,9 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public string siblingGameAddress = "https://play.mudline.invalid/store/apps/details?id=invalid.mudline.cargo";
 
     protected const int WinReward = 1000;
+
+    /// <summary>Logged as the win is paid.</summary>
+    public static readonly string WonLine = string.Create(CultureInfo.InvariantCulture, $"Level won: {WinReward} coins paid.");
     const string MenuScene = "MainScene";
 
     /// <summary>The mode this controller plays, its row in <see cref="DrivingModes"/>.</summary>
@@ -98,6 +101,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     {
         cube = [jeep];
         selectedcar = car;
+        ContinueTarget.Remember(Host.Prefs, Mode, DrivingModes.All);
     }
 
     /// <summary>The drive-type buttons as the scene saved them, the last step of the scene start.</summary>
@@ -129,6 +133,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     protected void PayWinReward()
     {
         Host.Prefs.SetInt(ProgressKeys.Coins, Host.Prefs.GetInt(ProgressKeys.Coins) + WinReward);
+        Host.Log.Info(WonLine);
         LReward = WinReward;
         if (LevelReward != null) LevelReward.Text = LReward.ToString(CultureInfo.InvariantCulture);
         TReward = LReward;

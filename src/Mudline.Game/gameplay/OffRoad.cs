@@ -1,4 +1,5 @@
 using Mudline.Engine.Audio;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
@@ -15,8 +16,10 @@ namespace Mudline.Game.Gameplay;
 /// </summary>
 public sealed class OffRoad : DrivingLevelController
 {
-    /// <summary>The running cargo controller; set when its scene starts, never cleared.</summary>
-    public static OffRoad? instance;
+    static readonly RunScoped<OffRoad?> running = new();
+
+    /// <summary>The running cargo controller of this run; set when its scene starts, never cleared.</summary>
+    public static OffRoad? instance { get => running.Value; set => running.Value = value; }
 
     public SceneObject? win_panel;
     public SceneObject? Win_canvas;

@@ -1,3 +1,4 @@
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Modes;
@@ -10,8 +11,10 @@ namespace Mudline.Game.Gameplay;
 /// </summary>
 public sealed class Parking_Play : WinViewLevelController
 {
-    /// <summary>The running parking controller; set when its scene starts, never cleared.</summary>
-    public static Parking_Play? instance;
+    static readonly RunScoped<Parking_Play?> running = new();
+
+    /// <summary>The running parking controller of this run; set when its scene starts, never cleared.</summary>
+    public static Parking_Play? instance { get => running.Value; set => running.Value = value; }
 
     public SceneObject? WinCamera;
     public SceneObject? clearpanel;

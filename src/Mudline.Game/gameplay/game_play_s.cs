@@ -1,4 +1,5 @@
 using Mudline.Engine.Audio;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Ads;
 using Mudline.Game.Modes;
@@ -11,8 +12,10 @@ namespace Mudline.Game.Gameplay;
 /// </summary>
 public sealed class game_play_s : WinViewLevelController
 {
-    /// <summary>The running story controller; set when its scene starts, never cleared.</summary>
-    public static game_play_s? instance;
+    static readonly RunScoped<game_play_s?> running = new();
+
+    /// <summary>The running story controller of this run; set when its scene starts, never cleared.</summary>
+    public static game_play_s? instance { get => running.Value; set => running.Value = value; }
 
     public SceneObject? win_panel;
     public SceneObject? Win_canvas;

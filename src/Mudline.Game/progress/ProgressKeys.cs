@@ -20,6 +20,9 @@ public static class ProgressKeys
     /// <summary>1: the on-screen driving controls stay shown while the keys or a gamepad drive.</summary>
     public const string KeepOnScreenControls = "keeponscreencontrols";
 
+    /// <summary>The mode played last, as its place in the table of driving modes plus one; 0 before any run.</summary>
+    public const string LastMode = "lastmode";
+
     public const int JeepCount = 10;
 
     /// <summary>"carsunlocked" followed by the car index in decimal, without leading zeros.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Progress;
 
@@ -12,8 +13,10 @@ namespace Mudline.Game.Rewards;
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
-    /// <summary>The single shared calendar; set when it is created, so scripts enabled beside it find it.</summary>
-    public static DailyRewards? instance;
+    static readonly RunScoped<DailyRewards?> running = new();
+
+    /// <summary>The run's single shared calendar; set when it is created, so scripts enabled beside it find it.</summary>
+    public static DailyRewards? instance { get => running.Value; set => running.Value = value; }
 
     public List<RewardRecord> rewards =
     [
@@ -51,7 +54,15 @@ public sealed class DailyRewards : Behaviour
     string DayKey => LastRewardKey + Suffix;
 
     /// <summary>When the last paid claim was made, if ever.</summary>
-    public DateTimeOffset? LastClaimTime => CalendarTime.Parse(Host.Entries.Get(TimeKey), TimeKey, Host.Log);
+    public DateTimeOffset? LastClaimTime => CalendarTime.Parse(Host.Entries.Get(TimeKey), TimeKey, EntriesFile, Host.Log, reported);
+
+    /// <summary>Why the last claim paid nothing because it could not be recorded; null once one is recorded.</summary>
+    public string? NotRecorded { get; private set; }
+
+    readonly Dictionary<string, string> reported = new(StringComparer.Ordinal);
+    string? reportedDay;
+
+    string EntriesFile => Host.Entries.FilePath ?? "the reward entries";
 
     /// <summary>How long until the next day's prize opens; zero when one is available, null before the first claim.</summary>
     public TimeSpan? UntilNextReward
@@ -61,7 +72,8 @@ public sealed class DailyRewards : Behaviour
             if (availableReward >= 1) return TimeSpan.Zero;
             var last = LastClaimTime;
             if (last == null) return null;
-            var left = last.Value.AddHours(24) - Now;
+            // Counted as a span, never as a date: a date a day on from the claim could fall off the calendar.
+            var left = TimeSpan.FromHours(24) - (Now - last.Value);
             return left < TimeSpan.Zero ? TimeSpan.Zero : left;
         }
     }
@@ -75,13 +87,27 @@ public sealed class DailyRewards : Behaviour
     {
         var stored = Host.Entries.Get(DayKey);
         lastReward = int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out int day) ? day : 0;
+        if (lastReward < 0 || lastReward > rewards.Count)
+        {
+            // A day the calendar does not have would open a prize it cannot pay: the run of days starts over.
+            if (reportedDay != stored) Host.Log.Error($"Reward calendar: {DayKey} '{stored}' in {EntriesFile} is not a day of the " +
+                $"{rewards.Count}-day calendar; the days start over.");
+            reportedDay = stored;
+            lastReward = 0;
+        }
         var last = LastClaimTime;
         if (last == null)
         {
             availableReward = 1;
             return;
         }
-        double hours = Math.Abs((Now - last.Value).TotalHours);
+        double hours = (Now - last.Value).TotalHours;
+        // A clock set back before the last claim opens no day, or moving it back and forth would pay a day twice.
+        if (hours < 0)
+        {
+            availableReward = 0;
+            return;
+        }
         long wholeDays = (long)(hours / 24.0);
         if (wholeDays == 1)
         {
@@ -122,10 +148,18 @@ public sealed class DailyRewards : Behaviour
             return;
         }
         int claimed = availableReward;
-        ClaimReceivers.Raise(onClaimPrize, claimed, Host.Log, "daily");
+        // Recorded first, day and time in one write: a claim that is not on disk is paid again next start.
+        string? dayBefore = Host.Entries.Get(DayKey), timeBefore = Host.Entries.Get(TimeKey);
+        if (!Host.Entries.SetMany([(DayKey, claimed.ToString(CultureInfo.InvariantCulture)), (TimeKey, CalendarTime.Format(Now))]))
+        {
+            Host.Entries.SetMany([(DayKey, dayBefore), (TimeKey, timeBefore)]);
+            NotRecorded = $"the claim could not be recorded in {EntriesFile}";
+            Host.Log.Error($"Daily reward day {claimed} not paid: {NotRecorded}. It stays open to claim once it can be.");
+            return;
+        }
+        NotRecorded = null;
         Host.Log.Info($"ID {id} Reward [{rewards[claimed - 1]}] Claimed!");
-        Host.Entries.Set(DayKey, claimed.ToString(CultureInfo.InvariantCulture));
-        Host.Entries.Set(TimeKey, CalendarTime.Format(Now));
+        ClaimReceivers.Raise(onClaimPrize, claimed, Host.Log, "daily");
         CheckRewards();
     }
 }

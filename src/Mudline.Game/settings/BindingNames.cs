@@ -1,4 +1,5 @@
 using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -16,21 +17,21 @@ public sealed class BindingsSetting(string keysKey, string padKey) : Setting(key
 
     public override IEnumerable<string> FileKeys => [FileKey, padKey];
 
-    internal override object NewSlot() => new InputBindings();
+    internal override object NewSlot() => new DriveBindings();
 
     internal override void Write(Utf8JsonWriter w, GameSettings settings)
     {
         var bindings = settings.Bindings;
         w.WriteStartObject(FileKey);
-        foreach (var action in InputBindings.Actions)
+        foreach (var action in DriveBindings.Actions)
         {
             w.WriteStartArray(action.ToString());
-            for (int slot = 0; slot < InputBindings.KeySlots; slot++) w.WriteStringValue(bindings.KeyOf(action, slot).ToString());
+            for (int slot = 0; slot < DriveBindings.KeySlots; slot++) w.WriteStringValue(bindings.KeyOf(action, slot).ToString());
             w.WriteEndArray();
         }
         w.WriteEndObject();
         w.WriteStartObject(padKey);
-        foreach (var action in InputBindings.Actions) w.WriteString(action.ToString(), bindings.PadOf(action).ToString());
+        foreach (var action in DriveBindings.Actions) w.WriteString(action.ToString(), bindings.PadOf(action).ToString());
         w.WriteEndObject();
     }
 
@@ -40,10 +41,10 @@ public sealed class BindingsSetting(string keysKey, string padKey) : Setting(key
     internal override void Copy(GameSettings from, GameSettings to) => to.Bindings.CopyFrom(from.Bindings);
 
     internal override bool Same(GameSettings a, GameSettings b) =>
-        InputBindings.Actions.All(action => a.Bindings.PadOf(action) == b.Bindings.PadOf(action) &&
-            Enumerable.Range(0, InputBindings.KeySlots).All(s => a.Bindings.KeyOf(action, s) == b.Bindings.KeyOf(action, s)));
+        DriveBindings.Actions.All(action => a.Bindings.PadOf(action) == b.Bindings.PadOf(action) &&
+            Enumerable.Range(0, DriveBindings.KeySlots).All(s => a.Bindings.KeyOf(action, s) == b.Bindings.KeyOf(action, s)));
 
-    public override void ApplyTo(GameSettings settings, EngineHost host) => host.Input.Bindings.CopyFrom(settings.Bindings);
+    public override void ApplyTo(GameSettings settings, EngineHost host) => DriveInput.Of(host).Bindings.CopyFrom(settings.Bindings);
 
     public override void SetToOtherThanDefault(GameSettings settings)
     {
@@ -51,30 +52,30 @@ public sealed class BindingsSetting(string keysKey, string padKey) : Setting(key
         settings.Bindings.TryBindPad(DriveAction.Reset, PadButton.RightStick, out _);
     }
 
-    string? ReadKeys(JsonElement v, InputBindings bindings)
+    string? ReadKeys(JsonElement v, DriveBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return $"setting \"{FileKey}\" is not an object";
         var listed = new List<(DriveAction Action, Key[] Keys)>();
         foreach (var p in v.EnumerateObject())
         {
             if (!ActionName(p.Name, out var action)) return $"unknown action \"{p.Name}\" in \"{FileKey}\"";
-            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != InputBindings.KeySlots)
-                return $"keys of {p.Name} are not a list of {InputBindings.KeySlots} key names";
-            var keys = new Key[InputBindings.KeySlots];
+            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != DriveBindings.KeySlots)
+                return $"keys of {p.Name} are not a list of {DriveBindings.KeySlots} key names";
+            var keys = new Key[DriveBindings.KeySlots];
             int slot = 0;
             foreach (var item in p.Value.EnumerateArray())
                 if (!EnumSetting<Key>.TryName(item, out keys[slot++])) return $"key {item.GetRawText()} of {p.Name} is not a key name";
             listed.Add((action, keys));
         }
         foreach (var (action, _) in listed)
-            for (int s = 0; s < InputBindings.KeySlots; s++) bindings.TryBindKey(action, s, Key.None, out _);
+            for (int s = 0; s < DriveBindings.KeySlots; s++) bindings.TryBindKey(action, s, Key.None, out _);
         foreach (var (action, keys) in listed)
             for (int s = 0; s < keys.Length; s++)
             {
                 if (bindings.ActionOfKey(keys[s]) is { } holder && holder != action)
                 {
                     if (listed.Exists(l => l.Action == holder)) return $"key {keys[s]} is bound to both {holder} and {action}";
-                    for (int h = 0; h < InputBindings.KeySlots; h++)
+                    for (int h = 0; h < DriveBindings.KeySlots; h++)
                         if (bindings.KeyOf(holder, h) == keys[s]) bindings.TryBindKey(holder, h, Key.None, out _);
                 }
                 bindings.TryBindKey(action, s, keys[s], out _);
@@ -83,7 +84,7 @@ public sealed class BindingsSetting(string keysKey, string padKey) : Setting(key
     }
 
     /// <summary>The pad buttons by the same rule as <see cref="ReadKeys"/>.</summary>
-    string? ReadPad(JsonElement v, InputBindings bindings)
+    string? ReadPad(JsonElement v, DriveBindings bindings)
     {
         if (v.ValueKind != JsonValueKind.Object) return $"setting \"{padKey}\" is not an object";
         var listed = new List<(DriveAction Action, PadButton Button)>();

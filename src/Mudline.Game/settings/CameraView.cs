@@ -1,4 +1,5 @@
 namespace Mudline.Game.Settings;
 
-/// <summary>The driving camera: behind and above the jeep, or close behind it at roof height.</summary>
-public enum CameraView { Chase, Close }
+/// <summary>The driving camera: behind and above the jeep, close behind it at roof height, or on the bonnet
+/// looking ahead.</summary>
+public enum CameraView { Chase, Close, Bonnet }

@@ -1,4 +1,4 @@
-using Mudline.Engine.Input;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -51,8 +51,12 @@ public sealed class GameSettings
     public bool PauseOnFocusLoss { get => Get(SettingList.PauseOnFocusLoss); set => Set(SettingList.PauseOnFocusLoss, value); }
     public CameraView Camera { get => Get(SettingList.Camera); set => Set(SettingList.Camera, value); }
 
+    /// <summary>The size of the monitor the window is on, as the window last read it: not a setting, never saved
+    /// or copied. The panel offers window sizes up to it; null where there is no window (all sizes offered).</summary>
+    public (int Width, int Height)? Monitor { get; set; }
+
     /// <summary>Keys and pad buttons of every driving action.</summary>
-    public InputBindings Bindings => (InputBindings)slots[SettingList.Bindings.Slot];
+    public DriveBindings Bindings => (DriveBindings)slots[SettingList.Bindings.Slot];
 
     public void CopyFrom(GameSettings other)
     {

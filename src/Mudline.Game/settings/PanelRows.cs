@@ -35,15 +35,25 @@ public static class PanelRows
 
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The window sizes that fit on a monitor of <paramref name="monitor"/> (all without one); the smallest
+    /// when none fits, so the line always has a size to offer.</summary>
+    public static (int Width, int Height)[] SizesFor((int Width, int Height)? monitor)
+    {
+        if (monitor is not { } m) return WindowSizes;
+        var fitting = WindowSizes.Where(size => size.Width <= m.Width && size.Height <= m.Height).ToArray();
+        return fitting.Length > 0 ? fitting : [WindowSizes[0]];
+    }
+
     static void StepSize(GameSettings s, int direction)
     {
-        // From a size not in the list, the step starts at the nearest one.
+        var sizes = SizesFor(s.Monitor);
+        // From a size not in the list (or too large for the monitor), the step starts at the nearest one.
         int nearest = 0;
-        for (int i = 1; i < WindowSizes.Length; i++)
-            if (Math.Abs(WindowSizes[i].Width - s.WindowWidth) < Math.Abs(WindowSizes[nearest].Width - s.WindowWidth)) nearest = i;
-        bool exact = WindowSizes[nearest].Width == s.WindowWidth && WindowSizes[nearest].Height == s.WindowHeight;
-        int next = exact ? ((nearest + direction) % WindowSizes.Length + WindowSizes.Length) % WindowSizes.Length : nearest;
-        (s.WindowWidth, s.WindowHeight) = WindowSizes[next];
+        for (int i = 1; i < sizes.Length; i++)
+            if (Math.Abs(sizes[i].Width - s.WindowWidth) < Math.Abs(sizes[nearest].Width - s.WindowWidth)) nearest = i;
+        bool exact = sizes[nearest].Width == s.WindowWidth && sizes[nearest].Height == s.WindowHeight;
+        int next = exact ? ((nearest + direction) % sizes.Length + sizes.Length) % sizes.Length : nearest;
+        (s.WindowWidth, s.WindowHeight) = sizes[next];
     }
 
     static T Step<T>(T[] values, T current, int direction)

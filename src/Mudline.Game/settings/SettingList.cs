@@ -1,4 +1,5 @@
 using Mudline.Engine.Rendering;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Settings;
 
@@ -56,9 +57,9 @@ public static class SettingList
         PanelRows.Cycle<SpeedUnit>(11, "SPEED UNITS", u => u == SpeedUnit.Mph ? "MPH" : "KM/H")));
     /// <summary>Steering sensitivity in percent for keys and for the stick.</summary>
     public static readonly IntSetting KeySteering = Declare(new IntSetting("keySteering", 100, 50, 200, PanelRows.Percent(12, "KEY STEERING", 10),
-        (v, host) => host.Input.KeySteerSensitivity = v / 100f));
+        (v, host) => DriveInput.Of(host).KeySteerSensitivity = v / 100f));
     public static readonly IntSetting StickSteering = Declare(new IntSetting("stickSteering", 100, 50, 200, PanelRows.Percent(13, "STICK STEERING", 10),
-        (v, host) => host.Input.StickSteerSensitivity = v / 100f));
+        (v, host) => DriveInput.Of(host).StickSteerSensitivity = v / 100f));
     /// <summary>Losing the window's focus pauses a running level and mutes the sound.</summary>
     public static readonly BoolSetting PauseOnFocusLoss = Declare(new BoolSetting("pauseOnFocusLoss", true, PanelRows.OnOff(14, "BACKGROUND PAUSE")));
     public static readonly EnumSetting<CameraView> Camera = Declare(new EnumSetting<CameraView>("camera", CameraView.Chase, PanelRows.Cycle<CameraView>(7, "CAMERA VIEW")));

@@ -23,17 +23,20 @@ public sealed class DrivingControls : Behaviour
     static readonly Color LitBottom = new(236, 150, 30, 235);
     static readonly Color Ink = new(40, 44, 52);
 
-    /// <summary>Share of their own opacity the controls keep while the keys or a gamepad drive.</summary>
-    public const float FadedOpacity = 0.15f;
+    /// <summary>Share of their own opacity the controls keep while the keys or a gamepad drive: none, they are away.</summary>
+    public const float FadedOpacity = 0f;
     /// <summary>Seconds the controls take to fade out of the way, or to come back.</summary>
     public const float FadeSeconds = 0.4f;
 
-    /// <summary>When true (the default) the controls fade while the keys or a gamepad drive and come back when
-    /// the pointer moves; when false they always stay.</summary>
+    /// <summary>When true (the default) the controls fade away while the keys or a gamepad drive and come back
+    /// when the pointer is pressed on the driving view (not on a panel over it); when false they always stay.</summary>
     public bool FadeWhenKeysDrive { get; set; } = true;
 
     /// <summary>How visible the controls are now, from <see cref="FadedOpacity"/> to 1.</summary>
     public float Opacity { get; private set; } = 1f;
+
+    /// <summary>True while the controls are away: faded out fully, their layout off so presses pass through.</summary>
+    public bool Away => away;
 
     /// <summary>True when the slot's button is lit: held on screen, or driven by the keys or the gamepad.</summary>
     public bool IsLit(string name) => name switch
@@ -63,7 +66,8 @@ public sealed class DrivingControls : Behaviour
     UiText[] texts = [];
     Color[] textColors = [];
     float shownOpacity = 1f;
-    bool keysDriving;
+    bool away;
+    SceneObject? canvasRoot;
     UiRect? wheelKnob, stickKnob, tiltMarker;
     UiRect? wheelRect, stickRect;
     float wheelGrabAngle;
@@ -93,6 +97,10 @@ public sealed class DrivingControls : Behaviour
         imageColors = images.Select(i => (i.Color, i.GradientBottom, i.Outline, i.IconColor)).ToArray();
         texts = root.GetComponentsInChildren<UiText>(includeInactive: true).ToArray();
         textColors = texts.Select(t => t.Color).ToArray();
+        for (var o = root; o != null; o = o.Parent)
+            if (o.GetComponent<UiCanvas>() != null) canvasRoot = o;
+        // The keys drove the last level: start away, with the first frame's fade already done.
+        if (FadeWhenKeysDrive && Host.Input.KeysDrive) Opacity = FadedOpacity;
     }
 
     protected override void OnDisabled()
@@ -108,8 +116,8 @@ public sealed class DrivingControls : Behaviour
         int scheme = VehicleController.ControlScheme;
         if (scheme != shown)
         {
-            for (int i = 0; i < layouts.Length; i++) layouts[i]?.SetActive(i == scheme);
             shown = scheme;
+            ShowLayout();
             Array.Clear(held);
         }
 
@@ -138,7 +146,7 @@ public sealed class DrivingControls : Behaviour
         Throttle = throttle;
         Brake = brake;
         Steer = steer;
-        ShowDevices(input);
+        ShowDevices(input, DriveInput.Of(Host));
 
         var target = Target ?? VehicleController.Current;
         if (!ReferenceEquals(target, fed))
@@ -154,22 +162,28 @@ public sealed class DrivingControls : Behaviour
     }
 
     /// <summary>Lights the buttons the keys and the gamepad drive, and fades the controls while they do.</summary>
-    void ShowDevices(Engine.Input.InputState input)
+    void ShowDevices(Engine.Input.InputState input, DriveInput drive)
     {
-        float steer = input.SteerAxis;
-        lit[GasSlot] = held[GasSlot] || input.ThrottleAxis > 0.05f;
-        lit[BrakeSlot] = held[BrakeSlot] || input.BrakeAxis > 0.05f;
+        float steer = drive.SteerAxis;
+        lit[GasSlot] = held[GasSlot] || drive.ThrottleAxis > 0.05f;
+        lit[BrakeSlot] = held[BrakeSlot] || drive.BrakeAxis > 0.05f;
         lit[LeftSlot] = held[LeftSlot] || steer < -0.05f;
         lit[RightSlot] = held[RightSlot] || steer > 0.05f;
-        lit[HandbrakeSlot] = held[HandbrakeSlot] || input.Handbrake;
+        lit[HandbrakeSlot] = held[HandbrakeSlot] || drive.Handbrake;
 
-        bool devices = input.ThrottleAxis > 0f || input.BrakeAxis > 0f || steer != 0f || input.Handbrake;
-        bool pointer = input.PointerPressed || input.PointerHeld || input.PointerDelta.LengthSquared() > 4f;
-        // The last one used wins: the pointer brings the controls back, the keys or the pad send them away.
-        if (pointer) keysDriving = false;
-        else if (devices) keysDriving = true;
-        float target = FadeWhenKeysDrive && keysDriving ? FadedOpacity : 1f;
+        bool devices = drive.ThrottleAxis > 0f || drive.BrakeAxis > 0f || steer != 0f || drive.Handbrake;
+        // The last one used wins: a press on the driving view brings the controls back, the keys or the pad send
+        // them away. A press on a panel over the view (pause, fail, win) is not a wish for pedals.
+        if (input.PointerPressed && PressReachesDrivingView(input.Pointer)) input.KeysDrive = false;
+        else if (devices) input.KeysDrive = true;
+        float target = FadeWhenKeysDrive && input.KeysDrive ? FadedOpacity : 1f;
         Opacity = MathUtil.MoveTowards(Opacity, target, (1f - FadedOpacity) / FadeSeconds * Time.UnscaledDeltaTime);
+        bool nowAway = Opacity <= FadedOpacity && target == FadedOpacity;
+        if (nowAway != away)
+        {
+            away = nowAway;
+            ShowLayout();
+        }
 
         bool faded = Opacity != shownOpacity;
         if (faded)
@@ -193,6 +207,36 @@ public sealed class DrivingControls : Behaviour
             face.GradientBottom = WithOpacity(lit[slot] ? LitBottom : ButtonBottom, shownOpacity);
         }
         Array.Copy(lit, shownLit, Holds);
+    }
+
+    void ShowLayout()
+    {
+        for (int i = 0; i < layouts.Length; i++) layouts[i]?.SetActive(i == shown && !away);
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> lands on this view's canvas or on the world behind it,
+    /// rather than on something of another canvas drawn over it.</summary>
+    bool PressReachesDrivingView(Vector2 point)
+    {
+        var order = Host.Ui.CollectDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var rect = order[i];
+            if (!rect.ScreenRect.Contains(point)) continue;
+            var obj = rect.SceneObject;
+            bool catches = obj.GetComponent<UiButton>() != null || obj.GetComponent<UiImage>() is { BlocksPointer: true };
+            if (!catches) continue;
+            return canvasRoot == null || CanvasOf(obj) == canvasRoot;
+        }
+        return true;
+    }
+
+    static SceneObject? CanvasOf(SceneObject obj)
+    {
+        SceneObject? canvas = null;
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<UiCanvas>() != null) canvas = o;
+        return canvas;
     }
 
     static Color WithOpacity(Color c, float opacity) => new(c.R, c.G, c.B, (byte)(c.A * opacity));

@@ -33,6 +33,10 @@ public class CommandLineTests
     [InlineData(new[] { "--record-audio", " " }, "--record-audio needs")]
     [InlineData(new[] { "--clock-offset", "tomorrow" }, "number of hours, not 'tomorrow'")]
     [InlineData(new[] { "--clock-offset", "NaN" }, "number of hours")]
+    [InlineData(new[] { "--frames", " 5" }, "whole number above 0, not ' 5'")]
+    [InlineData(new[] { "--clock-offset", " 5" }, "number of hours, not ' 5'")]
+    [InlineData(new[] { "--clock-offset", "5 " }, "number of hours, not '5 '")]
+    [InlineData(new[] { "--clock-offset=\t-25" }, "number of hours")]
     public void BadCommandLine_IsRefused_WithReason(string[] args, string reason)
     {
         var result = CommandLine.Parse(args);

@@ -19,6 +19,27 @@ public sealed class SimulatedAdsSetupTests
         return (SimulatedAdsSetup.Create(options, DataDirectories.Resolve(folder.Path, _ => null), log), lines);
     }
 
+    /// <summary>A kept answer is "agree" or "decline"; anything else a damaged file holds is no consent: the form
+    /// is asked again, and the log says why.</summary>
+    [Theory]
+    [InlineData("maybe")]
+    [InlineData("Agree")]
+    [InlineData("")]
+    public void AKeptConsentAnswerThatIsNeitherAgreeNorDecline_AsksAgain(string answer)
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, SimulatedAdsSetup.ConsentFile);
+        File.WriteAllText(file, "{ \"" + SimConsent.AnswerKey + "\": \"" + answer + "\" }");
+
+        var (ads, lines) = Create(folder, new LaunchOptions { Frames = 10 });
+        ads.Consent.Update(new ConsentRequest(false), _ => { });
+        for (int i = 0; i < 10; i++) ads.Advance(1f);
+
+        Assert.Null(ads.ConsentLayer.StoredAnswer);
+        Assert.Equal(ConsentStatus.Required, ads.Consent.Status);
+        Assert.Single(lines.Errors, e => e.StartsWith(file + ": the kept consent answer '" + answer + "'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheSettingsFile_SetsAnyOfTheSettings_AndThePresetOnTheCommandLineWins()
     {

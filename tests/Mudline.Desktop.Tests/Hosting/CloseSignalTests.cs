@@ -27,6 +27,24 @@ public class CloseSignalTests
         Assert.Contains("Mudline closed.", game.Output);
     }
 
+    /// <summary>A test run started in the background ignores SIGHUP or SIGINT, and the game inherits that; the
+    /// close-signal tests put the signal back for it, so they hold there too.</summary>
+    [SignalTheory(NeedsReset = true)]
+    [InlineData("HUP", "SIGHUP")]
+    [InlineData("INT", "SIGINT")]
+    public void Headless_ClosesNormally_OnASignal_TheTestRunIgnores(string signal, string logged)
+    {
+        using var dir = new TempFolder();
+        using var game = GameExecutable.StartIgnoring([signal], new Dictionary<string, string>(),
+            "--headless", "--start", "MainScene", "--data-dir", dir.Path);
+        Assert.True(game.WaitForOutput("Scene 'MainScene' loaded.", Patience), $"the menu did not come up\n{game.Output}\n{game.Error}");
+
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains($"Close requested by {logged}; saving and closing.", game.Output);
+    }
+
     [WindowFact]
     public void Window_RemembersItsSize_WhenTerminated()
     {

@@ -36,18 +36,33 @@ public static class GameExecutable
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the game and returns while it runs, for tests that act on it from outside.</summary>
+    /// <summary>Starts the game and returns while it runs, for tests that act on it from outside. The close signals
+    /// are at their default for it, whatever this test run ignores (see <see cref="SignalDisposition"/>).</summary>
     public static RunningGame Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        new(Process.Start(StartInfo(environment, args))!);
+        StartIgnoring([], environment, args);
 
-    static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>As <see cref="Start"/>, from a parent that ignores <paramref name="ignoredByParent"/> as a run under
+    /// nohup does.</summary>
+    public static RunningGame StartIgnoring(IReadOnlyList<string> ignoredByParent, IReadOnlyDictionary<string, string> environment,
+        params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var prefix = new List<string>();
+        if (ignoredByParent.Count > 0) prefix.AddRange(["env", "--ignore-signal=" + string.Join(',', ignoredByParent)]);
+        prefix.AddRange(SignalDisposition.ResetPrefix);
+        return new(Process.Start(StartInfo(environment, args, prefix))!);
+    }
+
+    static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string> environment, string[] args, IReadOnlyList<string>? prefix = null)
+    {
+        // Each env in the prefix runs the next command in its own place, so the process started is the game's.
+        var command = (prefix ?? []).Append("dotnet").ToList();
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var word in command.Skip(1)) info.ArgumentList.Add(word);
         info.ArgumentList.Add(DllPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (k, v) in environment) info.Environment[k] = v;

@@ -55,6 +55,53 @@ public class PlatformTests
         Assert.DoesNotContain(line, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
     }
 
+    public static TheoryData<string, string> NotWellFormedAsGiven() => new()
+    {
+        { "a label starting with a hyphen", "https://-example.org/" },
+        { "a label ending with a hyphen", "https://example-.org/" },
+        { "a label of 64 characters", $"https://{new string('a', 64)}.org/" },
+        { "a host of 407 characters", "https://" + string.Join('.', Enumerable.Repeat(new string('b', 57), 7)) + ".org/" },
+        { "an underscore in the host", "https://under_score.example.org/" },
+        { "an IPv4 address in a short form", "http://127.1/" },
+        { "an IPv4 address as one number", "http://2130706433/" },
+        { "an ideographic full stop between labels", "https://example\u3002org/" },
+        { "a percent sign without digits", "https://example.org/100%" },
+        { "a percent escape of one digit", "https://example.org/a%4" },
+        { "a percent escape that is not hex", "https://example.org/?q=%zz" },
+        { "a Cyrillic letter among Latin ones", "https://ex\u0430mple.org/" },
+        { "a Greek letter among Latin ones", "https://g\u03bfogle.example/" },
+        { "the mixed look-alike in its ASCII form", "https://xn--exmple-4nf.org/" },
+        { "an ASCII form that does not decode", "https://xn--a.org/" },
+    };
+
+    /// <summary>An address the parser would have to mend, or a host whose letters mix scripts, is refused: what
+    /// opens must be exactly the address it reads as.</summary>
+    [Theory]
+    [MemberData(nameof(NotWellFormedAsGiven))]
+    public void OpenAddress_RefusesWhatIsNotWellFormedAsGiven_AndMixedScriptHosts(string fault, string address)
+    {
+        var host = TestHost.Create(out var log);
+        Assert.False(host.Platform.OpenAddress(address), fault);
+        Assert.Empty(((HeadlessPlatform)host.Platform).OpenedAddresses);
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/a%20b%2Fc", "https://example.org/a%20b%2Fc")]
+    [InlineData("https://\u043f\u0440\u0438\u043c\u0435\u0440.\u0440\u0444/", "https://xn--e1afmkfd.xn--p1ai/")]
+    [InlineData("https://xn--e1afmkfd.xn--p1ai/", "https://xn--e1afmkfd.xn--p1ai/")]
+    [InlineData("https://\u4f8b\u3048.jp/", "https://xn--r8jz45g.jp/")]
+    [InlineData("https://my-game.example.org./x", "https://my-game.example.org./x")]
+    [InlineData("http://127.0.0.1:8080/x", "http://127.0.0.1:8080/x")]
+    [InlineData("http://[::1]/x", "http://[::1]/x")]
+    [InlineData("https://user@example.org/", "https://user@example.org/")]
+    public void OpenAddress_KeepsWellFormedAddresses_InEveryScript(string address, string opened)
+    {
+        var host = TestHost.Create(out var log);
+        Assert.True(host.Platform.OpenAddress(address), string.Join(" | ", log.Errors));
+        Assert.Equal([opened], ((HeadlessPlatform)host.Platform).OpenedAddresses);
+    }
+
     [Fact]
     public void AddressPolicy_RefusesALoneSurrogate_AndKeepsAWholeOne()
     {

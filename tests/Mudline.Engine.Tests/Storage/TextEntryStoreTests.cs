@@ -29,6 +29,24 @@ public sealed class TextEntryStoreTests : IDisposable
         Assert.True(System.IO.File.Exists(File + AtomicFile.BackupSuffix));
     }
 
+    [Fact]
+    public void SeveralEntries_ReachTheFileInOneWrite_OrNoneDoes()
+    {
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        var store = new TextEntryStore(File, log, disk);
+        store.Set("LastReward", "1");
+        disk.Full = true;
+
+        Assert.False(store.SetMany([("LastReward", "2"), ("LastRewardTime", "2026-03-02T09:00:00.0000000+01:00")]));
+        Assert.Equal("1", new TextEntryStore(File, new Log()).Get("LastReward"));
+        Assert.Null(new TextEntryStore(File, new Log()).Get("LastRewardTime"));
+
+        disk.Full = false;
+        Assert.True(store.SetMany([("LastReward", "2"), ("LastRewardTime", "2026-03-02T09:00:00.0000000+01:00")]));
+        var again = new TextEntryStore(File, new Log());
+        Assert.Equal(("2", "2026-03-02T09:00:00.0000000+01:00"), (again.Get("LastReward"), again.Get("LastRewardTime")));
+    }
+
     [Theory]
     [InlineData("""{ "LastReward": "3" """)]
     [InlineData("""[1, 2]""")]

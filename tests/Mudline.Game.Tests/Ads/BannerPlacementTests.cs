@@ -4,7 +4,6 @@ using Mudline.Game.Tests.Story;
 
 namespace Mudline.Game.Tests.Ads;
 
-[Collection(StoryCollection.Name)]
 public sealed class BannerPlacementTests
 {
     static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

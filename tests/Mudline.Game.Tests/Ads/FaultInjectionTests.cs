@@ -22,6 +22,17 @@ public sealed class FaultInjectionTests
         Assert.InRange(coins / 500, rig.Count(Granted), Simulator(rig).RewardedWatchedToEnd);
     }
 
+    /// <summary>The simulator's worker threads deliver what they hold, however busy the machine is.</summary>
+    static void WaitForWorkers(FrontendRig rig) =>
+        Assert.True(SpinWait.SpinUntil(() => Simulator(rig).ReportsInFlight == 0, TimeSpan.FromSeconds(10)), "worker reports never arrived");
+
+    /// <summary>One frame once the worker threads have delivered: real time for the threads, simulated time for the videos.</summary>
+    static void FrameAfterWorkers(FrontendRig rig)
+    {
+        WaitForWorkers(rig);
+        rig.Frames(1);
+    }
+
     static void AssertNoHandlerFailed(FrontendRig rig) =>
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("failed in") || e.Contains("handler failed") || e.Contains("off the main thread"));
 
@@ -72,14 +83,9 @@ public sealed class FaultInjectionTests
             rig.Frames(30);
             rig.Press("FreeCoinsButton");
             presses++;
-            // Real time for the worker threads, simulated time for the videos.
-            for (int f = 0; f < 60 * 9; f++)
-            {
-                rig.Frames(1);
-                if (f % 60 == 0) Thread.Sleep(5);
-            }
+            for (int f = 0; f < 60 * 9; f++) FrameAfterWorkers(rig);
         }
-        Thread.Sleep(50);
+        WaitForWorkers(rig);
         rig.Frames(10);
         Assert.InRange(Simulator(rig).RewardedWatchedToEnd, 1, presses);
         AssertPaidAtMostOncePerVideo(rig);
@@ -94,13 +100,9 @@ public sealed class FaultInjectionTests
         for (int round = 0; round < 8; round++)
         {
             if (rig.Host.Find(buttons[round % 2]) != null) rig.Press(buttons[round % 2]);
-            for (int f = 0; f < 60 * 8; f++)
-            {
-                rig.Frames(1);
-                if (f % 120 == 0) Thread.Sleep(2);
-            }
+            for (int f = 0; f < 60 * 8; f++) FrameAfterWorkers(rig);
         }
-        Thread.Sleep(50);
+        WaitForWorkers(rig);
         rig.Frames(10);
         AssertPaidAtMostOncePerVideo(rig);
         Assert.Equal(Main_Script_SceneName, rig.Host.ActiveScene);

@@ -87,10 +87,10 @@ public sealed class RewardedChaosTests
                 nextAsk = sim.Now + 3 + player.NextDouble() * 9;
             }
             rig.Frames();
-            // Real time for the worker threads to deliver in.
-            if (worker && frame % 20 == 0) Thread.Sleep(1);
+            // The worker threads deliver before the next frame, however busy the machine is.
+            if (worker) WaitForWorkers(sim);
         }
-        if (worker) Thread.Sleep(200);
+        if (worker) WaitForWorkers(sim);
         rig.Frames(5);
 
         var rewarded = sim.Journal.Where(s => s.Format is SimFormat.Rewarded or SimFormat.PlacementRewarded).ToList();
@@ -112,4 +112,7 @@ public sealed class RewardedChaosTests
         Assert.Equal(0, rig.Ads.QueuedReports);
         Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("handler failed") || e.Contains("off the main thread"));
     }
+
+    static void WaitForWorkers(SimulatedAds sim) =>
+        Assert.True(SpinWait.SpinUntil(() => sim.ReportsInFlight == 0, TimeSpan.FromSeconds(10)), "worker reports never arrived");
 }

@@ -1,3 +1,4 @@
+using Mudline.Engine.Ui;
 using Mudline.AdSimulation;
 using Mudline.Engine.Platform;
 using Mudline.Game.Ads;
@@ -8,7 +9,6 @@ using Mudline.Game.Tests.Story;
 namespace Mudline.Game.Tests.Ads;
 
 /// <summary>The real scenes on the simulated networks, pressed through the host's pointer, videos playing to the end.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class RewardedEndToEndTests
 {
     static (FrontendRig Rig, SimulatedAds Ads) Menu(AdSimSettings? settings = null)
@@ -131,7 +131,7 @@ public sealed class RewardedEndToEndTests
     }
 
     [Fact]
-    public void DoubleReward_AfterAStoryWin_Adds2000()
+    public void DoubleReward_AfterAStoryWin_Adds2000_OnceAWin_AndThePanelShowsTheTotalAndTheBalance()
     {
         var ads = SimulatedRuns.Create();
         using var rig = Story(ads, (ProgressKeys.Coins, 300));
@@ -139,10 +139,18 @@ public sealed class RewardedEndToEndTests
         for (int i = 0; i < 20 && rig.Controller.TReward == 0; i++) rig.Frames(1);
         rig.RunUntil(rig.Host.Time.Time, 5.5);
         Assert.True(StoryRig.Shown(rig.Controller.win_panel));
+        var panel = rig.Controller.win_panel!;
+        var coins = panel.FindChild("WinCoinBox")!.FindChild("WinCoins")!.GetComponent<UiText>()!;
+        Assert.Equal("1300", coins.Text);
+        Assert.True(coins.SceneObject.ActiveInHierarchy);
         while (ads.Showing != null) rig.Frames(1);
         rig.Press("DoubleRewardButton");
         PlayOut(rig, ads);
         Assert.Equal(300 + 1000 + 2000, rig.Coins);
+        Assert.Equal("3000", rig.Controller.TotalReward!.Text);
+        Assert.Equal("3300", coins.Text);
+        // Used once: the offer is gone, so it cannot be bought again on this win.
+        Assert.False(panel.FindChild("DoubleRewardButton")!.ActiveSelf);
     }
 
     [Fact]

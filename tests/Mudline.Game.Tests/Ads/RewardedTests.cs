@@ -51,7 +51,6 @@ public sealed class RewardedTests
         rig.Frames();
         WatchFirstNetworkVideo(rig, RewardedActions.DoubleReward);
         Assert.Equal(2100, rig.Prefs.GetInt(ProgressKeys.Coins));
-        game_play_s.instance = null;
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal static class CargoAutoplayHost
 {
     /// <param name="prefs">Stored values beside the route selection.</param>
     public static EngineHost Load(int route, MemoryLogSink? lines = null, params (string Key, int Value)[] prefs) =>
-        DrivingSceneHost.Load(CargoScene.Name,
+        GameRig.LoadDrivingScene(CargoScene.Name,
             h => CargoScene.Build(h, new GameOptions { Autoplay = true }, new LevelFileSource(LevelCatalog.Cargo)),
             lines, [(ProgressKeys.OffroadSelectedLevel, route), .. prefs]);
 }

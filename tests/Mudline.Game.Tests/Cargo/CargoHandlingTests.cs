@@ -8,7 +8,6 @@ namespace Mudline.Game.Tests.Cargo;
 
 /// <summary>How the load answers the driving, over the washboard at the start of "Canyon Ledge": at the cargo
 /// pace it all stays on the bed; at a jeep-alone pace the ridges bounce pieces over the trailer's walls.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class CargoHandlingTests
 {
     const int Route = 6;

@@ -8,7 +8,6 @@ using DriveType = Mudline.Vehicles.DriveType;
 
 namespace Mudline.Game.Tests.Cargo;
 
-[Collection(StoryCollection.Name)]
 public sealed class CargoSceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mudline.Game.Triggers;
 
 namespace Mudline.Game.Tests.Cargo;
 
-[Collection(StoryCollection.Name)]
 public sealed class CargoTriggerTests
 {
     static CargoRig Driving(params (string Key, int Value)[] prefs)

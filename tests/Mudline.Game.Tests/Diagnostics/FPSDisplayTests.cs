@@ -12,7 +12,7 @@ public class FPSDisplayTests
     /// <summary>A scene holding only the overlay object, as every scene of the game carries it.</summary>
     static (EngineHost Host, FPSDisplay Display, GameOptions Options) Overlay(bool shown)
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         var options = new GameOptions();
         options.FrameRate.Shown = shown;
         host.Scenes.Register("Empty", _ => { });
@@ -116,7 +116,7 @@ public class FPSDisplayTests
     [Fact]
     public void ShowFrameRateSetting_ShowsAndHidesIt_AndF3StillFlipsItBetweenChanges()
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         var options = new GameOptions { Settings = new SettingsKeeper() };
         options.Settings.Current.ShowFrameRate = true;
         host.Scenes.Register("Empty", _ => { });
@@ -149,7 +149,7 @@ public class FPSDisplayTests
     [Fact]
     public void EveryGameScene_CarriesTheOverlay_Disabled()
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         GameScenes.Register(host, new GameOptions());
         foreach (var scene in host.Scenes.Names.ToList())
         {

@@ -11,7 +11,7 @@ public class CameraTests
 
     static (EngineHost Host, CameraRotate Orbit) OrbitScene(Action<CameraRotate>? configure = null)
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         host.Scenes.Register("Orbit", h =>
         {
             var camera = h.CreateObject("Camera");
@@ -157,7 +157,7 @@ public class CameraTests
     [Fact]
     public void Turntable_TurnsPointFourDegreesPerFrame()
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         host.Scenes.Register("Table", h => h.CreateObject("Table").AddComponent<carotation>());
         host.LoadSceneNow("Table");
         host.RunFrames(30, 1f / 30f);
@@ -166,8 +166,7 @@ public class CameraTests
 
     static (EngineHost Host, SceneObject Camera, SceneObject[] Cars, Main_Script Menu) FollowScene(Action<SmoothFollow2>? configure = null)
     {
-        Main_Script.ins = null;
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         SceneObject[] cars = [];
         host.Scenes.Register("Follow", h =>
         {

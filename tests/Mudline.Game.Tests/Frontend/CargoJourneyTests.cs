@@ -7,7 +7,6 @@ namespace Mudline.Game.Tests.Frontend;
 
 /// <summary>From the cargo level list into "OffRoad" and back: the chosen route is played, and its first win opens
 /// the next route in the list.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class CargoJourneyTests
 {
     [Fact]

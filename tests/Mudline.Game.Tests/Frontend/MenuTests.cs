@@ -65,13 +65,13 @@ public class MenuTests
     }
 
     [Fact]
-    public void MenuScene_BarsLastAboutASecond()
+    public void MenuScene_PanelToPanelBars_TakeAtMostAThirdOfASecond()
     {
         var rig = new FrontendRig().StartAtMenu();
         rig.Press("PlayButton");
         int frames = 0;
         while (!FrontendRig.Shown(rig.Menu.jeep_panel) && frames < 600) { rig.Frames(1); frames++; }
-        Assert.InRange(frames * FrontendRig.Frame, 0.9f, 1.4f);
+        Assert.InRange(frames * FrontendRig.Frame, 0.2f, 0.3f + FrontendRig.Frame);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ namespace Mudline.Game.Tests.Levels;
 /// cutscene, starts the engine and pulls the trailer to the finish, which unlocks the next route and pays 1000,
 /// with the load still on the trailer.
 /// </summary>
-[Collection(StoryCollection.Name)]
 public sealed class AutopilotFinishesCargoLevelsTests
 {
     /// <summary>Longest a route may take: the longest route at a steady 12 km/h.</summary>

@@ -9,7 +9,7 @@ public sealed class GroundBackfillTests
 {
     static (EngineHost Host, BuiltLevel Built, GroundBackfill Backfill) Level(int index)
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         LevelSet? set = null;
         host.Scenes.Register("Levels", h => set = LevelSet.Create(h, null));
         host.LoadSceneNow("Levels");

@@ -11,7 +11,6 @@ namespace Mudline.Game.Tests.Levels;
 /// the key when the road turns away, hold it, let go once the jeep points down the road again, tap W to keep the
 /// speed. Decisions come a tenth of a second apart, as a player's do. The jeep has to stay on the road.
 /// </summary>
-[Collection(StoryCollection.Name)]
 public sealed class KeyboardBendTests
 {
     const float Frame = 0.02f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
@@ -16,7 +17,9 @@ public sealed class LedgeProbeTests
     /// <summary>Counts the jeep's entries into the fail volumes it sits on.</summary>
     sealed class FailCounter : Behaviour
     {
-        public static int Entries;
+        static readonly RunScoped<int> entries = new();
+
+        public static int Entries { get => entries.Value; private set => entries.Value = value; }
 
         protected override void OnTriggerEntered(Collider other)
         {
@@ -35,11 +38,10 @@ public sealed class LedgeProbeTests
     }
 
     /// <summary>Only the level and one jeep: the level's own ground, drops and fail volumes.</summary>
-    sealed class Probe
+    sealed class Probe : GameRig
     {
-        public Probe(int index)
+        public Probe(int index) : base(Frame)
         {
-            Host = new EngineHost();
             LevelSet? set = null;
             Host.Scenes.Register("Probe", h =>
             {
@@ -53,7 +55,6 @@ public sealed class LedgeProbeTests
             Body = Jeep!.GetComponent<RigidBody>()!;
         }
 
-        public EngineHost Host { get; }
         public SceneObject? Jeep { get; private set; }
         public RigidBody Body { get; }
         public BuiltLevel Built { get; }

@@ -20,7 +20,7 @@ public sealed class LevelBuilderTests
 
     static (EngineHost Host, LevelSet Set, RecordingBinder Binder) Scene()
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         var binder = new RecordingBinder();
         LevelSet? set = null;
         host.Scenes.Register("Levels", h => set = LevelSet.Create(h, binder));
@@ -107,7 +107,7 @@ public sealed class LevelBuilderTests
     [InlineData("{ \"\\udfff\": 0 }")]
     public void BrokenLevelFile_StillBuildsAFlatDrivableLevel(string content)
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         string dir = Directory.CreateTempSubdirectory("levels").FullName;
         File.WriteAllText(Path.Combine(dir, "level_00.json"), content);
         LevelSet? set = null;

@@ -79,4 +79,37 @@ public sealed class LevelParserTests
         Assert.True(level.IsFallback);
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("level_03.json: cannot be read", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string> NotALevelFile() => ["named pipe", "link to /dev/zero", "folder", "over the size limit"];
+
+    /// <summary>A level file is read as the stored files are: only a regular file, and at most its size limit, so
+    /// neither a pipe that never ends nor a device that never stops can hang the load or fill the memory.</summary>
+    [Theory]
+    [MemberData(nameof(NotALevelFile))]
+    public async Task PipeDeviceFolderOrHugeFile_FallsBackAtOnce_WithALineNamingIt(string kind)
+    {
+        if (kind is "named pipe" or "link to /dev/zero" && !OperatingSystem.IsLinux()) return;
+        string dir = Directory.CreateTempSubdirectory("levels").FullName;
+        string path = Path.Combine(dir, "level_05.json");
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "over the size limit": File.WriteAllText(path, Shipped(5) + new string(' ', LevelLibrary.MaxFileBytes)); break;
+        }
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+
+        // Waited for on the side, so a load that blocks fails the test instead of hanging it.
+        var level = await Task.Run(() => LevelLibrary.Load(5, log, dir)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(level.IsFallback);
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("level_05.json: cannot be used (", StringComparison.Ordinal)
+            && l.Text.EndsWith("); level 5 uses flat ground.", StringComparison.Ordinal));
+        Assert.True(Path.Exists(path), "a level file is never moved");
+    }
 }

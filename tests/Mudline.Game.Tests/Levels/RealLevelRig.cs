@@ -1,8 +1,6 @@
 using System.Numerics;
-using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
-using Mudline.Engine.Storage;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Story;
@@ -13,32 +11,24 @@ using Mudline.Vehicles;
 namespace Mudline.Game.Tests.Levels;
 
 /// <summary>The real "GamePlay" scene on one of the shipped levels, past its loading cover, in 0.02 s frames.</summary>
-internal sealed class RealLevelRig
+internal sealed class RealLevelRig : GameRig
 {
     public const float Frame = 0.02f;
 
-    public RealLevelRig(int level)
+    public RealLevelRig(int level) : base(Frame, [(ProgressKeys.LevelSelected, level)])
     {
-        Host = DrivingSceneHost.Load(StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()),
-            Lines, (ProgressKeys.LevelSelected, level));
-        Log = Host.Log;
-        Prefs = Host.Prefs;
+        RegisterDrivingScene(Host, StoryScene.Name, h => StoryScene.Build(h, new GameOptions(), new LevelFileSource()));
+        Host.LoadSceneNow(StoryScene.Name);
         Host.RunFrames(2, Frame);
         Built = Controller.levels[level]!.GetComponent<LevelBuilder>()!.Built!;
     }
 
-    public EngineHost Host { get; }
-    public Log Log { get; }
-    public MemoryLogSink Lines { get; } = new();
-    public PreferenceStore Prefs { get; }
     public BuiltLevel Built { get; }
     public RouteCurve Route => Built.Route;
     public game_play_s Controller => game_play_s.instance!;
     public SceneObject Jeep => Controller.cube[0]!;
     public RigidBody Body => Jeep.GetComponent<RigidBody>()!;
     public VehicleController Vehicle => Jeep.GetComponent<VehicleController>()!;
-
-    public void Frames(int count) => Host.RunFrames(count, Frame);
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 

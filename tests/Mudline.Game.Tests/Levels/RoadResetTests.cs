@@ -7,12 +7,12 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Story;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Levels;
 
 /// <summary>Getting a stranded jeep back to the road on a real level: on its roof, stuck off the road, during the
 /// cooldown, falling towards a fail volume, and its keys under the cargo opening.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class RoadResetTests
 {
     static RoadReset ResetOf(RealLevelRig rig) => rig.Host.FindAll<RoadReset>().Single();
@@ -94,7 +94,7 @@ public sealed class RoadResetTests
         }
         else
         {
-            Assert.True(input.Bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
+            Assert.True(DriveInput.Of(rig.Host).Bindings.TryBindKey(DriveAction.Reset, 0, Key.Home, out _));
             input.Tap(Key.R);
             rig.Frames(2);
             Assert.False(reset.Busy, "R is no longer the reset key");

@@ -5,7 +5,6 @@ using Mudline.Game.Tests.Story;
 namespace Mudline.Game.Tests.Levels;
 
 /// <summary>The corner map keeps the road and the next goal in view, on the road and well off it.</summary>
-[Collection(StoryCollection.Name)]
 public sealed class RouteGuideTests
 {
     [Fact]

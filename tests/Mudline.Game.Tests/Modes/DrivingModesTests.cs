@@ -26,7 +26,7 @@ public class DrivingModesTests
     public void EveryMode_BuildsTheControllerOfItsRow_WithALevelRootPerCatalogLevel(string id)
     {
         var mode = Mode(id);
-        var host = DrivingSceneHost.Create(null);
+        var host = GameRig.CreateHost();
         GameScenes.Register(host, new GameOptions());
         host.LoadSceneNow(mode.SceneName);
         host.RunFrame(Frame);
@@ -114,7 +114,7 @@ public class DrivingModesTests
 
     static EngineHost Menu(IReadOnlyList<DrivingMode> modes, params (string Key, int Value)[] prefs)
     {
-        var host = DrivingSceneHost.Create(null, prefs);
+        var host = GameRig.CreateHost(prefs: prefs);
         GameScenes.Register(host, new GameOptions(), modes);
         host.LoadSceneNow(Main_Script.SceneName);
         host.RunFrame(Frame);

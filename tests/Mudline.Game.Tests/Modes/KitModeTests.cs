@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
 using Mudline.Game.Tests.Story;
 using Mudline.Game.Triggers;
@@ -18,8 +17,6 @@ public class KitModeTests
     public void Finish_HoldsTheJeep_OpensTheNextLevelWhenItWasTheLastOpen_AndRunsTheWin(int unlocked, int expectedUnlocked)
     {
         using var rig = new KitModeRig(null, (KitModeRig.Mode.LevelKey, 3), (KitModeRig.Mode.UnlockKey, unlocked));
-        // Another mode's instance is no help to this scene's triggers.
-        game_play_s.instance = null;
         var c = rig.Controller;
         int coins = rig.Prefs.GetInt(ProgressKeys.Coins);
 

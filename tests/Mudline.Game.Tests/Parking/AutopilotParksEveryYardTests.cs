@@ -33,7 +33,7 @@ public sealed class AutopilotParksEveryYardTests
     static (EngineHost Host, PreferenceStore Prefs, MemoryLogSink Lines) Scene(int yard, int car = 0)
     {
         var lines = new MemoryLogSink();
-        var host = DrivingSceneHost.Load(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }),
+        var host = GameRig.LoadDrivingScene(ParkingScene.Name, h => ParkingScene.Build(h, new GameOptions { Autoplay = true }),
             lines, (ProgressKeys.ParkingLevel, yard), (ProgressKeys.ParkingUnlockedLevels, yard), (ProgressKeys.CarSelected, car));
         return (host, host.Prefs, lines);
     }

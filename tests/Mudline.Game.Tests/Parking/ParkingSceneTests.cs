@@ -36,7 +36,7 @@ public sealed class ParkingSceneTests
     }
 
     [Fact]
-    public void Hits_CountDownTheAllowance_TheFourthFails_AndAFifthCallsNothing()
+    public void Hits_CountDownTheAllowance_TheFourthFails_TheCounterStopsAtZero_AndAFifthCountsNothing()
     {
         using var rig = new ParkingRig();
         var c = rig.Controller;
@@ -51,20 +51,23 @@ public sealed class ParkingSceneTests
         Assert.Equal(0, rig.Asked(ParkingRig.Interstitial));
 
         Assert.True(rig.BumpWall());
-        Assert.Equal("-1", rig.Allowance);
+        // The fourth hit fails the yard; the counter on screen never goes below 0.
+        Assert.Equal("0", rig.Allowance);
+        Assert.Equal(-1, c.triggerCount);
         Assert.True(ParkingRig.Shown(c.fail_panel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
         Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         Assert.True(rig.LargeBannerShown);
 
-        // A hit reported after the fail (the clock stands, so the engine reports nothing by itself).
+        // A hit reported after the fail (the clock stands, so the engine reports nothing by itself) is not counted.
         rig.Host.Time.TimeScale = 1f;
-        Assert.True(rig.BumpWall());
-        Assert.Equal("-2", rig.Allowance);
+        Assert.False(rig.BumpWall());
+        Assert.Equal("0", rig.Allowance);
+        Assert.Equal(-1, c.triggerCount);
         Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
-        Assert.Equal(1f, rig.Host.Time.TimeScale);
-        for (int left = 2; left >= -2; left--) Assert.Equal(1, rig.Count(ParkingRig.CountLine + left));
-        Assert.Equal(5, rig.Count(ParkingRig.HitLine));
+        for (int left = 2; left >= -1; left--) Assert.Equal(1, rig.Count(ParkingRig.CountLine + left));
+        Assert.Equal(0, rig.Count(ParkingRig.CountLine + "-2"));
+        Assert.Equal(4, rig.Count(ParkingRig.HitLine));
     }
 
     [Fact]
@@ -360,5 +363,30 @@ public sealed class ParkingSceneTests
             && !hit.Collider.IsTrigger;
         Assert.False(blocked, $"camera at {camera.Position}: the view of the jeep is blocked");
         if (!noseAtTheWall) Assert.True(camera.Position.Z - position.Z > 2f, $"camera at {camera.Position} pulled in with no wall near");
+    }
+
+    /// <summary>The high view frames the jeep on its start point and the lit bay together on the first yards, whose
+    /// bays lie far from the start.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void HighView_FramesTheJeepAndTheBayTogether(int yard)
+    {
+        using var rig = new ParkingRig((ProgressKeys.ParkingLevel, yard));
+        var views = rig.Host.FindAll<ParkingViewSwitch>().Single();
+        views.NextView();
+        Assert.Equal(ParkingViewSwitch.View.High, views.Current);
+        rig.Frames(80);
+        var camera = rig.Host.Find("Main Camera")!;
+        float halfFov = camera.GetComponent<Engine.Rendering.Camera>()!.FieldOfView * 0.5f * MathF.PI / 180f;
+        // In the camera's frame, inside the vertical view angle and a 4:3 picture's width (the narrowest offered).
+        bool InView(Vector3 point)
+        {
+            var local = Vector3.Transform(point - camera.Transform.Position, Quaternion.Inverse(camera.Transform.Rotation));
+            return local.Z > 0f && MathF.Abs(local.Y / local.Z) < MathF.Tan(halfFov) && MathF.Abs(local.X / local.Z) < MathF.Tan(halfFov) * 4f / 3f;
+        }
+        Assert.True(InView(rig.Jeep.Transform.Position), $"yard {yard}: the jeep is out of the picture");
+        Assert.True(InView(rig.Bay.Transform.Position), $"yard {yard}: the bay is out of the picture");
     }
 }

@@ -1,8 +1,9 @@
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Timing;
+using Mudline.Fuzz;
 using Mudline.Game.Ads;
+using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 using Mudline.Game.Rewards;
 
@@ -13,15 +14,11 @@ public sealed class CalendarTests
     static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0);
 
     /// <summary>The calendars and the two hooks in a scene of their own, on a clock the test moves.</summary>
-    sealed class Rig
+    sealed class Rig : GameRig
     {
-        public Rig(bool withHooks = true, TextEntryStore? entries = null)
+        public Rig(bool withHooks = true, TextEntryStore? entries = null) : base(1f / 60f)
         {
-            DailyRewards.instance = null;
-            TimedRewards.instance = null;
-            Log.Attach(Lines);
-            Prefs = new PreferenceStore(Log);
-            Host = new EngineHost(Prefs, Log) { Clock = Clock };
+            Host.Clock = Clock;
             if (entries != null) Host.Entries = entries;
             Host.Scenes.Register("Calendars", h =>
             {
@@ -36,10 +33,6 @@ public sealed class CalendarTests
             Host.RunFrame(1f / 60f);
         }
 
-        public Log Log { get; } = new();
-        public MemoryLogSink Lines { get; } = new();
-        public PreferenceStore Prefs { get; }
-        public EngineHost Host { get; }
         public ManualClock Clock { get; } = new(Start);
         public DailyRewards Daily => DailyRewards.instance!;
         public TimedRewards Timed => TimedRewards.instance!;
@@ -72,8 +65,10 @@ public sealed class CalendarTests
     [InlineData(24.0, 2)]
     [InlineData(47.9, 2)]
     [InlineData(48.0, 1)]
-    [InlineData(-30.0, 2)]
-    public void TheNextDay_OpensBetween24And48HoursAfterTheClaim_ALongerGapStartsOver(double hours, int available)
+    [InlineData(-0.1, 0)]
+    [InlineData(-30.0, 0)]
+    [InlineData(-50.0, 0)]
+    public void TheNextDay_OpensBetween24And48HoursAfterTheClaim_ALongerGapStartsOver_AClockSetBackOpensNone(double hours, int available)
     {
         var rig = new Rig();
         rig.Daily.ClaimPrize();
@@ -206,5 +201,126 @@ public sealed class CalendarTests
         Assert.Contains(rig.Lines.Errors, e => e.Contains("broken receiver"));
         Assert.Equal("1", rig.Host.Entries.Get("LastReward"));
         Assert.Equal(0, rig.Daily.availableReward);
+    }
+
+    /// <summary>Sessions seconds apart in real time, each with its own clock offset: only a clock that moved a day
+    /// on from the last paid claim pays, and a clock set back never moves the stored claim time.</summary>
+    [Fact]
+    public void MovingTheClockBackAndForth_NeverPaysADayTwice()
+    {
+        var rig = new Rig();
+        var paid = new List<DateTimeOffset>();
+        rig.Daily.onClaimPrize += _ => paid.Add(rig.Daily.LastClaimTime ?? rig.Daily.Now);
+        foreach (double offset in new[] { 0, -25, 25, 49, -49, 0, -25, 25, 49, -49, 0, 25, 49 })
+        {
+            string? storedBefore = rig.Host.Entries.Get("LastRewardTime");
+            rig.At(offset);
+            if (rig.Daily.availableReward == 2 && !rig.Daily.carUnlocked) rig.Daily.ClaimPrize();
+            rig.Daily.ClaimPrize();
+            if (offset < 0) Assert.Equal(storedBefore, rig.Host.Entries.Get("LastRewardTime"));
+        }
+        Assert.Equal(3, paid.Count);
+        for (int i = 1; i < paid.Count; i++) Assert.True(paid[i] - paid[i - 1] >= TimeSpan.FromHours(24), $"claim {i} came {paid[i] - paid[i - 1]} after the one before");
+        Assert.Equal(100 + 200 + 300, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
+    }
+
+    public static TheoryData<string> RecordFaults() => ["unreadable file", "full disk", "read-only disk"];
+
+    /// <summary>A claim is recorded before it pays: when the record cannot be written, the daily prize and the
+    /// crate pay nothing, however often they are tried, the player is told why, and they pay once it can be.</summary>
+    [Theory]
+    [MemberData(nameof(RecordFaults))]
+    public void AClaimThatCannotBeRecorded_PaysNothing_SaysWhy_AndPaysOnceItCan(string fault)
+    {
+        using var folder = new ScratchFolder("mudline-claims");
+        var file = folder.File("rewards.json");
+        File.WriteAllText(file, "{}");
+        var disk = new FaultyDisk(LocalDisk.Instance);
+        var entriesLog = new Log();
+        var entries = new TextEntryStore(file, entriesLog, disk);
+        switch (fault)
+        {
+            case "unreadable file": disk.Unreadable.Add(file); entries = new TextEntryStore(file, entriesLog, disk); break;
+            case "full disk": disk.Full = true; break;
+            case "read-only disk": disk.ReadOnly = true; break;
+        }
+        var rig = new Rig(entries: entries);
+
+        for (int session = 0; session < 5; session++)
+        {
+            rig.Daily.ClaimPrize();
+            rig.Timed.ClaimPrize(0);
+        }
+
+        Assert.False(rig.Prefs.HasKey(ProgressKeys.MyRewardKey));
+        Assert.Equal(5, rig.Lines.Errors.Count(e => e.StartsWith("Daily reward day 1 not paid: the claim could not be recorded in " + file)));
+        Assert.Equal(5, rig.Lines.Errors.Count(e => e.StartsWith("Timed reward 0 not paid: the claim could not be recorded in " + file)));
+        Assert.NotNull(rig.Daily.NotRecorded);
+        Assert.Equal(1, rig.Daily.availableReward);
+        Assert.True(rig.Timed.IsReady(0));
+        Assert.Equal("{}", File.ReadAllText(file));
+
+        disk.Unreadable.Clear();
+        disk.Full = false;
+        disk.ReadOnly = false;
+        rig.Daily.ClaimPrize();
+        rig.Timed.ClaimPrize(0);
+        rig.Daily.ClaimPrize();
+        rig.Timed.ClaimPrize(0);
+
+        Assert.Equal(100 + 150, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
+        Assert.Null(rig.Daily.NotRecorded);
+        var reread = new TextEntryStore(file, new Log());
+        Assert.Equal("1", reread.Get("LastReward"));
+        Assert.NotNull(reread.Get("LastRewardTime"));
+        Assert.NotNull(reread.Get("TimedRewardClaimed_0"));
+    }
+
+    /// <summary>A claim time at the very end of the calendar's range: one line naming the file and the value for
+    /// each calendar, no fault per frame while the panel is up, and the prizes open as if never claimed.</summary>
+    [Fact]
+    public void AClaimTimeAtTheEndOfTheCalendar_IsToldOnce_AndCountsAsNeverClaimed()
+    {
+        const string end = "9999-12-31T23:59:59.9999999+00:00";
+        using var folder = new ScratchFolder("mudline-claims");
+        var file = folder.File("rewards.json");
+        File.WriteAllText(file, $$"""{ "LastRewardTime": "{{end}}", "LastReward": "3", "TimedRewardClaimed_0": "{{end}}" }""");
+        var rig = new Frontend.FrontendRig();
+        rig.Host.Entries = new TextEntryStore(file, rig.Log);
+        rig.LoadMenuWithoutSplash();
+        var panel = rig.Host.FindAll<DailyRewardPanel>()[0];
+
+        panel.Open();
+        rig.Frames(600);
+
+        Assert.True(Frontend.FrontendRig.Shown(panel.panel));
+        Assert.Equal(1, rig.Lines.Errors.Count(e => e.Contains($"LastRewardTime '{end}' in {file} is at the end of the calendar's range")));
+        Assert.Equal(1, rig.Lines.Errors.Count(e => e.Contains($"TimedRewardClaimed_0 '{end}' in {file} is at the end of the calendar's range")));
+        Assert.Equal(2, rig.Lines.Errors.Count(e => e.Contains(file)));
+        Assert.DoesNotContain(rig.Lines.Errors, e => e.Contains("Exception"));
+        Assert.Equal(1, DailyRewards.instance!.availableReward);
+        Assert.True(TimedRewards.instance!.IsReady(0));
+
+        panel.ClaimDaily();
+        Assert.Equal(100, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
+        Assert.NotEqual(end, rig.Host.Entries.Get("LastRewardTime"));
+    }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("-3")]
+    public void AStoredDayTheCalendarDoesNotHave_IsToldOnce_AndTheDaysStartOver(string day)
+    {
+        var entries = new TextEntryStore();
+        entries.Set("LastReward", day);
+        entries.Set("LastRewardTime", CalendarTime.Format(new DateTimeOffset(Start.AddHours(-25))));
+        var rig = new Rig(entries: entries);
+        rig.Host.RunFrames(5);
+        rig.Daily.CheckRewards();
+
+        Assert.Equal(1, rig.Daily.availableReward);
+        Assert.Single(rig.Lines.Errors, e => e.Contains($"LastReward '{day}'") && e.Contains("the days start over"));
+        rig.Daily.ClaimPrize();
+        Assert.Equal(100, rig.Prefs.GetInt(ProgressKeys.MyRewardKey));
     }
 }

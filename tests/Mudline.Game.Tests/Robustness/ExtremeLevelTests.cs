@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Mudline.Engine.Diagnostics;
-using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Tests.Levels;
 using Xunit.Abstractions;
@@ -30,25 +29,31 @@ public sealed class ExtremeLevelTests(ITestOutputHelper output)
         { "route back over its start", Edited(r => r["route"] = Route((0, 0), (0, 100), (50, 50), (0, 0), (0, 200))), null },
         { "zigzag of 200 points", Edited(r => r["route"] = new JsonArray(Enumerable.Range(0, 200).Select(i => (JsonNode)new JsonObject { ["x"] = i % 2 * 4, ["z"] = i * 4 }).ToArray())), null },
         // Cases that cost little on their own share a build: every level build has a fixed cost of its own.
-        { "a thousand props, checkpoints and world-sized fail boxes", Edited(r =>
+        { "the most props, checkpoints and world-sized fail boxes", Edited(r =>
             {
-                r["props"] = Repeat(new JsonObject { ["kind"] = "crate", ["at"] = 0.5, ["count"] = 2 }, 500);
-                r["checkpoints"] = Repeat(new JsonObject { ["at"] = 0.5 }, 1000);
-                r["fails"] = Repeat(new JsonObject { ["box"] = new JsonObject { ["center"] = new JsonArray(0, 0, 0), ["size"] = new JsonArray(2000, 2000, 2000) } }, 1000);
+                r["props"] = Repeat(new JsonObject { ["kind"] = "crate", ["at"] = 0.5, ["count"] = 20 }, LevelListLimits.Props);
+                r["checkpoints"] = Repeat(new JsonObject { ["at"] = 0.5 }, LevelListLimits.Checkpoints);
+                r["fails"] = Repeat(new JsonObject { ["box"] = new JsonObject { ["center"] = new JsonArray(0, 0, 0), ["size"] = new JsonArray(2000, 2000, 2000) } }, LevelListLimits.Fails);
             }), null },
-        { "a hundred mud patches and ramps", Edited(r => { r["mud"] = Repeat(new JsonObject { ["at"] = 0.3, ["radius"] = 40 }, 100); r["ramps"] = Repeat(new JsonObject { ["at"] = 0.6, ["height"] = 4 }, 100); }), null },
+        { "a thousand checkpoints", Edited(r => r["checkpoints"] = Repeat(new JsonObject { ["at"] = 0.5 }, 1000)), "checkpoints: has 1000 entries, at most 32 allowed" },
+        { "the most mud patches and ramps", Edited(r =>
+            {
+                r["mud"] = Repeat(new JsonObject { ["at"] = 0.3, ["radius"] = 40 }, LevelListLimits.Mud);
+                r["ramps"] = Repeat(new JsonObject { ["at"] = 0.6, ["height"] = 4 }, LevelListLimits.Ramps);
+            }), null },
+        { "a hundred ramps", Edited(r => r["ramps"] = Repeat(new JsonObject { ["at"] = 0.6, ["height"] = 4 }, 100)), "ramps: has 100 entries, at most 32 allowed" },
         { "widest road, tallest features, most vegetation, fog at the bonnet", Edited(r =>
             {
                 r["road"] = new JsonObject { ["width"] = 16, ["shoulder"] = 30 };
                 r["terrain"]!["hills"] = 80;
                 r["terrain"]!["hillSize"] = 20;
                 r["terrain"]!["roughness"] = 3;
-                r["terrain"]!["features"] = Repeat(new JsonObject { ["kind"] = "pit", ["x"] = 0, ["z"] = 300, ["radius"] = 1000, ["height"] = 120 }, 50);
+                r["terrain"]!["features"] = Repeat(new JsonObject { ["kind"] = "pit", ["x"] = 0, ["z"] = 300, ["radius"] = 1000, ["height"] = 120 }, LevelListLimits.TerrainFeatures);
                 r["vegetation"] = new JsonObject { ["trees"] = 400, ["rocks"] = 400, ["kinds"] = new JsonArray("pine", "palm"), ["clearance"] = 0 };
                 r["look"]!["fogStart"] = 0;
                 r["look"]!["fogEnd"] = 20;
             }), null },
-        { "rivers everywhere", Edited(r => r["terrain"]!["rivers"] = Repeat(new JsonObject { ["at"] = 0.5, ["width"] = 60, ["depth"] = 30, ["length"] = 2000, ["angle"] = 20 }, 10)), null },
+        { "rivers everywhere", Edited(r => r["terrain"]!["rivers"] = Repeat(new JsonObject { ["at"] = 0.5, ["width"] = 60, ["depth"] = 30, ["length"] = 2000, ["angle"] = 20 }, LevelListLimits.Rivers)), null },
     };
 
     [Theory]
@@ -63,10 +68,8 @@ public sealed class ExtremeLevelTests(ITestOutputHelper output)
             return;
         }
         Assert.True(level != null, string.Join(" | ", problems.Lines));
-        var log = new Log();
         var lines = new MemoryLogSink();
-        log.Attach(lines);
-        var host = new EngineHost(null, log);
+        var host = GameRig.CreateHost(lines);
         var watch = Stopwatch.StartNew();
         var builder = host.CreateObject("level").AddComponent<LevelBuilder>(b => b.Level = level);
         output.WriteLine($"{name}: built in {watch.Elapsed.TotalSeconds:F2} s");

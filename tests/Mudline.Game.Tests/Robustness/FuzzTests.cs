@@ -14,6 +14,8 @@ public sealed class FuzzTests
         "timeline" => new TimelineFuzzTarget(),
         "ads" => new AdsFuzzTarget(),
         "settings" => new SettingsFuzzTarget(),
+        "rewards" => new RewardsFuzzTarget(),
+        "consent" => new ConsentFuzzTarget(),
         _ => new PreferenceFuzzTarget(),
     };
 
@@ -23,6 +25,8 @@ public sealed class FuzzTests
     [InlineData("prefs", 400)]
     [InlineData("ads", 400)]
     [InlineData("settings", 400)]
+    [InlineData("rewards", 400)]
+    [InlineData("consent", 400)]
     public void MutatedFiles_GiveOnlyDeclaredErrors(string target, int mutations)
     {
         using var fuzzed = Target(target);

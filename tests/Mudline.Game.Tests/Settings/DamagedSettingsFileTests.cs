@@ -4,6 +4,7 @@ using Mudline.Engine.Input;
 using Mudline.Engine.Storage;
 using Mudline.Game.Settings;
 using Mudline.Tests.Shared;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Settings;
 

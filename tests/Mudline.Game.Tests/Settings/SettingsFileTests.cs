@@ -3,6 +3,7 @@ using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Storage;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Settings;
 

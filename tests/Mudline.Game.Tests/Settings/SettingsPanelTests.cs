@@ -4,6 +4,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
 using Mudline.Game.Tests.Frontend;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Settings;
 
@@ -25,7 +26,7 @@ public class SettingsPanelTests
         UiStep(rig, "QUALITY", less: true);
         Assert.Equal(0.5f, rig.Host.Audio.MusicVolume, 3);
         Assert.Equal(0.9f * 0.5f, rig.Host.Audio.MusicGain, 3);
-        Assert.Equal(0.9f, rig.Host.Input.KeySteerSensitivity, 3);
+        Assert.Equal(0.9f, DriveInput.Of(rig.Host).KeySteerSensitivity, 3);
         Assert.Same(RenderDetail.Low, rig.Host.Rendering.Detail);
 
         rig.Press("DefaultsButton");
@@ -54,7 +55,7 @@ public class SettingsPanelTests
 
         rig.Press("DefaultsButton");
         Assert.Equal((Key.H, PadButton.Y), (settings.Current.Bindings.KeyOf(DriveAction.Horn, 0), settings.Current.Bindings.PadOf(DriveAction.EngineStart)));
-        Assert.Equal((Key.H, PadButton.Y), (rig.Host.Input.Bindings.KeyOf(DriveAction.Horn, 0), rig.Host.Input.Bindings.PadOf(DriveAction.EngineStart)));
+        Assert.Equal((Key.H, PadButton.Y), (DriveInput.Of(rig.Host).Bindings.KeyOf(DriveAction.Horn, 0), DriveInput.Of(rig.Host).Bindings.PadOf(DriveAction.EngineStart)));
         Assert.Equal(50, settings.Current.MusicVolume);
         Assert.Equal("-", Cell(rig, "BindHorn1"));
         Assert.Equal("H", Cell(rig, "BindHorn0"));
@@ -87,6 +88,68 @@ public class SettingsPanelTests
         // The panel answers the focus and the back key again.
         rig.Tap(Key.Escape);
         Assert.False(menu.IsOpen);
+    }
+
+    // The monitor's size (0 × 0: no window, every size offered), the window's size, the sizes the right arrow steps through.
+    [Theory]
+    [InlineData(1920, 1080, "1280x720", "1600x900 1920x1080 1280x720")]
+    [InlineData(2560, 1440, "1920x1080", "2560x1440 1280x720")]
+    [InlineData(0, 0, "1920x1080", "2560x1440 1280x720")]
+    [InlineData(1920, 1080, "2560x1440", "1920x1080 1280x720")]   // saved on a larger monitor: the nearest that fits first
+    [InlineData(1024, 768, "1280x720", "1280x720 1280x720")]       // nothing fits: the smallest stays offered
+    public void WindowSize_OffersOnlySizesUpToTheMonitor(int monitorWidth, int monitorHeight, string from, string steps)
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var settings = rig.Host.FindAll<SettingsMenu>()[0].settings!;
+        settings.Current.Monitor = monitorWidth == 0 ? null : (monitorWidth, monitorHeight);
+        var size = from.Split('x').Select(int.Parse).ToArray();
+        (settings.Current.WindowWidth, settings.Current.WindowHeight) = (size[0], size[1]);
+        var seen = new List<string>();
+        foreach (var _ in steps.Split(' '))
+        {
+            UiStep(rig, "WINDOW SIZE", less: false);
+            seen.Add($"{settings.Current.WindowWidth}x{settings.Current.WindowHeight}");
+        }
+        Assert.Equal(steps, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void WindowLine_FollowsAChangeMadeOutsideThePanel_AsF11Makes()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        int row = Array.FindIndex(SettingRows.All, r => r.Caption == "WINDOW");
+        Assert.Equal("WINDOWED", menu.values[row]!.Text);
+        menu.settings!.Current.WindowMode = WindowMode.Borderless;
+        menu.settings.Changed(rig.Host);
+        rig.Frames(1);
+        Assert.Equal("BORDERLESS", menu.values[row]!.Text);
+    }
+
+    [Fact]
+    public void UiScaleArrows_HoldTheLayoutWhileThePointerIsOnThem_AndLetGoWhenItLeaves()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        int row = Array.FindIndex(SettingRows.All, r => r.Caption == "UI SCALE");
+        var less = rig.Host.Find("SettingsCanvas")!.FindChild("Row" + row)!.FindChild("Less")!;
+        var centre = less.GetComponent<UiRect>()!.ScreenRect.Center;
+        rig.Host.Input.SetPointer(centre, false);
+        rig.Frames(1);
+        Assert.True(rig.Host.Ui.HoldScreenSize);
+        rig.Press(less.GetComponent<UiButton>()!);
+        rig.Press(less.GetComponent<UiButton>()!);
+        Assert.Equal(90, rig.Host.FindAll<SettingsMenu>()[0].settings!.Current.UiScale);
+        Assert.True(rig.Host.Ui.HoldScreenSize);
+        rig.Host.Input.SetPointer(centre + new System.Numerics.Vector2(0f, 200f), false);
+        rig.Frames(1);
+        Assert.False(rig.Host.Ui.HoldScreenSize);
+        rig.Host.Input.SetPointer(centre, false);
+        rig.Frames(1);
+        rig.Press("SettingsBackButton");
+        Assert.False(rig.Host.Ui.HoldScreenSize);
     }
 
     static string Cell(FrontendRig rig, string name) =>

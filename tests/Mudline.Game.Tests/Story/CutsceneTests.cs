@@ -6,7 +6,6 @@ using Mudline.Game.Triggers;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class CutsceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mudline.Game.Gameplay;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class FollowCameraTests
 {
     static (GAmeplaySmooth Follow, Transform Camera) CameraOf(StoryRig rig)

@@ -3,12 +3,12 @@ using Mudline.Engine.Input;
 using Mudline.Game.Frontend;
 using Mudline.Game.Progress;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Tests.Story;
 
 /// <summary>A story level played through the host's input only: with the gamepad, with remapped keys, and what
 /// losing the window's focus does.</summary>
-[Collection(StoryCollection.Name)]
 public class KeysAndPadPlayTests
 {
     /// <summary>Holds an input until the jeep is in the finish (or the time runs out).</summary>

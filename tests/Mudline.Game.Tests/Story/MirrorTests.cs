@@ -4,7 +4,6 @@ using Mudline.Vehicles;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class MirrorTests
 {
     [Fact]
@@ -37,7 +36,7 @@ public sealed class MirrorTests
     [Fact]
     public void WithoutAVehicleController_OneErrorLineAndTheMirrorsAreLeftAlone()
     {
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         var lines = new Mudline.Engine.Diagnostics.MemoryLogSink();
         host.Log.Attach(lines);
         var car = host.CreateObject("PropJeep");

@@ -4,7 +4,6 @@ using Mudline.Game.Frontend;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class SoundsTests
 {
     static Sounds Holder(EngineHost host, string name) =>
@@ -13,8 +12,7 @@ public sealed class SoundsTests
     [Fact]
     public void SecondHolder_RemovesItself_WhileTheFirstLives_AndTakesOverOnceItIsGone()
     {
-        Sounds.ForgetInstance();
-        var host = new EngineHost();
+        var host = GameRig.CreateHost();
         var first = Holder(host, "First");
         host.RunFrame(0.02f);
         Assert.Same(first, Sounds.Instance);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class StoryFailTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class StoryFinishTests
 {
     /// <summary>Drives the jeep into the finish and returns the scaled time of the entry.</summary>

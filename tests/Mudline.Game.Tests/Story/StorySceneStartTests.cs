@@ -5,7 +5,6 @@ using DriveType = Mudline.Vehicles.DriveType;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class StorySceneStartTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mudline.Game.Progress;
 
 namespace Mudline.Game.Tests.Story;
 
-[Collection(StoryCollection.Name)]
 public sealed class StorySetPieceTests
 {
     [Theory]

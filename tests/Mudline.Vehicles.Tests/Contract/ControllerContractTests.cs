@@ -37,10 +37,10 @@ public class ControllerContractTests
     [InlineData(int.MaxValue, 3)]
     public void SetControlScheme_AcceptsZeroToThree_IgnoresOthers(int scheme, int expected)
     {
+        TestWorld.Create(_ => { });
         VehicleController.SetControlScheme(3);
         VehicleController.SetControlScheme(scheme);
         Assert.Equal(expected, VehicleController.ControlScheme);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]

@@ -10,11 +10,11 @@ public class DrivingControlsTests
 {
     static (EngineHost Host, VehicleController Jeep, DrivingControls Controls) Screen(int scheme)
     {
-        VehicleController.SetControlScheme(scheme);
         VehicleController? jeep = null;
         DrivingControls? controls = null;
         var host = TestWorld.Create(h =>
         {
+            VehicleController.SetControlScheme(scheme);
             jeep = TestWorld.PlaceJeep(h, 0, Vector3.Zero);
             var canvas = h.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
@@ -49,7 +49,6 @@ public class DrivingControlsTests
         Assert.Equal(scheme, controls.ShownScheme);
         foreach (var name in new[] { "Scheme Buttons", "Scheme Tilt", "Scheme Wheel", "Scheme Joystick" })
             Assert.Equal(name == layout, host.Find(name) != null);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -61,7 +60,6 @@ public class DrivingControlsTests
         Assert.Equal(3, controls.ShownScheme);
         Assert.Null(host.Find("Scheme Buttons"));
         Assert.NotNull(host.Find("Scheme Joystick"));
-        VehicleController.SetControlScheme(0);
     }
 
     [Theory]
@@ -93,7 +91,6 @@ public class DrivingControlsTests
         host.Input.Tilt = -0.4f;
         host.RunFrame(TestWorld.FrameDelta);
         Assert.Equal(-0.4f, jeep.Input.ScreenSteer, 4);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -112,7 +109,6 @@ public class DrivingControlsTests
         Pointer(host, centre + new Vector2(120f, 0f), false);
         TestWorld.Run(host, 1f);
         Assert.Equal(0f, jeep.Input.ScreenSteer);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -133,7 +129,6 @@ public class DrivingControlsTests
         host.RunFrame(TestWorld.FrameDelta);
         Assert.Equal(0f, jeep.Input.ScreenThrottle);
         Assert.Equal(0f, jeep.Input.ScreenBrake);
-        VehicleController.SetControlScheme(0);
     }
 
     [Fact]
@@ -168,19 +163,55 @@ public class DrivingControlsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DrivingWithKeys_FadesTheControls_AndThePointerBringsThemBack_UnlessTheyAreKept(bool fade)
+    public void DrivingWithKeys_SendsTheControlsAway_AndAPressOnTheViewBringsThemBack_UnlessTheyAreKept(bool fade)
     {
         var (host, _, controls) = Screen(0);
         controls.FadeWhenKeysDrive = fade;
         host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
         host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
         Assert.Equal(fade ? DrivingControls.FadedOpacity : 1f, controls.Opacity, 3);
-        var gas = host.Find("Gas")!.GetComponent<UiImage>()!;
-        Assert.True(fade ? gas.Color.A < 60 : gas.Color.A > 200, $"gas alpha {gas.Color.A}");
+        Assert.Equal(fade, controls.Away);
+        // Away, the pedals are off: a press where the gas was is not a pedal press.
+        var layout = controls.SceneObject.FindChild("Scheme Buttons")!;
+        Assert.Equal(!fade, layout.ActiveSelf);
 
         host.Input.SetKey(Mudline.Engine.Input.Key.W, false);
         host.Input.SetPointer(new Vector2(900f, 500f), false);
+        host.RunFrames(3, TestWorld.FrameDelta);
+        Assert.Equal(fade, controls.Away);
+        Pointer(host, new Vector2(900f, 500f), true);
+        Pointer(host, new Vector2(900f, 500f), false);
         host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
         Assert.Equal(1f, controls.Opacity, 3);
+        Assert.False(controls.Away);
+        Assert.True(layout.ActiveSelf);
+    }
+
+    [Fact]
+    public void PressOnAPanelOverTheView_LeavesTheControlsAway_AndTheNextControlsStartAway()
+    {
+        var (host, _, controls) = Screen(0);
+        var panel = host.CreateObject("PanelCanvas");
+        panel.AddComponent<UiCanvas>(c => c.SortOrder = 50);
+        panel.AddComponent<UiRect>(r => r.Stretch());
+        var resume = panel.CreateChild("Resume");
+        resume.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 100f)));
+        resume.AddComponent<UiImage>();
+        resume.AddComponent<UiButton>();
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, true);
+        host.RunFrames((int)(DrivingControls.FadeSeconds / TestWorld.FrameDelta) + 2, TestWorld.FrameDelta);
+        host.Input.SetKey(Mudline.Engine.Input.Key.W, false);
+        Pointer(host, new Vector2(960f, 540f), true);
+        Pointer(host, new Vector2(960f, 540f), false);
+        host.RunFrames(30, TestWorld.FrameDelta);
+        Assert.True(controls.Away);
+
+        var later = host.CreateObject("Canvas2");
+        later.AddComponent<UiCanvas>();
+        later.AddComponent<UiRect>(r => r.Stretch());
+        var next = later.CreateChild("Controls2").AddComponent<DrivingControls>();
+        host.RunFrames(2, TestWorld.FrameDelta);
+        Assert.True(next.Away);
+        Assert.Equal(DrivingControls.FadedOpacity, next.Opacity, 3);
     }
 }

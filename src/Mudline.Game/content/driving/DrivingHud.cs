@@ -48,6 +48,7 @@ public sealed class DrivingHud
     /// <summary>Switches the driving camera view; <see cref="DrivingSettings.Attach"/> binds it.</summary>
     public UiButton CameraButton { get; private set; } = null!;
     public Speedometer Speedometer { get; private set; } = null!;
+    public GearReadout Gear { get; private set; } = null!;
     /// <summary>The box holding the engine button and its key hint.</summary>
     public SceneObject EngineBox { get; private set; } = null!;
     public UiButton EngineButton { get; private set; } = null!;
@@ -110,11 +111,7 @@ public sealed class DrivingHud
     void BuildInfo(Behaviour c, DrivingOperations ops, string levelKey)
     {
         // Top left: coin balance.
-        var coins = Box(Tov, "CoinBox", V(0f, 0f), V(300f, 84f), V(190f, 62f));
-        Image(coins, Panel, null, 42f, Rim, blocksPointer: false);
-        var coinDot = Box(coins, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
-        coinDot.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
-        Coins = Text(coins, "Gameplaycoins", "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
+        Coins = CoinBadge(Tov, "CoinBox", "Gameplaycoins");
 
         // Top centre: level number and name.
         var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
@@ -147,6 +144,15 @@ public sealed class DrivingHud
         var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; });
         var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
         Speedometer = speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; s.unit = unit; });
+
+        // Beside it: the gear (R, N, 1–n) over a small rev gauge.
+        var gearBox = Box(ControlsGroup, "GearBox", V(0.5f, 1f), V(130f, 150f), V(225f, -96f));
+        Image(gearBox, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
+        Text(gearBox, "Caption", "GEAR", 22f, new Color(190, 200, 214), V(0.5f, 0f), V(120f, 28f), V(0f, 22f));
+        var gearText = Text(gearBox, "Gear", "N", 66f, Accent, V(0.5f, 0f), V(120f, 76f), V(0f, 76f));
+        var revObject = Box(gearBox, "Revs", V(0.5f, 1f), V(100f, 12f), V(0f, -16f));
+        var revs = revObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; });
+        Gear = gearBox.AddComponent<GearReadout>(g => { g.gear = gearText; g.revs = revs; });
     }
 
     void BuildControls(Behaviour c, DrivingOperations ops, string engineBoxName, string controlsName)
@@ -193,8 +199,13 @@ public sealed class DrivingHud
         var controls = group.CreateChild(controlsName);
         controls.AddComponent<UiRect>(r => r.Stretch());
         controls.SetActive(false);
-        controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
+        var driving = controls.AddComponent<DrivingControls>(d => d.FadeWhenKeysDrive = !OnScreenControlsSetting.Keep(controls.Host));
         DrivingControls = controls;
+        group.AddComponent<SchemePanelVisibility>(v =>
+        {
+            v.schemes = schemes;
+            v.controls = driving;
+        });
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
         EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
@@ -209,6 +220,16 @@ public sealed class DrivingHud
             new(Caption(CameraButton), DriveAction.Camera, "VIEW", "VIEW  [{0}]"),
             new(engineHint, DriveAction.EngineStart, "", "or press {0}"),
         ]);
+    }
+
+    /// <summary>The coin balance badge in the top left of <paramref name="parent"/>; returns its number.</summary>
+    public static UiText CoinBadge(SceneObject parent, string name, string textName)
+    {
+        var box = Box(parent, name, V(0f, 0f), V(300f, 84f), V(190f, 62f));
+        Image(box, Panel, null, 42f, Rim, blocksPointer: false);
+        var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
+        coin.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
+        return Text(box, textName, "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
     }
 
     static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;

@@ -2,6 +2,7 @@ using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -42,24 +43,25 @@ public sealed class DrivingKeyboard : Behaviour
     protected override void OnFrame()
     {
         var input = Host.Input;
+        var actions = DriveInput.Of(Host);
         var ui = Host.Ui;
         // The pad's B is "back": it leaves the pause panel but never pauses.
         bool back = input.WasPadPressed(PadButton.B);
-        if (input.WasPressed(DriveAction.Pause) || back)
+        if (actions.WasPressed(DriveAction.Pause) || back)
         {
             if (!ui.Click(resume) && !back) ui.Click(pause);
         }
         if (input.FocusLost && (settings?.Current.PauseOnFocusLoss ?? true)) ui.Click(pause);
-        if (input.WasPressed(DriveAction.EngineStart))
+        if (actions.WasPressed(DriveAction.EngineStart))
         {
             if (!ui.Click(skip)) ui.Click(engine);
             ui.Click(next);
         }
-        if (input.WasPressed(DriveAction.DriveType))
+        if (actions.WasPressed(DriveAction.DriveType))
             foreach (var button in driveButtons)
                 if (ui.Click(button)) break;
-        if (input.WasPressed(DriveAction.Camera)) ui.Click(camera);
-        if (input.WasPressed(DriveAction.Horn)) ui.PressShortcut(horn);
-        if (input.WasReleased(DriveAction.Horn)) ui.ReleaseShortcut(horn);
+        if (actions.WasPressed(DriveAction.Camera)) ui.Click(camera);
+        if (actions.WasPressed(DriveAction.Horn)) ui.PressShortcut(horn);
+        if (actions.WasReleased(DriveAction.Horn)) ui.ReleaseShortcut(horn);
     }
 }

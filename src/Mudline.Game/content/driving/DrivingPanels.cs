@@ -134,6 +134,18 @@ public static class DrivingPanels
         return next;
     }
 
+    /// <summary>The coin counter in the top left of the win buttons' panel, and the double-reward offer's keeper.</summary>
+    public static DoubleRewardOffer WinCoins(SceneObject parent, DrivingLevelController c)
+    {
+        var coins = DrivingHud.CoinBadge(parent, "WinCoinBox", "WinCoins");
+        return parent.AddComponent<DoubleRewardOffer>(o =>
+        {
+            o.controller = c;
+            o.offer = parent.FindChild("DoubleRewardButton");
+            o.coins = coins;
+        });
+    }
+
     /// <summary>A stretched, initially inactive child of <paramref name="parent"/> (a panel inside a view).</summary>
     public static SceneObject Layer(SceneObject parent, string name)
     {

@@ -60,6 +60,7 @@ public sealed class DrivingScreens
         winRewards?.Invoke(screens);
         screens.WinPanel = recipe.WinPanelName != null ? DrivingPanels.Layer(win, recipe.WinPanelName) : win;
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
+        if (ops.DoubleReward != null) DrivingPanels.WinCoins(screens.WinPanel, c);
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);
         fail?.Invoke(screens);

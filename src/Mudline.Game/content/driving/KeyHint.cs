@@ -1,5 +1,5 @@
-using Mudline.Engine.Input;
 using Mudline.Engine.Ui;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Content.Driving;
 

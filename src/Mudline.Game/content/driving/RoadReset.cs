@@ -1,11 +1,11 @@
 using System.Numerics;
-using Mudline.Engine.Input;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
+using Mudline.Vehicles.Controls;
 using Mudline.Vehicles;
 using static Mudline.Game.Content.Driving.DrivingUi;
 
@@ -119,7 +119,7 @@ public sealed class RoadReset : Behaviour
         {
             bool stranded = tippedTimer >= TippedSeconds || (!onRoad && stillTimer >= StillSeconds);
             button?.SetActive(stranded && Allowed(out _, out _));
-            if (Host.Input.WasPressed(DriveAction.Reset) && KeyMayAct()) Request();
+            if (DriveInput.Of(Host).WasPressed(DriveAction.Reset) && KeyMayAct()) Request();
         }
     }
 

@@ -15,8 +15,9 @@ namespace Mudline.Game.Content.Frontend;
 /// </summary>
 public static class MainMenuScene
 {
-    /// <summary>The menu's loading-bar pace in this scene.</summary>
-    public const float MenuBarTime = 0.2f;
+    /// <summary>The menu's loading-bar pace in this scene: the bar fills in 5 × time (0.1 s), and its panel goes
+    /// 0.2 s after, so a step from panel to panel takes 0.3 s.</summary>
+    public const float MenuBarTime = 0.02f;
 
     public static void Build(EngineHost host) => Build(host, new GameOptions());
 
@@ -30,7 +31,7 @@ public static class MainMenuScene
         var controller = host.CreateObject("MenuController");
         var menu = controller.AddComponent<Main_Script>();
         menu.prices = (int[])Main_Script.JeepPrices.Clone();
-        // About a second per bar (5 × time): every step through the menu runs one, so they must be quick.
+        // Every step through the menu runs a bar, so they must be quick; they load nothing.
         menu.time = MenuBarTime;
 
         // The game's theme plays in the menu too; the music holder keeps one source at a time.

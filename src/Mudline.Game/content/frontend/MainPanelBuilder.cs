@@ -17,6 +17,15 @@ public static class MainPanelBuilder
             new Vector2(0f, -150f), "play", 84f);
         play.Button.Bind(menu, nameof(Main_Script.PlayMainMenu));
         play.Button.FocusPriority = 1;
+        var resume = MenuUi.Button(panel, "ContinueButton", "", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(560f, 128f),
+            new Vector2(0f, -330f));
+        resume.Button.Bind(menu, nameof(Main_Script.ContinueGame));
+        resume.Button.FocusPriority = 2;
+        MenuUi.Icon(resume.Object, "Icon", "play", MenuUi.MiddleLeft, new Vector2(72f, 72f), new Vector2(70f, 0f), ButtonStyle.Orange.Text);
+        MenuUi.Text(resume.Object, "Label", "CONTINUE", MenuUi.Center, new Vector2(420f, 60f), new Vector2(40f, -18f), 54f, ButtonStyle.Orange.Text);
+        menu.continue_text = MenuUi.Text(resume.Object, "Target", "", MenuUi.Center, new Vector2(420f, 36f), new Vector2(40f, 32f), 26f,
+            ButtonStyle.Orange.Text, shadow: false);
+        menu.continue_btn = resume.Object;
         var levels = MenuUi.Button(panel, "LevelsButton", "LEVELS", ButtonStyle.Blue, MenuUi.BottomCenter, new Vector2(300f, 110f),
             new Vector2(420f, -150f), "star", 44f);
         levels.Button.Bind(menu, nameof(Main_Script.SimpleLevels));

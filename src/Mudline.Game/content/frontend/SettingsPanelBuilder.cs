@@ -1,10 +1,10 @@
 using System.Numerics;
-using Mudline.Engine.Input;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
+using Mudline.Vehicles.Controls;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -83,6 +83,8 @@ public static class SettingsPanelBuilder
             var up = MenuUi.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(730f, 0f));
             up.Button.Bind(() => menu.Step(row, 1));
             if (i == 0) up.Button.FocusPriority = 1;
+            if (ReferenceEquals(rows[i], SettingList.UiScale.PanelRow?.Row))
+                menu.layoutHoldingArrows = [down.Object.GetComponent<UiRect>(), up.Object.GetComponent<UiRect>()];
         }
         return values;
     }
@@ -94,7 +96,7 @@ public static class SettingsPanelBuilder
         MenuUi.Text(page, "ActionHead", "ACTION", MenuUi.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), 28f, new Color(190, 196, 206), TextAlign.Left);
         for (int c = 0; c < heads.Length; c++)
             MenuUi.Text(page, "Head" + c, heads[c], MenuUi.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), 28f, new Color(190, 196, 206));
-        var actions = InputBindings.Actions;
+        var actions = DriveBindings.Actions;
         var texts = new UiText?[actions.Count][];
         for (int a = 0; a < actions.Count; a++)
         {

@@ -98,6 +98,57 @@ public sealed class ParkingViewSwitch : Behaviour
 
     const float WallMargin = 0.5f;
 
+    /// <summary>Ground kept in view round the jeep and the bay in the high view, in metres.</summary>
+    const float HighMargin = 5f;
+    const float HighFocusShare = 0.4f, HighRoom = 1.3f;
+
+    Vector3 focusPoint;
+    SceneObject? bayRoot;
+    Transform? bay;
+
+    /// <summary>The high view: above and behind the middle of the jeep and its bay, high enough that both are in the
+    /// picture with the ground round them, the line from jeep to bay running up the screen.</summary>
+    (Vector3 Position, Vector3 Focus) HighView(Transform car, Vector3 flatForward)
+    {
+        var target = Bay();
+        var focus = car.Position;
+        var along = flatForward;
+        float span = 0f;
+        if (target != null)
+        {
+            var toBay = target.Position - car.Position;
+            toBay.Y = 0f;
+            span = toBay.Length();
+            // A little nearer the jeep than halfway, and a little higher than the span needs: the bottom of the
+            // picture is under the speedometer and the engine button.
+            focus = car.Position + toBay * HighFocusShare;
+            if (span > 1f) along = toBay / span;
+        }
+        float halfFov = (GetComponent<Engine.Rendering.Camera>()?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad;
+        float height = MathF.Max(highHeight, (span * 0.5f + HighMargin) / MathF.Tan(halfFov) * HighRoom);
+        // The same steep look down as the near view, at every height.
+        float back = highBack * height / highHeight;
+        return (focus - along * back + new Vector3(0f, height, 0f), focus);
+    }
+
+    /// <summary>The active yard's bay, found once per yard.</summary>
+    Transform? Bay()
+    {
+        var controller = Gameplay.Parking_Play.instance;
+        if (controller == null || controller.IsDestroyed) return null;
+        foreach (var root in controller.levels)
+        {
+            if (root == null || root.IsDestroyed || !root.ActiveSelf) continue;
+            if (!ReferenceEquals(root, bayRoot))
+            {
+                bayRoot = root;
+                bay = root.GetComponent<Levels.LevelBuilder>()?.Built?.Finish?.Transform;
+            }
+            return bay;
+        }
+        return null;
+    }
+
     protected override void OnAfterFrame()
     {
         if ((Current == View.Follow && !LookingBack) || follow?.CurrentTarget is not { } car || car.SceneObject.IsDestroyed) return;
@@ -106,7 +157,7 @@ public sealed class ParkingViewSwitch : Behaviour
         flatForward = Vector3.Normalize(flatForward);
         Vector3 wanted;
         if (LookingBack) wanted = LookBackPoint(car, flatForward);
-        else if (Current == View.High) wanted = car.Position - flatForward * highBack + new Vector3(0f, highHeight, 0f);
+        else if (Current == View.High) (wanted, focusPoint) = HighView(car, flatForward);
         else
         {
             var turn = Quaternion.CreateFromAxisAngle(Axis.Up, orbitYaw * MathUtil.Deg2Rad);
@@ -114,7 +165,7 @@ public sealed class ParkingViewSwitch : Behaviour
         }
         float f = Math.Clamp(Time.UnscaledDeltaTime * easing, 0f, 1f);
         Transform.Position += (wanted - Transform.Position) * f;
-        var focus = LookingBack ? car.Position - flatForward * 4f : car.Position;
+        var focus = LookingBack ? car.Position - flatForward * 4f : Current == View.High ? focusPoint : car.Position;
         var look = focus - Transform.Position;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(look, Axis.Up), f * 2f > 1f ? 1f : f * 2f);
     }

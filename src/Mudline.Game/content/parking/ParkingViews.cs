@@ -40,8 +40,13 @@ internal sealed class ParkingViews
                 views.BuildAllowance(host, c, knock);
                 views.BuildViewButton();
             },
-            // Where the story's skip button sits: a tip for the next try.
-            fail: s => Text(s.FailCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f)));
+            fail: s =>
+            {
+                // Where the story's skip button sits: a tip for the next try; HOME and the card's foot move down for it.
+                Text(s.FailCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
+                s.FailCard.GetComponent<UiRect>()?.Place(V(0.5f, 0.5f), V(640f, 540f));
+                s.FailCard.FindChild("HomeButton")?.GetComponent<UiRect>()?.Place(V(0.5f, 0f), V(440f, 80f), V(0f, 460f));
+            });
         var hud = screens.Hud;
         c.controllsbtns = hud.DrivingControls;
         c.enginebtn = hud.EngineBox;

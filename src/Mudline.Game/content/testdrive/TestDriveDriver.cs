@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Vehicles.Controls;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 
@@ -34,9 +35,9 @@ public sealed class TestDriveDriver : Behaviour
         var controller = jeep?.GetComponent<VehicleController>();
         if (controller == null) return;
         if (!controller.EngineRunning) controller.StartEngine();
-        if (input.WasPressed(DriveAction.DriveType))
+        if (DriveInput.Of(Host).WasPressed(DriveAction.DriveType))
             controller.DriveType = controller.DriveType switch { DriveType.RWD => DriveType.FWD, DriveType.FWD => DriveType.AWD, _ => DriveType.RWD };
-        if (input.WasPressed(DriveAction.Reset)) Reset(controller);
+        if (DriveInput.Of(Host).WasPressed(DriveAction.Reset)) Reset(controller);
         if (input.WasPressed(Key.F1)) VehicleController.SetControlScheme((VehicleController.ControlScheme + 1) % 4);
         ShowStatus(controller);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mudline.Engine.Input;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
@@ -86,7 +85,7 @@ public static class TestDriveScene
         if (autopilot) driver.AddComponent<TestDriveAutopilot>();
     }
 
-    static string BoundKey(EngineHost host, DriveAction action) => BindingNames.Of(host.Input.Bindings.KeyOf(action, 0));
+    static string BoundKey(EngineHost host, DriveAction action) => BindingNames.Of(DriveInput.Of(host).Bindings.KeyOf(action, 0));
 
     /// <summary>A jeep from the factory with its reversing mirrors switched by the game's mirror script.</summary>
     public static SceneObject CreateJeep(EngineHost host, int index)

@@ -173,11 +173,17 @@ internal readonly struct JsonField
             problems.Add(Child(name), "expected a list");
             return list;
         }
+        int count = value.GetArrayLength();
+        if (count > maxCount)
+        {
+            // Refused unread: one line for the list, not one for each of thousands of entries.
+            problems.Add(Child(name), $"has {count} entries, at most {maxCount} allowed");
+            return list;
+        }
         int i = 0;
         foreach (var item in value.EnumerateArray())
             list.Add(new JsonItem(item, $"{Child(name)}[{i++}]", problems));
         if (list.Count < minCount) problems.Add(Child(name), $"has {list.Count} entries, needs at least {minCount}");
-        if (list.Count > maxCount) problems.Add(Child(name), $"has {list.Count} entries, at most {maxCount} allowed");
         return list;
     }
 

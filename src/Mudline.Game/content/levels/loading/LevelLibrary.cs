@@ -1,6 +1,8 @@
+using System.Text;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
+using Mudline.Engine.Storage;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -18,21 +20,38 @@ public static class LevelLibrary
 
     public static string FileName(int index) => $"level_{index:00}.json";
 
+    /// <summary>Larger level files are refused unread; the shipped ones take about 4 KB.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>The text as the file reader would give it: a byte-order mark dropped, stray bytes replaced; the
+    /// parser names any escape that is not whole text.</summary>
+    static string Text(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        return Encoding.UTF8.GetString(span);
+    }
+
     /// <summary>Reads level <paramref name="index"/>; faults go to <paramref name="log"/> and give the fallback.</summary>
     public static LevelData Load(int index, Log log, string? directory = null, LevelCatalog? catalog = null)
     {
         string file = FileName(index);
         string path = Path.Combine(directory ?? (catalog ?? LevelCatalog.Story).Directory, file);
-        string json;
-        try
+        // Read as the stored files are: a pipe or a device named like a level must not hang the load or fill memory.
+        var read = StoredFile.Read(LocalDisk.Instance, path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            json = File.ReadAllText(path);
+            case StoredFileOutcome.Missing:
+                log.Error($"{file}: cannot be read (there is no {path}); level {index} uses flat ground.");
+                return Fallback(index);
+            case StoredFileOutcome.Unreadable:
+                log.Error($"{file}: cannot be read ({read.Reason}); level {index} uses flat ground.");
+                return Fallback(index);
+            case StoredFileOutcome.Damaged:
+                log.Error($"{file}: cannot be used ({read.Reason}); level {index} uses flat ground.");
+                return Fallback(index);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{file}: cannot be read ({ex.Message}); level {index} uses flat ground.");
-            return Fallback(index);
-        }
+        string json = Text(read.Bytes);
         var level = Check(index, file, json, out var problems);
         if (level != null) return level;
         foreach (var line in problems.Lines) log.Error(line);

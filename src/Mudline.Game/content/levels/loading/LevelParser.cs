@@ -64,19 +64,23 @@ public static class LevelParser
         bool routeWhole = problems.Lines.Count == faultsBeforeRoute;
         var road = ReadRoad(root.Object("road"));
         var terrain = ReadTerrain(root.Object("terrain"));
-        if (routeWhole) CheckGroundArea(route, terrain.Margin, problems);
+        if (routeWhole)
+        {
+            CheckGroundArea(route, terrain.Margin, problems);
+            CheckRouteLength(route, problems);
+        }
         var start = ReadStart(root.Object("start", required: false));
         var finish = ReadFinish(root.Object("finish", required: false));
-        var checkpoints = root.Items("checkpoints").Select(i => ReadCheckpoint(i.AsObject())).ToList();
-        var fails = root.Items("fails").Select(i => ReadFail(i.AsObject(), problems)).ToList();
-        var mud = root.Items("mud").Select(i => ReadMud(i.AsObject())).ToList();
-        var ramps = root.Items("ramps").Select(i => ReadRamp(i.AsObject())).ToList();
-        var props = root.Items("props").Select(i => ReadProp(i.AsObject())).ToList();
+        var checkpoints = root.Items("checkpoints", maxCount: LevelListLimits.Checkpoints).Select(i => ReadCheckpoint(i.AsObject())).ToList();
+        var fails = root.Items("fails", maxCount: LevelListLimits.Fails).Select(i => ReadFail(i.AsObject(), problems)).ToList();
+        var mud = root.Items("mud", maxCount: LevelListLimits.Mud).Select(i => ReadMud(i.AsObject())).ToList();
+        var ramps = root.Items("ramps", maxCount: LevelListLimits.Ramps).Select(i => ReadRamp(i.AsObject())).ToList();
+        var props = root.Items("props", maxCount: LevelListLimits.Props).Select(i => ReadProp(i.AsObject())).ToList();
         var vegetation = ReadVegetation(root.Object("vegetation", required: false));
         var cutscene = root.Has("cutscene") ? ReadCutscene(root.Object("cutscene")) : null;
-        var setPieces = root.Items("setPieces", maxCount: 8).Select(i => ReadSetPiece(i.AsObject())).ToList();
+        var setPieces = root.Items("setPieces", maxCount: LevelListLimits.SetPieces).Select(i => ReadSetPiece(i.AsObject())).ToList();
         var cargo = new List<PropKind>();
-        foreach (var item in root.Items("cargo", maxCount: 8))
+        foreach (var item in root.Items("cargo", maxCount: LevelListLimits.Cargo))
         {
             string text = item.AsText();
             int index = Array.IndexOf(PropNames, text);
@@ -108,7 +112,7 @@ public static class LevelParser
     static List<RouteWaypoint> ReadRoute(JsonField root, LevelProblems problems)
     {
         var route = new List<RouteWaypoint>();
-        var items = root.Items("route", required: true, minCount: 2, maxCount: 200);
+        var items = root.Items("route", required: true, minCount: 2, maxCount: LevelListLimits.Route);
         foreach (var item in items)
         {
             var o = item.AsObject();
@@ -139,11 +143,25 @@ public static class LevelParser
                 $"with terrain.margin the ground would be {width:F0} m by {length:F0} m ({squareKm:F1} km²), at most {MaxGroundSquareKm} km²"));
     }
 
+    /// <summary>The road, its ground and everything placed along it grow with the route's length; four times the
+    /// longest shipped route (about 1.3 km) still builds in well under two seconds.</summary>
+    public const float MaxRouteMetres = 5000f;
+
+    static void CheckRouteLength(List<RouteWaypoint> route, LevelProblems problems)
+    {
+        double metres = 0;
+        for (int i = 1; i < route.Count; i++)
+            metres += Math.Sqrt(Math.Pow(route[i].X - route[i - 1].X, 2) + Math.Pow(route[i].Z - route[i - 1].Z, 2));
+        if (metres > MaxRouteMetres)
+            problems.Add("route", string.Create(CultureInfo.InvariantCulture,
+                $"the waypoints run {metres / 1000:F1} km, at most {MaxRouteMetres / 1000:F0} km"));
+    }
+
     static RoadSpec ReadRoad(JsonField o)
     {
         o.OnlyKnown("width", "shoulder", "surfaces", "washboard");
         var surfaces = new List<SurfaceStretch>();
-        foreach (var item in o.Items("surfaces"))
+        foreach (var item in o.Items("surfaces", maxCount: LevelListLimits.RoadSurfaces))
         {
             var s = item.AsObject();
             s.OnlyKnown("from", "to", "kind");
@@ -151,7 +169,7 @@ public static class LevelParser
             surfaces.Add(new SurfaceStretch(from, to, RoadSurfaces[s.Choice("kind", RoadSurfaceNames)]));
         }
         var washboards = new List<WashboardSpec>();
-        foreach (var item in o.Items("washboard", maxCount: 16))
+        foreach (var item in o.Items("washboard", maxCount: LevelListLimits.Washboards))
         {
             var w = item.AsObject();
             w.OnlyKnown("from", "to", "height", "wave");
@@ -165,7 +183,7 @@ public static class LevelParser
     {
         o.OnlyKnown("seed", "hills", "hillSize", "roughness", "ground", "margin", "features", "sides", "rivers");
         var features = new List<TerrainFeature>();
-        foreach (var item in o.Items("features"))
+        foreach (var item in o.Items("features", maxCount: LevelListLimits.TerrainFeatures))
         {
             var f = item.AsObject();
             f.OnlyKnown("kind", "x", "z", "radius", "height");
@@ -173,7 +191,7 @@ public static class LevelParser
                 f.Number("z", -World, World), f.Number("radius", 5f, 1000f), f.Number("height", 0f, 120f)));
         }
         var sides = new List<SideFeature>();
-        foreach (var item in o.Items("sides"))
+        foreach (var item in o.Items("sides", maxCount: LevelListLimits.TerrainSides))
         {
             var s = item.AsObject();
             s.OnlyKnown("from", "to", "side", "height", "width");
@@ -181,7 +199,7 @@ public static class LevelParser
             sides.Add(new SideFeature(from, to, s.Choice("side", Sides) - 1, s.Number("height", -60f, 60f), s.Number("width", 4f, 150f)));
         }
         var rivers = new List<RiverCrossing>();
-        foreach (var item in o.Items("rivers"))
+        foreach (var item in o.Items("rivers", maxCount: LevelListLimits.Rivers))
         {
             var r = item.AsObject();
             r.OnlyKnown("at", "angle", "width", "depth", "length", "water", "bridge", "flow");
@@ -260,7 +278,7 @@ public static class LevelParser
     {
         o.OnlyKnown("trees", "rocks", "kinds", "clearance");
         var kinds = new List<TreeKind>();
-        foreach (var item in o.Items("kinds"))
+        foreach (var item in o.Items("kinds", maxCount: LevelListLimits.TreeKinds))
         {
             string text = item.AsText();
             int index = Array.IndexOf(TreeNames, text);
@@ -280,7 +298,7 @@ public static class LevelParser
     {
         o.OnlyKnown("at", "keys");
         var keys = new List<CutsceneKey>();
-        foreach (var item in o.Items("keys", required: true, minCount: 2, maxCount: 32))
+        foreach (var item in o.Items("keys", required: true, minCount: 2, maxCount: LevelListLimits.CutsceneKeys))
         {
             var k = item.AsObject();
             k.OnlyKnown("x", "z", "height", "look", "t");

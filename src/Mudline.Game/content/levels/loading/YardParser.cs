@@ -33,17 +33,17 @@ internal static class YardParser
     {
         o.OnlyKnown("bay", "paint", "slabs", "obstacles", "manoeuvre");
         var bay = ReadBay(o.Object("bay"));
-        var paint = o.Items("paint").Select(i => ReadPaint(i.AsObject())).ToList();
-        var slabs = o.Items("slabs").Select(i => ReadSlab(i.AsObject())).ToList();
+        var paint = o.Items("paint", maxCount: LevelListLimits.YardPaint).Select(i => ReadPaint(i.AsObject())).ToList();
+        var slabs = o.Items("slabs", maxCount: LevelListLimits.YardSlabs).Select(i => ReadSlab(i.AsObject())).ToList();
         var obstacles = new List<YardObstacle>();
-        foreach (var item in o.Items("obstacles", maxCount: 200))
+        foreach (var item in o.Items("obstacles", maxCount: LevelListLimits.YardObstacles))
         {
             var obstacle = ReadObstacle(item.AsObject());
             if (Overlaps(obstacle, bay)) item.Problem("stands in the target bay");
             obstacles.Add(obstacle);
         }
         var legs = new List<ManoeuvreLeg>();
-        foreach (var item in o.Items("manoeuvre", required: true, minCount: 1, maxCount: 12))
+        foreach (var item in o.Items("manoeuvre", required: true, minCount: 1, maxCount: LevelListLimits.ManoeuvreLegs))
             legs.Add(ReadLeg(item.AsObject()));
         return new YardSpec(bay, paint, slabs, obstacles, legs);
     }
@@ -91,7 +91,7 @@ internal static class YardParser
     {
         o.OnlyKnown("reverse", "points", "approach");
         var points = new List<Vector2>();
-        foreach (var item in o.Items("points", required: true, minCount: 1, maxCount: 40))
+        foreach (var item in o.Items("points", required: true, minCount: 1, maxCount: LevelListLimits.LegPoints))
         {
             var pair = item.AsObject();
             pair.OnlyKnown("x", "z");

@@ -1,3 +1,4 @@
+using Mudline.Engine.Hosting;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 
@@ -8,8 +9,14 @@ public sealed class PreviewFinishProbe : Behaviour
 {
     public bool IsFinish;
 
-    public static int Finishes { get; internal set; }
-    public static int Fails { get; internal set; }
+    static readonly RunScoped<int> finishes = new();
+    static readonly RunScoped<int> fails = new();
+
+    /// <summary>Finishes reached in this run's preview.</summary>
+    public static int Finishes { get => finishes.Value; internal set => finishes.Value = value; }
+
+    /// <summary>Fail volumes entered in this run's preview.</summary>
+    public static int Fails { get => fails.Value; internal set => fails.Value = value; }
 
     protected override void OnTriggerEntered(Collider other)
     {

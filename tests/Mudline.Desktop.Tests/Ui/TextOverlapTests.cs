@@ -1,0 +1,77 @@
+using System.Numerics;
+using Mudline.Desktop.Ui;
+using Mudline.Engine.Rendering;
+using Mudline.Engine.Scenes;
+using Mudline.Engine.Ui;
+
+namespace Mudline.Desktop.Tests.Ui;
+
+/// <summary>No text runs over a button it is not part of, on any panel of the game, at the window sizes the game
+/// supports; and the check itself finds what it should on a small fixture.</summary>
+public class TextOverlapTests
+{
+    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (800, 600)];
+
+    static GlyphMetrics Metrics() =>
+        GlyphMetrics.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"))
+        ?? throw new InvalidOperationException("The game's font is missing from the test output.");
+
+    [Fact]
+    public void EveryPanel_AtEverySupportedSize_HasNoTextOverAButtonItDoesNotBelongTo()
+    {
+        using var metrics = Metrics();
+        var found = new List<string>();
+        int states = 0;
+        PanelTour.Visit((name, host) =>
+        {
+            states++;
+            foreach (var (w, h) in Sizes)
+                foreach (var o in TextOverlapCheck.Find(host, metrics, w, h))
+                    found.Add($"{name} at {w}×{h}: \"{o.Text}\" ({o.TextPath}) over {o.ButtonPath}");
+        });
+        Assert.True(states > 30, $"only {states} panel states toured");
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("beside", 0)]   // a caption clear of the button
+    [InlineData("over", 1)]     // a caption laid over the button
+    [InlineData("own", 0)]      // the button's own label
+    [InlineData("covered", 0)]  // over it, but an opaque panel between hides the button
+    [InlineData("wraps", 1)]    // one line would clear the button; wrapped in its narrow box, the second line is on it
+    public void Check_CountsOnlyTextsOverButtonsTheyDoNotBelongTo(string layout, int expected)
+    {
+        var host = new EngineHost();
+        host.Scenes.Register("Fixture", h =>
+        {
+            var canvas = h.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            canvas.AddComponent<UiRect>(r => r.Stretch());
+            var button = canvas.CreateChild("Button");
+            button.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 100f)));
+            button.AddComponent<UiImage>();
+            button.AddComponent<UiButton>();
+            if (layout == "covered")
+            {
+                var card = canvas.CreateChild("Card");
+                card.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 600f)));
+                card.AddComponent<UiImage>(i => i.Color = new Color(20, 20, 20));
+            }
+            var parent = layout == "own" ? button : canvas;
+            var text = parent.CreateChild("Caption");
+            var (size, offset, words) = layout switch
+            {
+                "beside" => (new Vector2(300f, 50f), new Vector2(0f, -100f), "CAPTION"),
+                "wraps" => (new Vector2(300f, 36f), new Vector2(0f, -72f), "A CAPTION OF MANY WORDS"),
+                "own" => (new Vector2(300f, 50f), Vector2.Zero, "CAPTION"),
+                _ => (new Vector2(300f, 50f), new Vector2(0f, -40f), "CAPTION"),
+            };
+            text.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), size, offset));
+            text.AddComponent<UiText>(t => { t.Text = words; t.FontSize = 30f; });
+        });
+        host.LoadSceneNow("Fixture");
+        host.RunFrame(1f / 60f);
+        using var metrics = Metrics();
+        foreach (var (w, h) in Sizes) Assert.Equal(expected, TextOverlapCheck.Find(host, metrics, w, h).Count);
+    }
+}
