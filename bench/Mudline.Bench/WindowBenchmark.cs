@@ -97,6 +97,7 @@ public sealed class WindowBenchmark : IBenchmark
                 host.LoadScene(scene.Scene);
                 watch.Restart();
                 window.Step(host, Dt, false);
+                double loadMs = watch.Elapsed.TotalMilliseconds;
                 window.Step(host, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
                         var following = new double[60];
@@ -108,6 +109,7 @@ public sealed class WindowBenchmark : IBenchmark
                 }
                 for (int i = following.Length; i < SettleFrames; i++) window.Step(host, Dt, false);
                         var minute = Steady(window, host, SteadyFrames);
+                output.WriteLine(F($"# {prefix}{suffix} level start: {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));
