@@ -79,12 +79,12 @@ public sealed class WindowBenchmark : IBenchmark
             var host = session.Host;
             if (scene.Prepare != null)
             {
-                window.Step(host, Dt, false);
+                window.Step(host, session.Game, Dt, false);
                 scene.Prepare(host);
             }
             for (int i = 0; i < WarmUpFrames; i++)
             {
-                window.Step(host, Dt, false);
+                window.Step(host, session.Game, Dt, false);
                 if (!scene.ConsentOpen && session.Ads.ConsentDialogOpen) session.Ads.AnswerConsent(agree: true);
             }
             if (scene.ConsentOpen && !session.Ads.ConsentDialogOpen) output.WriteLine("# consent: the dialog is not up; the figure is of the menu");
@@ -96,19 +96,19 @@ public sealed class WindowBenchmark : IBenchmark
                 // The level again from its start, warm: from the frame the load begins in to the level's first frame.
                 host.LoadScene(scene.Scene);
                 watch.Restart();
-                window.Step(host, Dt, false);
+                window.Step(host, session.Game, Dt, false);
                 double loadMs = watch.Elapsed.TotalMilliseconds;
-                window.Step(host, Dt, false);
+                window.Step(host, session.Game, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
                         var following = new double[60];
                 for (int i = 0; i < following.Length; i++)
                 {
                     watch.Restart();
-                    window.Step(host, Dt, false);
+                    window.Step(host, session.Game, Dt, false);
                     following[i] = watch.Elapsed.TotalMilliseconds;
                 }
-                for (int i = following.Length; i < SettleFrames; i++) window.Step(host, Dt, false);
-                        var minute = Steady(window, host, SteadyFrames);
+                for (int i = following.Length; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
+                        var minute = Steady(window, host, session.Game, SteadyFrames);
                 output.WriteLine(F($"# {prefix}{suffix} level start: {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
@@ -124,11 +124,11 @@ public sealed class WindowBenchmark : IBenchmark
             }
             else
             {
-                var minute = Steady(window, host, RatioFrames);
+                var minute = Steady(window, host, session.Game, RatioFrames);
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame: {minute.AllocatedBytes / (double)RatioFrames:F0}"));
                 output.WriteLine(F($"# {prefix} {RatioFrames} frames: {minute.AllocatedBytes} bytes allocated, {minute.Collections} collections"));
             }
-            Ratios(output, window, host, prefix, suffix, scene.Driving);
+            Ratios(output, window, host, session.Game, prefix, suffix, scene.Driving);
             if (suffix.Length == 0) Profile(output, window, host, prefix);
         }
         finally
@@ -137,7 +137,7 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
-    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, int frames)
+    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, int frames)
     {
         var minute = new SteadyMinute(frames);
         var backfill = host.FindAll<GroundBackfill>().FirstOrDefault();
@@ -151,7 +151,7 @@ public sealed class WindowBenchmark : IBenchmark
             int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount;
             bool filling = backfill is { IsDestroyed: false, Done: false };
             watch.Restart();
-            window.Step(host, Dt, false);
+            window.Step(host, game, Dt, false);
             double ms = watch.Elapsed.TotalMilliseconds;
             var did = SteadyMinute.Work.None;
             int nowCollections = GC.CollectionCount(0);
@@ -172,12 +172,12 @@ public sealed class WindowBenchmark : IBenchmark
     }
 
     /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames.</summary>
-    static void Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, string prefix, string suffix, bool floor)
+    static void Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
     {
-        window.Step(host, Dt, false);
+        window.Step(host, game, Dt, false);
         using var floorFrame = window.CaptureFloor(host);
         string stats = window.Renderer.Stats.ToString();
-        var game = new List<double>();
+        var gameMs = new List<double>();
         var bare = new List<double>();
         var floors = new List<double>();
         var watch = new Stopwatch();
@@ -198,11 +198,11 @@ public sealed class WindowBenchmark : IBenchmark
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
-                window.Step(host, Dt, false);
-                game.Add(watch.Elapsed.TotalMilliseconds);
+                window.Step(host, game, Dt, false);
+                gameMs.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
-        double gameP50 = FrameTimes.Percentile(game.ToArray(), 0.5);
+        double gameP50 = FrameTimes.Percentile(gameMs.ToArray(), 0.5);
         double bareP50 = FrameTimes.Percentile(bare.ToArray(), 0.5);
         double floorP50 = FrameTimes.Percentile(floors.ToArray(), 0.5);
         output.WriteLine($"# {prefix}{suffix} last frame: {stats}; floor frame: {floorFrame.Triangles} triangles in {floorFrame.Parts} call(s), the UI as one texture");

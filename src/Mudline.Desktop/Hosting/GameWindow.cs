@@ -8,6 +8,7 @@ using Mudline.Desktop.Ui;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Game;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
@@ -25,6 +26,7 @@ public sealed class GameWindow : IDisposable
     readonly GameAudio audio;
     readonly DeviceInput input;
     readonly FrameRateCounter frameRate = new();
+    readonly ReplayViewer replays = new();
     AdOverlay? ads;
 
     GameWindow(Log log, bool withAudio, AudioRecorder? recorder, bool mixWithoutOutput)
@@ -106,12 +108,13 @@ public sealed class GameWindow : IDisposable
     /// One frame of the game in the window: input, the engine frame, its sound and its picture. The game loop and the
     /// window benchmark both run this, so what the benchmark measures is what the player gets.
     /// </summary>
-    public bool Step(EngineHost host, float dt, bool pauseOnFocusLoss, string? capturePath = null)
+    /// <param name="game">The game's options: a replay being played back runs on its recorded frame lengths.</param>
+    public bool Step(EngineHost host, GameOptions game, float dt, bool pauseOnFocusLoss, string? capturePath = null)
     {
         ReadInput(host, dt);
         // In the background the game is silent (a setting turns that off); the level pauses itself.
         host.Audio.Muted = !host.Input.HasFocus && pauseOnFocusLoss;
-        host.RunFrame(dt);
+        replays.RunFrame(host, game, dt);
         PlayAudio(host);
         return DrawFrame(host, capturePath);
     }

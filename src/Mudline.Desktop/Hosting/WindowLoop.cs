@@ -93,7 +93,7 @@ public static class WindowLoop
                 bool last = closing || host.QuitRequested || frames >= limit;
                 if (frames == SteadyFrom) (steadyBytes, steadyUploadFrames) = (window.DrawingAllocatedBytes, window.UploadFrames);
                 // The "show frame rate" setting shows the scenes' own frame-time overlay.
-                screenshotSaved = window.Step(host, dt, s.PauseOnFocusLoss, last ? options.ScreenshotPath : null);
+                screenshotSaved = window.Step(host, session.Game, dt, s.PauseOnFocusLoss, last ? options.ScreenshotPath : null);
                 if (frames == 1) session.Log.Info($"{FirstFrameLine} {SinceProcessStart():F0} ms after the process started.");
                 if (last) break;
             }
