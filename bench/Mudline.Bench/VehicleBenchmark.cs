@@ -36,6 +36,7 @@ public sealed class VehicleBenchmark : IBenchmark
         var full = new List<(double RealtimeX, double StepUs, double Bytes, double TowingUs, double AloneUs, double AloneX, double AloneBytes)>();
         var awake = new List<double>();
         var phases = new List<PhaseTotals>();
+        var awakePhases = new List<PhaseTotals>();
         int bodies = 0;
         double distance = 0, awakeBodies = 0;
         for (int i = 0; i < Spread.Repeats; i++)
@@ -47,8 +48,10 @@ public sealed class VehicleBenchmark : IBenchmark
             awakeBodies = totals.AwakeBodies / (double)totals.Steps;
             // The same drive with nothing allowed to sleep: what a level costs where every body moves.
             var (awakeHost, _) = Build(trailer: true, loose: true, allowSleep: false);
-            var (awakeSteps, awakeSeconds, _) = Measure(awakeHost);
+            var awakeTotals = new PhaseTotals();
+            var (awakeSteps, awakeSeconds, _) = Measure(awakeHost, awakeTotals);
             awake.Add(awakeSeconds * 1e6 / awakeSteps);
+            awakePhases.Add(awakeTotals);
             bodies = host.Physics.BodyCount;
             distance = Vector3.Distance(jeep.Transform.Position, StartPoint());
             // The same drive with less company shows where the time goes.
@@ -61,8 +64,11 @@ public sealed class VehicleBenchmark : IBenchmark
         Spread.Print(output, "vehicle_realtime_x", full, r => r.RealtimeX, "F0");
         output.WriteLine($"# vehicle_step_us: one step of {bodies} bodies, {awakeBodies:F1} of them awake on average (the rest asleep)");
         Spread.Print(output, "vehicle_step_us", full, r => r.StepUs, "F1");
-        output.WriteLine($"# vehicle_awake_step_us: the same drive with sleeping turned off, all {bodies} bodies awake every step");
+        output.WriteLine($"# vehicle_awake_step_us: the same drive with every moving body woken before each step, all {bodies} awake");
         Spread.Print(output, "vehicle_awake_step_us", awake, "F1");
+        var a = awakePhases[^1];
+        output.WriteLine($"# vehicle_awake_step_us by phase (µs a step, last repeat): broad {a.Broad * 1000 / a.Steps:F1}, narrow {a.Narrow * 1000 / a.Steps:F1}, " +
+                         $"solve {a.Solve * 1000 / a.Steps:F1}, library other {a.Other * 1000 / a.Steps:F1}, ours {a.Ours * 1000 / a.Steps:F1}; {a.AwakeBodies / (double)a.Steps:F1} bodies awake");
         output.WriteLine("# vehicle_phase_*_us: per step of the first drive, from the library's own step timings and ours around them");
         Spread.Print(output, "vehicle_phase_broad_us", phases, p => p.Broad * 1000 / p.Steps, "F1");
         Spread.Print(output, "vehicle_phase_narrow_us", phases, p => p.Narrow * 1000 / p.Steps, "F1");

@@ -226,13 +226,10 @@ public sealed class PhysicsWorld
     /// <summary>Where the last frame's physics steps spent their time.</summary>
     public PhysicsProfile Profile { get; } = new();
 
-    /// <summary>Whether bodies that have come to rest may sleep (the default). Turned off, every body is simulated
-    /// every step: a benchmark measures the cost of a level where nothing rests.</summary>
-    public bool AllowSleep
-    {
-        get => world.AllowDeactivation;
-        set => world.AllowDeactivation = value;
-    }
+    /// <summary>Whether moving bodies that have come to rest may sleep (the default). Turned off, every moving body is
+    /// woken before each step, so all of them are simulated every step (fixed ground sleeps as ever): a benchmark
+    /// measures the cost of a level where nothing rests.</summary>
+    public bool AllowSleep { get; set; } = true;
 
     /// <summary>Simulated bodies that are awake now (the rest sleep until something touches them).</summary>
     public int AwakeBodyCount
@@ -261,6 +258,7 @@ public sealed class PhysicsWorld
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
         candidatePairs.Trim();
+        if (!AllowSleep) WakeMovingBodies();
         long library = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
         libraryMs = System.Diagnostics.Stopwatch.GetElapsedTime(library).TotalMilliseconds;
@@ -269,6 +267,12 @@ public sealed class PhysicsWorld
         triggers.Update(world, membership, reports);
         contacts.Update(world, membership, reports);
         ReportDispatcher.Dispatch(host, reports);
+    }
+
+    void WakeMovingBodies()
+    {
+        foreach (var sim in membership.LiveBodies)
+            if (sim.Body.MotionType == MotionType.Dynamic && !sim.Body.IsActive) sim.Body.SetActivationState(true);
     }
 
     void OnSubstep(TimeStep step) => BodyMotion.ApplyForces(membership, Gravity, step.SubstepDt);
