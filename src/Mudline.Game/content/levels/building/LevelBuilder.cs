@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Cameras;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -70,7 +71,9 @@ public sealed class LevelBuilder : Behaviour
         var farGround = new FarGroundBuilder(grid, painter);
         if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
-        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
+        var vegetation = new VegetationBuilder(grid);
+        vegetation.Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
+        (root.GetComponent<CameraObstacles>() ?? root.AddComponent<CameraObstacles>()).Use(vegetation.Crowns);
         var boundary = new BoundaryBuilder(grid);
         if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
         else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f), chunks.Backfill);
