@@ -13,19 +13,23 @@ public static class BackdropPainter
     /// <summary>Columns turned further than this from the view (cosine) are off any screen.</summary>
     const float InFront = 0.2f;
 
-    public static void Draw(Backdrop? backdrop, in ViewProjection view, int width, int height)
+    /// <param name="groundDistance">how far out the ground is drawn this frame</param>
+    /// <returns>the triangles drawn</returns>
+    public static int Draw(Backdrop? backdrop, in ViewProjection view, int width, int height, float groundDistance)
     {
-        if (backdrop == null) return;
+        if (backdrop == null) return 0;
+        float depth = backdrop.DepthFor(view.Eye.Y, groundDistance);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
-        Layer(backdrop.Far, backdrop.FarColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
-        Layer(backdrop.Near, backdrop.NearColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
+        int triangles = Layer(backdrop.Far, backdrop.FarColor, backdrop.BaseColor, depth, view, width, height);
+        triangles += Layer(backdrop.Near, backdrop.NearColor, backdrop.BaseColor, depth, view, width, height);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        return triangles;
     }
 
     static Vector3 Direction(int column, float elevation)
@@ -34,11 +38,12 @@ public static class BackdropPainter
         return new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el));
     }
 
-    static void Layer(float[] skyline, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
+    static int Layer(float[] skyline, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
     {
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
-        if (flat.LengthSquared() < 1e-6f) return;
+        if (flat.LengthSquared() < 1e-6f) return 0;
         flat = Vector3.Normalize(flat);
+        int triangles = 0;
         // Far enough to be past anything, near enough for the far plane.
         float far = view.Far * 0.5f;
         for (int c = 0; c < Backdrop.Columns; c++)
@@ -50,7 +55,9 @@ public static class BackdropPainter
                 !Screen(view, c, -depth, far, width, height, out var a2) || !Screen(view, d, -depth, far, width, height, out var b2)) continue;
             Quad(a0, b0, b1, a1, top, base_);
             Quad(a1, b1, b2, a2, base_, base_);
+            triangles += 4;
         }
+        return triangles;
     }
 
     static bool Screen(in ViewProjection view, int column, float elevation, float far, int width, int height, out Vector2 point)

@@ -18,6 +18,9 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     /// <summary>How far past the grid's edge the far ground reaches.</summary>
     public float Reach { get; private set; }
 
+    /// <summary>The lowest point of the far ground (NaN when none was built).</summary>
+    public float Lowest { get; private set; } = float.NaN;
+
     public void Build(SceneObject root, List<CullEntry> cull, float viewDistance)
     {
         var parent = root.CreateChild("far_ground");
@@ -50,6 +53,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
                     (j == n - 1 && northSeam) || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
             }
             if (kit.IsEmpty) continue;
+            Lowest = float.IsNaN(Lowest) ? minY : MathF.Min(Lowest, minY);
             var mesh = kit.ToMesh();
             var obj = parent.CreateChild("far_tile");
             var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });

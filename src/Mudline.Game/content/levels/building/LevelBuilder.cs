@@ -70,6 +70,7 @@ public sealed class LevelBuilder : Behaviour
         // Open country runs on to the horizon; a yard's lot keeps its own edge.
         var farGround = new FarGroundBuilder(grid, painter);
         if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
+        farLowest = farGround.Lowest;
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         var vegetation = new VegetationBuilder(grid);
         vegetation.Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
@@ -111,12 +112,17 @@ public sealed class LevelBuilder : Behaviour
     }
 
     Backdrop? backdrop;
+    float farLowest = float.NaN;
 
     /// <summary>The level's look with its skyline; a parking yard's lot has none.</summary>
     SceneLook Look(LevelData level)
     {
         var look = level.Look.ToSceneLook();
-        if (level.Yard == null) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+        if (level.Yard == null)
+        {
+            look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+            backdrop.FloorHeight = farLowest;
+        }
         return look;
     }
 
