@@ -56,8 +56,10 @@ public static class Resimulation
         }
     }
 
-    /// <summary>Runs the recorded frames on a host made by <see cref="HostFor"/> until the finish, and judges the end.</summary>
-    public static ReplayCheck Play(EngineHost host, Replay replay)
+    /// <summary>Runs the recorded frames on a host made by <see cref="HostFor"/> until the finish, and judges the end.
+    /// <paramref name="sceneStarted"/> is called after the first frame, the one in which the scene's behaviours start
+    /// and build the level.</summary>
+    public static ReplayCheck Play(EngineHost host, Replay replay, Action? sceneStarted = null)
     {
         RunTape? tape = null;
         foreach (var (count, seconds) in replay.Frames)
@@ -65,6 +67,7 @@ public static class Resimulation
             for (int i = 0; i < count; i++)
             {
                 host.RunFrame(seconds);
+                if (tape == null) sceneStarted?.Invoke();
                 tape ??= TapeOf(host);
                 if (tape?.IsFinished == true) break;
             }

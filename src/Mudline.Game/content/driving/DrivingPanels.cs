@@ -97,9 +97,12 @@ public static class DrivingPanels
         var ribbon = Box(parent, "Ribbon", V(0.5f, 0f), V(900f, 150f), V(0f, 130f));
         Image(ribbon, Accent, AccentDark, 36f, new Color(255, 240, 200), blocksPointer: false);
         Text(ribbon, "Title", "LEVEL COMPLETE!", 84f, Color.White, V(0.5f, 0.5f), V(880f, 120f));
+        // A dark plate behind the stars keeps them clear of the confetti flying past the camera.
+        var plate = Box(parent, "StarPlate", V(0.5f, 0f), V(480f, 150f), V(0f, 282f));
+        Image(plate, Panel, new Color(12, 16, 22, 230), 40f, Rim, blocksPointer: false);
         for (int i = 0; i < 3; i++)
         {
-            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 120f : 96f, i == 1 ? 120f : 96f), V((i - 1) * 150f, i == 1 ? 270f : 285f));
+            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 156f : 128f, i == 1 ? 156f : 128f), V((i - 1) * 150f, i == 1 ? 278f : 288f));
             star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Gold; s.BlocksPointer = false; });
         }
     }
