@@ -15,6 +15,10 @@ public sealed class RenderRegistry
     /// level builder when a level is built.</summary>
     public RenderDetail Detail { get; set; } = RenderDetail.High;
 
+    /// <summary>False on a host nobody looks at (a headless re-simulation of a replay): what only drawing needs,
+    /// such as the finer meshes of far ground, is left unmade. Set before the scene is loaded.</summary>
+    public bool Drawn { get; set; } = true;
+
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Camera c) => cameras.Add(c);

@@ -30,10 +30,12 @@ public static class Resimulation
         return null;
     }
 
-    /// <summary>A fresh host with the game's scenes, set up to play <paramref name="replay"/> in its mode's scene.</summary>
+    /// <summary>A fresh host with the game's scenes, set up to play <paramref name="replay"/> in its mode's scene;
+    /// nothing is drawn on it, so what only drawing needs is not made.</summary>
     public static EngineHost HostFor(Replay replay, DrivingMode mode, Log? log = null)
     {
         var host = new EngineHost(log: log ?? new Log());
+        host.Rendering.Drawn = false;
         GameScenes.Register(host, new GameOptions { Replay = replay });
         host.Prefs.SetInt(mode.LevelKey, replay.Level);
         host.Prefs.SetInt(ProgressKeys.CarSelected, replay.Car);
