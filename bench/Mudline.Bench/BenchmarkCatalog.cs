@@ -27,5 +27,5 @@ public static class BenchmarkCatalog
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
-    public static List<IBenchmark> Parts() => [new ShotBenchmark(), new GroundHashBenchmark()];
+    public static List<IBenchmark> Parts() => [new ShotBenchmark(), new GroundHashBenchmark(), new WorldBenchmark()];
 }

@@ -51,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
         SkyPainter.Draw(look, view, width, height);
+        BackdropPainter.Draw(look.Backdrop, view, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
