@@ -14,6 +14,7 @@ public static class BenchmarkCatalog
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
+        new WindowBenchmark(),
         new StartupBenchmark(),
         new ParkingBenchmark(),
         new SceneStartBenchmark(),

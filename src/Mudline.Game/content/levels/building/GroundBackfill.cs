@@ -184,7 +184,13 @@ public sealed class GroundBackfill : Behaviour
         for (int i = 0; i < entryBudget && nextEntry < entries.Count; i++)
         {
             var entry = entries[nextEntry++];
-            for (int level = 0; level < entry.Levels; level++) entry.Mesh(level);
+            for (int level = 0; level < entry.Levels; level++)
+            {
+                bool made = entry.MeshIfMade(level) != null;
+                var mesh = entry.Mesh(level);
+                // Uploaded ahead too, so the frame that first shows it does not pay for the upload.
+                if (!made) Host.Rendering.Prepare(mesh);
+            }
         }
     }
 }
