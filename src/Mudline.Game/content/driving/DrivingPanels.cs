@@ -98,11 +98,11 @@ public static class DrivingPanels
         Image(ribbon, Accent, AccentDark, 36f, new Color(255, 240, 200), blocksPointer: false);
         Text(ribbon, "Title", "LEVEL COMPLETE!", 84f, Color.White, V(0.5f, 0.5f), V(880f, 120f));
         // A dark plate behind the stars keeps them clear of the confetti flying past the camera.
-        var plate = Box(parent, "StarPlate", V(0.5f, 0f), V(480f, 150f), V(0f, 282f));
-        Image(plate, Panel, new Color(12, 16, 22, 230), 40f, Rim, blocksPointer: false);
+        var plate = Box(parent, "StarPlate", V(0.5f, 0f), V(500f, 150f), V(0f, 280f));
+        Image(plate, new Color(30, 38, 50, 250), new Color(12, 16, 22, 250), 40f, Rim, blocksPointer: false);
         for (int i = 0; i < 3; i++)
         {
-            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 156f : 128f, i == 1 ? 156f : 128f), V((i - 1) * 150f, i == 1 ? 278f : 288f));
+            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 164f : 136f, i == 1 ? 164f : 136f), V((i - 1) * 156f, i == 1 ? 280f : 288f));
             star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Gold; s.BlocksPointer = false; });
         }
     }
