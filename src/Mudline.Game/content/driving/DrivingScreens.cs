@@ -2,7 +2,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
