@@ -20,7 +20,7 @@ public sealed partial class InlineColourTests
         "content/driving/DrivingEffects.cs",   // particle colours of dust, splashes and confetti
     ];
 
-    [GeneratedRegex(@"new\s+Color\s*\(|\bColor\??\s+\w+\s*=\s*new\s*\(|\bColor\[\][^;]*\bnew\s*\(\s*\d")]
+    [GeneratedRegex(@"new\s+(?:[\w.]+\.)?Color\s*\(|\bColor\??\s+\w+\s*=\s*new\s*\(|\bnew\s*\(\s*\d+\s*,\s*\d+\s*,\s*\d+\s*(?:,\s*\d+\s*)?\)")]
     private static partial Regex InlineColour();
 
     [Fact]
@@ -41,9 +41,7 @@ public sealed partial class InlineColourTests
                 {
                     var line = lines[i].TrimStart();
                     if (line.StartsWith("//", StringComparison.Ordinal)) continue;
-                    // Also a field and the colours after it on one line (Color a = new(...), b = new(...)).
-                    bool colourField = line.Contains("Color ", StringComparison.Ordinal) && line.Contains("= new(", StringComparison.Ordinal);
-                    if (InlineColour().IsMatch(line) || colourField) found.Add($"{relative}:{i + 1}: {line}");
+                    if (InlineColour().IsMatch(line)) found.Add($"{relative}:{i + 1}: {line}");
                 }
             }
         }
@@ -53,9 +51,14 @@ public sealed partial class InlineColourTests
     [Fact]
     public void Scanner_FindsTheColourForms()
     {
-        string[] inline = ["var c = new Color(1, 2, 3);", "public Color top = new(1, 2, 3);", "static readonly Color[] Cs = [new(1, 2, 3)];"];
+        string[] inline =
+        [
+            "var c = new Color(1, 2, 3);", "Tint(new Mudline.Engine.Rendering.Color(1, 2, 3));", "public Color top = new(1, 2, 3);",
+            "static readonly Color[] Cs = [new(1, 2, 3)];", "Paint(box, new(1, 2, 3, 4));",
+        ];
         foreach (var line in inline) Assert.Matches(InlineColour(), line);
         Assert.DoesNotMatch(InlineColour(), "i.Color = Theme.Gold;");
+        Assert.DoesNotMatch(InlineColour(), "var at = new Vector3(1f, 2f, 3f);");
     }
 
     static string RepositoryRoot()
