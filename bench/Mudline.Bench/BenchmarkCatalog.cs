@@ -22,6 +22,8 @@ public static class BenchmarkCatalog
         new AdSessionBenchmark(),
         new FuzzBenchmark(),
         new LevelLimitsBenchmark(),
+        new ReplayBenchmark(),
+        new GhostBenchmark(),
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>

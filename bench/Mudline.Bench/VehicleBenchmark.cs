@@ -4,14 +4,16 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Timing;
-using Mudline.Game.Content.TestDrive;
+using Mudline.Engine.Diagnostics;
+using Mudline.Game.Content.Levels;
+using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Vehicles;
 
 namespace Mudline.Bench;
 
 /// <summary>
-/// Headless driving cost: the test-drive autopilot takes a jeep towing the cargo trailer up the valley road (ramps,
-/// the ford) past 50 loose bodies, then parks; one physics step per frame. Prints how many simulated seconds pass per wall second, the cost of a step and
+/// Headless driving cost: the level autopilot takes a jeep towing the cargo trailer up the test-drive valley's road
+/// (ground colliders only, no triggers, no trees) past 50 loose bodies; one physics step per frame. Prints how many simulated seconds pass per wall second, the cost of a step and
 /// the bytes allocated per step, and the same allocation figure for the jeep alone.
 /// </summary>
 public sealed class VehicleBenchmark : IBenchmark
@@ -58,27 +60,35 @@ public sealed class VehicleBenchmark : IBenchmark
         Spread.Print(output, "vehicle_alone_alloc_bytes_per_step", full, r => r.AloneBytes, "F0");
     }
 
-    static Vector3 StartPoint()
+    /// <summary>The valley read once: its shape, its ground and where the jeep starts.</summary>
+    static readonly Lazy<(LevelShape Shape, TerrainGrid Ground, Vector3 Start, float StartYaw)> Valley = new(() =>
     {
-        var start = TestDriveTerrain.Start;
-        start.X = TestDriveTerrain.RoadX(start.Z);
-        start.Y = TestDriveTerrain.HeightAt(start.X, start.Z) + 0.05f;
-        return start;
-    }
+        var level = LevelLibrary.Load(0, new Log(), catalog: LevelCatalog.TestDrive);
+        var shape = new LevelShape(level);
+        var (start, yaw) = shape.StartPose();
+        return (shape, new TerrainGrid(shape), start, yaw);
+    });
+
+    static Vector3 StartPoint() => Valley.Value.Start;
 
     static (EngineHost Host, VehicleController Jeep) Build(bool trailer, bool loose)
     {
         var host = new EngineHost();
         VehicleController? jeep = null;
+        var (shape, ground, start, yaw) = Valley.Value;
         host.Scenes.Register("Bench", h =>
         {
-            var heights = TestDriveTerrain.Heights();
-            var origin = new Vector3(-TestDriveTerrain.HalfSize, 0f, -TestDriveTerrain.HalfSize);
+            var heights = new float[ground.VertsX, ground.VertsZ];
+            for (int x = 0; x < ground.VertsX; x++)
+                for (int z = 0; z < ground.VertsZ; z++)
+                    heights[x, z] = ground.HeightAtVertex(x, z);
+            var origin = new Vector3(ground.OriginX, 0f, ground.OriginZ);
             const int chunk = 20;
-            for (int cz = 0; cz < TestDriveTerrain.Samples - 1; cz += chunk)
-                for (int cx = 0; cx < TestDriveTerrain.Samples - 1; cx += chunk)
+            for (int cz = 0; cz < ground.VertsZ - 1; cz += chunk)
+                for (int cx = 0; cx < ground.VertsX - 1; cx += chunk)
                 {
-                    var mesh = MeshFactory.TerrainChunk(heights, TestDriveTerrain.CellSize, origin, cx, cz, chunk, chunk, 1);
+                    int w = Math.Min(chunk, ground.VertsX - 1 - cx), d = Math.Min(chunk, ground.VertsZ - 1 - cz);
+                    var mesh = MeshFactory.TerrainChunk(heights, TerrainGrid.Cell, origin, cx, cz, w, d, 1);
                     h.CreateObject("Chunk").AddComponent<MeshCollider>(c =>
                     {
                         c.Positions = mesh.Positions;
@@ -86,20 +96,20 @@ public sealed class VehicleBenchmark : IBenchmark
                         c.Surface = SurfaceType.DirtRoad;
                     });
                 }
-            h.CreateObject("Autopilot").AddComponent<TestDriveAutopilot>();
             var jeepObject = JeepFactory.Create(h, 5);
-            jeepObject.Transform.Position = StartPoint();
+            jeepObject.Transform.SetPositionAndRotation(start, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)));
             jeep = jeepObject.GetComponent<VehicleController>();
+            Autopilot.Attach(jeepObject, shape, null);
             if (trailer) TrailerFactory.Create(h, jeepObject);
             var random = new Random(3);
             for (int i = 0; i < (loose ? 50 : 0); i++)
             {
                 // Crates and rocks scattered beside the road, as a level has them.
-                float z = -110f + (float)random.NextDouble() * 200f;
+                float along = 10f + (float)random.NextDouble() * 200f;
                 float side = i % 2 == 0 ? 1f : -1f;
-                float x = TestDriveTerrain.RoadX(z) + side * (7f + (float)random.NextDouble() * 20f);
+                var p = shape.Route.Position(along / shape.Route.Length, side * (7f + (float)random.NextDouble() * 20f));
                 var body = h.CreateObject("Loose " + i);
-                body.Transform.Position = new Vector3(x, TestDriveTerrain.HeightAt(x, z) + 1f + (float)random.NextDouble() * 3f, z);
+                body.Transform.Position = new Vector3(p.X, ground.HeightAt(p.X, p.Z) + 1f + (float)random.NextDouble() * 3f, p.Z);
                 body.AddComponent<RigidBody>(b => b.Mass = 20f + i);
                 float size = 0.5f + (float)random.NextDouble() * 0.6f;
                 body.AddComponent<BoxCollider>(c => c.Size = new Vector3(size));

@@ -75,6 +75,10 @@ public sealed class VehicleController : Behaviour
 
     public VehicleInput Input { get; } = new();
 
+    /// <summary>Sees (and may set) the controls each physics step after they are read and before they drive: a
+    /// run's recorder or its replay.</summary>
+    public IVehicleStepHook? StepHook { get; set; }
+
     public DriveType DriveType { get; set; } = DriveType.RWD;
 
     /// <summary>When false, driving input is ignored and no drive is applied; the wheels still carry the jeep.</summary>
@@ -218,6 +222,11 @@ public sealed class VehicleController : Behaviour
 
         Input.Read(driveInput ??= DriveInput.Of(Host), forwardSpeed, steering.LockAt(forwardSpeed), Spec.Wheelbase, dt);
         Input.Sanitise();
+        if (StepHook != null)
+        {
+            StepHook.BeforeDrive(this);
+            Input.Sanitise();
+        }
         bool driving = ControlEnabled && EngineRunning;
         float throttleIn = driving ? Input.Throttle : 0f;
         float brakeIn = driving ? Input.Brake : 0f;

@@ -8,6 +8,7 @@ using Mudline.Game.Modes;
 using Mudline.Game.Tests.Cargo;
 using Mudline.Game.Tests.Parking;
 using Mudline.Game.Tests.Story;
+using Mudline.Game.Tests.Trial;
 
 namespace Mudline.Game.Tests;
 
@@ -43,6 +44,15 @@ public class DrivingShortcutTableTests
         { "cargo", "settings", "closes none none closes none none none none none none none none" },
         { "cargo", "loading", "none none none none none none none none none none none none" },
 
+        { "timetrial", "engine off", "pause pause pause none engine engine drive drive camera camera horn horn" },
+        { "timetrial", "driving", "pause pause pause none none none drive drive camera camera horn horn" },
+        { "timetrial", "pause", "resume resume resume resume none none none none none none none none" },
+        { "timetrial", "fail", "none none none none none none none none none none none none" },
+        { "timetrial", "win view", "none none none none none none none none none none none none" },
+        { "timetrial", "win panel", "none none none none next next none none none none none none" },
+        { "timetrial", "settings", "closes none none closes none none none none none none none none" },
+        { "timetrial", "loading", "none none none none none none none none none none none none" },
+
         { "parking", "engine off", "pause pause pause none engine engine drive drive view view horn horn reset reset turn" },
         { "parking", "driving", "pause pause pause none none none drive drive view view horn horn reset reset turn" },
         { "parking", "pause", "resume resume resume resume none none none none none none none none none none none" },
@@ -61,6 +71,8 @@ public class DrivingShortcutTableTests
         [DrivingModes.Cargo.Id] = (panel, expected) =>
             ShortcutTable.Check(Road, panel, expected, () => new CargoRig(), r => Cargo(r, panel), r => r.Host,
                 r => ShortcutState.Of(r.Controller, r.Controller.Cutscenes[r.Level])),
+        [DrivingModes.TimeTrial.Id] = (panel, expected) =>
+            ShortcutTable.Check(Road, panel, expected, () => new TrialRig(), r => Trial(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller)),
         [DrivingModes.Parking.Id] = (panel, expected) =>
             ShortcutTable.Check(Yard, panel, expected, () => new ParkingRig(), r => Parking(r, panel), r => r.Host, r => ShortcutState.Of(r.Controller)),
     };
@@ -114,6 +126,19 @@ public class DrivingShortcutTableTests
         if (panel != "engine off") Drive(rig.Host, c);
         if (panel is "win view" or "win panel" or "loading") c.win1();
         if (panel is "win panel" or "loading") Run(rig.Host, 5.1);
+        Finish(rig.Host, c, panel);
+    }
+
+    static void Trial(TrialRig rig, string panel)
+    {
+        var c = rig.Controller;
+        if (panel != "engine off")
+        {
+            rig.PastTheCount();
+            Run(rig.Host, 1.2);
+        }
+        if (panel is "win view" or "win panel" or "loading") c.win1();
+        if (panel is "win panel" or "loading") Run(rig.Host, 2.1);
         Finish(rig.Host, c, panel);
     }
 

@@ -29,12 +29,13 @@ public static class CommandLine
           --ads MODE           simulated ad networks: always (every load fills, no cap), never (nothing fills),
                                flaky (random failures, late and repeated reports) or pleasant (the default)
           --clock-offset HOURS move the reward calendars' clock by HOURS (may be negative or fractional)
+          --replay FILE        play a recorded run (a replay file of the replays folder) in its level
           --help               show this text
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, recordAudio = null, start = null, settings = null, ads = null;
+        string? dataDir = null, screenshot = null, recordAudio = null, start = null, settings = null, ads = null, replay = null;
         double clockOffset = 0;
         bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false;
         int? frames = null, width = null, height = null;
@@ -71,6 +72,7 @@ public static class CommandLine
                 case "--fullscreen": fullscreen = true; break;
                 case "--windowed": windowed = true; break;
                 case "--settings": settings = Value(); break;
+                case "--replay": replay = Value(); break;
                 case "--autoplay": autoplay = true; break;
                 case "--show-frame-rate": frameRate = true; break;
                 case "--help" or "-h": help = true; break;
@@ -108,6 +110,7 @@ public static class CommandLine
         if (recordAudio != null && recordAudio.Trim().Length == 0) return CommandLineResult.Fail("Option --record-audio needs a file name.");
         if (start != null && start.Trim().Length == 0) return CommandLineResult.Fail("Option --start needs a scene name.");
         if (settings != null && settings.Trim().Length == 0) return CommandLineResult.Fail("Option --settings needs a file name.");
+        if (replay != null && replay.Trim().Length == 0) return CommandLineResult.Fail("Option --replay needs a file name.");
         if (fullscreen && windowed) return CommandLineResult.Fail("Options --fullscreen and --windowed cannot be combined.");
         if (headless && screenshot != null)
             return CommandLineResult.Fail("Option --screenshot needs the window; it cannot be combined with --headless.");
@@ -131,6 +134,7 @@ public static class CommandLine
             ShowHelp = help,
             AdsPreset = ads,
             ClockOffsetHours = clockOffset,
+            ReplayFile = replay,
         });
     }
 
@@ -139,7 +143,7 @@ public static class CommandLine
 
     static bool TakesValue(string name) =>
         name is "--data-dir" or "--screenshot" or "--record-audio" or "--start" or "--frames" or "--width" or "--height" or "--pref" or "--settings"
-            or "--ads" or "--clock-offset";
+            or "--ads" or "--clock-offset" or "--replay";
 
     static int PositiveInt(string name, string text, ref string? error)
     {

@@ -32,4 +32,7 @@ public sealed class LaunchOptions
     public string? AdsPreset { get; init; }
     /// <summary>Debug offset of the calendar clock, in hours.</summary>
     public double ClockOffsetHours { get; init; }
+
+    /// <summary>A recorded run to play in the window (<c>--replay</c>); the game opens in its level.</summary>
+    public string? ReplayFile { get; init; }
 }

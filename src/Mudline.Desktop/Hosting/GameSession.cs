@@ -6,6 +6,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
 using Mudline.Engine.Timing;
 using Mudline.Game;
+using Mudline.Game.Progress;
+using Mudline.Game.Records;
 using Mudline.Game.Settings;
 
 namespace Mudline.Desktop.Hosting;
@@ -20,8 +22,9 @@ public sealed class GameSession : IDisposable
     readonly ILogSink? fileSink;
 
     GameSession(LaunchOptions options, DataDirectories directories, Log log, StreamWriter? logFile, ILogSink? fileSink,
-        EngineHost host, SettingsKeeper settings, SimulatedAds ads)
+        EngineHost host, SettingsKeeper settings, SimulatedAds ads, GameOptions game)
     {
+        Game = game;
         Settings = settings;
         Ads = ads;
         this.fileSink = fileSink;
@@ -37,6 +40,10 @@ public sealed class GameSession : IDisposable
     public Log Log { get; }
     public EngineHost Host { get; }
     public SettingsKeeper Settings { get; }
+
+    /// <summary>The game's options (a replay being played back is on them).</summary>
+    public GameOptions Game { get; }
+
     /// <summary>The last lines of the log, for a crash report.</summary>
     public LogTail Tail { get; } = new();
 
@@ -93,23 +100,46 @@ public sealed class GameSession : IDisposable
         log.Info($"Settings file: {settingsPath}");
         var settings = new SettingsKeeper(settingsPath, log, disk, named: options.SettingsFile != null);
 
+        Replay? replay = null;
+        if (options.ReplayFile != null)
+        {
+            replay = ReadReplay(options.ReplayFile, disk, out var replayRefusal);
+            if (replay == null)
+            {
+                ConsoleMessage.Print(error, $"mudline: {Shortened(options.ReplayFile)}: {replayRefusal}.");
+                exitCode = 1;
+                return null;
+            }
+        }
         var prefs = new PreferenceStore(directories.PrefsFile, log, disk);
+        if (replay != null)
+        {
+            // A replay plays on a copy of the progress: its win pays and opens nothing, and nothing it does is saved.
+            var copy = new PreferenceStore(log);
+            foreach (var (key, value) in prefs.Values) copy.SetInt(key, value);
+            var mode = Resimulation.ModeOf(replay)!;
+            copy.SetInt(mode.LevelKey, replay.Level);
+            copy.SetInt(ProgressKeys.CarSelected, replay.Car);
+            prefs = copy;
+        }
         var ads = SimulatedAdsSetup.Create(options, directories, log, disk);
         var platform = new DesktopPlatform(log, hasWindow: !options.Headless, ads);
         var host = new EngineHost(prefs, log, platform)
         {
             Clock = new OffsetClock(new SystemClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
             Entries = new TextEntryStore(Path.Combine(directories.Progress, RewardEntriesFile), log, disk),
+            Records = new TextEntryStore(Path.Combine(directories.Progress, RecordsFile), log, disk),
+            Replays = new BinaryShelf(Path.Combine(directories.Progress, ReplayFolder), log, disk),
         };
         if (options.ClockOffsetHours != 0) log.Info($"Calendar clock moved by {options.ClockOffsetHours} h.");
         settings.ApplyTo(host);
-        var game = new GameOptions { Autoplay = options.Autoplay, Settings = settings };
+        var game = new GameOptions { Autoplay = options.Autoplay, Settings = settings, Replay = replay };
         game.FrameRate.Shown = options.ShowFrameRate;
         GameScenes.Register(host, game);
 
-        var session = new GameSession(options, directories, log, file, fileSink, host, settings, ads);
+        var session = new GameSession(options, directories, log, file, fileSink, host, settings, ads, game);
         log.Attach(session.Tail);
-        string? first = options.StartScene ?? host.Scenes.FirstScene;
+        string? first = replay != null ? Resimulation.ModeOf(replay)!.SceneName : options.StartScene ?? host.Scenes.FirstScene;
         if (first == null)
         {
             ConsoleMessage.Print(error, "mudline: the build has no scenes.");
@@ -133,11 +163,35 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>The replay in <paramref name="path"/> (read with the kept files' bound), or null with why it cannot be
+    /// played here: not a replay, another version of the game, an unknown mode or level, a level file changed since.</summary>
+    static Replay? ReadReplay(string path, IStorageDisk disk, out string refusal)
+    {
+        var read = StoredFile.Read(disk, Path.GetFullPath(path), BinaryShelf.MaxBytes);
+        if (read.Outcome != StoredFileOutcome.Loaded)
+        {
+            refusal = read.Outcome == StoredFileOutcome.Missing ? "no such replay file" : "the replay cannot be read (" + read.Reason + ")";
+            return null;
+        }
+        var replay = ReplayCodec.Read(read.Bytes, out refusal);
+        if (replay == null) return null;
+        var why = Resimulation.Refusal(replay);
+        if (why == null) return replay;
+        refusal = "replay refused: " + why;
+        return null;
+    }
+
     /// <summary>A path as a message shows it: a very long one by its start and end.</summary>
     static string Shortened(string path) => path.Length <= 200 ? path : $"{path[..80]}…{path[^40..]}";
 
     /// <summary>The reward calendars' own entries (claim times), beside the preference file.</summary>
     public const string RewardEntriesFile = "rewards.json";
+
+    /// <summary>The player's best times, stars and loads by level, beside the preference file.</summary>
+    public const string RecordsFile = "records.json";
+
+    /// <summary>The folder of the kept replays (the last and the best run of each level), beside the preference file.</summary>
+    public const string ReplayFolder = "replays";
 
     static StreamWriter OpenLogFile(IStorageDisk disk, string path)
     {

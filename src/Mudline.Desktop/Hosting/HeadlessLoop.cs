@@ -3,7 +3,7 @@ using Mudline.Desktop.Audio;
 
 namespace Mudline.Desktop.Hosting;
 
-/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
+/// <summary>Runs the game without a window: fixed 1/60 s frames (a replay's own), as fast as the machine allows.</summary>
 public static class HeadlessLoop
 {
     public const float FrameSeconds = 1f / 60f;
@@ -19,7 +19,10 @@ public static class HeadlessLoop
         int frames = 0;
         while (frames < limit && !host.QuitRequested && !signals.Requested)
         {
-            host.RunFrame(FrameSeconds);
+            // A replay runs on its recorded frame lengths, so it comes out as recorded.
+            var tape = session.Game.Playing;
+            if (tape != null && tape.TryNextFrame(out float seconds)) host.RunFrame(seconds);
+            else host.RunFrame(FrameSeconds);
             audio.AfterFrame(host);
             frames++;
         }

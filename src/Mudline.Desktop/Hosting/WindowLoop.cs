@@ -53,6 +53,7 @@ public static class WindowLoop
             s.WindowHeight = options.Height ?? s.WindowHeight;
         }
 
+        var replays = new ReplayViewer();
         int limit = options.Frames ?? int.MaxValue;
         int frames = 0;
         bool screenshotSaved = true;
@@ -84,7 +85,7 @@ public static class WindowLoop
                 window.ReadInput(host, dt);
                 // In the background the game is silent (a setting turns that off); the level pauses itself.
                 host.Audio.Muted = !host.Input.HasFocus && s.PauseOnFocusLoss;
-                host.RunFrame(dt);
+                replays.RunFrame(host, session.Game, dt);
                 window.PlayAudio(host);
                 frames++;
                 bool last = closing || host.QuitRequested || frames >= limit;

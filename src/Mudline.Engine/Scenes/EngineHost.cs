@@ -100,6 +100,12 @@ public sealed class EngineHost
     /// in memory unless the host gives it a file.</summary>
     public TextEntryStore Entries { get; set; } = new();
 
+    /// <summary>The player's records by level, kept beside the preferences; in memory unless the host gives it a file.</summary>
+    public TextEntryStore Records { get; set; } = new();
+
+    /// <summary>Binary files kept beside the preferences (the runs' replays); in memory unless given a folder.</summary>
+    public BinaryShelf Replays { get; set; } = new();
+
     /// <summary>Name of the scene now running.</summary>
     public string? ActiveScene { get; private set; }
 

@@ -39,6 +39,9 @@ public sealed class GameTime
     /// <summary>Scaled time waiting to be simulated by physics steps.</summary>
     public float PhysicsAccumulator { get; private set; }
 
+    /// <summary>Sets the scaled time waiting for physics: a replayed run starts with the share its recording had.</summary>
+    public void SetPhysicsAccumulator(float seconds) => PhysicsAccumulator = Math.Clamp(seconds, 0f, MaxPhysicsCatchUp);
+
     /// <summary>Starts a frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
     internal void BeginFrame(float unscaledDelta)
     {

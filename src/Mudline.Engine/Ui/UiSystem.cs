@@ -181,7 +181,7 @@ public sealed class UiSystem
             pressed = null;
             button.IsHeld = false;
             Run(button.OnRelease);
-            if (button.Interactable && ButtonAt(input.Pointer) == button) Run(button.OnClick);
+            if (button.Interactable && ButtonAt(input.Pointer) == button) RunClick(button);
         }
         if (input.PointerReleased && refused != null)
         {
@@ -211,7 +211,7 @@ public sealed class UiSystem
     public bool Click(UiButton? button)
     {
         if (button == null || CapturingKeys || !Reaches(button)) return false;
-        Run(button.OnClick);
+        RunClick(button);
         return true;
     }
 
@@ -236,6 +236,15 @@ public sealed class UiSystem
 
     /// <summary>True while a key holds <paramref name="button"/> through <see cref="PressShortcut"/>.</summary>
     public bool IsShortcutHeld(UiButton button) => shortcutHeld.Contains(button);
+
+    /// <summary>Every button click, by the pointer or a key, before its actions run (a run's recorder listens).</summary>
+    public event Action<UiButton>? Clicked;
+
+    void RunClick(UiButton button)
+    {
+        Clicked?.Invoke(button);
+        Run(button.OnClick);
+    }
 
     void Run(List<UiAction> actions)
     {

@@ -11,6 +11,8 @@ using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
 using Mudline.Game.Modes;
+using Mudline.Game.Records;
+using Mudline.Game.Content.Levels;
 
 namespace Mudline.Game.Gameplay;
 
@@ -61,6 +63,18 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     public static readonly string WonLine = string.Create(CultureInfo.InvariantCulture, $"Level won: {WinReward} coins paid.");
     const string MenuScene = "MainScene";
 
+    /// <summary>Records or replays the run (set by the screens builder).</summary>
+    public RunTape? tape;
+
+    /// <summary>The trailer the jeep pulls, if the mode has one (its ghost drives one too).</summary>
+    public virtual SceneObject? Trailer => null;
+
+    /// <summary>The run's line on the win view (set by the screens builder).</summary>
+    public RunResultView? runResult;
+
+    /// <summary>The finished run against the records, once the finish is reached; null before, and for a replay.</summary>
+    public RunOutcome? Outcome { get; private set; }
+
     /// <summary>The mode this controller plays, its row in <see cref="DrivingModes"/>.</summary>
     public abstract DrivingMode Mode { get; }
 
@@ -80,10 +94,58 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     SceneObject? IDrivingController.ActiveJeep => cube.Length > 0 ? cube[0] : null;
     IReadOnlyList<SceneObject?> IDrivingController.LevelRoots => levels;
 
-    protected Ads_Code_Kestil1? Ads => Ads_Code_Kestil1.Live(this);
+    protected Ads_Code_Kestil1? Ads => ShowsAds && !IsReplay ? Ads_Code_Kestil1.Live(this) : null;
+
+    /// <summary>True while the run is a replay being played back: it pays, opens and shows nothing.</summary>
+    public bool IsReplay => tape?.playing != null;
+
+    /// <summary>Whether the run's pause, fail, win and buttons show or hide advertisements (the time trial's do not).</summary>
+    protected virtual bool ShowsAds => true;
 
     /// <summary>The stored level, wrapped into the level array with an error line when outside it.</summary>
     protected int StoredLevel => StoredIndex.Resolve(LevelKey, Host.Prefs.GetInt(LevelKey), levels.Length, Host.Log);
+
+    /// <summary>The level of this run (the stored one, wrapped into the level array).</summary>
+    public int RunLevel => runLevel ??= StoredLevel;
+
+    int? runLevel;
+
+    /// <summary>The data of the level being driven, once it is shown.</summary>
+    public LevelData? RunLevelData
+    {
+        get
+        {
+            foreach (var root in levels)
+                if (root != null && root.ActiveSelf && root.GetComponent<LevelBuilder>() is { Level: { } data }) return data;
+            return null;
+        }
+    }
+
+    /// <summary>The finish of the run: its clock stops, its stars are counted, and (unless it is a replay) it is
+    /// offered to the records and shown on the win view. Later calls do nothing.</summary>
+    protected void FinishRun(int load = 0, int loadTotal = 0, int hitsLeft = 0, int hitAllowance = 0)
+    {
+        var t = tape;
+        if (t == null || t.IsFinished) return;
+        int centiseconds = t.ElapsedCentiseconds;
+        int stars = StarRules.For(RecordsMode, RunLevel, centiseconds, load, loadTotal, hitsLeft, hitAllowance);
+        var run = t.Finish(stars, load);
+        if (run == null) return;
+        if (t.playing != null)
+        {
+            bool exact = t.Exact == true;
+            Host.Log.Info(exact
+                ? $"Replay exact: {LevelRecord.FormatTime(run.Centiseconds)}, the recorded end state."
+                : $"Replay does not match its recording: finished at {LevelRecord.FormatTime(run.Centiseconds)} (recorded {LevelRecord.FormatTime(t.playing.Centiseconds)}).");
+            runResult?.ShowReplayed(run.Centiseconds, stars, exact);
+            return;
+        }
+        Outcome = RecordBook.Offer(Host, RecordsMode, RunLevel, run);
+        runResult?.Show(Outcome);
+    }
+
+    /// <summary>The mode whose records this run counts in (the time trial keeps its own).</summary>
+    protected virtual DrivingMode RecordsMode => Mode;
 
     /// <summary>The stored jeep, wrapped into <paramref name="perCar"/> with an error line when outside it.</summary>
     protected int StoredCar(SceneObject?[] perCar) =>
@@ -132,6 +194,7 @@ public abstract class DrivingLevelController : Behaviour, IDrivingController
     /// <summary>Pays the win and shows it on the reward lines.</summary>
     protected void PayWinReward()
     {
+        if (IsReplay) return;
         Host.Prefs.SetInt(ProgressKeys.Coins, Host.Prefs.GetInt(ProgressKeys.Coins) + WinReward);
         Host.Log.Info(WonLine);
         LReward = WinReward;

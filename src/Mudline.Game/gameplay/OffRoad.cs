@@ -6,6 +6,7 @@ using Mudline.Game.Ads;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Cargo;
 
 namespace Mudline.Game.Gameplay;
 
@@ -42,6 +43,28 @@ public sealed class OffRoad : DrivingLevelController
     public AudioSource? newAudioSource;
     bool adsbool;
 
+    public override SceneObject? Trailer => SceneObject.IsGone(Trailor) ? null : Trailor;
+
+    /// <summary>Each route's load on the trailer bed (set by the scene builder).</summary>
+    public CargoLoad?[] loads = [];
+
+    /// <summary>The load of the route being driven.</summary>
+    public CargoLoad? RunLoad
+    {
+        get
+        {
+            int level = RunLevel;
+            return level >= 0 && level < loads.Length && !Component.IsGone(loads[level]) ? loads[level] : null;
+        }
+    }
+
+    /// <summary>The finish volume reached: the run's clock stops and it counts with the load still on the bed.</summary>
+    public void FinishCargoRun()
+    {
+        var load = RunLoad;
+        FinishRun(load: load?.OnBed ?? 0, loadTotal: load?.Total ?? 0);
+    }
+
     public override DrivingMode Mode => DrivingModes.Cargo;
 
     /// <summary>The jeep in use (the private <c>selectedCar</c>), once the scene has started.</summary>
@@ -59,7 +82,7 @@ public sealed class OffRoad : DrivingLevelController
         Tov?.SetActive(true);
         ControllerBtns?.SetActive(false);
 
-        int level = StoredLevel;
+        int level = RunLevel;
         // Every later reader (skip, cutscene end, finish) uses the stored key itself, so it gets the wrapped level too.
         if (level != Host.Prefs.GetInt(LevelKey) && levels.Length > 0)
             Host.Prefs.SetInt(LevelKey, level);

@@ -19,7 +19,7 @@ public sealed class Parking_Play : WinViewLevelController
     public SceneObject? WinCamera;
     public SceneObject? clearpanel;
     public UiText? textField;
-    public int triggerCount = 3;
+    public int triggerCount = HitAllowance;
     public SceneObject? start;
 
     public override DrivingMode Mode => DrivingModes.Parking;
@@ -34,8 +34,12 @@ public sealed class Parking_Play : WinViewLevelController
         ApplySavedDriveType(jeep);
     }
 
+    /// <summary>The hits a yard allows before the fourth fails it.</summary>
+    public const int HitAllowance = 3;
+
     public void win1()
     {
+        FinishRun(hitsLeft: triggerCount, hitAllowance: HitAllowance);
         ShowWinView();
         ScheduleCall(nameof(ClearGame), 5f);
         Reward();

@@ -25,7 +25,7 @@ public abstract class WinViewLevelController : DrivingLevelController
         Main?.SetActive(false);
         Tov?.SetActive(true);
 
-        int level = StoredLevel;
+        int level = RunLevel;
         int car = StoredCar(player_cars);
         At(levels, level)?.SetActive(true);
         var jeep = At(player_cars, car);

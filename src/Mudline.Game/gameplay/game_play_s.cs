@@ -33,6 +33,7 @@ public sealed class game_play_s : WinViewLevelController
 
     public void win1()
     {
+        FinishRun();
         StartSequence(PlayOriginalAudioAfterDelay(3f));
         ShowWinView();
         Reward();

@@ -6,6 +6,7 @@ using Mudline.Game.Content.Frontend;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Content.Parking;
 using Mudline.Game.Content.Story;
+using Mudline.Game.Content.Trial;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
@@ -98,6 +99,23 @@ public static class DrivingModes
         },
         Build: (host, options) => ParkingScene.Build(host, options));
 
+    public static readonly DrivingMode TimeTrial = new(
+        Name: "TimeTrial",
+        SceneName: "TimeTrial",
+        Catalog: LevelCatalog.Story,
+        LevelKey: ProgressKeys.TimeTrialLevel,
+        // Any story level that is open.
+        UnlockKey: ProgressKeys.UnlockedLevels,
+        Card: new("TIME TRIAL", "clock", ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
+        Menu: new(),
+        Controller: typeof(TimeTrial),
+        Screens: new()
+        {
+            Operations = DrivingOperations.Standard with { SkipLevel = null, DoubleReward = null, MoreGames = null },
+            FailHint = "Back on the clock: press BACKSPACE to start over.",
+        },
+        Build: (host, options) => TrialScene.Build(host, options));
+
     /// <summary>Every mode, in the order of the menu's cards.</summary>
-    public static readonly IReadOnlyList<DrivingMode> All = [Story, Cargo, Parking];
+    public static readonly IReadOnlyList<DrivingMode> All = [Story, Cargo, Parking, TimeTrial];
 }

@@ -12,6 +12,8 @@ public static class ProgressKeys
     public const string OffroadUnlockedLevels = "NewOffRoadunlockedlevels";
     public const string ParkingLevel = "levelnumber";
     public const string ParkingUnlockedLevels = "unlocke_levels";
+    /// <summary>The story level chosen in the time trial.</summary>
+    public const string TimeTrialLevel = "timetriallevel";
     public const string RemovedAds = "removedads";
     public const string MyRewardKey = "MY_REWARD_KEY";
     public const string SelectedJeep = "SelectedJeep";

@@ -49,6 +49,7 @@ public sealed class GameSettings
     public int KeySteering { get => Get(SettingList.KeySteering); set => Set(SettingList.KeySteering, value); }
     public int StickSteering { get => Get(SettingList.StickSteering); set => Set(SettingList.StickSteering, value); }
     public bool PauseOnFocusLoss { get => Get(SettingList.PauseOnFocusLoss); set => Set(SettingList.PauseOnFocusLoss, value); }
+    public bool Ghosts { get => Get(SettingList.Ghosts); set => Set(SettingList.Ghosts, value); }
     public CameraView Camera { get => Get(SettingList.Camera); set => Set(SettingList.Camera, value); }
 
     /// <summary>The size of the monitor the window is on, as the window last read it: not a setting, never saved

@@ -63,6 +63,8 @@ public static class SettingList
     /// <summary>Losing the window's focus pauses a running level and mutes the sound.</summary>
     public static readonly BoolSetting PauseOnFocusLoss = Declare(new BoolSetting("pauseOnFocusLoss", true, PanelRows.OnOff(14, "BACKGROUND PAUSE")));
     public static readonly EnumSetting<CameraView> Camera = Declare(new EnumSetting<CameraView>("camera", CameraView.Chase, PanelRows.Cycle<CameraView>(7, "CAMERA VIEW")));
+    /// <summary>A translucent jeep drives the level's best run beside the player's.</summary>
+    public static readonly BoolSetting Ghosts = Declare(new BoolSetting("ghosts", true, PanelRows.OnOff(15, "GHOSTS")));
     /// <summary>Keys and pad buttons of every driving action.</summary>
     public static readonly BindingsSetting Bindings = Declare(new BindingsSetting("keys", "pad"));
 

@@ -20,6 +20,9 @@ public sealed class FinishTrigger : Behaviour
     public AudioSource? jingle;
     public string winOperation = DefaultWinOperation;
 
+    /// <summary>Whether reaching it opens the mode's next level (a time trial drives open levels only).</summary>
+    public bool opensNextLevel = true;
+
     readonly BodiesInside bodies = new();
 
     protected override void OnTriggerLeft(Collider other) => bodies.Leave(other);
@@ -39,7 +42,7 @@ public sealed class FinishTrigger : Behaviour
         var mode = c.Mode;
         var prefs = Host.Prefs;
         int unlocked = prefs.GetInt(mode.UnlockKey);
-        if (unlocked == prefs.GetInt(mode.LevelKey)) prefs.SetInt(mode.UnlockKey, unlocked + 1);
+        if (opensNextLevel && !c.IsReplay && unlocked == prefs.GetInt(mode.LevelKey)) prefs.SetInt(mode.UnlockKey, unlocked + 1);
         StartSequence(FinishJingle.StopRemoveAndResumeMusic(jingle, 5f, () => jingle));
         if (!c.CallOperation(winOperation))
             Host.Log.Error($"Finish: the {mode.Name} controller has no operation '{winOperation}'; the run does not end.");

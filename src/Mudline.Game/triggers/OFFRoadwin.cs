@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Mudline.Engine.Audio;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
@@ -37,15 +38,36 @@ public sealed class OFFRoadwin : Behaviour
             jeep.Transform.Position = end.Transform.Position;
             jeep.Transform.Rotation = end.Transform.Rotation;
             jeep.GetComponent<RigidBody>()?.Teleport(end.Transform.Position, end.Transform.Rotation);
+            PlaceTrailerBehind(controller, level, end);
         }
         At(controller.particlesObject, level)?.SetActive(true);
         if (!Component.IsGone(controller.carScript)) controller.carScript!.ControlEnabled = false;
         controller.rb?.FreezeAll();
         controller.lb?.FreezeAll();
+        controller.FinishCargoRun();
         int unlocked = prefs.GetInt(ProgressKeys.OffroadUnlockedLevels);
-        if (unlocked == level) prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, unlocked + 1);
+        if (unlocked == level && !controller.IsReplay) prefs.SetInt(ProgressKeys.OffroadUnlockedLevels, unlocked + 1);
         StartSequence(PlayAudioAndDestroy(controller.newAudioSource, 5f));
         controller.ScheduleCall(nameof(OffRoad.FinalWin), 6f);
+    }
+
+    /// <summary>The trailer (and the load it still carries) on the end pose as it stood behind the jeep at the start,
+    /// hitched straight, so the jeep's move to its end pose leaves no jack-knife and spills nothing.</summary>
+    static void PlaceTrailerBehind(OffRoad controller, int level, SceneObject end)
+    {
+        var trailer = controller.Trailor;
+        var carStart = At(controller.Carstart_points, level);
+        var trailerStart = At(controller.Trailerstart_points, level);
+        if (SceneObject.IsGone(trailer) || carStart == null || trailerStart == null) return;
+        var back = Quaternion.Inverse(carStart.Transform.Rotation);
+        var offset = Vector3.Transform(trailerStart.Transform.Position - carStart.Transform.Position, back);
+        var position = end.Transform.Position + Vector3.Transform(offset, end.Transform.Rotation);
+        var rotation = Quaternion.Normalize(end.Transform.Rotation * back * trailerStart.Transform.Rotation);
+        var t = trailer!.Transform;
+        controller.RunLoad?.MoveWithTrailer(t.Position, t.Rotation, position, rotation);
+        t.Position = position;
+        t.Rotation = rotation;
+        trailer.GetComponent<RigidBody>()?.Teleport(position, rotation);
     }
 
     /// <summary>Holds jeep and trailer still (for scene data; nothing in the game calls it).</summary>

@@ -28,7 +28,7 @@ public sealed class ParkingComplete : Behaviour
             Host.Audio.Mark(SoundEvent.Finish);
             var prefs = Host.Prefs;
             int level = prefs.GetInt(ProgressKeys.ParkingLevel);
-            if (level == prefs.GetInt(ProgressKeys.ParkingUnlockedLevels))
+            if (level == prefs.GetInt(ProgressKeys.ParkingUnlockedLevels) && !controller.IsReplay)
                 prefs.SetInt(ProgressKeys.ParkingUnlockedLevels, level + 1);
         }
         controller.win1();

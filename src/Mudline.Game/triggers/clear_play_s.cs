@@ -35,7 +35,7 @@ public sealed class clear_play_s : Behaviour
             controller.rb?.FreezeAll();
             var prefs = Host.Prefs;
             int unlocked = prefs.GetInt(ProgressKeys.UnlockedLevels);
-            if (unlocked == prefs.GetInt(ProgressKeys.LevelSelected))
+            if (unlocked == prefs.GetInt(ProgressKeys.LevelSelected) && !controller.IsReplay)
                 prefs.SetInt(ProgressKeys.UnlockedLevels, unlocked + 1);
         }
 

@@ -3,10 +3,11 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game;
 using Mudline.Game.Content.Demo;
+using Mudline.Game.Content.Levels;
 
 namespace Mudline.Desktop.Tests.Demo;
 
-/// <summary>The demo scene's behaviour, headless: the landing zone and the tower button.</summary>
+/// <summary>The demo scene's behaviour, headless: its ground from the level pipeline, the landing zone and the tower button.</summary>
 public class DemoSceneTests
 {
     static EngineHost Demo()
@@ -18,6 +19,24 @@ public class DemoSceneTests
     }
 
     static UiText Status(EngineHost host) => host.Find("Status")!.GetComponent<UiText>()!;
+
+    [Fact]
+    public void Ground_IsTheLevelPipelines_AndTheStageStandsOnIt()
+    {
+        var host = Demo();
+        host.RunFrame(1f / 60f);
+        var built = host.Find("level_00")!.GetComponent<LevelBuilder>()!.Built!;
+        Assert.False(built.Level.IsFallback);
+        Assert.Equal("Demo Meadow", built.Level.Name);
+        // The stage was placed before the level built its ground: both must agree, or the pad floats or sinks.
+        foreach (var name in new[] { "Landing Zone", "Watch Tower" })
+        {
+            var p = host.Find(name)!.Transform.Position;
+            Assert.Equal(built.Ground.HeightAt(p.X, p.Z), p.Y, 3);
+        }
+        // The meadow has no finish: its gate is taken away.
+        Assert.False(built.Finish.ActiveSelf);
+    }
 
     [Fact]
     public void FallingCrate_LandsInTheZone_SwitchesTheStatus_AndThrowsConfetti()

@@ -78,8 +78,8 @@ public class DrivingModesTests
         menu.Mood_panel!.SetActive(true);
         host.RunFrame(Frame);
 
-        // Four cards side by side on the screen, none over another.
-        var cards = new[] { "StoryModeButton", "CargoModeButton", "ParkingModeButton", "TrialModeButton" }
+        // Every card side by side on the screen, none over another.
+        var cards = new[] { "StoryModeButton", "CargoModeButton", "ParkingModeButton", "TimeTrialModeButton", "TrialModeButton" }
             .Select(n => host.Find(n)!.GetComponent<UiRect>()!.ScreenRect).ToArray();
         var screen = host.Find("TrialModeButton")!.Parent!.GetComponent<UiRect>()!.ScreenRect;
         for (int i = 0; i < cards.Length; i++)
@@ -89,7 +89,7 @@ public class DrivingModesTests
         }
 
         Press(host, "TrialModeButton");
-        var list = Assert.Single(host.FindAll<ModeLevelList>());
+        var list = Assert.Single(host.FindAll<ModeLevelList>(), l => l.mode == Trial);
         Assert.True(list.panel!.ActiveSelf);
         Assert.False(menu.Mood_panel.ActiveSelf);
         Assert.True(list.levels[1]!.Interactable);

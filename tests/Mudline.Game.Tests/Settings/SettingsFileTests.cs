@@ -64,7 +64,7 @@ public class SettingsFileTests : IDisposable
         var places = SettingList.All.Where(s => s.PanelRow != null).Select(s => s.PanelRow!.Value.Place).Order().ToArray();
         Assert.Equal(Enumerable.Range(0, SettingRows.All.Length), places);
         Assert.Equal(["WINDOW", "WINDOW SIZE", "VSYNC", "FRAME CAP", "UI SCALE", "QUALITY", "SHOW FRAME RATE", "CAMERA VIEW",
-            "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "SPEED UNITS", "KEY STEERING", "STICK STEERING", "BACKGROUND PAUSE"],
+            "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "SPEED UNITS", "KEY STEERING", "STICK STEERING", "BACKGROUND PAUSE", "GHOSTS"],
             SettingRows.All.Select(r => r.Caption));
     }
 

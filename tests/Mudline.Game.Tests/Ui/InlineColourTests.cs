@@ -7,7 +7,7 @@ public sealed partial class InlineColourTests
 {
     /// <summary>Folders of the game that build or drive screens.</summary>
     static readonly string[] ScreenFolders =
-        ["content/ui", "content/frontend", "content/driving", "content/story", "content/cargo", "content/parking", "frontend", "modes", "rewards", "settings"];
+        ["content/ui", "content/frontend", "content/driving", "content/story", "content/cargo", "content/parking", "content/trial", "frontend", "modes", "records", "rewards", "settings"];
 
     /// <summary>Files whose colours are the theme itself or data rather than screen looks.</summary>
     static readonly string[] Allowed =

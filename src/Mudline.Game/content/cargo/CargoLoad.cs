@@ -79,4 +79,23 @@ public sealed class CargoLoad : Behaviour
         }
         onBed = count;
     }
+
+    /// <summary>The finish moves the trailer onto its end pose: the pieces still carried go with it, each keeping its
+    /// place on the bed, and are held there, so the move spills nothing. Lost pieces stay where they fell.</summary>
+    public void MoveWithTrailer(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation)
+    {
+        var back = Quaternion.Inverse(fromRotation);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (piece.IsDestroyed || (i < lost.Length && lost[i])) continue;
+            var t = piece.Transform;
+            var local = Vector3.Transform(t.Position - fromPosition, back);
+            var position = toPosition + Vector3.Transform(local, toRotation);
+            var rotation = Quaternion.Normalize(toRotation * back * t.Rotation);
+            t.SetPositionAndRotation(position, rotation);
+            piece.Teleport(position, rotation);
+            piece.FreezeAll();
+        }
+    }
 }

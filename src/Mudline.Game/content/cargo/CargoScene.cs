@@ -88,13 +88,16 @@ public static class CargoScene
             loads[i] = CargoLoadBuilder.Build(cargoParent, $"cargo_{i}", kinds, hitch);
             controller.TrailerObjects[i] = loads[i]!.SceneObject;
         }
+        controller.loads = loads;
         views.HudCargo.SceneObject.AddComponent<CargoCounter>(k => { k.label = views.HudCargo; k.loads = loads; });
         views.WinCargo.SceneObject.AddComponent<CargoCounter>(k => { k.label = views.WinCargo; k.loads = loads; k.prefix = ""; });
 
         var camera = DrivingCamera.Build<CargoFollowCamera>(host, f => f.targetarr = controller.player_cars.Select(c => c?.Transform).ToArray());
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
-        if (options.Autoplay)
+        // A replayed run is driven by its recording, never by the autopilot.
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null)
             DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons, views.SkipButton, CargoAutopilot.Configure,
                 waitFor: controller.ControllerBtns);
     }

@@ -3,102 +3,71 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Cameras;
+using Mudline.Game.Content.Levels;
 
 namespace Mudline.Game.Content.Demo;
 
 /// <summary>
-/// "Demo": lit rolling terrain with trees and rocks, crates and a ball dropping onto it, one crate landing in
-/// a marked zone that changes the status text, and a button that hides and shows a watch tower.
+/// "Demo": lit rolling ground with trees and rocks (the level file "content/levels/demo/level_00.json", built by the
+/// level pipeline), crates and a ball dropping onto it, one crate landing in a marked zone on the track that changes
+/// the status text, and a button that hides and shows a watch tower. The orbit camera circles the zone by itself and
+/// follows a drag.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
     public const string CrateTag = "Crate";
 
+    /// <summary>The landing zone's place on the meadow's track; the tower stands beside it.</summary>
+    static readonly Vector2 ZoneAt = new(0f, 0f), TowerAt = new(11f, -7f);
+
     public static void Build(EngineHost host)
     {
-        host.Look = new SceneLook
-        {
-            SkyTop = new Color(70, 128, 204),
-            SkyHorizon = new Color(200, 222, 238),
-            FogColor = new Color(196, 216, 232),
-            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
-            FogStart = 60f,
-            FogEnd = 180f,
-        };
-        var camera = host.CreateObject("Camera");
-        camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 400f; });
-        camera.AddComponent<DemoCameraOrbit>();
+        var set = LevelSet.Create(host, [LevelLibrary.Load(0, host.Log, catalog: LevelCatalog.Demo)], new DemoBinder());
+        // The level builds once the scene is built; the stage stands on its ground now, so the ground is made here
+        // and handed to the builder.
+        var ground = new TerrainGrid(new LevelShape(set.Data[0]));
+        set.Levels[0].GetComponent<LevelBuilder>()!.Ground = ground;
+        set.Levels[0].SetActive(true);
+        var zone = Ground(ground, ZoneAt);
 
-        BuildTerrain(host);
-        BuildScenery(host);
-        var tower = BuildTower(host, new Vector3(11f, 0f, -7f));
+        var focus = host.CreateObject("Camera Focus");
+        focus.Transform.Position = zone + new Vector3(0f, 2f, 0f);
+        var camera = host.CreateObject("Camera");
+        // The orbit starts from the pose it is given: 20° round, 25° down, 37.6 m out.
+        var rotation = Quaternion.CreateFromYawPitchRoll(20f * MathF.PI / 180f, 25f * MathF.PI / 180f, 0f);
+        camera.Transform.SetPositionAndRotation(focus.Transform.Position - Vector3.Transform(Axis.Forward, rotation) * 37.6f, rotation);
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 400f; });
+        camera.AddComponent<CameraRotate>(c =>
+        {
+            c.targetObject = focus;
+            c.averageDistance = 37.6f;
+            c.minDistance = 12f;
+            c.maxDistance = 80f;
+            c.xSpeed = 100f;
+            c.yMinLimit = 5;
+            c.yMaxLimit = 70;
+        });
+
+        var tower = BuildTower(host, Ground(ground, TowerAt));
         var (status, canvas) = BuildUi(host, tower);
-        BuildZone(host, status);
-        DropBodies(host);
+        BuildZone(host, status, zone, NormalAt(ground, ZoneAt));
+        DropBodies(host, zone);
         canvas.AddComponent<DemoClockLabel>();
     }
 
-    static void BuildTerrain(EngineHost host)
-    {
-        var heights = DemoTerrain.Heights();
-        var origin = new Vector3(-DemoTerrain.HalfSize, 0f, -DemoTerrain.HalfSize);
-        const int chunk = 16;
-        var root = host.CreateObject("Terrain");
-        for (int cz = 0; cz < DemoTerrain.Samples - 1; cz += chunk)
-            for (int cx = 0; cx < DemoTerrain.Samples - 1; cx += chunk)
-            {
-                // Chunks by the clearing get every sample; the outer ring, seen from afar, every other one.
-                var middle = origin + new Vector3((cx + chunk * 0.5f) * DemoTerrain.CellSize, 0, (cz + chunk * 0.5f) * DemoTerrain.CellSize);
-                int step = middle.Length() > 50f ? 2 : 1;
-                var mesh = MeshFactory.TerrainChunk(heights, DemoTerrain.CellSize, origin, cx, cz, chunk, chunk, step, skirtDepth: 1.5f);
-                var physics = MeshFactory.TerrainChunk(heights, DemoTerrain.CellSize, origin, cx, cz, chunk, chunk, 1);
-                var part = root.CreateChild($"Chunk {cx / chunk},{cz / chunk}");
-                part.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
-                part.AddComponent<MeshCollider>(c =>
-                {
-                    c.Positions = physics.Positions;
-                    c.Indices = physics.Indices;
-                    c.Surface = SurfaceType.Grass;
-                });
-            }
-    }
+    static Vector3 Ground(TerrainGrid ground, Vector2 at) => new(at.X, ground.HeightAt(at.X, at.Y), at.Y);
 
-    static void BuildScenery(EngineHost host)
+    static Vector3 NormalAt(TerrainGrid ground, Vector2 at)
     {
-        var pine = MeshFactory.PineTree(7f, seed: 3);
-        var broadleaf = MeshFactory.BroadleafTree(6f, seed: 5);
-        Mesh[] rocks = [MeshFactory.Rock(1.2f, 1), MeshFactory.Rock(0.8f, 2), MeshFactory.Rock(1.6f, 3)];
-        var random = new Random(7);
-        var root = host.CreateObject("Scenery");
-        for (int i = 0; i < 70; i++)
-        {
-            float angle = (float)random.NextDouble() * MathF.Tau;
-            float distance = 16f + (float)random.NextDouble() * 50f;
-            var p = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
-            p.Y = DemoTerrain.HeightAt(p.X, p.Z) - 0.2f;
-            var tree = root.CreateChild("Tree " + i);
-            tree.Transform.LocalPosition = p;
-            tree.Transform.LocalEulerAngles = new Vector3(0, (float)random.NextDouble() * 360f, 0);
-            tree.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.5f);
-            tree.AddComponent<MeshRenderer>(r => r.Mesh = i % 3 == 0 ? broadleaf : pine);
-        }
-        for (int i = 0; i < 24; i++)
-        {
-            float angle = (float)random.NextDouble() * MathF.Tau;
-            float distance = 10f + (float)random.NextDouble() * 45f;
-            var p = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
-            p.Y = DemoTerrain.HeightAt(p.X, p.Z);
-            var rock = root.CreateChild("Rock " + i);
-            rock.Transform.LocalPosition = p;
-            rock.Transform.LocalEulerAngles = new Vector3(0, (float)random.NextDouble() * 360f, 0);
-            rock.AddComponent<MeshRenderer>(r => r.Mesh = rocks[i % rocks.Length]);
-        }
+        float dx = ground.HeightAt(at.X + 1f, at.Y) - ground.HeightAt(at.X - 1f, at.Y);
+        float dz = ground.HeightAt(at.X, at.Y + 1f) - ground.HeightAt(at.X, at.Y - 1f);
+        return Vector3.Normalize(new Vector3(-dx, 2f, -dz));
     }
 
     static SceneObject BuildTower(EngineHost host, Vector3 at)
     {
-        at.Y = DemoTerrain.HeightAt(at.X, at.Z);
         var wood = new Color(150, 104, 64);
         var leg = MeshFactory.Cylinder(0.18f, 6f, 6);
         var parts = new List<(Mesh, Matrix4x4, Color)>();
@@ -114,12 +83,16 @@ public static class DemoScene
         return tower;
     }
 
-    static void BuildZone(EngineHost host, UiText status)
+    static void BuildZone(EngineHost host, UiText status, Vector3 at, Vector3 normal)
     {
         var zone = host.CreateObject("Landing Zone");
-        zone.Transform.LocalPosition = new Vector3(0f, DemoTerrain.HeightAt(0, 0), 0f);
+        // Laid on the ground's slope, so the pad neither floats nor sinks at its corners.
+        float tilt = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f));
+        var axis = Vector3.Cross(Axis.Up, normal);
+        var lie = axis.LengthSquared() > 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), tilt) : Quaternion.Identity;
+        zone.Transform.SetPositionAndRotation(at, lie);
         var pad = zone.CreateChild("Pad");
-        pad.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        pad.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         pad.AddComponent<MeshRenderer>(r => { r.Mesh = MeshFactory.PlaneGrid(6f, 6f); r.Tint = new Color(255, 200, 40, 130); r.Unlit = true; });
         var post = MeshFactory.Cylinder(0.12f, 1.6f, 8, new Color(255, 190, 30));
         foreach (var (x, z) in new[] { (-3f, -3f), (3f, -3f), (3f, 3f), (-3f, 3f) })
@@ -146,7 +119,7 @@ public static class DemoScene
         zone.AddComponent<DemoLandingZone>(z => { z.status = status; z.confetti = emitter; });
     }
 
-    static void DropBodies(EngineHost host)
+    static void DropBodies(EngineHost host, Vector3 over)
     {
         var crateMesh = MeshFactory.Box(Vector3.One * 1.4f, new Color(196, 140, 80));
         var ball = MeshFactory.Sphere(0.8f, 10, 14, new Color(220, 60, 50));
@@ -156,14 +129,14 @@ public static class DemoScene
         {
             var crate = host.CreateObject("Crate " + ++n);
             crate.Tag = CrateTag;
-            crate.Transform.LocalPosition = at;
+            crate.Transform.LocalPosition = over + at;
             crate.Transform.LocalEulerAngles = new Vector3(20f * n, 35f * n, 10f * n);
             crate.AddComponent<MeshRenderer>(r => r.Mesh = crateMesh);
             crate.AddComponent<RigidBody>(b => b.Mass = 40f);
             crate.AddComponent<BoxCollider>(c => c.Size = Vector3.One * 1.4f);
         }
         var sphere = host.CreateObject("Ball");
-        sphere.Transform.LocalPosition = new Vector3(4f, 16f, -4f);
+        sphere.Transform.LocalPosition = over + new Vector3(4f, 16f, -4f);
         sphere.AddComponent<MeshRenderer>(r => r.Mesh = ball);
         sphere.AddComponent<RigidBody>(b => b.Mass = 10f);
         sphere.AddComponent<SphereCollider>(c => c.Radius = 0.8f);

@@ -3,6 +3,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
 using Mudline.Game.Content.Ui;
+using Mudline.Game.Records;
 using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
@@ -47,6 +48,9 @@ public sealed class DrivingScreens
         var recipe = c.Mode.Screens;
         var ops = recipe.Operations;
         var hud = DrivingHud.Build(host, c, ops, c.Mode.LevelKey, recipe.EngineBoxName, recipe.ControlsName, recipe.ControlsGroupName);
+        // On the controller's object, so the tape's hooks run before the scene's others.
+        c.tape = c.SceneObject.AddComponent<RunTape>(t => { t.controller = c; });
+        c.SceneObject.AddComponent<GhostRider>(g => g.controller = c);
         var screens = new DrivingScreens(hud, recipe);
         hud.AssignTo(c);
         drivingView?.Invoke(screens);
@@ -57,10 +61,13 @@ public sealed class DrivingScreens
         screens.WinView = win;
         if (recipe.WinBackdrop is { } shade) Backdrop(win, shade);
         DrivingPanels.WinRibbon(win);
+        c.runResult = RunResultView.Build(win);
         (screens.Rewards, c.LevelReward, c.TotalReward) = DrivingPanels.Rewards(win, recipe.ExtraRewardRows);
         winRewards?.Invoke(screens);
         screens.WinPanel = recipe.WinPanelName != null ? DrivingPanels.Layer(win, recipe.WinPanelName) : win;
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
+        FlatButton(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
+            new System.Numerics.Vector2(0f, -300f), ButtonStyle.Sky, TypeScale.Button, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
         if (ops.DoubleReward != null) DrivingPanels.WinCoins(screens.WinPanel, c);
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);

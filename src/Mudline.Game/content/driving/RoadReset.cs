@@ -79,10 +79,17 @@ public sealed class RoadReset : Behaviour
         return reset;
     }
 
+    /// <summary>A reset the player asked for started; true when it came before this frame's own update (the
+    /// pointer), false after it (the key). A run's recorder keeps it, so its replay asks at the same point.</summary>
+    public event Action<bool>? Requested;
+
+    long updatedFrame = -1;
+
     /// <summary>Starts a reset if one is allowed now; returns whether it started.</summary>
     public bool Request()
     {
         if (!Allowed(out _, out _)) return false;
+        Requested?.Invoke(updatedFrame != Host.Time.FrameCount);
         phase = 1;
         phaseTimer = 0f;
         cooldown = CooldownSeconds;
@@ -92,6 +99,7 @@ public sealed class RoadReset : Behaviour
 
     protected override void OnFrame()
     {
+        updatedFrame = Host.Time.FrameCount;
         float dt = Time.DeltaTime;
         cooldown -= dt;
         var jeep = controller?.ActiveJeep;

@@ -32,7 +32,7 @@ public static class LevelPanelBuilder
         if (mode.Menu.Home != null)
             UiKit.CornerButton(panel, mode.Name + "HomeButton", "home", ButtonStyle.Blue, 1).Button.Bind(corner, mode.Menu.Home);
         int count = mode.LevelCount;
-        var levels = LevelGrid(panel, mode.Name + "Level", count, card.LevelPitch, card.LevelGridY, card.Style, target, mode.Menu.Level);
+        var levels = LevelGrid(panel, mode, count, card.LevelPitch, card.LevelGridY, card.Style, target, mode.Menu.Level);
         var ads = new UiButton?[mode.Menu.LevelAds ? count : 0];
         // Each level ad button lies over its level button; the menu hides those of open levels.
         for (int i = 0; i < ads.Length; i++)
@@ -42,13 +42,14 @@ public static class LevelPanelBuilder
     }
 
     /// <summary>Numbered level buttons in a grid; button i passes i to <paramref name="operation"/>.</summary>
-    static UiButton?[] LevelGrid(SceneObject panel, string prefix, int count, Vector2 pitch, float centreY, ButtonStyle style,
+    static UiButton?[] LevelGrid(SceneObject panel, DrivingMode mode, int count, Vector2 pitch, float centreY, ButtonStyle style,
         Behaviour target, string operation)
     {
         var buttons = new UiButton?[count];
         for (int i = 0; i < count; i++)
         {
-            var level = LevelButton(panel, prefix + Number(i), i, GridCell(i, count, pitch, centreY), style);
+            var level = LevelButton(panel, mode.Name + "Level" + Number(i), i, GridCell(i, count, pitch, centreY), style);
+            RecordMarks(level.Object, mode, i);
             level.Button.Bind(target, operation, i);
             level.Button.FocusPriority = 1;
             buttons[i] = level.Button;
@@ -82,6 +83,16 @@ public static class LevelPanelBuilder
         made.Button.Interactable = false;
         Look(made, open, LockMark(made.Object), null);
         return made;
+    }
+
+    /// <summary>The level's best time along the bottom of its button and its stars along the top.</summary>
+    static void RecordMarks(SceneObject button, DrivingMode mode, int level)
+    {
+        var time = UiKit.Text(button, "BestTime", "", UiKit.Center, new Vector2(190f, 34f), new Vector2(0f, 58f), 28f, Color.White);
+        var stars = new UiImage?[3];
+        for (int i = 0; i < 3; i++)
+            stars[i] = UiKit.Icon(button, "RecordStar" + i, "star", UiKit.Center, new Vector2(30f, 30f), new Vector2((i - 1) * 34f, -58f), Color.White);
+        button.AddComponent<LevelRecordMarks>(m => { m.mode = mode; m.level = level; m.time = time; m.stars = stars; });
     }
 
     static SceneObject LockMark(SceneObject button) =>

@@ -76,6 +76,8 @@ public static class ParkingScene
         // A yard's views (chase, high, look around) sit behind the kit's view button instead of the road's two.
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
-        if (options.Autoplay) ParkingAutoplay.Attach(controllerObject, controller, ParkingViews.Operations);
+        // A replayed run is driven by its recording, never by the autopilot.
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null) ParkingAutoplay.Attach(controllerObject, controller, ParkingViews.Operations);
     }
 }

@@ -51,6 +51,8 @@ public static class StoryScene
 
         DrivingSettings.Attach(host, options.Settings, views.Hud, controller.pause_panel, camera, views.Keyboard);
 
-        if (options.Autoplay) DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons);
+        // A replayed run is driven by its recording, never by the autopilot.
+        options.PlayIn(controller.tape!);
+        if (options.Autoplay && controller.tape!.playing == null) DrivingAutoplay.Attach(controllerObject, controller, views.Hud.DriveButtons);
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Mudline.Engine.Input;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Cameras;
+using Mudline.Game.Content.Levels;
+using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Vehicles.Controls;
 using Mudline.Vehicles;
 using DriveType = Mudline.Vehicles.DriveType;
@@ -16,16 +19,17 @@ namespace Mudline.Game.Content.TestDrive;
 public sealed class TestDriveDriver : Behaviour
 {
     public UiText? status;
-    public TestDriveCamera? chase;
+    public ChaseCamera? chase;
     public SceneObject? jeep;
-    public int carIndex;
+    /// <summary>The valley's level, whose ground a reset and a swapped jeep stand on.</summary>
+    public LevelBuilder? level;
 
     SceneObject? trailer, cargo;
     int shownSpeed = -1, shownGear = int.MinValue, shownScheme = -1;
     DriveType shownDrive;
     bool shownOnce;
 
-    protected override void OnSceneStart() => VehicleController.Current?.StartEngine();
+    protected override void OnSceneStart() => jeep?.GetComponent<VehicleController>()?.StartEngine();
 
     protected override void OnFrame()
     {
@@ -63,10 +67,12 @@ public sealed class TestDriveDriver : Behaviour
         var flat = t.Forward with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = t.Position;
-        p.Y = TestDriveTerrain.HeightAt(p.X, p.Z) + 0.6f;
+        p.Y = GroundAt(p) + 0.6f;
         c.Body.Teleport(p, MathUtil.LookRotation(Vector3.Normalize(flat), Axis.Up));
         chase?.Snap();
     }
+
+    float GroundAt(Vector3 p) => level?.Built?.Ground.HeightAt(p.X, p.Z) ?? p.Y;
 
     /// <summary>Hitches the cargo trailer behind the jeep, or takes it away with its crates.</summary>
     public void ToggleTrailer()
@@ -89,14 +95,22 @@ public sealed class TestDriveDriver : Behaviour
         bool towing = trailer != null;
         if (towing) ToggleTrailer();
         var pose = (jeep.Transform.Position, jeep.Transform.Rotation);
+        int next = ((jeep.GetComponent<VehicleController>()?.Spec.Index ?? -1) + 1) % JeepCatalog.Count;
+        // A jeep the autopilot is driving hands the drive on; one parked at the gate or driven by hand does not.
+        bool piloted = jeep.GetComponent<Autopilot>() is { Enabled: true };
         jeep.Destroy();
-        carIndex = (carIndex + 1) % JeepCatalog.Count;
-        jeep = TestDriveScene.CreateJeep(Host, carIndex);
+        jeep = TestDriveScene.CreateJeep(Host, next);
         var flat = Vector3.Transform(Axis.Forward, pose.Rotation) with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = Axis.Forward;
         var p = pose.Position;
-        p.Y = TestDriveTerrain.HeightAt(p.X, p.Z) + 0.4f;
+        p.Y = GroundAt(p) + 0.4f;
         jeep.Transform.SetPositionAndRotation(p, MathUtil.LookRotation(Vector3.Normalize(flat), Axis.Up));
+        if (chase != null)
+        {
+            chase.Target = jeep;
+            chase.Snap();
+        }
+        if (piloted && level != null) Autopilot.Attach(jeep, level, null);
         shownOnce = false;
         if (towing) ToggleTrailer();
     }

@@ -43,6 +43,10 @@ public static class Theme
     public static readonly Color Warn = new(255, 40, 30, 200);
     /// <summary>The fill of the screen-wide hit flash; its alpha is animated.</summary>
     public static readonly Color WarnFlash = new(255, 30, 20, 0);
+    // Record stars: not earned on the win panel and on a level button; the ghost of a best run.
+    public static readonly Color StarUnearned = new(70, 74, 84, 200);
+    public static readonly Color StarDim = new(255, 255, 255, 70);
+    public static readonly Color GhostTint = new(170, 214, 255, 110);
     // Hits left in a parking level: none, one, two, more.
     public static readonly Color HitsNone = new(236, 70, 56);
     public static readonly Color HitsOne = new(255, 140, 40);

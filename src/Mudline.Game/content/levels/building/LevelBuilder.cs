@@ -18,6 +18,10 @@ public sealed class LevelBuilder : Behaviour
     /// <summary>The start point object made with the level's root (so the scene can read it before the build).</summary>
     public SceneObject? StartPoint;
 
+    /// <summary>The level's ground when the scene has already made it, to place things on it before the build
+    /// (editor data; made here when unset).</summary>
+    public TerrainGrid? Ground;
+
     /// <summary>The built level, once the root has been active.</summary>
     public BuiltLevel? Built { get; private set; }
 
@@ -51,8 +55,8 @@ public sealed class LevelBuilder : Behaviour
     BuiltLevel Build(LevelData level)
     {
         var root = SceneObject;
-        var shape = new LevelShape(level);
-        var grid = new TerrainGrid(shape);
+        var grid = Ground != null && ReferenceEquals(Ground.Shape.Level, level) ? Ground : new TerrainGrid(new LevelShape(level));
+        var shape = grid.Shape;
         var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
         culler.EntryList.Clear();
         float fog = level.Look.FogEnd;

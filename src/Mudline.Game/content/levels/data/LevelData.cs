@@ -24,6 +24,9 @@ public sealed record LevelData(
     /// <summary>The load on the trailer bed, in loading order; empty: the mode's default load.</summary>
     public IReadOnlyList<PropKind> Cargo { get; init; } = [];
 
+    /// <summary>A hash of the level file's text: a replay of another version of the level is refused. 0 for the stand-in.</summary>
+    public ulong ContentHash { get; init; }
+
     /// <summary>Set on the safe stand-in built when the level's file could not be used.</summary>
     public bool IsFallback { get; init; }
 

@@ -15,8 +15,14 @@ public sealed record LevelCatalog(string Folder, int Count)
     /// <summary>The twenty parking yards of "Parking"; each file also carries a yard.</summary>
     public static readonly LevelCatalog Parking = new("parking", 20);
 
+    /// <summary>The valley of "TestDrive", for trying the jeeps.</summary>
+    public static readonly LevelCatalog TestDrive = new("testdrive", 1);
+
+    /// <summary>The meadow under the engine demo of "Demo".</summary>
+    public static readonly LevelCatalog Demo = new("demo", 1);
+
     /// <summary>Every catalogue the game ships, for the lint test.</summary>
-    public static readonly IReadOnlyList<LevelCatalog> All = [Story, Cargo, Parking];
+    public static readonly IReadOnlyList<LevelCatalog> All = [Story, Cargo, Parking, TestDrive, Demo];
 
     /// <summary>Where the files are shipped.</summary>
     public string Directory => Path.Combine(AppContext.BaseDirectory, "content", "levels", Folder);

@@ -53,10 +53,18 @@ public static class LevelLibrary
         }
         string json = Text(read.Bytes);
         var level = Check(index, file, json, out var problems);
-        if (level != null) return level;
+        if (level != null) return level with { ContentHash = ContentHashOf(json) };
         foreach (var line in problems.Lines) log.Error(line);
         log.Error($"{file}: {problems.Lines.Count} fault(s); level {index} uses flat ground.");
         return Fallback(index);
+    }
+
+    /// <summary>FNV-1a over the file's text, as a replay names the level it was driven on.</summary>
+    public static ulong ContentHashOf(string json)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in json) hash = (hash ^ c) * 1099511628211UL;
+        return hash;
     }
 
     /// <summary>Parses and checks a level text, including that its id matches its number.</summary>

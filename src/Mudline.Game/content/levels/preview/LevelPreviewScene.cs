@@ -1,5 +1,6 @@
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Cameras;
 using Mudline.Game.Gameplay.Autopilot;
 using Mudline.Game.Progress;
 using Mudline.Vehicles;
@@ -27,7 +28,7 @@ public static class LevelPreviewScene
         jeep.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         var camera = host.CreateObject("preview_camera");
         camera.AddComponent<Camera>(c => c.Far = 900f);
-        camera.AddComponent<PreviewChaseCamera>(c => c.Target = jeep);
+        camera.AddComponent<ChaseCamera>(c => c.Target = jeep);
         camera.Transform.Position = start.Position - start.Forward * 8f + new System.Numerics.Vector3(0, 3, 0);
         if (options.Autoplay) Autopilot.Attach(jeep, set.Levels[index].GetComponent<LevelBuilder>()!, null);
     }

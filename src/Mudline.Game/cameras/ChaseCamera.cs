@@ -1,16 +1,20 @@
 using System.Numerics;
+using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 using Mudline.Vehicles;
 
-namespace Mudline.Game.Content.TestDrive;
+namespace Mudline.Game.Cameras;
 
 /// <summary>
-/// Chase camera of the test drive: hangs a fixed distance behind and above the current jeep and swings round
-/// with it. Only the heading and the height are eased, so the jeep keeps its size on screen at any speed and
-/// does not shake in the frame, while bumps and quick steering do not jerk the view.
+/// The chase camera of the scenes that show a level without a mode's controller (the test drive, the level
+/// preview): hangs a fixed distance behind and above its target and swings round with it. Only the heading and
+/// the height are eased, so the jeep keeps its size on screen at any speed and does not shake in the frame, while
+/// bumps and quick steering do not jerk the view.
 /// </summary>
-public sealed class TestDriveCamera : Behaviour
+public sealed class ChaseCamera : Behaviour
 {
+    /// <summary>The jeep followed (editor data; the scene sets it again when it swaps jeeps).</summary>
+    public SceneObject? Target;
     public float Distance = 8.5f;
     public float Height = 3.4f;
     /// <summary>How quickly, per second, the camera swings round behind the jeep.</summary>
@@ -23,16 +27,24 @@ public sealed class TestDriveCamera : Behaviour
     float heading;
     float focusHeight;
     bool placed;
+    SceneObject? readFrom;
+    VehicleController? jeep;
+    RigidBody? body;
 
     protected override void OnAfterFrame()
     {
-        var jeep = VehicleController.Current;
-        if (jeep == null || jeep.IsDestroyed) return;
-        var t = jeep.Transform;
+        if (SceneObject.IsGone(Target)) return;
+        if (readFrom != Target)
+        {
+            readFrom = Target;
+            jeep = Target!.GetComponent<VehicleController>();
+            body = Target.GetComponent<RigidBody>();
+        }
+        var t = Target!.Transform;
         var flatForward = t.Forward with { Y = 0f };
         if (flatForward.LengthSquared() < 1e-4f) flatForward = Axis.Forward;
         // Reversing: keep looking the way the jeep goes.
-        if (jeep.ForwardSpeed < -2f) flatForward = -flatForward;
+        if (jeep != null && jeep.ForwardSpeed < -2f) flatForward = -flatForward;
         float wantedHeading = MathF.Atan2(flatForward.X, flatForward.Z);
         var jeepPosition = t.Position;
         float dt = Time.UnscaledDeltaTime;
@@ -52,13 +64,13 @@ public sealed class TestDriveCamera : Behaviour
         var position = target - back * Distance + Axis.Up * Height;
         // Coming down a hill the slope behind would swallow the camera: keep it above the ground.
         var probe = position + Axis.Up * 30f;
-        if (Host.Physics.Raycast(probe, -Axis.Up, 60f, out var hit, jeep.Body) && position.Y < hit.Point.Y + GroundClearance)
+        if (Host.Physics.Raycast(probe, -Axis.Up, 60f, out RaycastHit hit, body) && position.Y < hit.Point.Y + GroundClearance)
             position.Y = hit.Point.Y + GroundClearance;
         Transform.Position = position;
         Transform.LookAt(target);
     }
 
-    /// <summary>Snaps behind the jeep at once (after a reset).</summary>
+    /// <summary>Snaps behind the jeep at once (after a reset or a swap).</summary>
     public void Snap() => placed = false;
 
     static float WrapPi(float a)

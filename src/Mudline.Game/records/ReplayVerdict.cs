@@ -1,0 +1,8 @@
+namespace Mudline.Game.Records;
+
+public enum ReplayVerdict
+{
+    Exact,
+    Mismatch,
+    Refused,
+}
