@@ -32,7 +32,7 @@ public sealed class ReplayBar : Behaviour
         var canvas = Canvas(host, "ReplayCanvas", Order);
         var bar = Box(canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(1760f, 76f), new Vector2(0f, -60f));
         Paint(bar, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
-        var line = Text(bar, "ReplayLine", "", new Vector2(0.5f, 0.5f), new Vector2(1740f, 70f), default, 32f, Color.White);
+        var line = Text(bar, "ReplayLine", "", new Vector2(0.5f, 0.5f), new Vector2(1740f, 70f), default, TypeScale.Label, Color.White);
         bar.SetActive(false);
         TracksideCamera.Attach(canvas, tape, host);
         return canvas.AddComponent<ReplayBar>(b => { b.tape = tape; b.bar = bar; b.line = line; });

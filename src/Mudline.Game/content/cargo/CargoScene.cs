@@ -126,10 +126,10 @@ public static class CargoScene
         // Opaque and deep enough to cover the driving view's top row (coins, level banner, pause), which stays up.
         var top = Box(bars, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 176f), new Vector2(0f, 88f));
         top.AddComponent<UiImage>(i => i.Color = Color.Black);
-        Text(top, "Route", $"CARGO ROUTE {index + 1}: {title.ToUpperInvariant()}", new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, 44f, Theme.Highlight);
+        Text(top, "Route", $"CARGO ROUTE {index + 1}: {title.ToUpperInvariant()}", new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
         var bottom = Box(bars, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
         bottom.AddComponent<UiImage>(i => i.Color = Color.Black);
-        Text(bottom, "Caption", "DELIVER THE LOAD IN ONE PIECE", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, 40f, Color.White);
+        Text(bottom, "Caption", "DELIVER THE LOAD IN ONE PIECE", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, TypeScale.Body, Color.White);
         return cutscene;
     }
 }

@@ -69,7 +69,7 @@ internal sealed class CargoScriptBinder(AudioSource checkpointCue) : ILevelScrip
         top.AddComponent<UiImage>(i => i.Color = Theme.Letterbox);
         var bottom = Box(bars, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
         bottom.AddComponent<UiImage>(i => i.Color = Theme.Letterbox);
-        Text(bottom, "Caption", spec.Caption, new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, 44f, Theme.Highlight);
+        Text(bottom, "Caption", spec.Caption, new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
 
         volume.AddComponent<TimelineActive>(t => t.Animation_To_Active = scene);
     }

@@ -36,8 +36,8 @@ internal sealed class CargoViews
             drivingView: s => views = BuildDrivingView(host, c, s),
             winRewards: s =>
             {
-                Text(s.Rewards, "CargoCaption", "CARGO DELIVERED", V(0f, 0f), V(340f, 60f), V(200f, 236f), 36f, Theme.Caption, TextAlign.Left);
-                views!.WinCargo = Text(s.Rewards, "CargoDelivered", "", V(1f, 0f), V(200f, 60f), V(-130f, 236f), 50f, Theme.Gold, TextAlign.Right);
+                Text(s.Rewards, "CargoCaption", "CARGO DELIVERED", V(0f, 0f), V(340f, 60f), V(200f, 236f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+                views!.WinCargo = Text(s.Rewards, "CargoDelivered", "", V(1f, 0f), V(200f, 60f), V(-130f, 236f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
             });
         var hud = screens.Hud;
         c.tov_canvas = hud.Tov;
@@ -57,10 +57,10 @@ internal sealed class CargoViews
         Paint(cargoBox, Theme.PanelTop, null, 34f, Theme.Rim, blocksPointer: false);
         var crate = Box(cargoBox, "Crate", V(0f, 0.5f), V(44f, 44f), V(46f, 0f));
         crate.AddComponent<UiImage>(i => { i.Color = Theme.Crate; i.GradientBottom = Theme.CrateDeep; i.CornerRadius = 6f; i.Outline = Theme.CrateEdge; i.BlocksPointer = false; });
-        views.HudCargo = Text(cargoBox, "CargoCount", "CARGO", V(0f, 0.5f), V(220f, 60f), V(186f, 0f), 36f, Color.White, TextAlign.Left);
+        views.HudCargo = Text(cargoBox, "CargoCount", "CARGO", V(0f, 0.5f), V(220f, 60f), V(186f, 0f), TypeScale.Button, Color.White, TextAlign.Left);
 
         var skipCanvas = Canvas(host, "SkipCanvas", SkipOrder);
-        var skip = FlatButton(skipCanvas, "SkipBtn", "SKIP", V(1f, 1f), V(240f, 96f), V(-170f, -200f), ButtonStyle.Steel, 40f, "next");
+        var skip = FlatButton(skipCanvas, "SkipBtn", "SKIP", V(1f, 1f), V(240f, 96f), V(-170f, -200f), ButtonStyle.Steel, TypeScale.Body, "next");
         skip.Bind(c, nameof(OffRoad.Skip_Button));
         skip.SceneObject.SetActive(false);
         c.SkipBtn = skip.SceneObject;

@@ -117,8 +117,8 @@ public sealed class DrivingHud
         // Top centre: level number and name.
         var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
         Paint(bannerBox, Theme.PanelTop, Theme.PanelBottom, 26f, Theme.Amber, blocksPointer: false);
-        var number = Text(bannerBox, "Number", "LEVEL 1", V(0.5f, 0f), V(540f, 56f), V(0f, 34f), 44f, Theme.Amber);
-        var title = Text(bannerBox, "Title", "", V(0.5f, 1f), V(540f, 44f), V(0f, -28f), 30f, Theme.TextSoft);
+        var number = Text(bannerBox, "Number", "LEVEL 1", V(0.5f, 0f), V(540f, 56f), V(0f, 34f), TypeScale.Subtitle, Theme.Amber);
+        var title = Text(bannerBox, "Title", "", V(0.5f, 1f), V(540f, 44f), V(0f, -28f), TypeScale.Hint, Theme.TextSoft);
         Banner = Tov.AddComponent<LevelBanner>(b =>
         {
             b.number = number;
@@ -130,17 +130,17 @@ public sealed class DrivingHud
         PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 116f), ButtonStyle.Steel);
         PauseButton.Bind(c, ops.PauseGame);
         if (ops.SkipLevel != null)
-            SkipLevelButton = FlatButton(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 116f), ButtonStyle.Sky, 36f, "video")
+            SkipLevelButton = FlatButton(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 116f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.SkipLevel);
         if (ops.MoreGames != null)
-            FlatButton(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), ButtonStyle.Grape, 28f)
+            FlatButton(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), ButtonStyle.Grape, TypeScale.Small)
                 .Bind(c, ops.MoreGames);
 
         // Bottom centre: speedometer, with the controls (a cutscene has no use for it).
         var speedo = Box(ControlsGroup, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
         Paint(speedo, PanelFrame.Readout, 30f, blocksPointer: false);
         var speedText = Text(speedo, "Speed", "0", V(0.5f, 0f), V(280f, 90f), V(0f, 56f), 78f, Color.White);
-        Text(speedo, "Unit", "km/h", V(0.5f, 1f), V(200f, 30f), V(0f, -40f), 26f, Theme.TextMuted);
+        Text(speedo, "Unit", "km/h", V(0.5f, 1f), V(200f, 30f), V(0f, -40f), TypeScale.Note, Theme.TextMuted);
         var gaugeObject = Box(speedo, "Gauge", V(0.5f, 1f), V(250f, 12f), V(0f, -16f));
         var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Theme.Amber; });
         var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
@@ -162,12 +162,12 @@ public sealed class DrivingHud
         // Left: control schemes.
         var schemes = Box(group, "ControlSchemes", V(0f, 0.5f), V(180f, 380f), V(110f, -60f));
         Paint(schemes, Theme.PanelTop, null, 24f, Theme.Rim, blocksPointer: false);
-        Text(schemes, "Caption", "CONTROLS", V(0.5f, 0f), V(170f, 36f), V(0f, 26f), 24f, Theme.Caption);
+        Text(schemes, "Caption", "CONTROLS", V(0.5f, 0f), V(170f, 36f), V(0f, 26f), TypeScale.Caption, Theme.Caption);
         string[] names = ["BUTTONS", "TILT", "WHEEL", "STICK"];
         var schemeImages = new UiImage[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var scheme = FlatButton(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), ButtonStyle.Steel, 26f);
+            var scheme = FlatButton(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), ButtonStyle.Steel, TypeScale.Note);
             scheme.Bind(c, ops.SetControls, i);
             schemeImages[i] = scheme.GetComponent<UiImage>()!;
         }
@@ -176,8 +176,8 @@ public sealed class DrivingHud
         // Right: drive type, horn.
         var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
         Paint(drive, Theme.PanelTop, null, 24f, Theme.Rim, blocksPointer: false);
-        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", V(0.5f, 0f), V(180f, 34f), V(0f, 24f), 24f, Theme.Caption);
-        var readout = Text(drive, "Readout", "", V(0.5f, 0f), V(180f, 60f), V(0f, 72f), 50f, Theme.Amber);
+        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", V(0.5f, 0f), V(180f, 34f), V(0f, 24f), TypeScale.Caption, Theme.Caption);
+        var readout = Text(drive, "Readout", "", V(0.5f, 0f), V(180f, 60f), V(0f, 72f), TypeScale.Heading, Theme.Amber);
         drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
         RWD = DriveButton(drive, "RWD", c, ops.WheelRWD, visible: true);
         FWD = DriveButton(drive, "FWD", c, ops.WheelFWD, visible: false);
@@ -209,8 +209,8 @@ public sealed class DrivingHud
         });
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
-        EngineButton = FlatButton(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), ButtonStyle.Go, 44f, "key");
-        var engineHint = Text(engine, "KeyHint", "or press ENTER", V(0.5f, 1f), V(400f, 40f), V(0f, -22f), 26f, Theme.TextFaint);
+        EngineButton = FlatButton(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), ButtonStyle.Go, TypeScale.Subtitle, "key");
+        var engineHint = Text(engine, "KeyHint", "or press ENTER", V(0.5f, 1f), V(400f, 40f), V(0f, -22f), TypeScale.Note, Theme.TextFaint);
         EngineButton.Bind(c, ops.StartEngine);
         EngineBox = engine;
 
@@ -230,14 +230,14 @@ public sealed class DrivingHud
         Paint(box, Theme.PanelTop, null, 42f, Theme.Rim, blocksPointer: false);
         var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
         coin.AddComponent<UiImage>(i => { i.Color = Theme.Gold; i.GradientBottom = Theme.CoinDeep; i.CornerRadius = 28f; i.Outline = Theme.GoldEdge; i.BlocksPointer = false; });
-        return Text(box, textName, "0", V(0f, 0.5f), V(200f, 70f), V(186f, 0f), 44f, Color.White, TextAlign.Left);
+        return Text(box, textName, "0", V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TypeScale.Subtitle, Color.White, TextAlign.Left);
     }
 
     static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;
 
     static SceneObject DriveButton(SceneObject parent, string name, Behaviour c, string operation, bool visible)
     {
-        var button = FlatButton(parent, name, "SWITCH", V(0.5f, 1f), V(160f, 60f), V(0f, -46f), ButtonStyle.Steel, 26f);
+        var button = FlatButton(parent, name, "SWITCH", V(0.5f, 1f), V(160f, 60f), V(0f, -46f), ButtonStyle.Steel, TypeScale.Note);
         button.Bind(c, operation);
         button.SceneObject.SetActive(visible);
         return button.SceneObject;

@@ -31,17 +31,18 @@ public static class DrivingPanels
         pause.SetActive(false);
         Backdrop(pause, Theme.PauseShade);
         var card = Card(pause, "PAUSED", ButtonStyle.Steel);
-        var resume = FlatButton(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), ButtonStyle.Go, 46f, "play");
+        var resume = FlatButton(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), ButtonStyle.Go, TypeScale.ButtonLarge, "play");
         resume.Bind(c, ops.Resume);
         resume.FocusPriority = 1;
-        FlatButton(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), ButtonStyle.Steel, 36f, "restart")
+        FlatButton(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), ButtonStyle.Steel, TypeScale.Button, "restart")
             .Bind(c, ops.Restart);
         // Opens the settings panel; DrivingSettings.Attach binds it.
-        FlatButton(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), ButtonStyle.Steel, 36f, "gear");
-        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), ButtonStyle.Steel, 36f, "home")
+        FlatButton(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), ButtonStyle.Steel, TypeScale.Button, "gear");
+        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), ButtonStyle.Steel, TypeScale.Button, "home")
             .Bind(c, ops.Home);
         // Under the card: whether the on-screen controls fade while the keys drive.
-        var setting = FlatButton(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f), ButtonStyle.Steel, 28f);
+        var setting = FlatButton(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
+            ButtonStyle.Steel, TypeScale.Small);
         var choice = setting.SceneObject.AddComponent<OnScreenControlsSetting>(s => s.label = setting.SceneObject.GetComponentInChildren<UiText>(includeInactive: true));
         setting.Bind(() => choice.Toggle());
         return (pause, resume);
@@ -56,13 +57,13 @@ public static class DrivingPanels
         bool skip = ops.SkipLevel != null;
         // Without the level-skip button the card closes up under the retry button.
         var card = Card(fail, "LEVEL FAILED", ButtonStyle.Stop, skip ? 560f : 460f);
-        Text(card, "Hint", hint, V(0.5f, 0f), V(560f, 50f), V(0f, 160f), 32f, Theme.TextSoft);
-        FlatButton(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), ButtonStyle.Go, 46f, "restart")
+        Text(card, "Hint", hint, V(0.5f, 0f), V(560f, 50f), V(0f, 160f), TypeScale.Label, Theme.TextSoft);
+        FlatButton(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), ButtonStyle.Go, TypeScale.ButtonLarge, "restart")
             .Bind(c, ops.Restart).FocusPriority = 1;
         if (skip)
-            FlatButton(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), ButtonStyle.Sky, 36f, "video")
+            FlatButton(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.SkipLevel!);
-        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, skip ? 470f : 380f), ButtonStyle.Steel, 34f, "home")
+        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, skip ? 470f : 380f), ButtonStyle.Steel, TypeScale.Line, "home")
             .Bind(c, ops.Home);
         return (fail, card);
     }
@@ -74,8 +75,8 @@ public static class DrivingPanels
         loading.SetActive(false);
         var back = Backdrop(loading, Theme.LoadingTop);
         back.GetComponent<UiImage>()!.GradientBottom = Theme.LoadingBottom;
-        Text(loading, "Title", "MUDLINE", V(0.5f, 0.4f), V(1000f, 150f), default, 120f, Theme.Amber);
-        Text(loading, "Caption", "LOADING NEXT LEVEL...", V(0.5f, 0.62f), V(900f, 60f), default, 40f, Theme.TextSoft);
+        Text(loading, "Title", "MUDLINE", V(0.5f, 0.4f), V(1000f, 150f), default, TypeScale.Display, Theme.Amber);
+        Text(loading, "Caption", "LOADING NEXT LEVEL...", V(0.5f, 0.62f), V(900f, 60f), default, TypeScale.Body, Theme.TextSoft);
         var bar = Box(loading, "fillbar", V(0.5f, 0.7f), V(900f, 36f));
         return (loading, bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Theme.Amber; }));
     }
@@ -96,7 +97,7 @@ public static class DrivingPanels
     {
         var ribbon = Box(parent, "Ribbon", V(0.5f, 0f), V(900f, 150f), V(0f, 130f));
         Paint(ribbon, Theme.Amber, Theme.AmberDeep, 36f, Theme.RibbonRim, blocksPointer: false);
-        Text(ribbon, "Title", "LEVEL COMPLETE!", V(0.5f, 0.5f), V(880f, 120f), default, 84f, Color.White);
+        Text(ribbon, "Title", "LEVEL COMPLETE!", V(0.5f, 0.5f), V(880f, 120f), default, TypeScale.Banner, Color.White);
         for (int i = 0; i < 3; i++)
         {
             var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 120f : 96f, i == 1 ? 120f : 96f), V((i - 1) * 150f, i == 1 ? 270f : 285f));
@@ -111,25 +112,25 @@ public static class DrivingPanels
         // Rewards on the left and the video offer on the right keep the jeep and its effects in view.
         var rewards = Box(parent, "Rewards", V(0f, 0.5f), V(560f, 220f + extraRows * 86f), V(330f, 40f + extraRows * 43f));
         Paint(rewards, PanelFrame.Readout, 30f, blocksPointer: false);
-        Text(rewards, "LevelCaption", "LEVEL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 64f), 36f, Theme.Caption, TextAlign.Left);
-        var level = Text(rewards, "LevelReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 64f), 50f, Theme.Gold, TextAlign.Right);
-        Text(rewards, "TotalCaption", "TOTAL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 150f), 36f, Theme.Caption, TextAlign.Left);
-        var total = Text(rewards, "TotalReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 150f), 50f, Theme.Gold, TextAlign.Right);
+        Text(rewards, "LevelCaption", "LEVEL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 64f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+        var level = Text(rewards, "LevelReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 64f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
+        Text(rewards, "TotalCaption", "TOTAL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 150f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+        var total = Text(rewards, "TotalReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 150f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
         return (rewards, level, total);
     }
 
     /// <summary>Next, restart, home and (when the scene offers it) double reward along the bottom of <paramref name="parent"/>.</summary>
     public static UiButton WinButtons(SceneObject parent, Behaviour c, DrivingOperations ops)
     {
-        var next = FlatButton(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), ButtonStyle.Go, 50f, "next");
+        var next = FlatButton(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), ButtonStyle.Go, TypeScale.Heading, "next");
         next.Bind(c, ops.Next);
         next.FocusPriority = 1;
-        FlatButton(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), ButtonStyle.Steel, 38f, "restart")
+        FlatButton(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), ButtonStyle.Steel, TypeScale.Value, "restart")
             .Bind(c, ops.Restart);
-        FlatButton(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), ButtonStyle.Steel, 38f, "home")
+        FlatButton(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), ButtonStyle.Steel, TypeScale.Value, "home")
             .Bind(c, ops.Home);
         if (ops.DoubleReward != null)
-            FlatButton(parent, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), ButtonStyle.Sky, 36f, "video")
+            FlatButton(parent, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.DoubleReward);
         return next;
     }

@@ -24,8 +24,8 @@ public sealed class LevelEntryCover : Behaviour
         var cover = Canvas(host, "LevelEntryCover", CoverOrder);
         var back = Backdrop(cover, Theme.LoadingTop);
         back.GetComponent<UiImage>()!.GradientBottom = Theme.LoadingBottom;
-        Text(cover, "Title", "MUDLINE", new Vector2(0.5f, 0.4f), new Vector2(1000f, 150f), default, 120f, Theme.Amber);
-        Text(cover, "Caption", "LOADING...", new Vector2(0.5f, 0.62f), new Vector2(900f, 60f), default, 40f, Theme.TextSoft);
+        Text(cover, "Title", "MUDLINE", new Vector2(0.5f, 0.4f), new Vector2(1000f, 150f), default, TypeScale.Display, Theme.Amber);
+        Text(cover, "Caption", "LOADING...", new Vector2(0.5f, 0.62f), new Vector2(900f, 60f), default, TypeScale.Body, Theme.TextSoft);
         var bar = Box(cover, "Bar", new Vector2(0.5f, 0.7f), new Vector2(900f, 36f));
         bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.Value = 100f; s.FillColor = Theme.Amber; });
         cover.AddComponent<LevelEntryCover>();

@@ -64,7 +64,8 @@ public sealed class RoadReset : Behaviour
     public static RoadReset Build(EngineHost host, IDrivingController controller, SceneObject tov, UiButton pauseButton, int fadeOrder)
     {
         var buttonBox = Box(tov, "ResetButtonBox", new Vector2(0.5f, 1f), new Vector2(420f, 120f), new Vector2(0f, -300f));
-        var resetButton = FlatButton(buttonBox, "ResetButton", "BACK TO ROAD  [R]", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), Vector2.Zero, ButtonStyle.Sky, 32f, "restart");
+        var resetButton = FlatButton(buttonBox, "ResetButton", "BACK TO ROAD  [R]", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), Vector2.Zero,
+            ButtonStyle.Sky, TypeScale.Label, "restart");
         buttonBox.SetActive(false);
         var fadeCanvas = Canvas(host, "ResetFade", fadeOrder);
         var black = fadeCanvas.AddComponent<UiImage>(i => { i.Color = Theme.Fade; i.BlocksPointer = false; });

@@ -62,7 +62,7 @@ public sealed class RouteGuide : Behaviour
         jeep.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 10f; d.Outline = Theme.Ink; d.BlocksPointer = false; });
         var nose = Box(map, "JeepNose", new Vector2(0.5f, 0.5f), new Vector2(8f, 8f), new Vector2(0f, -14f));
         nose.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 4f; d.BlocksPointer = false; });
-        Text(map, "Caption", "MAP", new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f), 20f, Theme.Caption);
+        Text(map, "Caption", "MAP", new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f), TypeScale.Tiny, Theme.Caption);
         return map.AddComponent<RouteGuide>(g =>
         {
             g.controller = controller;

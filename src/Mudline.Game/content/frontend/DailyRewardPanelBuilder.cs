@@ -32,7 +32,7 @@ public static class DailyRewardPanelBuilder
         var dialog = UiKit.Plate(panel, "Dialog", UiKit.Center, new Vector2(1560f, 860f), Vector2.Zero, 44f).SceneObject;
         UiKit.Text(dialog, "Title", "DAILY REWARDS", UiKit.TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 70f), 72f, Theme.Gold);
         UiKit.Text(dialog, "Subtitle", "Come back every day: the seventh day pays the most.", UiKit.TopCenter,
-            new Vector2(1200f, 50f), new Vector2(0f, 140f), 32f, Theme.Cream);
+            new Vector2(1200f, 50f), new Vector2(0f, 140f), TypeScale.Label, Theme.Cream);
 
         var view = controller.AddComponent<DailyRewardPanel>();
         view.panel = panel;
@@ -47,7 +47,7 @@ public static class DailyRewardPanelBuilder
             UiKit.Image(tile, "Shadow", UiKit.Center, new Vector2(190f, 250f), new Vector2(0f, 8f), Theme.Shadow, radius: 30f, blocks: false);
             view.dayFaces[i] = UiKit.Image(tile, "Face", UiKit.Center, new Vector2(190f, 250f), Vector2.Zero,
                 view.comingTop, view.comingBottom, 30f, Theme.Amber, 4f, blocks: false);
-            UiKit.Text(tile, "Day", $"DAY {(i + 1).ToString(CultureInfo.InvariantCulture)}", UiKit.TopCenter, new Vector2(180f, 50f), new Vector2(0f, 36f), 36f, Color.White);
+            UiKit.Text(tile, "Day", $"DAY {(i + 1).ToString(CultureInfo.InvariantCulture)}", UiKit.TopCenter, new Vector2(180f, 50f), new Vector2(0f, 36f), TypeScale.Button, Color.White);
             bool jeep = i == 1;
             UiKit.Icon(tile, "Icon", jeep ? "key" : i == days - 1 ? "gift" : "coin", UiKit.Center, new Vector2(84f, 84f), new Vector2(0f, 2f),
                 jeep ? Color.White : Theme.Gold);
@@ -56,8 +56,8 @@ public static class DailyRewardPanelBuilder
             view.dayChecks[i] = UiKit.Icon(tile, "Claimed", "check", UiKit.TopRight, new Vector2(60f, 60f), new Vector2(-22f, 22f), Theme.Good);
         }
 
-        view.status = UiKit.Text(dialog, "Status", "", UiKit.Center, new Vector2(1200f, 60f), new Vector2(0f, 90f), 40f, Theme.Gold);
-        view.message = UiKit.Text(dialog, "Message", "", UiKit.Center, new Vector2(1200f, 50f), new Vector2(0f, 145f), 34f, Theme.Good);
+        view.status = UiKit.Text(dialog, "Status", "", UiKit.Center, new Vector2(1200f, 60f), new Vector2(0f, 90f), TypeScale.Body, Theme.Gold);
+        view.message = UiKit.Text(dialog, "Message", "", UiKit.Center, new Vector2(1200f, 50f), new Vector2(0f, 145f), TypeScale.Line, Theme.Good);
         var claim = UiKit.Button(dialog, "ClaimDailyButton", "CLAIM", ButtonStyle.Green, UiKit.BottomCenter, new Vector2(380f, 120f),
             new Vector2(-260f, -110f), "gift", 56f);
         claim.Button.Bind(view, nameof(DailyRewardPanel.ClaimDaily));
@@ -67,9 +67,9 @@ public static class DailyRewardPanelBuilder
         var crate = UiKit.Image(dialog, "TimedReward", UiKit.BottomCenter, new Vector2(640f, 150f), new Vector2(360f, -110f),
             Theme.DialogTop, Theme.DialogBottom, 30f, Theme.Gold, 3f).SceneObject;
         UiKit.Text(crate, "Title", $"FREE CRATE  \u2022  {timed.rewards[0].reward.ToString(CultureInfo.InvariantCulture)} COINS",
-            UiKit.TopLeft, new Vector2(400f, 50f), new Vector2(234f, 40f), 30f, Theme.Gold, TextAlign.Left);
+            UiKit.TopLeft, new Vector2(400f, 50f), new Vector2(234f, 40f), TypeScale.Hint, Theme.Gold, TextAlign.Left);
         UiKit.Icon(crate, "Clock", "clock", UiKit.BottomLeft, new Vector2(44f, 44f), new Vector2(46f, -44f), Theme.Cream);
-        view.timedStatus = UiKit.Text(crate, "Countdown", "", UiKit.BottomLeft, new Vector2(260f, 50f), new Vector2(210f, -44f), 34f,
+        view.timedStatus = UiKit.Text(crate, "Countdown", "", UiKit.BottomLeft, new Vector2(260f, 50f), new Vector2(210f, -44f), TypeScale.Line,
             Theme.Cream, TextAlign.Left);
         var open = UiKit.Button(crate, "ClaimTimedButton", "OPEN", ButtonStyle.Orange, UiKit.MiddleRight, new Vector2(170f, 96f),
             new Vector2(-100f, 0f), null, 40f);

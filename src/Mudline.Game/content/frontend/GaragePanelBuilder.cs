@@ -31,8 +31,8 @@ public static class GaragePanelBuilder
         menu.next_btn = next.Object;
 
         var plate = UiKit.Plate(panel, "JeepPlate", UiKit.BottomCenter, new Vector2(760f, 230f), new Vector2(0f, -150f), 34f).SceneObject;
-        var count = UiKit.Text(plate, "JeepCount", "JEEP 1 / 10", UiKit.TopCenter, new Vector2(400f, 40f), new Vector2(0f, 30f), 28f, Theme.TextMuted);
-        var name = UiKit.Text(plate, "JeepName", "", UiKit.Center, new Vector2(720f, 80f), new Vector2(0f, -25f), 62f, Color.White);
+        var count = UiKit.Text(plate, "JeepCount", "JEEP 1 / 10", UiKit.TopCenter, new Vector2(400f, 40f), new Vector2(0f, 30f), TypeScale.Small, Theme.TextMuted);
+        var name = UiKit.Text(plate, "JeepName", "", UiKit.Center, new Vector2(720f, 80f), new Vector2(0f, -25f), TypeScale.Header, Color.White);
 
         var owned = Badge(plate, "OwnedBadge", "OWNED", "check", ButtonStyle.Green);
         var forSale = Badge(plate, "ForSaleBadge", "LOCKED", "lock", ButtonStyle.Red);
@@ -97,7 +97,7 @@ public static class GaragePanelBuilder
         for (int i = 0; i < StatNames.Length; i++)
         {
             float y = 50f + i * 62f;
-            UiKit.Text(plate, StatNames[i], StatNames[i], UiKit.TopLeft, new Vector2(150f, 50f), new Vector2(100f, y), 32f, Theme.Cream, TextAlign.Left);
+            UiKit.Text(plate, StatNames[i], StatNames[i], UiKit.TopLeft, new Vector2(150f, 50f), new Vector2(100f, y), TypeScale.Label, Theme.Cream, TextAlign.Left);
             UiKit.Image(plate, "BarBack", UiKit.TopLeft, new Vector2(270f, 30f), new Vector2(320f, y), Theme.BarBack, radius: 15f,
                 outline: Theme.BarRim, outlineWidth: 2f, blocks: false);
             bars[i] = UiKit.Box(plate, StatNames[i] + "Bar", UiKit.TopLeft, new Vector2(262f, 22f), new Vector2(320f, y)).AddComponent<UiSlider>(b =>
@@ -128,7 +128,7 @@ public static class GaragePanelBuilder
         var badge = UiKit.Image(plate, name, UiKit.Center, new Vector2(250f, 64f), new Vector2(-180f, 62f),
             style.Top, style.Bottom, 32f, style.Outline, 4f, blocks: false).SceneObject;
         UiKit.Icon(badge, "Icon", icon, UiKit.MiddleLeft, new Vector2(44f, 44f), new Vector2(40f, 0f), Color.White);
-        UiKit.Text(badge, "Text", text, UiKit.Center, new Vector2(170f, 60f), new Vector2(22f, 0f), 34f, Color.White);
+        UiKit.Text(badge, "Text", text, UiKit.Center, new Vector2(170f, 60f), new Vector2(22f, 0f), TypeScale.Line, Color.White);
         return badge;
     }
 }

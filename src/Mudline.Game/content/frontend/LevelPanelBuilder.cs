@@ -88,7 +88,7 @@ public static class LevelPanelBuilder
     /// <summary>The level's best time along the bottom of its button and its stars along the top.</summary>
     static void RecordMarks(SceneObject button, DrivingMode mode, int level)
     {
-        var time = UiKit.Text(button, "BestTime", "", UiKit.Center, new Vector2(190f, 34f), new Vector2(0f, 58f), 28f, Color.White);
+        var time = UiKit.Text(button, "BestTime", "", UiKit.Center, new Vector2(190f, 34f), new Vector2(0f, 58f), TypeScale.Small, Color.White);
         var stars = new UiImage?[3];
         for (int i = 0; i < 3; i++)
             stars[i] = UiKit.Icon(button, "RecordStar" + i, "star", UiKit.Center, new Vector2(30f, 30f), new Vector2((i - 1) * 34f, -58f), Color.White);
@@ -111,7 +111,7 @@ public static class LevelPanelBuilder
         var offer = UiKit.Box(made.Object, "Offer", UiKit.Center, new Vector2(200f, 164f));
         UiKit.Text(offer, "Number", Number(index), UiKit.Center, new Vector2(180f, 80f), new Vector2(0f, -18f), 64f, Color.White);
         UiKit.Icon(offer, "Video", "video", UiKit.Center, new Vector2(40f, 40f), new Vector2(-64f, 46f), Color.White);
-        UiKit.Text(offer, "Unlock", "UNLOCK", UiKit.Center, new Vector2(130f, 40f), new Vector2(20f, 46f), 28f, Color.White);
+        UiKit.Text(offer, "Unlock", "UNLOCK", UiKit.Center, new Vector2(130f, 40f), new Vector2(20f, 46f), TypeScale.Small, Color.White);
         Look(made, ButtonStyle.Purple, closed, offer);
         return made;
     }

@@ -17,10 +17,10 @@ public static class LoadingPanelBuilder
         UiKit.Image(panel, "Glow", UiKit.Center, new Vector2(1400f, 700f), new Vector2(0f, -80f),
             Theme.LoadingGlow, Theme.LoadingGlow.WithAlpha(0), 350f, blocks: false);
         TitleArt.Build(panel, UiKit.Center, new Vector2(0f, -170f), 1f);
-        UiKit.Text(panel, "LoadingText", "LOADING...", UiKit.Center, new Vector2(600f, 60f), new Vector2(0f, 120f), 44f, Theme.Cream);
+        UiKit.Text(panel, "LoadingText", "LOADING...", UiKit.Center, new Vector2(600f, 60f), new Vector2(0f, 120f), TypeScale.Subtitle, Theme.Cream);
         menu.fillbar = UiKit.LoadingBar(panel, UiKit.Center, new Vector2(0f, 190f));
         UiKit.Text(panel, "Tip", "TIP: switch to AWD before the deep mud.", UiKit.BottomCenter, new Vector2(1200f, 60f),
-            new Vector2(0f, -90f), 36f, Theme.TextWarm);
+            new Vector2(0f, -90f), TypeScale.Button, Theme.TextWarm);
         menu.loading_panel = panel;
     }
 }

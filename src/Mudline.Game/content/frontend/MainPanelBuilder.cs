@@ -24,7 +24,7 @@ public static class MainPanelBuilder
         resume.Button.FocusPriority = 2;
         UiKit.Icon(resume.Object, "Icon", "play", UiKit.MiddleLeft, new Vector2(72f, 72f), new Vector2(70f, 0f), ButtonStyle.Orange.Text);
         UiKit.Text(resume.Object, "Label", "CONTINUE", UiKit.Center, new Vector2(420f, 60f), new Vector2(40f, -18f), 54f, ButtonStyle.Orange.Text);
-        menu.continue_text = UiKit.Text(resume.Object, "Target", "", UiKit.Center, new Vector2(420f, 36f), new Vector2(40f, 32f), 26f,
+        menu.continue_text = UiKit.Text(resume.Object, "Target", "", UiKit.Center, new Vector2(420f, 36f), new Vector2(40f, 32f), TypeScale.Note,
             ButtonStyle.Orange.Text, shadow: false);
         menu.continue_btn = resume.Object;
         var levels = UiKit.Button(panel, "LevelsButton", "LEVELS", ButtonStyle.Blue, UiKit.BottomCenter, new Vector2(300f, 110f),
@@ -59,10 +59,10 @@ public static class MainPanelBuilder
     {
         var style = new ButtonStyle(tint.Scale(1.25f), tint.Scale(0.7f), tint.Scale(0.3f), Color.White);
         var tile = UiKit.Button(panel, name, "", style, UiKit.MiddleRight, new Vector2(330f, 124f), offset);
-        UiKit.Text(tile.Object, "Title", title, UiKit.Center, new Vector2(310f, 60f), new Vector2(0f, 12f), 38f, Color.White);
+        UiKit.Text(tile.Object, "Title", title, UiKit.Center, new Vector2(310f, 60f), new Vector2(0f, 12f), TypeScale.Value, Color.White);
         UiKit.Image(tile.Object, "Tag", UiKit.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f),
             Theme.Gold, Theme.GoldDeep, 14f, Theme.GoldEdge, 3f, blocks: false);
-        UiKit.Text(tile.Object, "TagText", "NEW GAME", UiKit.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f), 24f, Theme.GoldInk, shadow: false);
+        UiKit.Text(tile.Object, "TagText", "NEW GAME", UiKit.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f), TypeScale.Caption, Theme.GoldInk, shadow: false);
         return tile;
     }
 }

@@ -49,10 +49,10 @@ public static class ModePanelBuilder
             Theme.CardGlass, Theme.CardGlassShade, 115f, Theme.CardGlassRim, 4f, blocks: false);
         UiKit.Icon(card.Object, "Icon", icon, UiKit.TopCenter, new Vector2(150f, 150f), new Vector2(0f, 170f), Color.White);
         UiKit.Text(card.Object, "Title", title, UiKit.Center, new Vector2(text, 80f), new Vector2(0f, 80f), (title.Length > 11 ? 44f : 54f) * scale, Color.White);
-        UiKit.Text(card.Object, "Subtitle", subtitle, UiKit.Center, new Vector2(text, 50f), new Vector2(0f, 140f), 34f, Theme.Cream);
+        UiKit.Text(card.Object, "Subtitle", subtitle, UiKit.Center, new Vector2(text, 50f), new Vector2(0f, 140f), TypeScale.Line, Theme.Cream);
         UiKit.Image(card.Object, "PlayPill", UiKit.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f),
             Theme.CardFace, Theme.CardFaceDeep, 35f, style.Outline, 4f, blocks: false);
-        UiKit.Text(card.Object, "PlayText", "PLAY", UiKit.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f), 40f, style.Outline, shadow: false);
+        UiKit.Text(card.Object, "PlayText", "PLAY", UiKit.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f), TypeScale.Body, style.Outline, shadow: false);
         return card;
     }
 }

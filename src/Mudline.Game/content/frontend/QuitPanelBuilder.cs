@@ -15,7 +15,7 @@ public static class QuitPanelBuilder
         UiKit.Fill(panel, "Dim", Theme.QuitShade);
         var dialog = UiKit.Plate(panel, "Dialog", UiKit.Center, new Vector2(840f, 470f), Vector2.Zero, 44f).SceneObject;
         UiKit.Text(dialog, "Title", "QUIT GAME?", UiKit.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 80f), 70f, Theme.Gold);
-        UiKit.Text(dialog, "Question", "Leave the trail and close Mudline?", UiKit.Center, new Vector2(780f, 70f), new Vector2(0f, -30f), 40f, Theme.Cream);
+        UiKit.Text(dialog, "Question", "Leave the trail and close Mudline?", UiKit.Center, new Vector2(780f, 70f), new Vector2(0f, -30f), TypeScale.Body, Theme.Cream);
         // Leaving is the red one with the cross; staying is the green one that goes back to the menu.
         UiKit.Button(dialog, "QuitYesButton", "YES", ButtonStyle.Red, UiKit.BottomCenter, new Vector2(300f, 116f), new Vector2(-180f, -100f), "close", 56f)
             .Button.Bind(menu, nameof(Main_Script.QuitYes));

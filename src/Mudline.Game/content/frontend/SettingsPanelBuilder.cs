@@ -77,10 +77,10 @@ public static class SettingsPanelBuilder
             float y = 300f + (left ? i : i - SettingRows.LeftColumn) * RowHeight;
             var line = UiKit.Box(page, "Row" + i, UiKit.TopCenter, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
             UiKit.Image(line, "Back", UiKit.Center, new Vector2(760f, RowHeight - 10f), Vector2.Zero, Theme.RowStripe, radius: 18f, blocks: false);
-            UiKit.Text(line, "Caption", rows[i].Caption, UiKit.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), 32f, Theme.Cream, TextAlign.Left);
+            UiKit.Text(line, "Caption", rows[i].Caption, UiKit.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), TypeScale.Label, Theme.Cream, TextAlign.Left);
             var down = UiKit.RoundButton(line, "Less", "arrowleft", ButtonStyle.Dark, UiKit.MiddleLeft, 64f, new Vector2(420f, 0f));
             down.Button.Bind(() => menu.Step(row, -1));
-            values[i] = UiKit.Text(line, "Value", "", UiKit.MiddleLeft, new Vector2(240f, 60f), new Vector2(575f, 0f), 30f, Theme.Gold);
+            values[i] = UiKit.Text(line, "Value", "", UiKit.MiddleLeft, new Vector2(240f, 60f), new Vector2(575f, 0f), TypeScale.Hint, Theme.Gold);
             var up = UiKit.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, UiKit.MiddleLeft, 64f, new Vector2(730f, 0f));
             up.Button.Bind(() => menu.Step(row, 1));
             if (i == 0) up.Button.FocusPriority = 1;
@@ -94,16 +94,16 @@ public static class SettingsPanelBuilder
     {
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
         float[] columns = [20f, 300f, 580f];
-        UiKit.Text(page, "ActionHead", "ACTION", UiKit.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), 28f, Theme.TextMuted, TextAlign.Left);
+        UiKit.Text(page, "ActionHead", "ACTION", UiKit.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), TypeScale.Small, Theme.TextMuted, TextAlign.Left);
         for (int c = 0; c < heads.Length; c++)
-            UiKit.Text(page, "Head" + c, heads[c], UiKit.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), 28f, Theme.TextMuted);
+            UiKit.Text(page, "Head" + c, heads[c], UiKit.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), TypeScale.Small, Theme.TextMuted);
         var actions = DriveBindings.Actions;
         var texts = new UiText?[actions.Count][];
         for (int a = 0; a < actions.Count; a++)
         {
             var action = actions[a];
             float y = 342f + a * BindingRowHeight;
-            UiKit.Text(page, "Action" + a, BindingNames.Of(action), UiKit.TopCenter, new Vector2(420f, 48f), new Vector2(-440f, y), 30f, Theme.Cream, TextAlign.Left);
+            UiKit.Text(page, "Action" + a, BindingNames.Of(action), UiKit.TopCenter, new Vector2(420f, 48f), new Vector2(-440f, y), TypeScale.Hint, Theme.Cream, TextAlign.Left);
             texts[a] = new UiText?[heads.Length];
             for (int c = 0; c < heads.Length; c++)
             {
@@ -114,7 +114,7 @@ public static class SettingsPanelBuilder
                 texts[a][c] = cell.Label;
             }
         }
-        var status = UiKit.Text(page, "Status", "", UiKit.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 935f), 28f, Theme.Gold);
+        var status = UiKit.Text(page, "Status", "", UiKit.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 935f), TypeScale.Small, Theme.Gold);
         return (texts, status);
     }
 }

@@ -29,7 +29,7 @@ public static class SplashScene
         TitleArt.Build(canvas, UiKit.TopCenter, new Vector2(0f, 210f), 1.05f);
 
         var bar = UiKit.LoadingBar(canvas, UiKit.BottomCenter, new Vector2(0f, -150f));
-        UiKit.Text(canvas, "LoadingText", "LOADING...", UiKit.BottomCenter, new Vector2(600f, 60f), new Vector2(0f, -215f), 40f, Theme.Cream);
+        UiKit.Text(canvas, "LoadingText", "LOADING...", UiKit.BottomCenter, new Vector2(600f, 60f), new Vector2(0f, -215f), TypeScale.Body, Theme.Cream);
         host.CreateObject("SplashController").AddComponent<Splash>(s => s.fillbar = bar);
     }
 }

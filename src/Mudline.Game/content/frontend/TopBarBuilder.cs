@@ -17,7 +17,7 @@ public static class TopBarBuilder
         UiKit.Image(pill, "CoinDisc", UiKit.MiddleLeft, new Vector2(92f, 92f), new Vector2(40f, 0f),
             Theme.Gold, Theme.GoldDeep, 46f, Theme.GoldEdge, 4f, blocks: false);
         UiKit.Icon(pill, "CoinIcon", "coin", UiKit.MiddleLeft, new Vector2(60f, 60f), new Vector2(40f, 0f), Theme.CoinInk);
-        menu.total_coins = UiKit.Text(pill, "CoinText", "0", UiKit.Center, new Vector2(200f, 80f), new Vector2(-6f, 0f), 50f, Theme.Gold);
+        menu.total_coins = UiKit.Text(pill, "CoinText", "0", UiKit.Center, new Vector2(200f, 80f), new Vector2(-6f, 0f), TypeScale.Heading, Theme.Gold);
         var plus = UiKit.RoundButton(pill, "FreeCoinsPlus", "video", ButtonStyle.Green, UiKit.MiddleRight, 76f, new Vector2(-30f, 0f));
         plus.Button.Bind(menu, nameof(Main_Script.FreeCoins));
     }

@@ -44,7 +44,7 @@ internal sealed class ParkingViews
             fail: s =>
             {
                 // Where the story's skip button sits: a tip for the next try; HOME and the card's foot move down for it.
-                Text(s.FailCard, "Tip", "Tip: press C for the view from above.", V(0.5f, 0f), V(580f, 50f), V(0f, 370f), 30f, Theme.Highlight);
+                Text(s.FailCard, "Tip", "Tip: press C for the view from above.", V(0.5f, 0f), V(580f, 50f), V(0f, 370f), TypeScale.Hint, Theme.Highlight);
                 s.FailCard.GetComponent<UiRect>()?.Place(V(0.5f, 0.5f), V(640f, 540f));
                 s.FailCard.FindChild("HomeButton")?.GetComponent<UiRect>()?.Place(V(0.5f, 0f), V(440f, 80f), V(0f, 460f));
             });
@@ -63,8 +63,9 @@ internal sealed class ParkingViews
         // Under the coin balance: the hits the run may still take.
         var box = Box(Hud.Tov, "HitAllowance", V(0f, 0f), V(300f, 96f), V(190f, 164f));
         var badge = Paint(box, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
-        Text(box, "Caption", "HITS LEFT", V(0f, 0.5f), V(190f, 60f), V(112f, 0f), 34f, Theme.TextSoft, TextAlign.Left);
-        c.textField = Text(box, "textField", c.triggerCount.ToString(System.Globalization.CultureInfo.InvariantCulture), V(1f, 0.5f), V(90f, 84f), V(-58f, 0f), 64f, Color.White);
+        Text(box, "Caption", "HITS LEFT", V(0f, 0.5f), V(190f, 60f), V(112f, 0f), TypeScale.Line, Theme.TextSoft, TextAlign.Left);
+        c.textField = Text(box, "textField", c.triggerCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            V(1f, 0.5f), V(90f, 84f), V(-58f, 0f), 64f, Color.White);
 
         // A red rim over the whole screen for a moment on each counted hit.
         var flashCanvas = Canvas(host, "HitFlash", DrivingHud.DrivingOrder + 5);
@@ -94,6 +95,6 @@ internal sealed class ParkingViews
         // Beside the button: under it the drive-type box leaves no room.
         var mode = Box(ViewButton.SceneObject, "Mode", V(0f, 0.5f), V(120f, 40f), V(-72f, 0f));
         Paint(mode, Theme.PanelTop, null, 20f, Theme.Rim, blocksPointer: false);
-        ViewLabel = Text(mode, "Text", "CHASE", V(0.5f, 0.5f), V(116f, 36f), V(0f, 0f), 24f, Theme.TextSoft);
+        ViewLabel = Text(mode, "Text", "CHASE", V(0.5f, 0.5f), V(116f, 36f), V(0f, 0f), TypeScale.Caption, Theme.TextSoft);
     }
 }

@@ -69,7 +69,7 @@ internal sealed class StoryCutsceneFactory(EngineHost host, SceneObject drivingV
         top.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = Theme.Letterbox);
         var bottom = Box(canvas, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
         bottom.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = Theme.Letterbox);
-        Text(bottom, "Caption", "THE TRAIL AHEAD", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, 44f, Theme.Highlight);
+        Text(bottom, "Caption", "THE TRAIL AHEAD", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
         return canvas;
     }
 }

@@ -43,8 +43,8 @@ public sealed class TrialClockView : Behaviour
         var clock = Text(clockBox, "TrialTime", "0:00.0", new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), default, 52f, Color.White);
         var splitBox = Box(tov, "TrialSplit", new Vector2(0.5f, 0f), new Vector2(640f, 70f), new Vector2(0f, 250f));
         Paint(splitBox, Theme.PanelTop, null, 26f, Theme.Rim, blocksPointer: false);
-        var split = Text(splitBox, "SplitTime", "", new Vector2(0f, 0.5f), new Vector2(440f, 60f), new Vector2(240f, 0f), 38f, Color.White, TextAlign.Left);
-        var against = Text(splitBox, "SplitAgainst", "", new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-110f, 0f), 40f, Color.White, TextAlign.Right);
+        var split = Text(splitBox, "SplitTime", "", new Vector2(0f, 0.5f), new Vector2(440f, 60f), new Vector2(240f, 0f), TypeScale.Value, Color.White, TextAlign.Left);
+        var against = Text(splitBox, "SplitAgainst", "", new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-110f, 0f), TypeScale.Body, Color.White, TextAlign.Right);
         splitBox.SetActive(false);
         return tov.AddComponent<TrialClockView>(v =>
         {

@@ -18,9 +18,17 @@ public static class TypeScale
     public const float Subtitle = 44f;
     /// <summary>Loading captions and the usual button label.</summary>
     public const float Body = 40f;
+    /// <summary>Values beside a caption: splits, the run's time.</summary>
+    public const float Value = 38f;
     public const float Button = 36f;
+    /// <summary>Lines of a dialog and captions beside a counter.</summary>
+    public const float Line = 34f;
     public const float Label = 32f;
+    /// <summary>Hints on a card and a plate's sub-line.</summary>
+    public const float Hint = 30f;
     public const float Small = 28f;
+    /// <summary>Units, small buttons and key hints.</summary>
+    public const float Note = 26f;
     public const float Caption = 24f;
     public const float Tiny = 20f;
 }
