@@ -15,7 +15,7 @@ namespace Mudline.Game.Frontend;
 public sealed class LevelRecordMarks : Behaviour
 {
     static readonly Color earned = Theme.Gold;
-    static readonly Color unearned = Theme.StarDim;
+    static readonly Color unearned = Theme.RimFaint;
 
     public DrivingMode? mode;
     public int level;

@@ -7,17 +7,21 @@ public sealed partial class InlineColourTests
 {
     /// <summary>Folders of the game that build or drive screens.</summary>
     static readonly string[] ScreenFolders =
-        ["content/ui", "content/frontend", "content/driving", "content/story", "content/cargo", "content/parking", "content/trial", "frontend", "modes", "records", "rewards", "settings"];
+    [
+        "content/ui", "content/frontend", "content/driving", "content/story", "content/cargo", "content/parking", "content/trial",
+        "content/testdrive", "content/demo", "diagnostics", "frontend", "modes", "records", "rewards", "settings",
+    ];
 
     /// <summary>Files whose colours are the theme itself or data rather than screen looks.</summary>
     static readonly string[] Allowed =
     [
-        "content/ui/Theme.cs",              // the palette
-        "content/ui/ButtonStyle.cs",        // the button styles
+        "content/ui/Theme.cs",                 // the palette
+        "content/ui/ButtonStyle.cs",           // the button styles
         "content/frontend/ShowroomBuilder.cs", // the garage yard's sky, ground and meshes
         "content/frontend/SplashBackdrop.cs",  // the splash scenery's sky, ground and meshes
         "content/cargo/CargoLoadBuilder.cs",   // the paint of the cargo meshes
         "content/driving/DrivingEffects.cs",   // particle colours of dust, splashes and confetti
+        "content/demo/DemoScene.cs",           // the demo props' meshes and particles (its panel and button take the theme's)
     ];
 
     [GeneratedRegex(@"new\s+(?:[\w.]+\.)?Color\s*\(|\bColor\??\s+\w+\s*=\s*new\s*\(|\bnew\s*\(\s*\d+\s*,\s*\d+\s*,\s*\d+\s*(?:,\s*\d+\s*)?\)")]

@@ -16,6 +16,9 @@ public readonly record struct ButtonStyle(Color Top, Color Bottom, Color Outline
     public static readonly ButtonStyle Locked = new(new(132, 140, 150), new(78, 84, 94), new(36, 40, 46), new(210, 214, 220));
     public static readonly ButtonStyle Dark = new(new(58, 66, 80), new(30, 34, 44), new(12, 14, 18), Color.White);
 
+    /// <summary>The engine demo's button: warm gold with dark brown text.</summary>
+    public static readonly ButtonStyle Sun = new(new(255, 196, 60), new(226, 128, 20), new(120, 60, 0), new(70, 36, 0));
+
     // Flat buttons of the driving scenes.
     public static readonly ButtonStyle Amber = Flat(Theme.Amber, Theme.AmberDeep);
     public static readonly ButtonStyle Go = Flat(new(84, 192, 88), new(34, 122, 50));

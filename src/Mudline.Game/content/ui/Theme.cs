@@ -45,8 +45,17 @@ public static class Theme
     public static readonly Color WarnFlash = new(255, 30, 20, 0);
     // Record stars: not earned on the win panel and on a level button; the ghost of a best run.
     public static readonly Color StarUnearned = new(70, 74, 84, 200);
-    public static readonly Color StarDim = new(255, 255, 255, 70);
+    /// <summary>A faint light rim: unearned stars on a level button, the demo's title panel.</summary>
+    public static readonly Color RimFaint = new(255, 255, 255, 70);
     public static readonly Color GhostTint = new(170, 214, 255, 110);
+    // The demo's and the test drive's info panels, and the frame-rate overlay.
+    public static readonly Color InfoTop = new(24, 36, 52, 215);
+    public static readonly Color InfoBottom = new(12, 18, 28, 215);
+    public static readonly Color InfoText = new(200, 226, 255);
+    public static readonly Color StatusDone = new(255, 226, 120);
+    public static readonly Color HintPanel = new(20, 26, 34, 190);
+    public static readonly Color FrameRateInk = new(0, 0, 128);
+    public static readonly Color FrameRateBacking = new(236, 240, 246, 225);
     // Hits left in a parking level: none, one, two, more.
     public static readonly Color HitsNone = new(236, 70, 56);
     public static readonly Color HitsOne = new(255, 140, 40);
