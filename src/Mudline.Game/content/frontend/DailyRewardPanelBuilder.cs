@@ -64,8 +64,8 @@ public static class DailyRewardPanelBuilder
         view.claimButton = claim.Button;
         view.claimFace = claim.Face;
 
-        var crate = UiKit.Image(dialog, "TimedReward", UiKit.BottomCenter, new Vector2(640f, 150f), new Vector2(360f, -110f),
-            Theme.DialogTop, Theme.DialogBottom, 30f, Theme.Gold, 3f).SceneObject;
+        var crate = UiKit.Frame(dialog, "TimedReward", UiKit.BottomCenter, new Vector2(640f, 150f), new Vector2(360f, -110f),
+            PanelFrame.Offer, 30f).SceneObject;
         UiKit.Text(crate, "Title", $"FREE CRATE  \u2022  {timed.rewards[0].reward.ToString(CultureInfo.InvariantCulture)} COINS",
             UiKit.TopLeft, new Vector2(400f, 50f), new Vector2(234f, 40f), TypeScale.Hint, Theme.Gold, TextAlign.Left);
         UiKit.Icon(crate, "Clock", "clock", UiKit.BottomLeft, new Vector2(44f, 44f), new Vector2(46f, -44f), Theme.Cream);

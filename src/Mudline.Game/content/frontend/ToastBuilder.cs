@@ -17,8 +17,8 @@ public static class ToastBuilder
     public static Toast Build(EngineHost host, int sortOrder, float centreY = MenuCentreY)
     {
         var canvas = UiKit.Canvas(host, "ToastCanvas", sortOrder);
-        var box = UiKit.Image(canvas, "ToastBox", UiKit.TopCenter, new Vector2(1100f, 96f), new Vector2(0f, centreY),
-            Theme.CardTop, Theme.CardBottom, 48f, Theme.Gold, 4f, blocks: false).SceneObject;
+        var box = UiKit.Frame(canvas, "ToastBox", UiKit.TopCenter, new Vector2(1100f, 96f), new Vector2(0f, centreY),
+            PanelFrame.Toast, 48f, blocks: false).SceneObject;
         var label = UiKit.Text(box, "ToastText", "", UiKit.Center, new Vector2(1060f, 90f), Vector2.Zero, TypeScale.Body, Color.White);
         box.SetActive(false);
         return canvas.AddComponent<Toast>(t =>

@@ -12,8 +12,7 @@ public static class TopBarBuilder
     public static void Build(SceneObject canvas, Main_Script menu)
     {
         var pill = UiKit.Box(canvas, "CoinCounter", UiKit.TopRight, new Vector2(360f, 92f), new Vector2(-226f, 112f));
-        UiKit.Image(pill, "Back", UiKit.Center, new Vector2(360f, 84f), Vector2.Zero,
-            Theme.PlateTop, Theme.PlateBottom, 42f, Theme.Gold, 4f);
+        UiKit.Frame(pill, "Back", UiKit.Center, new Vector2(360f, 84f), Vector2.Zero, PanelFrame.Counter, 42f);
         UiKit.Image(pill, "CoinDisc", UiKit.MiddleLeft, new Vector2(92f, 92f), new Vector2(40f, 0f),
             Theme.Gold, Theme.GoldDeep, 46f, Theme.GoldEdge, 4f, blocks: false);
         UiKit.Icon(pill, "CoinIcon", "coin", UiKit.MiddleLeft, new Vector2(60f, 60f), new Vector2(40f, 0f), Theme.CoinInk);
