@@ -14,6 +14,7 @@ public static class BenchmarkCatalog
         AutoplaySceneBenchmark.Story(),
         AutoplaySceneBenchmark.Cargo(),
         new MenuFrameBenchmark(),
+        new WindowBenchmark(),
         new StartupBenchmark(),
         new ParkingBenchmark(),
         new SceneStartBenchmark(),
@@ -27,5 +28,5 @@ public static class BenchmarkCatalog
     ];
 
     /// <summary>Parts of the benchmarks above, run only when named.</summary>
-    public static List<IBenchmark> Parts() => [new ShotBenchmark(), new GroundHashBenchmark()];
+    public static List<IBenchmark> Parts() => [new ShotBenchmark(), new GroundHashBenchmark(), new WorldBenchmark()];
 }

@@ -34,12 +34,24 @@ public sealed class VehicleBenchmark : IBenchmark
         });
 
         var full = new List<(double RealtimeX, double StepUs, double Bytes, double TowingUs, double AloneUs, double AloneX, double AloneBytes)>();
+        var awake = new List<double>();
+        var phases = new List<PhaseTotals>();
+        var awakePhases = new List<PhaseTotals>();
         int bodies = 0;
-        double distance = 0;
+        double distance = 0, awakeBodies = 0;
         for (int i = 0; i < Spread.Repeats; i++)
         {
             var (host, jeep) = Build(trailer: true, loose: true);
-            var (steps, seconds, bytes) = Measure(host);
+            var totals = new PhaseTotals();
+            var (steps, seconds, bytes) = Measure(host, totals);
+            phases.Add(totals);
+            awakeBodies = totals.AwakeBodies / (double)totals.Steps;
+            // The same drive with nothing allowed to sleep: what a level costs where every body moves.
+            var (awakeHost, _) = Build(trailer: true, loose: true, allowSleep: false);
+            var awakeTotals = new PhaseTotals();
+            var (awakeSteps, awakeSeconds, _) = Measure(awakeHost, awakeTotals);
+            awake.Add(awakeSeconds * 1e6 / awakeSteps);
+            awakePhases.Add(awakeTotals);
             bodies = host.Physics.BodyCount;
             distance = Vector3.Distance(jeep.Transform.Position, StartPoint());
             // The same drive with less company shows where the time goes.
@@ -50,7 +62,19 @@ public sealed class VehicleBenchmark : IBenchmark
                 (double)aloneBytes / aloneSteps));
         }
         Spread.Print(output, "vehicle_realtime_x", full, r => r.RealtimeX, "F0");
+        output.WriteLine($"# vehicle_step_us: one step of {bodies} bodies, {awakeBodies:F1} of them awake on average (the rest asleep)");
         Spread.Print(output, "vehicle_step_us", full, r => r.StepUs, "F1");
+        output.WriteLine($"# vehicle_awake_step_us: the same drive with every moving body woken before each step, all {bodies} awake");
+        Spread.Print(output, "vehicle_awake_step_us", awake, "F1");
+        var a = awakePhases[^1];
+        output.WriteLine($"# vehicle_awake_step_us by phase (µs a step, last repeat): broad {a.Broad * 1000 / a.Steps:F1}, narrow {a.Narrow * 1000 / a.Steps:F1}, " +
+                         $"solve {a.Solve * 1000 / a.Steps:F1}, library other {a.Other * 1000 / a.Steps:F1}, ours {a.Ours * 1000 / a.Steps:F1}; {a.AwakeBodies / (double)a.Steps:F1} bodies awake");
+        output.WriteLine("# vehicle_phase_*_us: per step of the first drive, from the library's own step timings and ours around them");
+        Spread.Print(output, "vehicle_phase_broad_us", phases, p => p.Broad * 1000 / p.Steps, "F1");
+        Spread.Print(output, "vehicle_phase_narrow_us", phases, p => p.Narrow * 1000 / p.Steps, "F1");
+        Spread.Print(output, "vehicle_phase_solve_us", phases, p => p.Solve * 1000 / p.Steps, "F1");
+        Spread.Print(output, "vehicle_phase_library_other_us", phases, p => p.Other * 1000 / p.Steps, "F1");
+        Spread.Print(output, "vehicle_phase_ours_us", phases, p => p.Ours * 1000 / p.Steps, "F1");
         Spread.Print(output, "vehicle_alloc_bytes_per_step", full, r => r.Bytes, "F0");
         output.WriteLine($"vehicle_bodies: {bodies}");
         output.WriteLine($"vehicle_distance_m: {distance:F0}");
@@ -71,9 +95,18 @@ public sealed class VehicleBenchmark : IBenchmark
 
     static Vector3 StartPoint() => Valley.Value.Start;
 
-    static (EngineHost Host, VehicleController Jeep) Build(bool trailer, bool loose)
+    /// <summary>Sums of the physics profile over measured steps (milliseconds) and of the awake bodies.</summary>
+    sealed class PhaseTotals
+    {
+        public int Steps;
+        public double Broad, Narrow, Solve, Other, Ours;
+        public long AwakeBodies;
+    }
+
+    static (EngineHost Host, VehicleController Jeep) Build(bool trailer, bool loose, bool allowSleep = true)
     {
         var host = new EngineHost();
+        host.Physics.AllowSleep = allowSleep;
         VehicleController? jeep = null;
         var (shape, ground, start, yaw) = Valley.Value;
         host.Scenes.Register("Bench", h =>
@@ -122,13 +155,29 @@ public sealed class VehicleBenchmark : IBenchmark
         return (host, jeep);
     }
 
-    static (int Steps, double Seconds, long Bytes) Measure(EngineHost host)
+    static (int Steps, double Seconds, long Bytes) Measure(EngineHost host, PhaseTotals? totals = null)
     {
         for (int i = 0; i < WarmupSteps; i++) Step(host);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredSteps; i++) Step(host);
         watch.Stop();
+        if (totals != null)
+        {
+            // A second pass reads the profile and the awake bodies after each step, outside the timed one.
+            for (int i = 0; i < MeasuredSteps / 4; i++)
+            {
+                Step(host);
+                var p = host.Physics.Profile;
+                totals.Steps += p.Steps;
+                totals.Broad += p.BroadMs;
+                totals.Narrow += p.NarrowMs;
+                totals.Solve += p.SolveMs;
+                totals.Other += p.LibraryOtherMs;
+                totals.Ours += p.OursMs;
+                totals.AwakeBodies += host.Physics.AwakeBodyCount * p.Steps;
+            }
+        }
         return (MeasuredSteps, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -56,7 +56,11 @@ public sealed class SimulatedAds : AdServices
     public bool CoversGame => Showing != null || ConsentDialogOpen;
 
     /// <summary>Banners loaded and visible now.</summary>
-    public IEnumerable<SimBanner> VisibleBanners => FirstNetwork.Banners.Where(b => b.Visible && b.Loaded && !b.Destroyed);
+    public IEnumerable<SimBanner> VisibleBanners => FirstNetwork.Banners.Where(IsVisible);
+
+    /// <summary>True for a banner loaded and visible now; lets a painter walk <see cref="SimAdNetwork.Banners"/>
+    /// without an enumerator a frame.</summary>
+    public static bool IsVisible(SimBanner banner) => banner.Visible && banner.Loaded && !banner.Destroyed;
 
     // The networks' frequency settings: when the last full-screen ad the player did not ask for closed, when the
     // consent dialog closed, when the game last came back from a long enough time away.

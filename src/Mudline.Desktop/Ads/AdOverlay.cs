@@ -100,13 +100,15 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
 
     bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || taps.Contains(key);
 
+    // Enum.GetValues makes a new array on every call.
+    static readonly PadButton[] AllPads = Enum.GetValues<PadButton>().Where(p => p != PadButton.None).ToArray();
+    static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
     /// <summary>Releases every key and button the game sees, so nothing stays held under an ad.</summary>
     public static void Silence(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
-            if (key != Key.None) input.SetKey(key, false);
-        foreach (var button in Enum.GetValues<PadButton>())
-            if (button != PadButton.None) input.SetPad(button, false);
+        foreach (var key in AllKeys) input.SetKey(key, false);
+        foreach (var button in AllPads) input.SetPad(button, false);
         input.SetPointer(new Vector2(-100f, -100f), false);
         input.SetPointerButton(1, false);
         input.SetPointerButton(2, false);
@@ -120,7 +122,10 @@ public sealed class AdOverlay(SimulatedAds ads, AdSurfacePainter painter) : IDis
 
     public void Draw(UiViewport viewport, double time)
     {
-        foreach (var banner in Ads.VisibleBanners) painter.Banner(viewport, banner, BannerGeometry.Rect(banner.Size, banner.Corner));
+        painter.BeginFrame();
+        var banners = Ads.FirstNetwork.Banners;
+        for (int i = 0; i < banners.Count; i++)
+            if (SimulatedAds.IsVisible(banners[i])) painter.Banner(viewport, banners[i], BannerGeometry.Rect(banners[i].Size, banners[i].Corner));
         if (Ads.Showing is { } show) painter.FullScreen(viewport, show, time);
         if (Ads.ConsentDialogOpen) painter.Consent(viewport, agreeFocused);
     }

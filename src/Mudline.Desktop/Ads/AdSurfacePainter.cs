@@ -25,6 +25,12 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
     static readonly Color Placement = new(64, 200, 220, 255);
 
     static readonly RectF Card = new(260f, 110f, 1400f, 860f);
+
+    readonly TextRunCache runs = new();
+    static readonly string[] SecondTexts = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    string[]? consentLines;
+    int lastStatusKey;
+    string? lastStatus;
     static readonly RectF ConsentCard = new(440f, 220f, 1040f, 640f);
 
     /// <summary>Decline and agree buttons of the consent dialog, in reference space.</summary>
@@ -128,9 +134,16 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
         var bar = new RectF(80f, 980f, 1760f, 22f);
         Fill(v, bar, 11f, new Color(255, 255, 255, 50), new Color(255, 255, 255, 50));
         Fill(v, bar with { Width = MathF.Max(22f, bar.Width * (float)show.Progress) }, 11f, accent, accent);
-        string status = show.PlayedToEnd ? "Reward earned \u2713  You can close the video."
-            : show.Format == SimFormat.PlacementInterstitial ? $"Video ends in {Seconds(show.SecondsLeft)}"
-            : $"Reward in {Seconds(show.SecondsLeft)}  \u2022  closing early earns nothing";
+        // The countdown text changes once a second: made then, not every frame.
+        int statusKey = show.PlayedToEnd ? -1 : Math.Max(1, (int)Math.Ceiling(show.SecondsLeft)) * 2 + (show.Format == SimFormat.PlacementInterstitial ? 1 : 0);
+        if (statusKey != lastStatusKey || lastStatus == null)
+        {
+            lastStatusKey = statusKey;
+            lastStatus = show.PlayedToEnd ? "Reward earned \u2713  You can close the video."
+                : show.Format == SimFormat.PlacementInterstitial ? $"Video ends in {Seconds(show.SecondsLeft)}"
+                : $"Reward in {Seconds(show.SecondsLeft)}  \u2022  closing early earns nothing";
+        }
+        string status = lastStatus;
         Text(v, bold, status, new Vector2(80f, 1020f), 30f, show.PlayedToEnd ? accent : Cream);
 
         var close = CloseButton(show);
@@ -155,7 +168,9 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
             "identifier on this computer to pick ads that suit you. If you decline you still see ads, only less " +
             "personal ones, and nothing in the game changes.";
         float y = r.Y + 150f;
-        foreach (var line in TextLayout.Wrap(body, r.Width - 160f, s => regular.Measure(s, 32f).X))
+        // Wrapped at the reference size, the same at every window size: laid out once.
+        consentLines ??= TextLayout.Wrap(body, r.Width - 160f, s => regular.Measure(s, 32f).X).ToArray();
+        foreach (var line in consentLines)
         {
             Text(v, regular, line, new Vector2(r.Center.X, y), 32f, Cream, centre: true);
             y += 42f;
@@ -222,8 +237,9 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
         Box(2f, -86f, 26f, 22f, new Color(180, 220, 240, 255));
         Box(64f, -56f, 10f, 10f, new Color(255, 230, 140, 255));
         Box(-76f, -40f, 152f, 8f, dark);
-        foreach (float wx in new[] { -44f, 44f })
+        for (int wheel = 0; wheel < 2; wheel++)
         {
+            float wx = wheel == 0 ? -44f : 44f;
             var centre = v.ToScreen(new Vector2(groundPoint.X + wx * k, groundPoint.Y - 20f * k));
             Raylib.DrawCircleV(centre, 20f * k * v.Scale, new Color(24, 24, 28, 255));
             Raylib.DrawCircleV(centre, 9f * k * v.Scale, new Color(170, 170, 176, 255));
@@ -236,7 +252,8 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
         float radius = r.Width * 0.5f * v.Scale;
         Raylib.DrawCircleV(centre, radius, new Color(0, 0, 0, 170));
         Raylib.DrawRing(centre, radius * 0.82f, radius, -90f, -90f + 360f * (float)Math.Clamp(fraction, 0, 1), 48, Gold);
-        string n = Math.Max(1, (int)Math.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
+        int seconds = Math.Clamp((int)Math.Ceiling(secondsLeft), 1, SecondTexts.Length - 1);
+        string n = SecondTexts[seconds];
         Text(v, bold, n, new Vector2(r.Center.X, r.Center.Y - 20f), 40f, Cream, centre: true);
     }
 
@@ -280,14 +297,25 @@ public sealed class AdSurfacePainter(FontSet bold, FontSet regular) : IDisposabl
     }
 
     /// <summary>Text from its top-left corner, or centred on <paramref name="at"/>.X when <paramref name="centre"/>.</summary>
-    static void Text(UiViewport v, FontSet font, string text, Vector2 at, float size, Color color, bool centre = false)
+    void Text(UiViewport v, FontSet font, string text, Vector2 at, float size, Color color, bool centre = false)
     {
         float px = size * v.Scale;
         if (px < 1f) return;
         var p = v.ToScreen(at);
-        if (centre) p.X -= font.Measure(text, px).X * 0.5f;
-        font.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, color);
+        // One-line texts come measured and converted from the run cache, so a steady ad allocates nothing.
+        var run = runs.Get(font, text, 0f, px);
+        if (run.Lines.Length != 1)
+        {
+            if (centre) p.X -= font.Measure(text, px).X * 0.5f;
+            font.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, color);
+            return;
+        }
+        if (centre) p.X -= run.Widths[0] * 0.5f;
+        font.Draw(run.Utf8Lines[0], new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, color);
     }
+
+    /// <summary>Call once a frame before drawing.</summary>
+    public void BeginFrame() => runs.BeginFrame();
 
     static Color Shade(Color c, float f) =>
         new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);

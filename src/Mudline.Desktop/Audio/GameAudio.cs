@@ -6,7 +6,8 @@ namespace Mudline.Desktop.Audio;
 /// The game's sound after each frame: the mixer renders exactly the stretch of sound the frame advanced, and the
 /// block goes to the sound device and to the recording, whichever of them there is. Headless and in the window alike.
 /// </summary>
-public sealed class GameAudio(AudioOutput? device, AudioRecorder? recorder) : IDisposable
+/// <param name="mixWithoutOutput">Mix even with nowhere to send the sound (a benchmark on a machine without a sound card).</param>
+public sealed class GameAudio(AudioOutput? device, AudioRecorder? recorder, bool mixWithoutOutput = false) : IDisposable
 {
     readonly float[] block = new float[AudioMixer.MaxBlock * 2];
     long rendered;
@@ -14,7 +15,7 @@ public sealed class GameAudio(AudioOutput? device, AudioRecorder? recorder) : ID
     public AudioMixer Mixer { get; } = new();
 
     /// <summary>Whether mixing has anywhere to go.</summary>
-    public bool IsActive => device != null || recorder is { IsRecording: true };
+    public bool IsActive => mixWithoutOutput || device != null || recorder is { IsRecording: true };
 
     /// <summary>Mixes what the frame just run advanced, at <paramref name="volume"/> (lowered while an ad covers the game).</summary>
     public void AfterFrame(EngineHost host, float volume = 1f)

@@ -8,6 +8,7 @@ using Mudline.Desktop.Ui;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Game;
 using Raylib_cs;
 
 namespace Mudline.Desktop.Hosting;
@@ -25,9 +26,10 @@ public sealed class GameWindow : IDisposable
     readonly GameAudio audio;
     readonly DeviceInput input;
     readonly FrameRateCounter frameRate = new();
+    readonly ReplayViewer replays = new();
     AdOverlay? ads;
 
-    GameWindow(Log log, bool withAudio, AudioRecorder? recorder)
+    GameWindow(Log log, bool withAudio, AudioRecorder? recorder, bool mixWithoutOutput)
     {
         this.log = log;
         input = new DeviceInput(log);
@@ -39,7 +41,7 @@ public sealed class GameWindow : IDisposable
         if (!bold.IsAvailable) log.Error($"Font {Path.Combine(fonts, "DejaVuSans-Bold.ttf")} is missing; using the built-in font.");
         ui = new UiPainter(bold, regular, log);
         LabelFont = regular;
-        audio = new GameAudio(withAudio ? AudioOutput.Open(log) : null, recorder);
+        audio = new GameAudio(withAudio ? AudioOutput.Open(log) : null, recorder, mixWithoutOutput);
     }
 
     public SceneRenderer Renderer { get; }
@@ -52,7 +54,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Opens the window, or returns null (with an error line) when there is no display to open it on.</summary>
     /// <param name="recorder">Where the mix is recorded as well (--record-audio); the window closes it.</param>
-    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true, AudioRecorder? recorder = null)
+    /// <param name="mixWithoutOutput">Mix the sound even with no device and no recording (the window benchmark, on a
+    /// machine without a sound card, still pays for the mixer).</param>
+    public static GameWindow? Open(int width, int height, Log log, bool vsync, bool withAudio = true, AudioRecorder? recorder = null,
+        bool mixWithoutOutput = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -70,7 +75,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
-        return new GameWindow(log, withAudio, recorder);
+        return new GameWindow(log, withAudio, recorder, mixWithoutOutput);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -99,16 +104,54 @@ public sealed class GameWindow : IDisposable
     /// <summary>Mixes the sound of the frame just run, lowered while an ad covers the game.</summary>
     public void PlayAudio(EngineHost host) => audio.AfterFrame(host, ads?.Volume ?? 1f);
 
+    /// <summary>
+    /// One frame of the game in the window: input, the engine frame, its sound and its picture. The game loop and the
+    /// window benchmark both run this, so what the benchmark measures is what the player gets.
+    /// </summary>
+    /// <param name="game">The game's options: a replay being played back runs on its recorded frame lengths.</param>
+    public bool Step(EngineHost host, GameOptions game, float dt, bool pauseOnFocusLoss, string? capturePath = null)
+    {
+        ReadInput(host, dt);
+        // In the background the game is silent (a setting turns that off); the level pauses itself.
+        host.Audio.Muted = !host.Input.HasFocus && pauseOnFocusLoss;
+        replays.RunFrame(host, game, dt);
+        PlayAudio(host);
+        return DrawFrame(host, capturePath);
+    }
+
+    /// <summary>
+    /// Bytes the drawing of every frame so far allocated (renderer, UI painter, ads), leaving out the frames that
+    /// uploaded a mesh (a mesh is uploaded once, ahead of need or when first seen); for the allocation checks.
+    /// </summary>
+    public long DrawingAllocatedBytes { get; private set; }
+
+    /// <summary>Frames so far that uploaded a mesh, left out of <see cref="DrawingAllocatedBytes"/>.</summary>
+    public int UploadFrames { get; private set; }
+
+    /// <summary>True while a full-screen ad or the consent dialog covers the game.</summary>
+    public bool AdCoversGame => ads?.CoversGame ?? false;
+
+    /// <summary>Times the UI painter has redrawn its cached texture.</summary>
+    public int UiTextureRenders => ui.TextureRenders;
+
+    /// <summary>Of <see cref="UiTextureRenders"/>, those that drew only the part under what changed.</summary>
+    public int UiPartialTextureRenders => ui.PartialTextureRenders;
+
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
     /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int uploads = Renderer.MeshUploads;
         frameRate.Count(Raylib.GetFrameTime());
         Raylib.BeginDrawing();
+        ui.Prepare(host, Width, Height);
         Renderer.Draw(host, Width, Height);
         ui.Draw(host, Width, Height);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
         if (showFrameRate) frameRate.Draw(LabelFont, Height);
+        if (Renderer.MeshUploads != uploads) UploadFrames++;
+        else DrawingAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         bool saved = capturePath == null || Capture(capturePath);
         Raylib.EndDrawing();
         return saved;
@@ -123,6 +166,8 @@ public sealed class GameWindow : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        ui.Prepare(host, Width, Height);
+        start = EndPhase(phaseMs, 1, start);
         Renderer.Draw(host, Width, Height);
         start = EndPhase(phaseMs, 0, start);
         ui.Draw(host, Width, Height);
@@ -140,6 +185,17 @@ public sealed class GameWindow : IDisposable
         long now = Stopwatch.GetTimestamp();
         phaseMs[phase] += Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
         return now;
+    }
+
+    /// <summary>
+    /// The floor of the frame just drawn: its scene triangles baked for one call a part and its UI as one texture
+    /// (see <see cref="FloorFrame"/>). Call after <see cref="DrawFrame"/>; the caller disposes it.
+    /// </summary>
+    public FloorFrame CaptureFloor(EngineHost host)
+    {
+        var baked = Renderer.BakeLastFrame();
+        var parts = GpuMeshCache.UploadParts(baked);
+        return new FloorFrame(parts, ui.DrawToTexture(host, Width, Height), baked.Indices.Length / 3);
     }
 
     /// <summary>Saves the frame being drawn as a PNG.</summary>

@@ -15,6 +15,12 @@ public static class WindowLoop
     /// <summary>Start of the log line that times the first frame, read by the start-up benchmark.</summary>
     public const string FirstFrameLine = "First frame drawn";
 
+    /// <summary>Start of the log line that says what drawing allocated once the scene had settled, read by the window tests.</summary>
+    public const string DrawingAllocationLine = "Drawing allocated";
+
+    /// <summary>The frame from which drawing counts as settled: caches filled, the level's ground finished.</summary>
+    public const int SteadyFrom = 300;
+
     static double SinceProcessStart()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
@@ -53,9 +59,10 @@ public static class WindowLoop
             s.WindowHeight = options.Height ?? s.WindowHeight;
         }
 
-        var replays = new ReplayViewer();
         int limit = options.Frames ?? int.MaxValue;
         int frames = 0;
+        long steadyBytes = -1;
+        int steadyUploadFrames = 0;
         bool screenshotSaved = true;
         try
         {
@@ -82,15 +89,11 @@ public static class WindowLoop
                     settings.Changed(host);
                 }
                 float dt = scripted ? HeadlessLoop.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-                window.ReadInput(host, dt);
-                // In the background the game is silent (a setting turns that off); the level pauses itself.
-                host.Audio.Muted = !host.Input.HasFocus && s.PauseOnFocusLoss;
-                replays.RunFrame(host, session.Game, dt);
-                window.PlayAudio(host);
                 frames++;
                 bool last = closing || host.QuitRequested || frames >= limit;
+                if (frames == SteadyFrom) (steadyBytes, steadyUploadFrames) = (window.DrawingAllocatedBytes, window.UploadFrames);
                 // The "show frame rate" setting shows the scenes' own frame-time overlay.
-                screenshotSaved = window.DrawFrame(host, last ? options.ScreenshotPath : null);
+                screenshotSaved = window.Step(host, session.Game, dt, s.PauseOnFocusLoss, last ? options.ScreenshotPath : null);
                 if (frames == 1) session.Log.Info($"{FirstFrameLine} {SinceProcessStart():F0} ms after the process started.");
                 if (last) break;
             }
@@ -105,6 +108,9 @@ public static class WindowLoop
             settings.OnChanged -= OnSettingsChanged;
         }
         session.Log.Info($"Drew {frames} frames; last frame: {window.Renderer.Stats}.");
+        if (steadyBytes >= 0)
+            session.Log.Info($"{DrawingAllocationLine} {window.DrawingAllocatedBytes - steadyBytes} bytes in frames {SteadyFrom}–{frames} " +
+                             $"({window.UploadFrames - steadyUploadFrames} frames that uploaded a mesh left out).");
         return screenshotSaved ? 0 : 1;
     }
 }

@@ -24,6 +24,9 @@ public sealed class DeviceInput : IDisposable
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
+    // Enum.GetValues makes a new array on every call.
+    static readonly PadButton[] AllPads = Enum.GetValues<PadButton>().Where(p => p != PadButton.None).ToArray();
+
     readonly (Key Key, KeyboardKey Device)[] keys;
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
     readonly RawPointerButtons? rawButtons;
@@ -94,7 +97,7 @@ public sealed class DeviceInput : IDisposable
             input.GamepadStick = Vector2.Zero;
             input.GamepadThrottle = 0f;
             input.GamepadBrake = 0f;
-            foreach (var pad in Enum.GetValues<PadButton>()) if (pad != PadButton.None) input.SetPad(pad, false);
+            foreach (var pad in AllPads) input.SetPad(pad, false);
         }
 
         // Tilt: arrow keys ease it like a tilted phone; otherwise the pointer's distance from the centre.

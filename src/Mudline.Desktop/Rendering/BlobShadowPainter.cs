@@ -52,10 +52,10 @@ public sealed class BlobShadowPainter
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 begun = true;
             }
+            stats.Shadows++;
             DrawDisc(hit.Point + n * 0.04f, right * (halfRight * grow), forward * (halfForward * grow), (byte)(140 * fade));
         }
         if (begun) Rlgl.SetTexture(0);
-        _ = stats;
     }
 
     void CollectRenderers(SceneObject obj)

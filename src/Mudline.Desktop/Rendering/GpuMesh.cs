@@ -7,6 +7,8 @@ public sealed class GpuMesh(Engine.Rendering.Mesh source, int version, Raylib_cs
     public int Version { get; set; } = version;
     public Raylib_cs.Mesh[] Parts { get; set; } = parts;
     public long LastUsedFrame { get; set; }
+    /// <summary>The scene load that last drew it.</summary>
+    public int LastUsedScene { get; set; }
 
     /// <summary>True when some vertex colour is see-through, so the mesh must be drawn with blending.</summary>
     public bool HasTranslucentVertices { get; set; }

@@ -15,8 +15,9 @@ public sealed class ParticlePainter
         if (emitters.Count == 0) return;
         var right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
         var up = view.Up;
-        foreach (var emitter in emitters)
+        for (int e = 0; e < emitters.Count; e++)
         {
+            var emitter = emitters[e];
             if (emitter.IsDestroyed || !emitter.SceneObject.ActiveInHierarchy) continue;
             var list = emitter.Particles;
             if (list.Length == 0) continue;

@@ -8,6 +8,8 @@ public sealed class RenderStats
     public int DrawCalls { get; set; }
     public int Triangles { get; set; }
     public int Particles { get; set; }
+    /// <summary>Blob shadows drawn (each a disc of 48 triangles, in one batch with the others).</summary>
+    public int Shadows { get; set; }
 
     public void Reset()
     {
@@ -16,8 +18,10 @@ public sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         Particles = 0;
+        Shadows = 0;
     }
 
     public override string ToString() =>
-        $"{Renderers} renderers ({Culled} culled), {DrawCalls} draw calls, {Triangles} triangles, {Particles} particles";
+        $"{Renderers} renderers ({Culled} culled), {DrawCalls} draw calls, {Triangles} triangles (scene meshes only; " +
+        $"the sky, {Shadows} blob shadows, {Particles} particles and the UI are drawn besides)";
 }

@@ -23,6 +23,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<BatchKey> opaque = new();
     readonly List<BatchKey> order = new();
     readonly List<BatchKey> translucent = new();
+    readonly List<BatchKey> staleKeys = new(4 * SpareLists);
+    readonly Stack<List<Matrix4x4>> spareLists = new(SpareLists);
+
+    /// <summary>Groups made up front: driving into view of meshes not drawn before takes these instead of allocating.</summary>
+    const int SpareLists = 256;
+    /// <summary>Room for this many instances in each spare group (a yard of loose crates, a stand of trees) without growing.</summary>
+    const int SpareListCapacity = 32;
+
+    public SceneRenderer()
+    {
+        batches.EnsureCapacity(4 * SpareLists);
+        for (int i = 0; i < SpareLists; i++) spareLists.Push(new List<Matrix4x4>(SpareListCapacity));
+    }
     readonly ParticlePainter particles = new();
     readonly BlobShadowPainter shadows = new();
     long frame;
@@ -51,6 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
         SkyPainter.Draw(look, view, width, height);
+        BackdropPainter.Draw(look.Backdrop, view, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
@@ -86,7 +100,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         particles.Draw(host, view, Stats);
         Raylib.EndMode3D();
 
-        if (frame % 120 == 0) cache.Sweep(frame);
+        UploadAhead(host);
+        if (frame % 120 == 0) cache.Sweep(frame, host.SceneLoadCount);
+    }
+
+    /// <summary>Time a frame may spend uploading meshes ahead of need (0.35 ms): about a quarter of the bare frame
+    /// (clear, one text, present) on software GL, about ten small meshes.</summary>
+    static readonly long UploadAheadTicks = System.Diagnostics.Stopwatch.Frequency * 35 / 100_000;
+
+    void UploadAhead(EngineHost host)
+    {
+        if (host.Rendering.PreparedCount == 0) return;
+        cache.Reserve(host.Rendering.PreparedCount);
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadAheadTicks;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until && host.Rendering.TryTakePrepared(out var mesh))
+            if (mesh.Indices.Length > 0) cache.Get(mesh, frame, host.SceneLoadCount);
     }
 
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
@@ -109,18 +137,28 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var key = new BatchKey(cache.Get(mesh, frame), r.Tint, r.Unlit);
+            var key = new BatchKey(cache.Get(mesh, frame, host.SceneLoadCount), r.Tint, r.Unlit);
             if (!batches.TryGetValue(key, out var list))
             {
-                list = new List<Matrix4x4>();
+                // A tint that changes (a pulsing marker) makes a new group every frame: its list comes from the spares.
+                list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
                 batches.Add(key, list);
             }
             if (list.Count == 0) (r.Tint.A < 255 ? translucent : key.Mesh.HasTranslucentVertices ? order : opaque).Add(key);
             list.Add(ViewProjection.ToRaylib(world));
         }
         // Groups whose mesh went away are dropped so the table does not grow scene after scene.
-        if (batches.Count > 4 * (opaque.Count + order.Count + translucent.Count) + 64)
-            foreach (var stale in batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToList()) batches.Remove(stale);
+        if (batches.Count > 2 * (opaque.Count + order.Count + translucent.Count) + SpareLists / 2)
+        {
+            staleKeys.Clear();
+            foreach (var (key, list) in batches)
+                if (list.Count == 0) staleKeys.Add(key);
+            foreach (var key in staleKeys)
+            {
+                spareLists.Push(batches[key]);
+                batches.Remove(key);
+            }
+        }
     }
 
     void DrawBatch(BatchKey key)
@@ -156,6 +194,70 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>
+    /// The floor of a scene frame: the sky and <paramref name="parts"/> (a baked frame, world space) drawn with the
+    /// same shader and view as <see cref="Draw"/>, one call a part.
+    /// </summary>
+    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, int width, int height)
+    {
+        var look = host.Look;
+        var camera = host.Rendering.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRaylib(look.SkyHorizon));
+            return;
+        }
+        var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
+            width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        SkyPainter.Draw(look, view, width, height);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        shader.SetFrame(look, view.Eye, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f));
+        Rlgl.DisableColorBlend();
+        var material = shader.Prepare(instancedDraw: false, new Engine.Rendering.Color(255, 255, 255), unlit: false);
+        foreach (var part in parts) Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Meshes uploaded so far (new ones and changed ones): each is a frame that paid for an upload.</summary>
+    public int MeshUploads => cache.Uploads;
+
+    /// <summary>
+    /// Every triangle the last frame drew through the scene pass, in world space, the tint folded into the vertex
+    /// colours: one mesh a benchmark can draw in a single call as the floor of what that frame can cost.
+    /// </summary>
+    public Engine.Rendering.Mesh BakeLastFrame()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Engine.Rendering.Color>();
+        var indices = new List<int>();
+        foreach (var key in opaque.Concat(order).Concat(translucent))
+        {
+            var source = key.Mesh.Source;
+            foreach (var raylibWorld in batches[key])
+            {
+                var world = Matrix4x4.Transpose(raylibWorld);
+                int first = positions.Count;
+                for (int v = 0; v < source.Positions.Length; v++)
+                {
+                    positions.Add(Vector3.Transform(source.Positions[v], world));
+                    normals.Add(Vector3.Normalize(Vector3.TransformNormal(source.Normals[v], world)));
+                    var c = source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255);
+                    colors.Add(new Engine.Rendering.Color((byte)(c.R * key.Tint.R / 255), (byte)(c.G * key.Tint.G / 255),
+                        (byte)(c.B * key.Tint.B / 255), (byte)(c.A * key.Tint.A / 255)));
+                }
+                foreach (int i in source.Indices) indices.Add(first + i);
+            }
+        }
+        return new Engine.Rendering.Mesh(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+    }
 
     public void Dispose()
     {

@@ -33,8 +33,9 @@ public static class SkyPainter
         int y = (int)MathF.Round(horizonY);
         int span = Math.Max(height, 1);
         if (y > 0) Raylib.DrawRectangleGradientV(0, y - span, width, span, top, horizon);
-        // A band of fog colour below the horizon blends the far terrain into the sky.
-        if (y < height) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
+        // A band of fog colour below the horizon blends the far terrain into the sky; a backdrop covers that band
+        // itself, so it is not filled twice.
+        if (y < height && look.Backdrop == null) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();

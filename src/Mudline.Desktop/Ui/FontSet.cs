@@ -7,7 +7,7 @@ namespace Mudline.Desktop.Ui;
 /// The game's TTF font, rasterised on demand at a few pixel sizes; text is drawn from the nearest size at
 /// or above the one asked for, so it stays sharp at any window size without one giant atlas.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     static readonly int[] Sizes = [16, 24, 36, 54, 80, 120];
     static readonly int[] Codepoints = BuildCodepoints();
@@ -61,6 +61,18 @@ public sealed class FontSet : IDisposable
 
     public void Draw(string text, Vector2 position, float pixels, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(For(pixels), text, position, pixels, 0f, color);
+
+    /// <summary>Measures zero-terminated UTF-8 text without converting it again.</summary>
+    public Vector2 Measure(byte[] utf8, float pixels)
+    {
+        fixed (byte* text = utf8) return Raylib.MeasureTextEx(For(pixels), (sbyte*)text, pixels, 0f);
+    }
+
+    /// <summary>Draws zero-terminated UTF-8 text (a cached run's line): nothing is converted or allocated.</summary>
+    public void Draw(byte[] utf8, Vector2 position, float pixels, Raylib_cs.Color color)
+    {
+        fixed (byte* text = utf8) Raylib.DrawTextEx(For(pixels), (sbyte*)text, position, pixels, 0f, color);
+    }
 
     public void Dispose()
     {

@@ -14,7 +14,8 @@ public static class ShapePainter
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        bool flat = top.Equals(bottom);
+        // Raylib's colour is a plain struct: its Equals boxes both sides.
+        bool flat = top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A;
         if (radius < 0.5f)
         {
             var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -23,8 +24,9 @@ public static class ShapePainter
             return;
         }
         // A fan from the centre over the rounded outline; colour is linear in y, which the triangles keep exact.
+        int segments = SegmentsFor(radius);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(4 * (CornerSegments + 1) * 3 + 6);
+        Rlgl.CheckRenderBatchLimit(4 * (segments + 1) * 3 + 6);
         Rlgl.Begin(Triangles);
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         Vector2? previous = null;
@@ -39,9 +41,9 @@ public static class ShapePainter
                 _ => new Vector2(r.X + radius, r.Y + radius),
             };
             float start = -MathF.PI / 2f + corner * MathF.PI / 2f;
-            for (int s = 0; s <= CornerSegments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = start + MathF.PI / 2f * s / CornerSegments;
+                float a = start + MathF.PI / 2f * s / segments;
                 var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
                 if (previous is Vector2 q) Triangle(center, q, p, r, top, bottom);
                 else first = p;
@@ -52,6 +54,10 @@ public static class ShapePainter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Segments a quarter circle of <paramref name="radius"/> pixels needs to look round: a small dot needs few,
+    /// and software GL pays for every triangle of the live ones each frame.</summary>
+    static int SegmentsFor(float radius) => Math.Clamp((int)MathF.Round(radius / 1.5f), 2, CornerSegments);
 
     static void Triangle(Vector2 a, Vector2 b, Vector2 c, RectF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
@@ -76,6 +82,6 @@ public static class ShapePainter
         // Drawn inside the rectangle so an outline never spills onto neighbours.
         var inner = new Rectangle(r.X + thickness * 0.5f, r.Y + thickness * 0.5f, r.Width - thickness, r.Height - thickness);
         float roundness = radius <= 0 ? 0f : Math.Clamp(2f * radius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments, thickness, color);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, SegmentsFor(radius), thickness, color);
     }
 }

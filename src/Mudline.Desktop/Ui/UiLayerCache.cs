@@ -36,13 +36,32 @@ public sealed class UiLayerCache : IDisposable
     int tileColumns, tileRows;
     RenderTexture2D target;
     bool hasTarget;
-    long[] signatures = [];
-    int[] settled = [];
-    int[] changes = [];
+    /// <summary>What is known of one element from frame to frame.</summary>
+    struct ElementState
+    {
+        public long Signature;
+        public int Settled;
+        public int Changes;
+        /// <summary>What the texture holds of the element (its signature, 0 for nothing) and where, so a change
+        /// redraws only the part of the texture under what changed.</summary>
+        public long Held;
+        public RectF HeldFootprint;
+    }
+
+    ElementState[] states = [];
+    ElementState[] spareStates = [];
     bool[] cached = [];
+    int count;
     int cachedCount;
-    long renderedSignature;
     bool rendered;
+    // Last frame's draw order, so an element keeps what is known of it when others appear or go before it.
+    readonly List<UiRect> lastOrder = new();
+    readonly Dictionary<UiRect, int> lastIndex = new(ReferenceEqualityComparer.Instance);
+    IReadOnlyList<RectF> footprintsNow = [];
+    bool wholeTexture = true;
+    RectF dirty;
+    // The texture's part under elements that have left the draw order: cleared with the next render.
+    float goneLeft = float.MaxValue, goneTop = float.MaxValue, goneRight = float.MinValue, goneBottom = float.MinValue;
 
     /// <summary>
     /// Notes what each element looks like this frame and picks the ones the texture holds: settled elements whose
@@ -51,30 +70,26 @@ public sealed class UiLayerCache : IDisposable
     /// </summary>
     public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
     {
-        if (signatures.Length != order.Count)
-        {
-            signatures = new long[order.Count];
-            settled = new int[order.Count];
-            changes = new int[order.Count];
-            cached = new bool[order.Count];
-        }
+        if (!SameOrder(order)) Follow(order);
         live.Clear();
         chosen.Clear();
         cachedCount = 0;
+        footprintsNow = footprints;
         for (int i = 0; i < order.Count; i++)
         {
+            ref var state = ref states[i];
             long signature = Signature(order[i], viewport);
-            if (signature != signatures[i])
+            if (signature != state.Signature)
             {
                 // A change after a steady spell counts; a text ticking every frame counts once.
-                if (settled[i] >= SettleFrames) changes[i] = Math.Min(changes[i] + 1, MaxSettleFrames / SettleFramesPerChange);
-                settled[i] = 0;
+                if (state.Settled >= SettleFrames) state.Changes = Math.Min(state.Changes + 1, MaxSettleFrames / SettleFramesPerChange);
+                state.Settled = 0;
             }
-            else if (settled[i] < MaxSettleFrames) settled[i]++;
-            else changes[i] = 0;
-            int needed = Math.Min(SettleFrames + SettleFramesPerChange * changes[i], MaxSettleFrames);
-            signatures[i] = signature;
-            cached[i] = settled[i] >= needed && !TouchesLive(footprints[i]);
+            else if (state.Settled < MaxSettleFrames) state.Settled++;
+            else state.Changes = 0;
+            int needed = Math.Min(SettleFrames + SettleFramesPerChange * state.Changes, MaxSettleFrames);
+            state.Signature = signature;
+            cached[i] = state.Settled >= needed && !TouchesLive(footprints[i]);
             if (cached[i])
             {
                 cachedCount++;
@@ -90,15 +105,89 @@ public sealed class UiLayerCache : IDisposable
         return cachedCount;
     }
 
-    /// <summary>Whether element <paramref name="index"/> of the last <see cref="Choose"/> comes from the texture.</summary>
-    public bool IsCached(int index) => index < cached.Length && cached[index];
+    bool SameOrder(IReadOnlyList<UiRect> order)
+    {
+        if (order.Count != lastOrder.Count) return false;
+        for (int i = 0; i < order.Count; i++)
+            if (!ReferenceEquals(order[i], lastOrder[i])) return false;
+        return true;
+    }
 
-    /// <summary>True when the texture does not hold the chosen elements as they look now.</summary>
+    /// <summary>
+    /// Carries what is known of each element over to its new place in the draw order (a map dot hidden, a panel
+    /// shown), so the texture need not be drawn again whole; the part under elements that left is cleared later.
+    /// The arrays only grow, so a panel shown and hidden again does not allocate each time.
+    /// </summary>
+    void Follow(IReadOnlyList<UiRect> order)
+    {
+        if (spareStates.Length < order.Count) spareStates = new ElementState[Math.Max(order.Count, states.Length * 2)];
+        if (cached.Length < order.Count) cached = new bool[Math.Max(order.Count, cached.Length * 2)];
+        lastIndex.Clear();
+        for (int j = 0; j < lastOrder.Count; j++) lastIndex[lastOrder[j]] = j;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (lastIndex.Remove(order[i], out int j)) spareStates[i] = states[j];
+            else spareStates[i] = default;
+        }
+        foreach (var (_, j) in lastIndex)
+        {
+            if (states[j].Held == 0) continue;
+            var r = states[j].HeldFootprint;
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            (goneLeft, goneTop) = (MathF.Min(goneLeft, r.X), MathF.Min(goneTop, r.Y));
+            (goneRight, goneBottom) = (MathF.Max(goneRight, r.Right), MathF.Max(goneBottom, r.Bottom));
+        }
+        (states, spareStates) = (spareStates, states);
+        Array.Clear(cached);
+        count = order.Count;
+        lastOrder.Clear();
+        for (int i = 0; i < order.Count; i++) lastOrder.Add(order[i]);
+    }
+
+    /// <summary>Whether element <paramref name="index"/> of the last <see cref="Choose"/> comes from the texture.</summary>
+    public bool IsCached(int index) => index < count && cached[index];
+
+    /// <summary>
+    /// True when the texture does not hold the chosen elements as they look now. Unless the whole texture must be
+    /// drawn again (first use, a new size, another set of elements), notes the part of it that changed: under the
+    /// elements that joined, left or changed, where they were and where they are.
+    /// </summary>
     public bool NeedsRender(int width, int height)
     {
-        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height) return true;
-        return !rendered || ChosenSignature() != renderedSignature;
+        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height || !rendered) wholeTexture = true;
+        if (wholeTexture) return true;
+        float left = goneLeft, top = goneTop, right = goneRight, bottom = goneBottom;
+        void Add(RectF r)
+        {
+            if (r.Width <= 0f || r.Height <= 0f) return;
+            (left, top, right, bottom) = (MathF.Min(left, r.X), MathF.Min(top, r.Y), MathF.Max(right, r.Right), MathF.Max(bottom, r.Bottom));
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref var state = ref states[i];
+            long want = cached[i] ? state.Signature : 0;
+            if (want == state.Held) continue;
+            if (state.Held != 0) Add(state.HeldFootprint);
+            if (cached[i]) Add(footprintsNow[i]);
+        }
+        if (left > right) return false;
+        float x = MathF.Max(0f, MathF.Floor(left)), y = MathF.Max(0f, MathF.Floor(top));
+        dirty = new RectF(x, y, MathF.Min(width, MathF.Ceiling(right)) - x, MathF.Min(height, MathF.Ceiling(bottom)) - y);
+        return dirty.Width > 0f && dirty.Height > 0f;
     }
+
+    /// <summary>While drawing into the texture: whether element <paramref name="index"/> is drawn (it is cached and
+    /// touches the part being drawn again).</summary>
+    public bool ShouldDraw(int index)
+    {
+        if (!IsCached(index)) return false;
+        if (wholeTexture) return true;
+        var r = footprintsNow[index];
+        return r.X < dirty.Right && dirty.X < r.Right && r.Y < dirty.Bottom && dirty.Y < r.Bottom;
+    }
+
+    /// <summary>Whether the last render drew the whole texture, rather than the part under what changed.</summary>
+    public bool LastRenderWasWhole { get; private set; }
 
     /// <summary>Starts drawing into the texture; the caller draws the chosen elements in order, then calls <see cref="EndRender"/>.</summary>
     public bool BeginRender(int width, int height)
@@ -111,21 +200,38 @@ public sealed class UiLayerCache : IDisposable
             rendered = false;
             if (!hasTarget) return false;
         }
+        if (!rendered) wholeTexture = true;
         rendered = true;
-        renderedSignature = ChosenSignature();
+        LastRenderWasWhole = wholeTexture;
+        for (int i = 0; i < count; i++)
+        {
+            states[i].Held = cached[i] ? states[i].Signature : 0;
+            states[i].HeldFootprint = footprintsNow[i];
+        }
+        (goneLeft, goneTop, goneRight, goneBottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         MarkTiles(width, height);
         Raylib.BeginTextureMode(target);
+        // Only the part that changed is cleared and drawn again; the scissor keeps the rest as it was.
+        if (!wholeTexture) Raylib.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual and coverage adds up, so the texture holds the elements premultiplied by their alpha.
+        BeginPremultipliedBlend();
+        return true;
+    }
+
+    /// <summary>Colour blends as usual and coverage adds up, so a texture drawn this way holds its elements
+    /// premultiplied by their alpha, ready to be laid down with premultiplied blending.</summary>
+    public static void BeginPremultipliedBlend()
+    {
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        return true;
     }
 
     public void EndRender()
     {
         Raylib.EndBlendMode();
+        if (!wholeTexture) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        wholeTexture = false;
     }
 
     /// <summary>
@@ -177,14 +283,6 @@ public sealed class UiLayerCache : IDisposable
         foreach (var l in live)
             if (r.X < l.Right && l.X < r.Right && r.Y < l.Bottom && l.Y < r.Bottom) return true;
         return false;
-    }
-
-    long ChosenSignature()
-    {
-        long h = cachedCount;
-        for (int i = 0; i < cached.Length; i++)
-            if (cached[i]) h = (h * 1_000_003L ^ i) * 1_000_003L ^ signatures[i];
-        return h;
     }
 
     /// <summary>Everything the painter reads from an element, folded into one number.</summary>

@@ -17,7 +17,22 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     readonly UiLayerCache layers = new();
     readonly List<RectF> footprints = new();
 
-    public void Draw(EngineHost host, int width, int height)
+    /// <summary>Times the cached texture has been redrawn: each is a frame that pays for the whole cached layer.</summary>
+    public int TextureRenders { get; private set; }
+
+    /// <summary>Of <see cref="TextureRenders"/>, those that drew only the part under what changed.</summary>
+    public int PartialTextureRenders { get; private set; }
+
+    IReadOnlyList<UiRect> prepared = [];
+    bool preparedFromTexture;
+    bool isPrepared;
+
+    /// <summary>
+    /// Lays the frame's UI out and brings the layer cache's texture up to date. Called before
+    /// the scene is drawn: software GL finishes everything queued when the target changes, so switching to a texture
+    /// after the scene pass would make the frame wait for the scene's pixels.
+    /// </summary>
+    public void Prepare(EngineHost host, int width, int height)
     {
         runs.BeginFrame();
         var space = host.Ui.ScreenSize;
@@ -31,17 +46,36 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         {
             if (layers.BeginRender(width, height))
             {
+                TextureRenders++;
+                if (!layers.LastRenderWasWhole) PartialTextureRenders++;
                 DrawElements(order, viewport, width, height, cached: true);
                 layers.EndRender();
             }
             else fromTexture = false;
         }
-        if (fromTexture) layers.Composite();
-        DrawElements(order, viewport, width, height, cached: fromTexture ? false : null);
+        (prepared, preparedFromTexture, isPrepared) = (order, fromTexture, true);
+    }
+
+    /// <summary>Draws the UI prepared by <see cref="Prepare"/> (prepared here when it was not) over the scene.</summary>
+    public void Draw(EngineHost host, int width, int height)
+    {
+        if (!isPrepared) Prepare(host, width, height);
+        isPrepared = false;
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
+        if (preparedFromTexture) layers.Composite();
+        DrawLive(host, prepared, viewport, width, height, cached: preparedFromTexture ? false : null);
+    }
+
+    void DrawLive(EngineHost host, IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
+    {
+        DrawElements(order, viewport, width, height, cached);
         if (host.Ui.Focused is { } focused) DrawFocus(focused, viewport);
         var gui = UiViewport.For(width, height, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
-        foreach (var label in host.Gui.Labels)
+        var labels = host.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var at = gui.ToScreen(label.Rect);
             float pixels = label.FontSize * gui.Scale;
             if (label.Backing is { } backing) DrawLabelBacking(label, at, pixels, ToRaylib(backing));
@@ -49,22 +83,46 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         }
     }
 
+    /// <summary>
+    /// The whole UI as it looks now, drawn into a new window-sized texture (premultiplied, as the layer cache keeps
+    /// it), for the benchmark's floor frame; the caller unloads it.
+    /// </summary>
+    public RenderTexture2D DrawToTexture(EngineHost host, int width, int height)
+    {
+        runs.BeginFrame();
+        var space = host.Ui.ScreenSize;
+        var viewport = UiViewport.For(width, height, space.X, space.Y);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        UiLayerCache.BeginPremultipliedBlend();
+        DrawLive(host, host.Ui.CollectDrawOrder(), viewport, width, height, cached: null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return target;
+    }
+
     /// <summary>Draws the elements the layer cache holds (<paramref name="cached"/> true), the others (false) or all (null).</summary>
     void DrawElements(IReadOnlyList<UiRect> order, UiViewport viewport, int width, int height, bool? cached)
     {
         for (int i = 0; i < order.Count; i++)
         {
-            if (cached is bool wanted && layers.IsCached(i) != wanted) continue;
-            var rect = order[i];
-            var screen = viewport.ToScreen(rect.ScreenRect);
-            var image = rect.GetComponent<UiImage>();
-            if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
-            var slider = rect.GetComponent<UiSlider>();
-            if (slider != null) DrawSlider(slider, screen);
-            var text = rect.GetComponent<UiText>();
-            if (text != null && text.Text.Length > 0)
-                DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
+            // Drawing into the cache's texture, only what lies under the part being drawn again.
+            if (cached == true ? !layers.ShouldDraw(i) : cached is bool wanted && layers.IsCached(i) != wanted) continue;
+            DrawElement(order[i], viewport, width, height);
         }
+    }
+
+    void DrawElement(UiRect rect, UiViewport viewport, int width, int height)
+    {
+        var screen = viewport.ToScreen(rect.ScreenRect);
+        var image = rect.GetComponent<UiImage>();
+        if (image != null) DrawImage(image, viewport.ToScreenCovering(rect.ScreenRect, width, height), viewport.Scale);
+        var slider = rect.GetComponent<UiSlider>();
+        if (slider != null) DrawSlider(slider, screen);
+        var text = rect.GetComponent<UiText>();
+        if (text != null && text.Text.Length > 0)
+            DrawText(font, text.Text, screen, text.FontSize * viewport.Scale, ToRaylib(text.Color), text.Align, text.Shadow);
     }
 
     /// <summary>
@@ -176,7 +234,7 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     {
         if (pixels < 1f) return;
         var run = runs.Get(fontSet, text, r.Width, pixels);
-        var lines = run.Lines;
+        var lines = run.Utf8Lines;
         float lineHeight = pixels * 1.15f;
         float y = r.Y + (r.Height - lineHeight * lines.Length) * 0.5f + (lineHeight - pixels) * 0.5f;
         float offset = MathF.Max(1f, pixels * 0.06f);

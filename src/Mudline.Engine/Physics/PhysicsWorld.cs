@@ -223,19 +223,56 @@ public sealed class PhysicsWorld
         sim.SyncedVersion = b.Transform.Version;
     }
 
+    /// <summary>Where the last frame's physics steps spent their time.</summary>
+    public PhysicsProfile Profile { get; } = new();
+
+    /// <summary>Whether moving bodies that have come to rest may sleep (the default). Turned off, every moving body is
+    /// woken before each step, so all of them are simulated every step (fixed ground sleeps as ever): a benchmark
+    /// measures the cost of a level where nothing rests.</summary>
+    public bool AllowSleep { get; set; } = true;
+
+    /// <summary>Simulated bodies that are awake now (the rest sleep until something touches them).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            membership.Sync();
+            int awake = 0;
+            foreach (var body in membership.LiveBodies)
+                if (body.Body.IsActive) awake++;
+            return awake;
+        }
+    }
+
     internal void Step(float dt)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepWithoutProfile(dt, out double libraryMs);
+        Profile.AddStep(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, libraryMs, world.DebugTimings);
+    }
+
+    void StepWithoutProfile(float dt, out double libraryMs)
     {
         membership.Sync();
         BallJointSync.Refresh(world, membership, joints);
         BodyMotion.BeforeStep(membership, dt);
         membership.Sync();
         candidatePairs.Trim();
+        if (!AllowSleep) WakeMovingBodies();
+        long library = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        libraryMs = System.Diagnostics.Stopwatch.GetElapsedTime(library).TotalMilliseconds;
         BodyMotion.ClearForces(membership);
         BodyMotion.AfterStep(membership);
         triggers.Update(world, membership, reports);
         contacts.Update(world, membership, reports);
         ReportDispatcher.Dispatch(host, reports);
+    }
+
+    void WakeMovingBodies()
+    {
+        foreach (var sim in membership.LiveBodies)
+            if (sim.Body.MotionType == MotionType.Dynamic && !sim.Body.IsActive) sim.Body.SetActivationState(true);
     }
 
     void OnSubstep(TimeStep step) => BodyMotion.ApplyForces(membership, Gravity, step.SubstepDt);

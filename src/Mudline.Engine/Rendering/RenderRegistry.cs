@@ -6,6 +6,7 @@ public sealed class RenderRegistry
     readonly List<MeshRenderer> renderers = new();
     readonly List<Camera> cameras = new();
     readonly List<ParticleEmitter> emitters = new();
+    readonly Queue<Mesh> prepared = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -14,6 +15,21 @@ public sealed class RenderRegistry
     /// <summary>How much to draw (the graphics quality); the renderer and the level culler read it each frame, the
     /// level builder when a level is built.</summary>
     public RenderDetail Detail { get; set; } = RenderDetail.High;
+
+    /// <summary>
+    /// Asks the window to upload <paramref name="mesh"/> before any renderer shows it (a detail level the camera
+    /// will come to), a few a frame, so the frame that first draws it does not pay for the upload.
+    /// </summary>
+    public void Prepare(Mesh mesh) => prepared.Enqueue(mesh);
+
+    /// <summary>Meshes asked for by <see cref="Prepare"/> and not yet taken.</summary>
+    public int PreparedCount => prepared.Count;
+
+    /// <summary>The window takes the next mesh to upload ahead.</summary>
+    public bool TryTakePrepared(out Mesh mesh) => prepared.TryDequeue(out mesh!);
+
+    /// <summary>A new scene drops what the old one asked to upload (headless, nobody takes it).</summary>
+    internal void ClearPrepared() => prepared.Clear();
 
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);

@@ -15,4 +15,6 @@ public sealed class SceneLook
     /// <summary>Distance where fog begins and where it is total.</summary>
     public float FogStart { get; set; } = 80f;
     public float FogEnd { get; set; } = 320f;
+    /// <summary>The distant skyline, or none (the sky's horizon band then shows past the world's edge).</summary>
+    public Backdrop? Backdrop { get; set; }
 }

@@ -192,6 +192,7 @@ public sealed class EngineHost
         ActiveScene = name;
         SceneLoadCount++;
         Look = new SceneLook();
+        Rendering.ClearPrepared();
         Physics.ResetForScene();
         building = true;
         try
@@ -252,11 +253,15 @@ public sealed class EngineHost
         Platform.Ads?.Advance(unscaledDelta);
         Ui.ProcessPointer();
         RunStarts();
+        Physics.Profile.BeginFrame();
         while (Time.TryConsumePhysicsStep())
         {
+            long hooks = System.Diagnostics.Stopwatch.GetTimestamp();
             RunHook(HookMask.PhysicsStep);
+            Physics.Profile.AddOurs(hooks);
             Physics.Step(GameTime.PhysicsStep);
         }
+        Physics.Profile.EndFrame();
         RunStarts();
         RunHook(HookMask.Frame);
         Calls.Tick();

@@ -16,6 +16,7 @@ public sealed class UiRect : Component
     /// <summary>Pixels from the anchored bottom-right corner to this element's bottom-right corner.</summary>
     public Vector2 OffsetMax { get; set; }
 
+
     /// <summary>Fills the parent, inset by <paramref name="inset"/> pixels.</summary>
     public UiRect Stretch(float inset = 0f)
     {

@@ -120,7 +120,8 @@ public sealed class UiSystem
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.GetComponent<UiRect>();
         if (rect != null) drawOrder.Add(rect);
-        foreach (var child in obj.Children) Collect(child);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>The button that would receive a press at <paramref name="point"/>, or null when something else catches it.</summary>

@@ -32,7 +32,7 @@ public abstract class ControllerFollowCamera : Behaviour, IFollowCamera, ICamera
             BonnetView.Step(Transform, car, rotationDamping, Time.DeltaTime);
             return;
         }
-        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
+        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime, FollowCameraMotion.LookHeight);
     }
 
     public Transform? CurrentTarget

@@ -24,6 +24,26 @@ public class StepBookkeepingTests
         foreach (var crate in crates) Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RestingBox_Sleeps_OnlyWhileSleepIsAllowed_AndTheProfileCountsItsSteps(bool allowSleep)
+    {
+        RigidBody box = null!;
+        var host = Load(h =>
+        {
+            Terrain(h, 16, 1f, SurfaceType.Grass, SurfaceType.Grass);
+            box = DynamicBox(h, "Box", new Vector3(0.3f, 0.5f, 0.3f), new Vector3(0.6f, 0.6f, 0.6f), 5f);
+        });
+        host.Physics.AllowSleep = allowSleep;
+        host.RunFrames(400, StepFrame);
+
+        Assert.Equal(allowSleep, host.Physics.IsSleeping(box));
+        Assert.Equal(allowSleep ? 0 : 1, host.Physics.AwakeBodyCount);
+        Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
+        Assert.True(host.Physics.Profile.Steps >= 1, "the last frame ran no step");
+    }
+
     [Fact]
     public void BallWokenFromSleepOnTerrain_RollingOntoNewTriangles_ReportsNoNewStart()
     {

@@ -21,7 +21,12 @@ public class FPSDisplayTests
         return (host, host.FindAll<FPSDisplay>().Single(), options);
     }
 
-    static GuiLabel OverlayLabel(EngineHost host) => Assert.Single(host.Gui.Labels);
+    /// <summary>The overlay's main line (the detail line is the second label).</summary>
+    static GuiLabel OverlayLabel(EngineHost host)
+    {
+        Assert.Equal(2, host.Gui.Labels.Count);
+        return host.Gui.Labels[0];
+    }
 
     [Fact]
     public void SteadyFrames_ReachWithinOnePercentAfter44Frames()
@@ -41,6 +46,21 @@ public class FPSDisplayTests
         host.RunFrames(400, 1f / 60f);
         Assert.Equal("16.7 ms (60 fps)", display.Text());
         Assert.Equal("16.7 ms (60 fps)", OverlayLabel(host).Text);
+    }
+
+    [Fact]
+    public void DetailLine_ShowsThePhysicsPhases_OfTheLastSteps()
+    {
+        var (host, display, _) = Overlay(shown: true);
+        var ball = host.CreateObject("Ball");
+        ball.AddComponent<Mudline.Engine.Physics.RigidBody>();
+        ball.AddComponent<Mudline.Engine.Physics.SphereCollider>();
+        host.RunFrames(120, 1f / 60f);
+        var profile = host.Physics.Profile;
+        Assert.True(profile.Steps > 0, "no physics step in the last frame");
+        Assert.True(profile.TotalMs > 0, "the steps took no time");
+        Assert.Matches(@"^physics \d+\.\d\d ms: broad \d+\.\d\d, narrow \d+\.\d\d, solve \d+\.\d\d, library other \d+\.\d\d, ours \d+\.\d\d$", display.DetailText());
+        Assert.Equal(display.DetailText(), host.Gui.Labels[1].Text);
     }
 
     [Theory]
@@ -82,7 +102,7 @@ public class FPSDisplayTests
         host.RunFrame(1f / 60f);
         Assert.True(options.FrameRate.Shown);
         host.RunFrame(1f / 60f);
-        Assert.Single(host.Gui.Labels);
+        Assert.Equal(2, host.Gui.Labels.Count);
 
         host.LoadSceneNow("Empty");
         host.RunFrame(1f / 60f);
@@ -118,7 +138,7 @@ public class FPSDisplayTests
         options.Settings.Changed(null);
         host.RunFrames(2, 1f / 60f);
         Assert.True(host.FindAll<FPSDisplay>().Single().Enabled);
-        Assert.Single(host.Gui.Labels);
+        Assert.Equal(2, host.Gui.Labels.Count);
 
         options.Settings.Current.ShowFrameRate = false;
         options.Settings.Changed(null);

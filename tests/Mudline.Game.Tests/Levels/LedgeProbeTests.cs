@@ -150,21 +150,31 @@ public sealed class LedgeProbeTests
     }
 
     [Fact]
-    public void DrivingOffTheMap_FailsAtOnce_PastTheEdgePosts()
+    public void HeadingForTheEdgeOfTheMap_TheBoundaryStopsTheJeep_WithoutAFail()
     {
         var rig = new Probe(3);
-        var g = rig.Built.Ground;
-        float sizeX = g.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell;
-        float z = g.OriginZ + g.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell * 0.5f;
-        // Heading for the +X edge just inside the posts.
-        float x = g.OriginX + sizeX - EdgeMarkerBuilder.Inset - 2f;
-        rig.Body.Teleport(new Vector3(x - 10f, g.HeightAt(x - 10f, z) + 0.6f, z), MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f)));
-        rig.Body.Velocity = new Vector3(10f, 0f, 0f);
+        var built = rig.Built;
+        float width = built.Level.Bounds.Width;
+        Assert.Null(built.Root.FindChild("world_edge"));
+        // A piece of the boundary half way along, and the way out to it from the road.
+        var (a, b) = built.Boundary[built.Boundary.Count / 4];
+        var target = (a + b) * 0.5f;
+        var flat = new Vector2(target.X, target.Z);
+        var road = built.Route.PointAt(built.Route.Nearest(flat, 0f, 0f));
+        var outward = Vector2.Normalize(flat - road);
+        var from = flat - outward * 14f;
+        float yaw = MathF.Atan2(outward.X, outward.Y) * MathUtil.Rad2Deg;
+        rig.Body.Teleport(new Vector3(from.X, built.Ground.HeightAt(from.X, from.Y) + 0.6f, from.Y), MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)));
+        rig.Body.Velocity = new Vector3(outward.X, 0f, outward.Y) * 12f;
         int before = FailCounter.Entries;
-        float seconds = 0f;
-        for (; seconds < 3f && FailCounter.Entries == before; seconds += Frame) rig.Host.RunFrame(Frame);
-        Assert.True(FailCounter.Entries > before, "no fail at the edge of the map");
-        Assert.True(seconds < 2f, $"the fail came after {seconds:F1} s");
-        Assert.NotNull(rig.Built.Root.FindChild("world_edge"));
+        float furthest = 0f;
+        for (float seconds = 0f; seconds < 4f; seconds += Frame)
+        {
+            rig.Host.RunFrame(Frame);
+            var p = rig.Jeep!.Transform.Position;
+            furthest = MathF.Max(furthest, built.Ground.RoadDistanceAt(p.X, p.Z));
+        }
+        Assert.Equal(before, FailCounter.Entries);
+        Assert.InRange(furthest, width - 8f, width + 1f);
     }
 }

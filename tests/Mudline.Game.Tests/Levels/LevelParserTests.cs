@@ -32,6 +32,11 @@ public sealed class LevelParserTests
         { "props[0].count: expected a whole number", Edited(r => r["props"]![0]!["count"] = 2.5) },
         { "name: must not be empty", Edited(r => r["name"] = " ") },
         { "id: is 4, but the file is level 0", Edited(r => r["id"] = 4) },
+        { "bounds.kind: 'moat' is not one of", Edited(r => r["bounds"]!["kind"] = "moat") },
+        { "bounds.width: 5 is outside", Edited(r => r["bounds"]!["width"] = 5) },
+        { "backdrop.kind: 'volcano' is not one of", Edited(r => r["backdrop"]!["kind"] = "volcano") },
+        { "backdrop.colour: unknown field", Edited(r => r["backdrop"]!["colour"] = "#808080") },
+        { "backdrop.height: expected a number", Edited(r => r["backdrop"]!["height"] = "tall") },
         { "not valid JSON", "{ \"id\": 0, " },
         // Escapes that parse but are not text: each is named as the level's own fault.
         { "name: not valid text", Shipped(0).Replace("Meadow Run", "Meadow \\ud800Run") },

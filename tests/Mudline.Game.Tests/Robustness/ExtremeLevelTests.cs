@@ -23,7 +23,7 @@ public sealed class ExtremeLevelTests(ITestOutputHelper output)
     {
         { "corner to corner of the world", Edited(r => { r["route"] = Route((-5000, -5000), (5000, 5000)); r["terrain"]!["margin"] = 600; }),
             "route: with terrain.margin the ground would be 11200 m by 11200 m" },
-        { "wide square", Edited(r => r["route"] = Route((-1500, -1500), (1500, 1500))), "route: with terrain.margin the ground would be 3440 m by 3440 m" },
+        { "wide square", Edited(r => r["route"] = Route((-1500, -1500), (1500, 1500))), "route: with terrain.margin the ground would be 3468 m by 3468 m" },
         { "long straight", Edited(r => r["route"] = Route((0, 0), (0, 3000))), null },
         { "shortest route", Edited(r => r["route"] = Route((0, 0), (0, 4))), null },
         { "route back over its start", Edited(r => r["route"] = Route((0, 0), (0, 100), (50, 50), (0, 0), (0, 200))), null },

@@ -68,7 +68,8 @@ public sealed class FollowCameraTests
         follow.damping = 0f;
         camera.Position = game_play_s.instance!.cube[0]!.Transform.Position + new Vector3(20f, 7f, -3f);
         rig.Frames(1);
-        var toCar = Vector3.Normalize(rig.Jeep.Transform.Position - camera.Position);
+        // It looks over the roof, along the road ahead.
+        var toCar = Vector3.Normalize(FollowCameraMotion.LookPoint(rig.Jeep.Transform, rig.Jeep.Transform.Up) - camera.Position);
         Assert.True(Vector3.Dot(toCar, camera.Forward) > 0.9999f);
     }
 

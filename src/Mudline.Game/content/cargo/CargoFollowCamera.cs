@@ -33,6 +33,6 @@ public sealed class CargoFollowCamera : Behaviour, IFollowCamera
     {
         var car = CurrentTarget;
         if (car == null || car.SceneObject.IsDestroyed) return;
-        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime);
+        FollowCameraMotion.Step(Transform, car, distance, height, damping, smoothRotation, rotationDamping, Time.DeltaTime, FollowCameraMotion.LookHeight);
     }
 }

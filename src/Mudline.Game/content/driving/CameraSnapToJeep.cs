@@ -19,6 +19,6 @@ public sealed class CameraSnapToJeep : Behaviour
         if (car == null || car.SceneObject.IsDestroyed) return;
         var (position, up) = FollowCameraMotion.Goal(car, follow!.Distance, follow.Height);
         Transform.Position = position;
-        Transform.LookAt(car.Position, up);
+        Transform.LookAt(FollowCameraMotion.LookPoint(car, up), up);
     }
 }

@@ -28,6 +28,8 @@ public sealed class DrivingHud
 
     /// <summary>Puts a stranded jeep back on the road (built when the controller is a driving controller).</summary>
     public RoadReset? Reset { get; private set; }
+    /// <summary>The boundary's countdown back to the road (with <see cref="Reset"/>).</summary>
+    public ReturnToTrack? Return { get; private set; }
 
     /// <summary>The corner map of the road around the jeep (built when the controller is a driving controller).</summary>
     public RouteGuide? Guide { get; private set; }
@@ -98,6 +100,7 @@ public sealed class DrivingHud
         if (controller is IDrivingController driving)
         {
             hud.Reset = RoadReset.Build(host, driving, hud.Tov, hud.PauseButton, ResetFadeOrder);
+            hud.Return = ReturnToTrack.Build(hud.Tov, hud.Reset);
             if (hud.Reset.button?.FindChild("Label")?.GetComponent<UiText>() is { } resetLabel)
                 hud.KeyHints.hints = [.. hud.KeyHints.hints, new(resetLabel, DriveAction.Reset, "BACK TO ROAD", "BACK TO ROAD  [{0}]")];
             // With the controls: a cutscene has no use for the map either.

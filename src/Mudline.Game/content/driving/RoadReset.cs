@@ -80,17 +80,26 @@ public sealed class RoadReset : Behaviour
         return reset;
     }
 
+    /// <summary>The level the jeep drives now, once found.</summary>
+    public BuiltLevel? Level { get; private set; }
+
     /// <summary>A reset the player asked for started; true when it came before this frame's own update (the
-    /// pointer), false after it (the key). A run's recorder keeps it, so its replay asks at the same point.</summary>
+    /// pointer), false after it (the key). A run's recorder keeps it, so its replay asks at the same point. The
+    /// boundary's own reset is not the player's: a replay makes it again by itself.</summary>
     public event Action<bool>? Requested;
 
     long updatedFrame = -1;
 
     /// <summary>Starts a reset if one is allowed now; returns whether it started.</summary>
-    public bool Request()
+    public bool Request() => Start(cooling: true);
+
+    /// <summary>The boundary's reset: as <see cref="Request"/>, but a reset the player made just before does not hold it up.</summary>
+    public bool Return() => Start(cooling: false);
+
+    bool Start(bool cooling)
     {
-        if (!Allowed(out _, out _)) return false;
-        Requested?.Invoke(updatedFrame != Host.Time.FrameCount);
+        if (!Allowed(out _, out _, cooling)) return false;
+        if (cooling) Requested?.Invoke(updatedFrame != Host.Time.FrameCount);
         phase = 1;
         phaseTimer = 0f;
         cooldown = CooldownSeconds;
@@ -176,11 +185,11 @@ public sealed class RoadReset : Behaviour
     }
 
     /// <summary>A reset may start: a jeep under control, time running, not held, not falling, not cooling down.</summary>
-    bool Allowed(out SceneObject? jeep, out RigidBody? body)
+    bool Allowed(out SceneObject? jeep, out RigidBody? body, bool cooling = true)
     {
         jeep = controller?.ActiveJeep;
         body = jeep?.GetComponent<RigidBody>();
-        if (jeep == null || body == null || route == null || phase != 0 || cooldown > 0f || Time.TimeScale <= 0f) return false;
+        if (jeep == null || body == null || route == null || phase != 0 || (cooling && cooldown > 0f) || Time.TimeScale <= 0f) return false;
         if (body.IsFrozen || body.IsKinematic || !jeep.ActiveInHierarchy) return false;
         var vehicle = jeep.GetComponent<VehicleController>();
         if (vehicle != null && !vehicle.ControlEnabled) return false;
@@ -207,6 +216,7 @@ public sealed class RoadReset : Behaviour
             var built = root.GetComponent<LevelBuilder>()?.Built;
             if (built == null) return false;
             builtFor = root;
+            Level = built;
             route = built.Route;
             shape = built.Shape;
             var f = built.Finish.Transform.Position;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
@@ -18,6 +19,12 @@ public sealed class BuiltLevel
     public required IReadOnlyList<SceneObject> Props { get; init; }
     public IReadOnlyList<SceneObject> SetPieces { get; init; } = [];
     public required LevelCuller Culler { get; init; }
+    /// <summary>The drivable ground's edge, piece by piece (ground points at each end); empty in a parking yard.</summary>
+    public IReadOnlyList<(Vector3 A, Vector3 B)> Boundary { get; init; } = [];
+    /// <summary>How far past the grid's edge the far ground reaches (0: none).</summary>
+    public float FarReach { get; init; }
+    /// <summary>Feet of the warning posts at the edges of the drops that fail.</summary>
+    public IReadOnlyList<Vector3> DropRails { get; init; } = [];
 
     public RouteCurve Route => Shape.Route;
 }

@@ -54,6 +54,9 @@ public sealed class CullEntry(Vector3 center, float radius, MeshRenderer rendere
         return farReachSquared;
     }
 
+    /// <summary>The mesh of detail level <paramref name="level"/> if it exists yet.</summary>
+    public Mesh? MeshIfMade(int level) => meshes[level];
+
     /// <summary>The mesh of detail level <paramref name="level"/>, made now if it was left for later.</summary>
     public Mesh Mesh(int level) =>
         meshes[level] ??= build?.Invoke(level) ?? throw new InvalidOperationException($"Detail level {level} has no mesh and nothing to make it.");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
@@ -49,7 +50,7 @@ public sealed class LevelBuilder : Behaviour
 
     protected override void OnEnabled()
     {
-        if (Built != null) Host.Look = Built.Level.Look.ToSceneLook();
+        if (Built != null) Host.Look = Look(Built.Level);
     }
 
     BuiltLevel Build(LevelData level)
@@ -62,10 +63,17 @@ public sealed class LevelBuilder : Behaviour
         float fog = level.Look.FogEnd;
         float far = MathF.Min(fog + 60f, 900f);
         float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
-        new TerrainChunkBuilder(grid, new TerrainPainter(grid)).Build(root, culler.EntryList, terrainRanges);
+        var painter = new TerrainPainter(grid);
+        var chunks = new TerrainChunkBuilder(grid, painter);
+        chunks.Build(root, culler.EntryList, terrainRanges);
+        // Open country runs on to the horizon; a yard's lot keeps its own edge.
+        var farGround = new FarGroundBuilder(grid, painter);
+        if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
-        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f));
-        new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
+        var boundary = new BoundaryBuilder(grid);
+        if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f), chunks.Backfill);
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
         var start = StartPoint ?? root.CreateChild("start_point");
@@ -81,19 +89,32 @@ public sealed class LevelBuilder : Behaviour
             StartPoint = start,
             // A parking yard ends in its bay instead of a finish gate.
             Finish = level.Yard != null ? new YardBuilder(grid, Binder).Build(setPieces) : pieces.Finish(setPieces),
-            Fails = pieces.Fails(setPieces),
+            Fails = pieces.Fails(setPieces, culler.EntryList, MathF.Min(fog, 130f)),
             Checkpoints = pieces.Checkpoints(setPieces),
             WaterZones = water,
             Cutscenes = pieces.Cutscenes(setPieces),
             Props = pieces.Props(setPieces),
             SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
+            Boundary = boundary.Pieces,
+            FarReach = farGround.Reach,
+            DropRails = pieces.DropRailPosts,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
         culler.Refresh(eye, start.Transform.Forward);
-        Host.Look = level.Look.ToSceneLook();
+        Host.Look = Look(level);
         Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
         return built;
+    }
+
+    Backdrop? backdrop;
+
+    /// <summary>The level's look with its skyline; a parking yard's lot has none.</summary>
+    SceneLook Look(LevelData level)
+    {
+        var look = level.Look.ToSceneLook();
+        if (level.Yard == null) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+        return look;
     }
 
     /// <summary>Puts the end point on the road just before the finish gate, facing along it.</summary>

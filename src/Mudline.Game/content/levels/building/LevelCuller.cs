@@ -27,6 +27,22 @@ public sealed class LevelCuller : Behaviour
     const float RefreshTurnCos = 0.99939f;
 
     Vector3 lastEye = new(float.NaN);
+    bool prepared;
+
+    /// <summary>Has the window upload every detail level that exists now, so driving up to a chunk uploads nothing.</summary>
+    void PrepareMeshes()
+    {
+        prepared = true;
+        for (int i = 0; i < entries.Count; i++) Prepare(entries[i]);
+    }
+
+    void Prepare(CullEntry e)
+    {
+        for (int k = 0; k < e.Levels; k++)
+            if (e.MeshIfMade(k) is { } mesh) Host.Rendering.Prepare(mesh);
+        if (e.Parts != null)
+            foreach (var part in e.Parts) Prepare(part);
+    }
     Vector3 lastForward;
 
     protected override void OnAfterFrame()
@@ -71,6 +87,7 @@ public sealed class LevelCuller : Behaviour
     /// <summary>Chooses every chunk's mesh for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
     public void Refresh(Vector3 eye, Vector3 forward)
     {
+        if (!prepared) PrepareMeshes();
         lastEye = eye;
         lastForward = forward;
         float tan = MathF.Tan(ConeHalfAngle), cos = MathF.Cos(ConeHalfAngle);

@@ -155,8 +155,16 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
         return list;
     }
 
-    /// <summary>Fail stretches beside ledges, explicit fail boxes, and a floor under the whole world.</summary>
-    public List<SceneObject> Fails(SceneObject parent)
+    readonly List<Vector3> dropRailPosts = new();
+    /// <summary>Where each run of drop-edge posts ends (exclusive index into <see cref="DropRailPosts"/>).</summary>
+    readonly List<int> dropRailRuns = new();
+
+    /// <summary>Feet of the warning posts along the edges of drops that fail, once <see cref="Fails"/> has run.</summary>
+    public IReadOnlyList<Vector3> DropRailPosts => dropRailPosts;
+
+    /// <summary>Fail stretches beside ledges, explicit fail boxes, and a floor under the whole world; the edges of
+    /// the ledges and drops that fail get striped posts with a rail, so a fall is never a surprise.</summary>
+    public List<SceneObject> Fails(SceneObject parent, List<CullEntry>? cull = null, float range = 200f)
     {
         var list = new List<SceneObject>();
         var route = Shape.Route;
@@ -170,6 +178,17 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             }
             const float piece = 16f, reach = 30f;
             float from = fail.From * route.Length, to = fail.To * route.Length;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (fail.Side != 0 && side != fail.Side) continue;
+                // Where the ground's own drop is found beside the road, its posts (added with the drop's volume) mark it.
+                for (float s = from; s <= to; s += 4f)
+                {
+                    if (DropScan.Find(grid, route, s, side, Shape.HalfWidth, out _, out _, out _)) { EndDropRun(); continue; }
+                    AddDropPost(route.Position(s / route.Length, side * (Shape.HalfWidth + shoulder + 0.8f)));
+                }
+                EndDropRun();
+            }
             for (float s = from; s < to; s += piece)
             {
                 float mid = MathF.Min(s + piece * 0.5f, to);
@@ -199,7 +218,9 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
             list.Add(FailBox(parent, list.Count, center, new Vector3(river.Spec.Width + river.Bank, 3f, length), Yaw(river.Yaw)));
         }
         DropFails(parent, list);
-        WorldEdge(parent, list);
+        if (cull != null) DrawDropRails(parent, cull, range);
+        // Open levels end at a boundary the jeep cannot pass; a yard's lot still ends in walls that fail.
+        if (Level.Yard != null) WorldEdge(parent, list);
         float sizeX = grid.ChunksX * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
         float sizeZ = grid.ChunksZ * TerrainGrid.ChunkCells * TerrainGrid.Cell + 400f;
         var floorCenter = new Vector3(grid.OriginX + (sizeX - 400f) * 0.5f, grid.MinHeight - 20f, grid.OriginZ + (sizeZ - 400f) * 0.5f);
@@ -214,14 +235,17 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
         const float piece = 4f;
         var route = Shape.Route;
         float half = Shape.HalfWidth;
+        for (int side = -1; side <= 1; side += 2)
         for (float s = piece * 0.5f; s < route.Length; s += piece)
         {
-            if (Shape.BridgeAt(s) != null) continue;
-            for (int side = -1; side <= 1; side += 2)
+            if (Shape.BridgeAt(s) != null) { EndDropRun(); continue; }
             {
-                if (!DropScan.Find(grid, route, s, side, half, out float start, out float end, out float bottom)) continue;
+                if (!DropScan.Find(grid, route, s, side, half, out float start, out float end, out float bottom)) { EndDropRun(); continue; }
                 float inner = start + 1f;
-                if (end - inner < 2f) continue;
+                // A fall from the road lands near the edge; the low ground further out is open country to drive.
+                end = MathF.Min(end, start + FailReach);
+                if (end - inner < 2f) { EndDropRun(); continue; }
+                AddDropPost(route.Position(s / route.Length, side * MathF.Max(half + 0.6f, start - 0.5f)));
                 float top = route.HeightAt(s) - DropScan.DropMetres;
                 float floor = bottom - 2f;
                 float lateral = side * (inner + end) * 0.5f;
@@ -230,6 +254,69 @@ public sealed class SetPieceBuilder(TerrainGrid grid, ILevelScriptBinder? binder
                 list.Add(FailBox(parent, list.Count, center, new Vector3(end - inner, top - floor, piece + 1f), Yaw(route.YawAt(s / route.Length))));
             }
         }
+    }
+
+    /// <summary>How far out from a drop's edge its fail volume reaches.</summary>
+    const float FailReach = 24f;
+
+    void AddDropPost(Vector3 p)
+    {
+        p.Y = grid.HeightAt(p.X, p.Z);
+        dropRailPosts.Add(p);
+    }
+
+    void EndDropRun()
+    {
+        if (dropRailRuns.Count == 0 ? dropRailPosts.Count > 0 : dropRailRuns[^1] < dropRailPosts.Count) dropRailRuns.Add(dropRailPosts.Count);
+    }
+
+    /// <summary>Red and white posts with a rail between neighbours of a run, merged a few dozen posts to a mesh.</summary>
+    void DrawDropRails(SceneObject parent, List<CullEntry> cull, float range)
+    {
+        EndDropRun();
+        var red = new Color(214, 48, 36);
+        var white = new Color(240, 240, 235);
+        var kit = new MeshKit();
+        int runStart = 0, drawn = 0;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        void Flush()
+        {
+            if (kit.IsEmpty) return;
+            var mesh = kit.ToMesh();
+            var obj = parent.CreateChild("drop_rail");
+            var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });
+            cull.Add(new CullEntry((low + high) * 0.5f, Vector3.Distance(low, high) * 0.5f + 2f, renderer, [mesh], [range]));
+            kit = new MeshKit();
+            low = new Vector3(float.MaxValue);
+            high = new Vector3(float.MinValue);
+        }
+        foreach (int runEnd in dropRailRuns)
+        {
+            for (int i = runStart; i < runEnd; i++)
+            {
+                var p = dropRailPosts[i];
+                // A post every other point (8 m), the rail on to the next post.
+                if ((i - runStart) % 2 != 0 && i != runEnd - 1) continue;
+                kit.AddBox(p + new Vector3(0f, 0.65f, 0f), new Vector3(0.2f, 1.3f, 0.2f), Quaternion.Identity, (i - runStart) % 4 == 0 ? red : white);
+                int previous = i - 2 < runStart ? i - 1 : i - 2;
+                if ((i - runStart) % 2 != 0) previous = i - 1 - (i - 1 - runStart) % 2;
+                if (i > runStart && Vector3.Distance(dropRailPosts[previous], p) < 12f)
+                {
+                    var a = dropRailPosts[previous] + new Vector3(0f, 1.05f, 0f);
+                    var b = p + new Vector3(0f, 1.05f, 0f);
+                    // A flat band, drawn on both faces: four triangles instead of a box's twelve.
+                    var band = new Vector3(0f, 0.24f, 0f);
+                    kit.AddQuad(a - band, b - band, b + band, a + band, red);
+                    kit.AddQuad(a - band, a + band, b + band, b - band, red);
+                }
+                low = Vector3.Min(low, p);
+                high = Vector3.Max(high, p + new Vector3(0f, 1.4f, 0f));
+                if (++drawn % 40 == 0) Flush();
+            }
+            runStart = runEnd;
+        }
+        Flush();
     }
 
     /// <summary>Walls of fail volume just inside the edge of the ground: driving off the map ends the run at once.</summary>

@@ -15,8 +15,9 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// <summary>Grid steps of a chunk's detail levels; the finest is drawn in quarters.</summary>
     static readonly int[] Steps = [1, 2, 4, 8];
     const int QuarterCells = TerrainGrid.ChunkCells / 2;
-    /// <summary>Ground further than this from the road gets no collider; a jeep out there falls to the world's fail floor.</summary>
-    const float ColliderReach = 60f;
+    /// <summary>Ground further than this from the road gets no collider: past the boundary's overrun on open
+    /// levels, 60 m around a parking yard's lane.</summary>
+    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.SolidReach : 60f;
 
     Color[]? colors;
     Vector3[]? normals;
@@ -25,16 +26,33 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// needs only the ground it stands on and the next frame's reach: the backfill builds any chunk a moving body
     /// comes within 24 m of before that body gets there.</summary>
     const float ImmediateReach = 40f;
+    /// <summary>Chunks this close to the road are queued for their collider; the open ground beyond gets its collider
+    /// only when a moving body comes near.</summary>
+    const float QueuedReach = 60f;
     /// <summary>Loose props stand on ground that is solid from the first step: chunks this close to one are built at once.</summary>
     const float PropReach = 24f;
     /// <summary>The skirt of the finest meshes hangs this far below their edge.</summary>
     const float FineSkirtDrop = 1.2f;
+
+    /// <summary>The ground's backfill, once built: what else is far from the road hands it its colliders too.</summary>
+    public GroundBackfill? Backfill { get; private set; }
+
+    /// <summary>The centre of the ground chunk under (<paramref name="x"/>, <paramref name="z"/>), at height 0, and half its size.</summary>
+    public static (Vector3 Center, float Half) ChunkAround(TerrainGrid grid, float x, float z)
+    {
+        float size = TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        float cx = grid.OriginX + (MathF.Floor((x - grid.OriginX) / size) + 0.5f) * size;
+        float cz = grid.OriginZ + (MathF.Floor((z - grid.OriginZ) / size) + 0.5f) * size;
+        return (new Vector3(cx, 0f, cz), size * 0.5f);
+    }
 
     public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
     {
         StartPainting();
         var chunks = parent.CreateChild("terrain");
         var backfill = chunks.AddComponent<GroundBackfill>();
+        Backfill = backfill;
+        backfill.RoadDistance = grid.RoadDistanceAt;
         var (start, _) = grid.Shape.StartPose();
         var props = PropCentres();
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
@@ -71,10 +89,15 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
             cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts));
-            if (nearRoad > ColliderReach) continue;
+            if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
-            if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0);
-            else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0));
+            // The ground near the road is solid at once or soon; the open ground further out when a body comes near.
+            if (nearRoad <= QueuedReach)
+            {
+                if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach);
+                else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach));
+            }
+            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () => AddCollider(obj, ix0, iz0, QueuedReach, colliderReach));
         }
     }
 
@@ -195,7 +218,9 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         _ => (n - e) * side,
     };
 
-    void AddCollider(SceneObject obj, int ix0, int iz0)
+    /// <summary>The chunk's collider: its triangles whose nearest corner to the road lies beyond
+    /// <paramref name="beyond"/> and within <paramref name="within"/> metres.</summary>
+    void AddCollider(SceneObject obj, int ix0, int iz0, float beyond, float within)
     {
         int n = TerrainGrid.ChunkCells;
         int side = n + 1;
@@ -211,7 +236,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             float near = MathF.Min(
                 MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j)),
                 MathF.Min(grid.RoadDistanceAtVertex(ix0 + i, iz0 + j + 1), grid.RoadDistanceAtVertex(ix0 + i + 1, iz0 + j + 1)));
-            if (near > ColliderReach) continue;
+            if (near <= beyond || near > within) continue;
             int v00 = j * side + i, v10 = v00 + 1, v01 = v00 + side, v11 = v01 + 1;
             idx.Add(v00); idx.Add(v11); idx.Add(v10);
             idx.Add(v00); idx.Add(v01); idx.Add(v11);

@@ -10,14 +10,32 @@ public sealed class TerrainPainter(TerrainGrid grid)
     readonly TerrainPalette palette = grid.Shape.Level.Look.Palette;
     readonly ValueNoise patches = new(grid.Shape.Level.Terrain.Seed * 31 + 7);
 
-    Color Ground => grid.Shape.Level.Terrain.Ground switch
+    Color Ground => GroundColour(grid.Shape.Level);
+
+    /// <summary>The base colour of a level's ground, from its palette for the ground's surface.</summary>
+    public static Color GroundColour(LevelData level)
     {
-        SurfaceType.Sand => palette.Sand,
-        SurfaceType.DirtRoad => palette.Dirt,
-        SurfaceType.Rock => palette.Rock,
-        SurfaceType.Mud => palette.Mud,
-        _ => palette.Grass,
-    };
+        var palette = level.Look.Palette;
+        return level.Terrain.Ground switch
+        {
+            SurfaceType.Sand => palette.Sand,
+            SurfaceType.DirtRoad => palette.Dirt,
+            SurfaceType.Rock => palette.Rock,
+            SurfaceType.Mud => palette.Mud,
+            _ => palette.Grass,
+        };
+    }
+
+    /// <summary>Colour of the far ground beyond the grid: the same palette, patches and rocky slopes, seen from afar.</summary>
+    public Color PaintFar(float x, float z, Vector3 normal)
+    {
+        var c = Ground;
+        float n1 = patches.Fractal(x / 27f, z / 27f, 2);
+        c = Color.Lerp(c, palette.Dirt, Math.Clamp(n1 * 0.9f - 0.15f, 0f, 0.5f));
+        c = Color.Lerp(c, palette.Rock, Levels.Shape.SmoothStep(0.86f, 0.7f, normal.Y));
+        float n2 = patches.Sample(x / 61f + 100f, z / 61f);
+        return c.Scale(0.95f + 0.08f * n2);
+    }
 
     public Color Paint(int ix, int iz, Vector3 normal)
     {

@@ -11,7 +11,11 @@ namespace Mudline.Game.Content.Levels;
 /// </summary>
 public sealed class VegetationBuilder(TerrainGrid grid)
 {
-    const float ColliderReach = 45f;
+    /// <summary>Trees and rocks this close to the road are solid: the whole drivable ground on open levels.</summary>
+    readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.Width + 10f : NearReach;
+    /// <summary>Trees and rocks this close to the road get their colliders with the level; those further out (on open
+    /// levels) when a jeep comes near their chunk.</summary>
+    const float NearReach = 45f;
 
     uint state;
 
@@ -24,7 +28,9 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     readonly MeshKit far = new();
     readonly MeshKit dropped = new();
 
-    public void Build(SceneObject parent, List<CullEntry> cull, float range)
+    /// <param name="backfill">takes the colliders far from the road, made when a jeep comes near; without it
+    /// every collider is made now</param>
+    public void Build(SceneObject parent, List<CullEntry> cull, float range, GroundBackfill? backfill = null)
     {
         var shape = grid.Shape;
         var veg = shape.Level.Vegetation;
@@ -43,6 +49,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             far.Clear();
             float x0 = grid.OriginX + cx * chunkSize, z0 = grid.OriginZ + cz * chunkSize;
             SceneObject? colliders = null;
+            List<Action<SceneObject>>? later = null;
             Scatter(veg.Trees, x0, z0, chunkSize, (x, z, h, d) =>
             {
                 var kind = veg.Kinds[(int)(Next() * veg.Kinds.Count) % veg.Kinds.Count];
@@ -56,15 +63,16 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 }
                 AddTree(kit, kind, new Vector3(x, h - 0.1f, z), scale, palette);
                 Trees++;
-                if (d < ColliderReach && kind != TreeKind.Bush)
+                if (d < colliderReach && kind != TreeKind.Bush)
                 {
-                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
-                    colliders.AddComponent<BoxCollider>(c =>
+                    void Trunk(SceneObject o) => o.AddComponent<BoxCollider>(c =>
                     {
                         c.Center = new Vector3(x, h + 2f, z);
                         c.Size = new Vector3(0.5f * scale + 0.2f, 4f, 0.5f * scale + 0.2f);
                         c.Surface = SurfaceType.Wood;
                     });
+                    if (d < NearReach || backfill == null) Trunk(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
+                    else (later ??= new List<Action<SceneObject>>()).Add(Trunk);
                 }
             }, treeRules: true);
             Scatter(veg.Rocks, x0, z0, chunkSize, (x, z, h, d) =>
@@ -76,17 +84,29 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
                 if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
                 Rocks++;
-                if (d < ColliderReach && size > 0.7f)
+                if (d < colliderReach && size > 0.7f)
                 {
-                    colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}");
-                    colliders.AddComponent<SphereCollider>(c =>
+                    void Stone(SceneObject o) => o.AddComponent<SphereCollider>(c =>
                     {
                         c.Center = new Vector3(x, h + size * 0.1f, z);
                         c.Radius = size * 0.75f;
                         c.Surface = SurfaceType.Rock;
                     });
+                    if (d < NearReach || backfill == null) Stone(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
+                    else (later ??= new List<Action<SceneObject>>()).Add(Stone);
                 }
             }, treeRules: false);
+            if (later != null)
+            {
+                var add = later;
+                int chunkX = cx, chunkZ = cz;
+                var (centre, half) = TerrainChunkBuilder.ChunkAround(grid, x0 + chunkSize * 0.5f, z0 + chunkSize * 0.5f);
+                backfill!.AddWhenNear(centre, half, NearReach, () =>
+                {
+                    var o = root.CreateChild($"vegetation_colliders_far_{chunkX}_{chunkZ}");
+                    foreach (var a in add) a(o);
+                });
+            }
             if (kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
             var farMesh = far.IsEmpty ? mesh : far.ToMesh();

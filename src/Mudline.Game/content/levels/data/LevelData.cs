@@ -30,6 +30,12 @@ public sealed record LevelData(
     /// <summary>Set on the safe stand-in built when the level's file could not be used.</summary>
     public bool IsFallback { get; init; }
 
+    /// <summary>The drivable ground beside the road and what ends it.</summary>
+    public BoundsSpec Bounds { get; init; } = BoundsSpec.Default;
+
+    /// <summary>The distant skyline behind the far ground.</summary>
+    public BackdropSpec Backdrop { get; init; } = BackdropSpec.Default;
+
     /// <summary>The parking yard of a parking level file; story levels have none.</summary>
     public YardSpec? Yard { get; init; }
 }

@@ -23,7 +23,8 @@ public sealed class TerrainGrid
     {
         this.shape = shape;
         var level = shape.Level;
-        float margin = level.Terrain.Margin;
+        // A parking yard is a lot, not open country: its ground ends at the file's margin.
+        float margin = level.Yard == null ? BoundsSpec.GroundMargin(level.Terrain.Margin, level.Bounds.Width) : level.Terrain.Margin;
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < shape.Route.Count; i++)
         {
@@ -66,6 +67,22 @@ public sealed class TerrainGrid
     public int VertsZ { get; }
     public float MinHeight { get; private set; }
     public float MaxHeight { get; private set; }
+
+    /// <summary>Width (along X) and length (along Z) of the ground, in metres.</summary>
+    public float SizeX => ChunksX * ChunkCells * Cell;
+    public float SizeZ => ChunksZ * ChunkCells * Cell;
+
+    /// <summary>Distance from (x, z) in to the nearest edge of the ground; negative outside it.</summary>
+    public float EdgeDistance(float x, float z) =>
+        MathF.Min(MathF.Min(x - OriginX, OriginX + SizeX - x), MathF.Min(z - OriginZ, OriginZ + SizeZ - z));
+
+    /// <summary>Flat distance from (x, z) out to the ground's rectangle; 0 on it.</summary>
+    public float DistanceOutside(float x, float z)
+    {
+        float dx = MathF.Max(0f, MathF.Max(OriginX - x, x - (OriginX + SizeX)));
+        float dz = MathF.Max(0f, MathF.Max(OriginZ - z, z - (OriginZ + SizeZ)));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
 
     public int Index(int ix, int iz) => iz * VertsX + ix;
     public float X(int ix) => OriginX + ix * Cell;
@@ -193,7 +210,8 @@ public sealed class TerrainGrid
         float half = shape.HalfWidth;
         float shoulder = level.Road.Shoulder;
         float sideReach = level.Terrain.Sides.Count > 0 ? level.Terrain.Sides.Max(s => s.Width) * 1.4f : 0f;
-        float reach = MathF.Max(120f, half + shoulder + sideReach + 4f);
+        float open = level.Yard == null ? level.Bounds.SolidReach + 8f : 120f;
+        float reach = MathF.Max(open, half + shoulder + sideReach + 4f);
         Array.Fill(roadDistance, float.MaxValue);
         var lateral = new float[heights.Length];
         var roadHeight = new float[heights.Length];

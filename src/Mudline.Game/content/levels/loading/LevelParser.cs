@@ -54,7 +54,7 @@ public static class LevelParser
     static LevelData Read(JsonField root, LevelProblems problems)
     {
         root.OnlyKnown("id", "name", "look", "terrain", "road", "route", "start", "finish", "checkpoints", "fails",
-            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo", "yard");
+            "mud", "ramps", "props", "vegetation", "cutscene", "setPieces", "cargo", "yard", "bounds", "backdrop");
         int id = root.Integer("id", 0, 999);
         string name = root.Text("name");
         if (name.Trim().Length == 0) problems.Add("name", "must not be empty");
@@ -64,11 +64,7 @@ public static class LevelParser
         bool routeWhole = problems.Lines.Count == faultsBeforeRoute;
         var road = ReadRoad(root.Object("road"));
         var terrain = ReadTerrain(root.Object("terrain"));
-        if (routeWhole)
-        {
-            CheckGroundArea(route, terrain.Margin, problems);
-            CheckRouteLength(route, problems);
-        }
+        if (routeWhole) CheckRouteLength(route, problems);
         var start = ReadStart(root.Object("start", required: false));
         var finish = ReadFinish(root.Object("finish", required: false));
         var checkpoints = root.Items("checkpoints", maxCount: LevelListLimits.Checkpoints).Select(i => ReadCheckpoint(i.AsObject())).ToList();
@@ -88,8 +84,26 @@ public static class LevelParser
             else cargo.Add((PropKind)index);
         }
         var yard = root.Has("yard") ? YardParser.Read(root.Object("yard")) : null;
+        var bounds = ReadBounds(root.Object("bounds", required: false));
+        var backdrop = ReadBackdrop(root.Object("backdrop", required: false));
+        // A yard's ground ends at its margin; open country reaches past its boundary.
+        if (routeWhole) CheckGroundArea(route, yard != null ? terrain.Margin : BoundsSpec.GroundMargin(terrain.Margin, bounds.Width), problems);
         return new LevelData(id, name, look, terrain, road, route, start, finish, checkpoints, fails, mud, ramps, props,
-            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo, Yard = yard };
+            vegetation, cutscene) { SetPieces = setPieces, Cargo = cargo, Yard = yard, Bounds = bounds, Backdrop = backdrop };
+    }
+
+    static BoundsSpec ReadBounds(JsonField o)
+    {
+        o.OnlyKnown("kind", "width");
+        return new BoundsSpec((BoundaryKind)o.Choice("kind", BoundsSpec.KindNames, (int)BoundsSpec.Default.Kind),
+            o.Number("width", 40f, 400f, BoundsSpec.DefaultWidth));
+    }
+
+    static BackdropSpec ReadBackdrop(JsonField o)
+    {
+        o.OnlyKnown("kind", "height", "color");
+        return new BackdropSpec((BackdropKind)o.Choice("kind", BackdropSpec.KindNames, (int)BackdropSpec.Default.Kind),
+            o.Number("height", 0.5f, 20f, BackdropSpec.Default.Height), o.Has("color") ? o.Colour("color") : null);
     }
 
     static LevelLook ReadLook(JsonField o)

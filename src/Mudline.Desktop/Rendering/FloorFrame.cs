@@ -1,0 +1,44 @@
+using System.Numerics;
+using Mudline.Engine.Scenes;
+using Raylib_cs;
+
+namespace Mudline.Desktop.Rendering;
+
+/// <summary>
+/// The cheapest frame that shows what a scene frame shows: the frame's triangles baked into world space and drawn in
+/// one call a part with the scene shader, and its UI laid down as one window-sized texture. A scene frame's time
+/// over this one says how much its batching, culling and UI work cost beyond the pixels themselves.
+/// </summary>
+public sealed class FloorFrame : IDisposable
+{
+    readonly Raylib_cs.Mesh[] parts;
+    readonly RenderTexture2D ui;
+
+    public FloorFrame(Raylib_cs.Mesh[] parts, RenderTexture2D ui, int triangles)
+    {
+        this.parts = parts;
+        this.ui = ui;
+        Triangles = triangles;
+    }
+
+    public int Triangles { get; }
+    public int Parts => parts.Length;
+
+    public void Draw(SceneRenderer renderer, EngineHost host)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        renderer.DrawBaked(host, parts, width, height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom row first.
+        Raylib.DrawTextureRec(ui.Texture, new Rectangle(0, 0, ui.Texture.Width, -ui.Texture.Height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var part in parts) Raylib.UnloadMesh(part);
+        Raylib.UnloadRenderTexture(ui);
+    }
+}
