@@ -9,6 +9,8 @@ public readonly record struct PanelFrame(Color Top, Color? Bottom, Color? Outlin
     public static readonly PanelFrame Plate = new(Theme.PlateTop, Theme.PlateBottom, Theme.Amber, 4f);
     /// <summary>The driving view's readouts and the win panel's rewards.</summary>
     public static readonly PanelFrame Readout = new(Theme.PanelTop, Theme.PanelBottom, Theme.Rim);
+    /// <summary>A warning over the driving view: the return-to-the-track countdown.</summary>
+    public static readonly PanelFrame Warning = new(Theme.WarningTop, Theme.WarningBottom, Theme.Rim);
     /// <summary>The cards of the pause and fail panels.</summary>
     public static readonly PanelFrame Card = new(Theme.CardTop, Theme.CardBottom, Theme.Rim);
     /// <summary>A toast line over the menu.</summary>

@@ -41,6 +41,8 @@ public static class Theme
     public static readonly Color Highlight = new(255, 214, 120);
     public static readonly Color Good = new(180, 255, 150);
     public static readonly Color Warn = new(255, 40, 30, 200);
+    public static readonly Color WarningTop = new(150, 30, 24, 225);
+    public static readonly Color WarningBottom = new(90, 14, 10, 225);
     /// <summary>The fill of the screen-wide hit flash; its alpha is animated.</summary>
     public static readonly Color WarnFlash = new(255, 30, 20, 0);
     // Record stars: not earned on the win panel and on a level button; the ghost of a best run.
