@@ -3,6 +3,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Frontend;
 
@@ -13,8 +14,8 @@ namespace Mudline.Game.Frontend;
 /// </summary>
 public sealed class LevelRecordMarks : Behaviour
 {
-    static readonly Color earned = new(255, 212, 64);
-    static readonly Color unearned = new(255, 255, 255, 90);
+    static readonly Color earned = Theme.Gold;
+    static readonly Color unearned = Theme.RimFaint;
 
     public DrivingMode? mode;
     public int level;
