@@ -89,7 +89,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>F11 asks to toggle between the window and a borderless full screen (the settings carry it out).</summary>
-    public bool FullScreenKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F11);
+    public bool FullScreenKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.F11) || input.TakeFullScreenTap();
 
     public void ReadInput(EngineHost host, float dt)
     {

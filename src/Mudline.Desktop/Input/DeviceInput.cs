@@ -31,6 +31,7 @@ public sealed class DeviceInput : IDisposable
     readonly Dictionary<KeyboardKey, Key> byDevice = new();
     readonly RawPointerButtons? rawButtons;
     readonly PointerEdges pointerEdges = new();
+    bool fullScreenTapped;
     float keyTilt;
     bool triggersRestAtMinusOne;
     bool everFocused;
@@ -74,7 +75,10 @@ public sealed class DeviceInput : IDisposable
         // The device queues every press; one that was already let go by this frame is a tap the held
         // state above never saw.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
             if (byDevice.TryGetValue((KeyboardKey)code, out var tapped)) input.Tap(tapped);
+            else if ((KeyboardKey)code == KeyboardKey.F11 && !Raylib.IsKeyPressed(KeyboardKey.F11)) fullScreenTapped = true;
+        }
         var pointer = viewport.ToReference(Raylib.GetMousePosition());
         input.SetPointer(pointer, edges.Down);
         if (edges.Tap) input.TapPointer();
@@ -116,6 +120,14 @@ public sealed class DeviceInput : IDisposable
 
     static bool OverWindow(Vector2 mouse) =>
         mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+
+    /// <summary>True once after an F11 that went down and up between two polls, which the key state never showed.</summary>
+    public bool TakeFullScreenTap()
+    {
+        bool tapped = fullScreenTapped;
+        fullScreenTapped = false;
+        return tapped;
+    }
 
     public void Dispose() => rawButtons?.Dispose();
 

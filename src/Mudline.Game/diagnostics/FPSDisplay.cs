@@ -2,6 +2,7 @@ using System.Globalization;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Diagnostics;
 
@@ -14,7 +15,7 @@ namespace Mudline.Game.Diagnostics;
 public sealed class FPSDisplay : Behaviour
 {
     /// <summary>The navy line keeps its colour; a light plate behind it keeps it readable on dark menus.</summary>
-    public static readonly Color LightBacking = new(236, 240, 246, 225);
+    public static readonly Color LightBacking = Theme.FrameRateBacking;
 
     /// <summary>Smoothed frame time in seconds.</summary>
     float deltaTime;
@@ -74,7 +75,7 @@ public sealed class FPSDisplay : Behaviour
         int h = gui.ScreenHeight;
         int s = 3 * h / 100;
         if (style == null || style.FontSize != s)
-            style = new GuiStyle { Align = TextAlign.Left, FontSize = s, Color = new Color(0, 0, 128, 255), Backing = LightBacking };
+            style = new GuiStyle { Align = TextAlign.Left, FontSize = s, Color = Theme.FrameRateInk, Backing = LightBacking };
         gui.Label(new RectF(0, 0, w, s), Text(), style);
         gui.Label(new RectF(0, s, w, s), DetailText(), style);
     }

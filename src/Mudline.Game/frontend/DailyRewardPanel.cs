@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Rewards;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Frontend;
 
@@ -25,13 +26,13 @@ public sealed class DailyRewardPanel : Behaviour
     public UiText? message;
     public UiImage? claimFace;
     public UiImage? timedFace;
-    public Color lockedTop = new(132, 140, 150), lockedBottom = new(78, 84, 94);
+    public Color lockedTop = ButtonStyle.Locked.Top, lockedBottom = ButtonStyle.Locked.Bottom;
     Color claimTop, claimBottom, timedTop, timedBottom;
     bool facesKept;
 
-    public Color availableTop = new(255, 214, 70), availableBottom = new(228, 140, 10);
-    public Color claimedTop = new(70, 150, 70), claimedBottom = new(30, 90, 40);
-    public Color comingTop = new(58, 66, 80), comingBottom = new(30, 34, 44);
+    public Color availableTop = Theme.ClaimTop, availableBottom = Theme.ClaimBottom;
+    public Color claimedTop = Theme.ClaimedTop, claimedBottom = Theme.ClaimedBottom;
+    public Color comingTop = ButtonStyle.Dark.Top, comingBottom = ButtonStyle.Dark.Bottom;
 
     int shownAvailable = -1, shownLast = -1;
     long shownSeconds = -1, shownTimedSeconds = -1;

@@ -1,6 +1,7 @@
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Frontend;
 
@@ -18,8 +19,8 @@ public sealed class LevelButtonLook : Behaviour
     /// <summary>Shown while the button is open (the level number, the video mark).</summary>
     public SceneObject? openMark;
     public Color openTop, openBottom, openOutline;
-    public Color closedTop = new(132, 140, 150), closedBottom = new(78, 84, 94), closedOutline = new(36, 40, 46);
-    public Color openText = Color.White, closedText = new(200, 204, 210);
+    public Color closedTop = ButtonStyle.Locked.Top, closedBottom = ButtonStyle.Locked.Bottom, closedOutline = ButtonStyle.Locked.Outline;
+    public Color openText = Theme.Text, closedText = Theme.TextLocked;
 
     bool? shownOpen;
 

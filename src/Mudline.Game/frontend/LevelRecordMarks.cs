@@ -3,6 +3,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Frontend;
 
@@ -13,8 +14,8 @@ namespace Mudline.Game.Frontend;
 /// </summary>
 public sealed class LevelRecordMarks : Behaviour
 {
-    static readonly Color earned = new(255, 212, 64);
-    static readonly Color unearned = new(255, 255, 255, 70);
+    static readonly Color earned = Theme.Gold;
+    static readonly Color unearned = Theme.RimFaint;
 
     public DrivingMode? mode;
     public int level;
@@ -31,12 +32,17 @@ public sealed class LevelRecordMarks : Behaviour
         if (mode == null) return;
         var record = RecordBook.GetChecked(Host, mode, level, out _);
         Shown = record;
-        if (time != null) time.Text = record.HasTime ? LevelRecord.FormatTime(record.Centiseconds) : "";
+        if (time != null)
+        {
+            time.Text = record.HasTime ? LevelRecord.FormatTime(record.Centiseconds) : "";
+            // The dark strip behind the time shows only with a time on it.
+            time.SceneObject.Parent?.SetActive(record.HasTime);
+        }
         for (int i = 0; i < stars.Length; i++)
         {
             var star = stars[i];
             if (star == null) continue;
-            star.SceneObject.SetActive(record.Stars > 0);
+            star.SceneObject.Parent?.SetActive(record.Stars > 0);
             star.IconColor = i < record.Stars ? earned : unearned;
         }
     }

@@ -33,6 +33,7 @@ public sealed class SettingsMenu : Behaviour
     public UiRect?[] layoutHoldingArrows = [];
 
     DriveAction? capturing;
+    long captureFrame;
     int captureColumn;
     int shownRevision = -1;
 
@@ -105,6 +106,7 @@ public sealed class SettingsMenu : Behaviour
     public void Capture(DriveAction action, int column)
     {
         capturing = action;
+        captureFrame = Host.Time.FrameCount;
         captureColumn = Math.Clamp(column, 0, PadColumn);
         Host.Ui.CapturingKeys = true;
         Refresh();
@@ -128,7 +130,8 @@ public sealed class SettingsMenu : Behaviour
         Host.Ui.HoldScreenSize = PointerOnLayoutHoldingArrow(input.Pointer);
         if (capturing is { } action)
         {
-            if (input.PointerPressed) { EndCapture(); SetStatus("Cancelled."); Refresh(); return; }
+            // A tap's press and release land in one frame: the click that chose this cell is not a click elsewhere.
+            if (input.PointerPressed && Host.Time.FrameCount != captureFrame) { EndCapture(); SetStatus("Cancelled."); Refresh(); return; }
             Key pressed = Key.None;
             foreach (var key in input.PressedKeys)
                 if (key is Key.Escape or Key.Delete or Key.Backspace || captureColumn != PadColumn) { pressed = key; break; }

@@ -10,6 +10,7 @@ using Mudline.Game.Content.Trial;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Progress;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Modes;
 
@@ -67,7 +68,7 @@ public static class DrivingModes
             WinViewName = "win_panel",
             WinPanelName = null,
             // The driving view stays up under the win panel here; a dim backdrop keeps it out of reach and out of the way.
-            WinBackdrop = new Color(0, 0, 0, 165),
+            WinBackdrop = Theme.WinShade,
             ExtraRewardRows = 1,
         },
         Build: (host, options) => CargoScene.Build(host, options, new LevelFileSource(LevelCatalog.Cargo)));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mudline.Game.Content.Frontend;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Modes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Records;
 
@@ -12,7 +13,7 @@ namespace Mudline.Game.Records;
 /// </summary>
 public sealed class GhostRider : Behaviour
 {
-    static readonly Color tint = new(170, 214, 255, 110);
+    static readonly Color tint = Theme.GhostTint;
 
     public DrivingLevelController? controller;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Records;
 
@@ -30,8 +31,8 @@ public sealed class ReplayBar : Behaviour
     {
         var canvas = Canvas(host, "ReplayCanvas", Order);
         var bar = Box(canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(1760f, 76f), new Vector2(0f, -60f));
-        Image(bar, Panel, null, 30f, Rim, blocksPointer: false);
-        var line = Text(bar, "ReplayLine", "", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(1740f, 70f));
+        Paint(bar, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
+        var line = Text(bar, "ReplayLine", "", new Vector2(0.5f, 0.5f), new Vector2(1740f, 70f), default, TypeScale.Label, Color.White);
         bar.SetActive(false);
         TracksideCamera.Attach(canvas, tape, host);
         return canvas.AddComponent<ReplayBar>(b => { b.tape = tape; b.bar = bar; b.line = line; });

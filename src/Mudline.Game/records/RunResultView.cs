@@ -2,7 +2,8 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Records;
 
@@ -12,7 +13,7 @@ namespace Mudline.Game.Records;
 /// </summary>
 public sealed class RunResultView : Behaviour
 {
-    static readonly Color unearned = new(70, 74, 84, 200);
+    static readonly Color unearned = Theme.StarUnearned;
 
     public UiText? line;
     public SceneObject? newBest;
@@ -25,11 +26,11 @@ public sealed class RunResultView : Behaviour
     public static RunResultView Build(SceneObject winView)
     {
         var box = Box(winView, "RunResult", new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 395f));
-        Image(box, Panel, null, 30f, Rim, blocksPointer: false);
-        var line = Text(box, "RunTime", "", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(880f, 60f));
+        Paint(box, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
+        var line = Text(box, "RunTime", "", new Vector2(0.5f, 0.5f), new Vector2(880f, 60f), default, TypeScale.Body, Color.White);
         var badge = Box(winView, "NewBest", new Vector2(0.5f, 0f), new Vector2(230f, 64f), new Vector2(560f, 395f));
-        Image(badge, Go, GoDark, 30f, Rim, blocksPointer: false);
-        Text(badge, "NewBestText", "NEW BEST", 38f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220f, 60f));
+        Paint(badge, ButtonStyle.Go.Top, ButtonStyle.Go.Bottom, 30f, Theme.Rim, blocksPointer: false);
+        Text(badge, "NewBestText", "NEW BEST", new Vector2(0.5f, 0.5f), new Vector2(220f, 60f), default, TypeScale.Value, Color.White);
         badge.SetActive(false);
         var stars = new UiImage?[3];
         for (int i = 0; i < 3; i++) stars[i] = winView.FindChild("Star" + i)?.GetComponent<UiImage>();
@@ -67,7 +68,7 @@ public sealed class RunResultView : Behaviour
             if (star == null) continue;
             // The middle star is the first earned, then left, then right.
             int rank = i == 1 ? 0 : i == 0 ? 1 : 2;
-            star.IconColor = rank < earned ? Gold : unearned;
+            star.IconColor = rank < earned ? Theme.Gold : unearned;
         }
     }
 }

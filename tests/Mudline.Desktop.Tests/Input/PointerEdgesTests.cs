@@ -23,6 +23,8 @@ public class PointerEdgesTests
     [InlineData("u00 D00 u00 u11", 1)]      // the edges arrive a frame after the poll saw the click
     [InlineData("u00 D11 u00", 1)]          // the edges arrive with the poll's press
     [InlineData("u00 D10 D11 D00 u01", 2)]  // a quick double click: released and pressed again between polls
+    [InlineData("u00 u10 u01 u00", 1)]      // a tap whose release the count took one frame after its press
+    [InlineData("u00 u10 D00 D01 u00", 1)]  // the count took the press before the poll saw the button down
     [InlineData("u00 u10 u00 u01 u00", 0)]  // press and release far apart while the poll saw nothing: not ours
     [InlineData("u00 u00 u00", 0)]
     public void EveryPressAndReleaseIsOneClick(string frames, int clicks)

@@ -23,6 +23,20 @@ public sealed class CargoTriggerTests
         return rig.Host.Time.Time;
     }
 
+    /// <summary>The win panel opens in the frame the win pays: its coin counter shows the balance with the pay in it.</summary>
+    [Fact]
+    public void WinPanel_CoinCounter_ShowsTheBalanceWithTheWinsPay()
+    {
+        using var rig = Driving((ProgressKeys.Coins, 50));
+        double at = EnterFinish(rig);
+        rig.RunUntil(at, 6.0);
+        rig.Frames(1);
+        Assert.True(CargoRig.Shown(rig.Controller.win_panel));
+        var coins = rig.Host.Find("WinCoins")!.GetComponent<Engine.Ui.UiText>()!;
+        Assert.True(coins.SceneObject.ActiveInHierarchy);
+        Assert.Equal((1050, "1050"), (rig.Coins, coins.Text));
+    }
+
     [Fact]
     public void Finish_HoldsJeepAndTrailer_PanelAtSix_MusicAtNineAndTen_SecondEntryPaysWithoutAds()
     {

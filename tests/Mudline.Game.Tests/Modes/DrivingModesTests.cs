@@ -5,6 +5,7 @@ using Mudline.Game.Content.Levels;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Tests.Modes;
 
@@ -62,7 +63,7 @@ public class DrivingModesTests
         Catalog: LevelCatalog.Story,
         LevelKey: "trialselected",
         UnlockKey: "trialunlocked",
-        Card: new("TIME TRIAL", "clock", Content.Frontend.ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
+        Card: new("TIME TRIAL", "clock", Content.Ui.ButtonStyle.Purple, new Vector2(250f, 196f), 590f),
         Menu: new(),
         Controller: typeof(game_play_s),
         Screens: new(),

@@ -4,6 +4,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Frontend;
+using Mudline.Game.Content.Ui;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;

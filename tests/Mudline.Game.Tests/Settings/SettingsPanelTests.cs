@@ -90,6 +90,36 @@ public class SettingsPanelTests
         Assert.False(menu.IsOpen);
     }
 
+    /// <summary>A click whose press and release both fall between two frames (a touchpad tap) starts the wait for a
+    /// key like a slow click does; only a later click elsewhere gives it up.</summary>
+    [Fact]
+    public void ATapOnACell_WaitsForTheKey_AndALaterClickCancels()
+    {
+        var rig = new FrontendRig().LoadMenuWithoutSplash();
+        rig.Press("SettingsButton");
+        var menu = rig.Host.FindAll<SettingsMenu>()[0];
+        rig.Press("ControlsTab");
+        TapAt(rig, "BindHorn1");
+        Assert.True(menu.IsCapturing, "the tap that chose the cell gave up the wait at once");
+        rig.Frames(2);
+        rig.Tap(Key.J);
+        Assert.Equal("J", Cell(rig, "BindHorn1"));
+
+        TapAt(rig, "BindHorn1");
+        Assert.True(menu.IsCapturing);
+        TapAt(rig, "ControlsTab");
+        Assert.False(menu.IsCapturing);
+        Assert.Equal("J", Cell(rig, "BindHorn1"));
+    }
+
+    static void TapAt(FrontendRig rig, string name)
+    {
+        var rect = rig.Button(name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        rig.Host.Input.SetPointer(rect.Center, false);
+        rig.Host.Input.TapPointer();
+        rig.Frames(1);
+    }
+
     // The monitor's size (0 × 0: no window, every size offered), the window's size, the sizes the right arrow steps through.
     [Theory]
     [InlineData(1920, 1080, "1280x720", "1600x900 1920x1080 1280x720")]

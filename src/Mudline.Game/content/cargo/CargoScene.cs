@@ -12,7 +12,8 @@ using Mudline.Game.Progress;
 using Mudline.Game.Triggers;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Trailer;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 using Mudline.Game.Modes;
 
 namespace Mudline.Game.Content.Cargo;
@@ -124,11 +125,11 @@ public static class CargoScene
         bars.AddComponent<UiRect>(r => r.Stretch());
         // Opaque and deep enough to cover the driving view's top row (coins, level banner, pause), which stays up.
         var top = Box(bars, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 176f), new Vector2(0f, 88f));
-        top.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 255));
-        Text(top, "Route", $"CARGO ROUTE {index + 1}: {title.ToUpperInvariant()}", 44f, new Color(255, 214, 120), new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f));
+        top.AddComponent<UiImage>(i => i.Color = Color.Black);
+        Text(top, "Route", $"CARGO ROUTE {index + 1}: {title.ToUpperInvariant()}", new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
         var bottom = Box(bars, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
-        bottom.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 255));
-        Text(bottom, "Caption", "DELIVER THE LOAD IN ONE PIECE", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f));
+        bottom.AddComponent<UiImage>(i => i.Color = Color.Black);
+        Text(bottom, "Caption", "DELIVER THE LOAD IN ONE PIECE", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, TypeScale.Body, Color.White);
         return cutscene;
     }
 }

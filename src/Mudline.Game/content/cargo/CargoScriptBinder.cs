@@ -7,7 +7,8 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Triggers;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Cargo;
 
@@ -65,10 +66,10 @@ internal sealed class CargoScriptBinder(AudioSource checkpointCue) : ILevelScrip
         bars.AddComponent<UiCanvas>(c => c.SortOrder = LetterboxOrder);
         bars.AddComponent<UiRect>(r => r.Stretch());
         var top = Box(bars, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 110f), new Vector2(0f, 55f));
-        top.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 235));
+        top.AddComponent<UiImage>(i => i.Color = Theme.Letterbox);
         var bottom = Box(bars, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
-        bottom.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 235));
-        Text(bottom, "Caption", spec.Caption, 44f, new Color(255, 214, 120), new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f));
+        bottom.AddComponent<UiImage>(i => i.Color = Theme.Letterbox);
+        Text(bottom, "Caption", spec.Caption, new Vector2(0.5f, 0.5f), new Vector2(1500f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
 
         volume.AddComponent<TimelineActive>(t => t.Animation_To_Active = scene);
     }

@@ -4,7 +4,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Cargo;
 
@@ -35,8 +36,8 @@ internal sealed class CargoViews
             drivingView: s => views = BuildDrivingView(host, c, s),
             winRewards: s =>
             {
-                Text(s.Rewards, "CargoCaption", "CARGO DELIVERED", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 236f), TextAlign.Left);
-                views!.WinCargo = Text(s.Rewards, "CargoDelivered", "", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 236f), TextAlign.Right);
+                Text(s.Rewards, "CargoCaption", "CARGO DELIVERED", V(0f, 0f), V(340f, 60f), V(200f, 236f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+                views!.WinCargo = Text(s.Rewards, "CargoDelivered", "", V(1f, 0f), V(200f, 60f), V(-130f, 236f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
             });
         var hud = screens.Hud;
         c.tov_canvas = hud.Tov;
@@ -53,13 +54,13 @@ internal sealed class CargoViews
         var views = new CargoViews(screens);
         // Under the coins: how much of the load is still on the trailer, shown with the controls once it is loaded.
         var cargoBox = Box(screens.Hud.ControlsGroup, "CargoBox", V(0f, 0f), V(300f, 70f), V(190f, 148f));
-        Image(cargoBox, Panel, null, 34f, Rim, blocksPointer: false);
+        Paint(cargoBox, Theme.PanelTop, null, 34f, Theme.Rim, blocksPointer: false);
         var crate = Box(cargoBox, "Crate", V(0f, 0.5f), V(44f, 44f), V(46f, 0f));
-        crate.AddComponent<UiImage>(i => { i.Color = new Color(204, 160, 96); i.GradientBottom = new Color(150, 110, 60); i.CornerRadius = 6f; i.Outline = new Color(90, 60, 30); i.BlocksPointer = false; });
-        views.HudCargo = Text(cargoBox, "CargoCount", "CARGO", 36f, Color.White, V(0f, 0.5f), V(220f, 60f), V(186f, 0f), TextAlign.Left);
+        crate.AddComponent<UiImage>(i => { i.Color = Theme.Crate; i.GradientBottom = Theme.CrateDeep; i.CornerRadius = 6f; i.Outline = Theme.CrateEdge; i.BlocksPointer = false; });
+        views.HudCargo = Text(cargoBox, "CargoCount", "CARGO", V(0f, 0.5f), V(220f, 60f), V(186f, 0f), TypeScale.Button, Color.White, TextAlign.Left);
 
         var skipCanvas = Canvas(host, "SkipCanvas", SkipOrder);
-        var skip = Button(skipCanvas, "SkipBtn", "SKIP", V(1f, 1f), V(240f, 96f), V(-170f, -200f), Steel, SteelDark, 40f, "next");
+        var skip = FlatButton(skipCanvas, "SkipBtn", "SKIP", V(1f, 1f), V(240f, 96f), V(-170f, -200f), ButtonStyle.Steel, TypeScale.Body, "next");
         skip.Bind(c, nameof(OffRoad.Skip_Button));
         skip.SceneObject.SetActive(false);
         c.SkipBtn = skip.SceneObject;

@@ -1,6 +1,7 @@
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Demo;
 
@@ -8,5 +9,5 @@ namespace Mudline.Game.Content.Demo;
 public sealed class DemoClockLabel : Behaviour
 {
     protected override void OnGuiPass(GuiPass gui) =>
-        gui.Label(new RectF(24, 1030, 900, 40), $"Demo scene · {Time.Time:F1} s · F11 full screen", 26, new Color(255, 255, 255, 220));
+        gui.Label(new RectF(24, 1030, 900, 40), $"Demo scene · {Time.Time:F1} s · F11 full screen", 26, Theme.TextFaint);
 }

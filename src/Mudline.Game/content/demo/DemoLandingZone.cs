@@ -2,6 +2,7 @@ using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Demo;
 
@@ -22,7 +23,7 @@ public sealed class DemoLandingZone : Behaviour
         if (status != null)
         {
             status.Text = landedText;
-            status.Color = new Color(255, 226, 120);
+            status.Color = Theme.StatusDone;
         }
         confetti?.Emit(160);
         Host.Log.Info($"Demo: {other.SceneObject.Name} landed in the zone.");

@@ -5,6 +5,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Cameras;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Demo;
 
@@ -152,34 +153,34 @@ public static class DemoScene
         panel.AddComponent<UiRect>(r => r.Place(new Vector2(0, 0), new Vector2(760, 190), new Vector2(420, 125)));
         panel.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(24, 36, 52, 215);
-            i.GradientBottom = new Color(12, 18, 28, 215);
+            i.Color = Theme.InfoTop;
+            i.GradientBottom = Theme.InfoBottom;
             i.CornerRadius = 26f;
-            i.Outline = new Color(255, 255, 255, 70);
+            i.Outline = Theme.RimFaint;
         });
         var title = panel.CreateChild("Title");
         title.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.3f), new Vector2(700, 70)));
         title.AddComponent<UiText>(t => { t.Text = "Mudline engine demo"; t.FontSize = 52; t.Align = TextAlign.Left; });
         var statusObject = panel.CreateChild("Status");
         statusObject.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.72f), new Vector2(700, 60)));
-        var status = statusObject.AddComponent<UiText>(t => { t.Text = "Waiting for a crate…"; t.FontSize = 38; t.Align = TextAlign.Left; t.Color = new Color(200, 226, 255); });
+        var status = statusObject.AddComponent<UiText>(t => { t.Text = "Waiting for a crate…"; t.FontSize = 38; t.Align = TextAlign.Left; t.Color = Theme.InfoText; });
 
         var button = canvas.CreateChild("Tower Button");
         button.AddComponent<UiRect>(r => r.Place(new Vector2(1, 1), new Vector2(420, 120), new Vector2(-260, -110)));
         button.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(255, 196, 60);
-            i.GradientBottom = new Color(226, 128, 20);
+            i.Color = ButtonStyle.Sun.Top;
+            i.GradientBottom = ButtonStyle.Sun.Bottom;
             i.CornerRadius = 34f;
-            i.Outline = new Color(120, 60, 0);
+            i.Outline = ButtonStyle.Sun.Outline;
             i.OutlineWidth = 4f;
         });
         var icon = button.CreateChild("Icon");
         icon.AddComponent<UiRect>(r => r.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(70, 0)));
-        icon.AddComponent<UiImage>(i => { i.Color = Color.Transparent; i.Icon = "home"; i.IconColor = new Color(70, 36, 0); i.BlocksPointer = false; });
+        icon.AddComponent<UiImage>(i => { i.Color = Color.Transparent; i.Icon = "home"; i.IconColor = ButtonStyle.Sun.Text; i.BlocksPointer = false; });
         var label = button.CreateChild("Label");
         label.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 100), new Vector2(50, 0)));
-        var labelText = label.AddComponent<UiText>(t => { t.Text = "Hide tower"; t.FontSize = 44; t.Color = new Color(70, 36, 0); t.Shadow = false; });
+        var labelText = label.AddComponent<UiText>(t => { t.Text = "Hide tower"; t.FontSize = 44; t.Color = ButtonStyle.Sun.Text; t.Shadow = false; });
         var toggle = button.AddComponent<DemoTowerSwitch>(s => { s.tower = tower; s.label = labelText; });
         button.AddComponent<UiButton>(b => b.Bind(toggle, nameof(DemoTowerSwitch.ToggleTower)));
         return (status, canvas);

@@ -2,6 +2,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Vehicles;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -9,10 +10,10 @@ namespace Mudline.Game.Content.Driving;
 public sealed class ControlSchemeHighlight : Behaviour
 {
     public UiImage[] buttons = [];
-    public Color selectedTop = new(255, 176, 32);
-    public Color selectedBottom = new(206, 112, 8);
-    public Color idleTop = new(78, 92, 110);
-    public Color idleBottom = new(38, 46, 58);
+    public Color selectedTop = ButtonStyle.Amber.Top;
+    public Color selectedBottom = ButtonStyle.Amber.Bottom;
+    public Color idleTop = ButtonStyle.Steel.Top;
+    public Color idleBottom = ButtonStyle.Steel.Bottom;
 
     protected override void OnFrame()
     {

@@ -19,6 +19,7 @@ public sealed class DoubleRewardOffer : Behaviour
     public UiText? coins;
 
     Ads_Code_Kestil1? listening;
+    int shownCoins = int.MinValue;
 
     /// <summary>Whether this win's double reward has been paid.</summary>
     public bool Paid { get; private set; }
@@ -32,6 +33,12 @@ public sealed class DoubleRewardOffer : Behaviour
             listening = ads;
             ads.RewardGranted += OnRewardGranted;
         }
+    }
+
+    // Some modes open the panel before the win has paid, in the same frame: the counter follows the balance.
+    protected override void OnFrame()
+    {
+        if (Host.Prefs.GetInt(ProgressKeys.Coins) != shownCoins) ShowCoins();
     }
 
     protected override void OnDisabled() => StopListening();
@@ -57,6 +64,8 @@ public sealed class DoubleRewardOffer : Behaviour
 
     void ShowCoins()
     {
-        if (!Component.IsGone(coins)) coins!.Text = Host.Prefs.GetInt(ProgressKeys.Coins).ToString(CultureInfo.InvariantCulture);
+        if (Component.IsGone(coins)) return;
+        shownCoins = Host.Prefs.GetInt(ProgressKeys.Coins);
+        coins!.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
     }
 }

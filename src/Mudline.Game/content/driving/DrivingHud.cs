@@ -7,7 +7,8 @@ using Mudline.Game.Content.Frontend;
 using Mudline.Game.Frontend;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles.Controls;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -118,9 +119,9 @@ public sealed class DrivingHud
 
         // Top centre: level number and name.
         var bannerBox = Box(Tov, "LevelBanner", V(0.5f, 0f), V(560f, 108f), V(0f, 66f));
-        Image(bannerBox, Panel, new Color(12, 16, 22, 220), 26f, Accent, blocksPointer: false);
-        var number = Text(bannerBox, "Number", "LEVEL 1", 44f, Accent, V(0.5f, 0f), V(540f, 56f), V(0f, 34f));
-        var title = Text(bannerBox, "Title", "", 30f, new Color(230, 236, 244), V(0.5f, 1f), V(540f, 44f), V(0f, -28f));
+        Paint(bannerBox, Theme.PanelTop, Theme.PanelBottom, 26f, Theme.Amber, blocksPointer: false);
+        var number = Text(bannerBox, "Number", "LEVEL 1", V(0.5f, 0f), V(540f, 56f), V(0f, 34f), TypeScale.Subtitle, Theme.Amber);
+        var title = Text(bannerBox, "Title", "", V(0.5f, 1f), V(540f, 44f), V(0f, -28f), TypeScale.Hint, Theme.TextSoft);
         Banner = Tov.AddComponent<LevelBanner>(b =>
         {
             b.number = number;
@@ -129,30 +130,30 @@ public sealed class DrivingHud
         });
 
         // Top right, under the small banner's 50-point strip: pause, skip level, cross-promotion.
-        PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 116f), Steel, SteelDark);
+        PauseButton = IconButton(Tov, "PauseButton", "pause", "", V(1f, 0f), 100f, V(-76f, 116f), ButtonStyle.Steel);
         PauseButton.Bind(c, ops.PauseGame);
         if (ops.SkipLevel != null)
-            SkipLevelButton = Button(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 116f), Sky, SkyDark, 36f, "video")
+            SkipLevelButton = FlatButton(Tov, "SkipLevelButton", "SKIP", V(1f, 0f), V(210f, 84f), V(-256f, 116f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.SkipLevel);
         if (ops.MoreGames != null)
-            Button(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), new Color(150, 90, 220), new Color(90, 40, 160), 28f)
+            FlatButton(Tov, "MoreGamesButton", "MORE GAMES", V(1f, 0f), V(250f, 64f), V(-500f, 106f), ButtonStyle.Grape, TypeScale.Small)
                 .Bind(c, ops.MoreGames);
 
         // Bottom centre: speedometer, with the controls (a cutscene has no use for it).
         var speedo = Box(ControlsGroup, "Speedometer", V(0.5f, 1f), V(300f, 150f), V(0f, -96f));
-        Image(speedo, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
-        var speedText = Text(speedo, "Speed", "0", 78f, Color.White, V(0.5f, 0f), V(280f, 90f), V(0f, 56f));
-        Text(speedo, "Unit", "km/h", 26f, new Color(190, 200, 214), V(0.5f, 1f), V(200f, 30f), V(0f, -40f));
+        Paint(speedo, PanelFrame.Readout, 30f, blocksPointer: false);
+        var speedText = Text(speedo, "Speed", "0", V(0.5f, 0f), V(280f, 90f), V(0f, 56f), 78f, Color.White);
+        Text(speedo, "Unit", "km/h", V(0.5f, 1f), V(200f, 30f), V(0f, -40f), TypeScale.Note, Theme.TextMuted);
         var gaugeObject = Box(speedo, "Gauge", V(0.5f, 1f), V(250f, 12f), V(0f, -16f));
-        var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; });
+        var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Theme.Amber; });
         var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
         Speedometer = speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; s.unit = unit; });
 
         // Beside it: the gear (R, N, 1–n) over a small rev gauge.
         var gearBox = Box(ControlsGroup, "GearBox", V(0.5f, 1f), V(130f, 150f), V(225f, -96f));
-        Image(gearBox, Panel, new Color(10, 14, 20, 230), 30f, Rim, blocksPointer: false);
-        Text(gearBox, "Caption", "GEAR", 22f, new Color(190, 200, 214), V(0.5f, 0f), V(120f, 28f), V(0f, 22f));
-        var gearText = Text(gearBox, "Gear", "N", 66f, Accent, V(0.5f, 0f), V(120f, 76f), V(0f, 76f));
+        Paint(gearBox, PanelFrame.Readout, 30f, blocksPointer: false);
+        Text(gearBox, "Caption", "GEAR", V(0.5f, 0f), V(120f, 28f), V(0f, 22f), 22f, Theme.TextMuted);
+        var gearText = Text(gearBox, "Gear", "N", V(0.5f, 0f), V(120f, 76f), V(0f, 76f), 66f, Theme.Amber);
         var revObject = Box(gearBox, "Revs", V(0.5f, 1f), V(100f, 12f), V(0f, -16f));
         var revs = revObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; });
         Gear = gearBox.AddComponent<GearReadout>(g => { g.gear = gearText; g.revs = revs; });
@@ -163,13 +164,13 @@ public sealed class DrivingHud
         var group = ControlsGroup;
         // Left: control schemes.
         var schemes = Box(group, "ControlSchemes", V(0f, 0.5f), V(180f, 380f), V(110f, -60f));
-        Image(schemes, Panel, null, 24f, Rim, blocksPointer: false);
-        Text(schemes, "Caption", "CONTROLS", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(170f, 36f), V(0f, 26f));
+        Paint(schemes, Theme.PanelTop, null, 24f, Theme.Rim, blocksPointer: false);
+        Text(schemes, "Caption", "CONTROLS", V(0.5f, 0f), V(170f, 36f), V(0f, 26f), TypeScale.Caption, Theme.Caption);
         string[] names = ["BUTTONS", "TILT", "WHEEL", "STICK"];
         var schemeImages = new UiImage[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var scheme = Button(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), Steel, SteelDark, 26f);
+            var scheme = FlatButton(schemes, "Scheme" + i, names[i], V(0.5f, 0f), V(150f, 64f), V(0f, 86f + i * 76f), ButtonStyle.Steel, TypeScale.Note);
             scheme.Bind(c, ops.SetControls, i);
             schemeImages[i] = scheme.GetComponent<UiImage>()!;
         }
@@ -177,9 +178,9 @@ public sealed class DrivingHud
 
         // Right: drive type, horn.
         var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
-        Image(drive, Panel, null, 24f, Rim, blocksPointer: false);
-        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", 24f, new Color(210, 220, 230), V(0.5f, 0f), V(180f, 34f), V(0f, 24f));
-        var readout = Text(drive, "Readout", "", 50f, Accent, V(0.5f, 0f), V(180f, 60f), V(0f, 72f));
+        Paint(drive, Theme.PanelTop, null, 24f, Theme.Rim, blocksPointer: false);
+        var driveCaption = Text(drive, "Caption", "DRIVE  [F]", V(0.5f, 0f), V(180f, 34f), V(0f, 24f), TypeScale.Caption, Theme.Caption);
+        var readout = Text(drive, "Readout", "", V(0.5f, 0f), V(180f, 60f), V(0f, 72f), TypeScale.Heading, Theme.Amber);
         drive.AddComponent<DriveTypeReadout>(r => r.label = readout);
         RWD = DriveButton(drive, "RWD", c, ops.WheelRWD, visible: true);
         FWD = DriveButton(drive, "FWD", c, ops.WheelFWD, visible: false);
@@ -187,7 +188,7 @@ public sealed class DrivingHud
         NewState = DriveButton(drive, "newstate", c, ops.AllWheelOff, visible: false);
         DriveButtons = [RWD.GetComponent<UiButton>()!, FWD.GetComponent<UiButton>()!, AWD.GetComponent<UiButton>()!, NewState.GetComponent<UiButton>()!];
 
-        HornButton = IconButton(group, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), new Color(240, 190, 40), AccentDark);
+        HornButton = IconButton(group, "HornButton", "horn", "HORN  [H]", V(1f, 0.5f), 120f, V(-120f, 60f), ButtonStyle.Horn);
         HornButton.OnPress.Add(UiAction.Call(c, ops.HornDown));
         HornButton.OnRelease.Add(UiAction.Call(c, ops.HornUp));
         HornButton.SceneObject.AddComponent<HornLight>(l =>
@@ -196,7 +197,7 @@ public sealed class DrivingHud
             l.face = HornButton.GetComponent<UiImage>();
         });
         // Between the pause button (its bottom edge 374 above the middle at 1080) and the drive-type box (250 above).
-        CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 84f, V(-120f, -328f), Steel, SteelDark);
+        CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 84f, V(-120f, -328f), ButtonStyle.Steel);
 
         // The scene shows the driving controls (the story one second after the engine starts).
         var controls = group.CreateChild(controlsName);
@@ -211,8 +212,8 @@ public sealed class DrivingHud
         });
 
         var engine = Box(group, engineBoxName, V(0.5f, 1f), V(500f, 190f), V(0f, -310f));
-        EngineButton = Button(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), Go, GoDark, 44f, "key");
-        var engineHint = Text(engine, "KeyHint", "or press ENTER", 26f, new Color(255, 255, 255, 220), V(0.5f, 1f), V(400f, 40f), V(0f, -22f));
+        EngineButton = FlatButton(engine, "StartEngine", "START ENGINE", V(0.5f, 0f), V(500f, 130f), V(0f, 65f), ButtonStyle.Go, TypeScale.Subtitle, "key");
+        var engineHint = Text(engine, "KeyHint", "or press ENTER", V(0.5f, 1f), V(400f, 40f), V(0f, -22f), TypeScale.Note, Theme.TextFaint);
         EngineButton.Bind(c, ops.StartEngine);
         EngineBox = engine;
 
@@ -229,17 +230,17 @@ public sealed class DrivingHud
     public static UiText CoinBadge(SceneObject parent, string name, string textName)
     {
         var box = Box(parent, name, V(0f, 0f), V(300f, 84f), V(190f, 62f));
-        Image(box, Panel, null, 42f, Rim, blocksPointer: false);
+        Paint(box, Theme.PanelTop, null, 42f, Theme.Rim, blocksPointer: false);
         var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
-        coin.AddComponent<UiImage>(i => { i.Color = Gold; i.GradientBottom = new Color(230, 150, 20); i.CornerRadius = 28f; i.Outline = new Color(140, 80, 0); i.BlocksPointer = false; });
-        return Text(box, textName, "0", 44f, Color.White, V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TextAlign.Left);
+        coin.AddComponent<UiImage>(i => { i.Color = Theme.Gold; i.GradientBottom = Theme.CoinDeep; i.CornerRadius = 28f; i.Outline = Theme.GoldEdge; i.BlocksPointer = false; });
+        return Text(box, textName, "0", V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TypeScale.Subtitle, Color.White, TextAlign.Left);
     }
 
     static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;
 
     static SceneObject DriveButton(SceneObject parent, string name, Behaviour c, string operation, bool visible)
     {
-        var button = Button(parent, name, "SWITCH", V(0.5f, 1f), V(160f, 60f), V(0f, -46f), Steel, SteelDark, 26f);
+        var button = FlatButton(parent, name, "SWITCH", V(0.5f, 1f), V(160f, 60f), V(0f, -46f), ButtonStyle.Steel, TypeScale.Note);
         button.Bind(c, operation);
         button.SceneObject.SetActive(visible);
         return button.SceneObject;

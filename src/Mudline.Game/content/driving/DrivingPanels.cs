@@ -3,7 +3,8 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -28,20 +29,20 @@ public static class DrivingPanels
     {
         var pause = Canvas(host, "pause_panel", PanelOrder);
         pause.SetActive(false);
-        Backdrop(pause, new Color(0, 0, 0, 150));
-        var card = Card(pause, "PAUSED", Steel, SteelDark);
-        var resume = Button(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), Go, GoDark, 46f, "play");
+        Backdrop(pause, Theme.PauseShade);
+        var card = Card(pause, "PAUSED", ButtonStyle.Steel);
+        var resume = FlatButton(card, "ResumeButton", "RESUME", V(0.5f, 0f), V(440f, 100f), V(0f, 200f), ButtonStyle.Go, TypeScale.ButtonLarge, "play");
         resume.Bind(c, ops.Resume);
         resume.FocusPriority = 1;
-        Button(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), Steel, SteelDark, 36f, "restart")
+        FlatButton(card, "RestartButton", "RESTART", V(0.5f, 0f), V(440f, 84f), V(0f, 300f), ButtonStyle.Steel, TypeScale.Button, "restart")
             .Bind(c, ops.Restart);
         // Opens the settings panel; DrivingSettings.Attach binds it.
-        Button(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), Steel, SteelDark, 36f, "gear");
-        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), Steel, SteelDark, 36f, "home")
+        FlatButton(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), ButtonStyle.Steel, TypeScale.Button, "gear");
+        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), ButtonStyle.Steel, TypeScale.Button, "home")
             .Bind(c, ops.Home);
         // Under the card: whether the on-screen controls fade while the keys drive.
-        var setting = Button(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
-            Steel, SteelDark, 28f);
+        var setting = FlatButton(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
+            ButtonStyle.Steel, TypeScale.Small);
         var choice = setting.SceneObject.AddComponent<OnScreenControlsSetting>(s => s.label = setting.SceneObject.GetComponentInChildren<UiText>(includeInactive: true));
         setting.Bind(() => choice.Toggle());
         return (pause, resume);
@@ -52,17 +53,17 @@ public static class DrivingPanels
     {
         var fail = Canvas(host, "fail_panel", PanelOrder);
         fail.SetActive(false);
-        Backdrop(fail, new Color(40, 0, 0, 150));
+        Backdrop(fail, Theme.FailShade);
         bool skip = ops.SkipLevel != null;
         // Without the level-skip button the card closes up under the retry button.
-        var card = Card(fail, "LEVEL FAILED", Stop, StopDark, skip ? 560f : 460f);
-        Text(card, "Hint", hint, 32f, new Color(220, 226, 234), V(0.5f, 0f), V(560f, 50f), V(0f, 160f));
-        Button(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), Go, GoDark, 46f, "restart")
+        var card = Card(fail, "LEVEL FAILED", ButtonStyle.Stop, skip ? 560f : 460f);
+        Text(card, "Hint", hint, V(0.5f, 0f), V(560f, 50f), V(0f, 160f), TypeScale.Label, Theme.TextSoft);
+        FlatButton(card, "RetryButton", "RETRY", V(0.5f, 0f), V(440f, 110f), V(0f, 250f), ButtonStyle.Go, TypeScale.ButtonLarge, "restart")
             .Bind(c, ops.Restart).FocusPriority = 1;
         if (skip)
-            Button(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), Sky, SkyDark, 36f, "video")
+            FlatButton(card, "SkipLevelButton", "SKIP LEVEL", V(0.5f, 0f), V(440f, 96f), V(0f, 370f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.SkipLevel!);
-        Button(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, skip ? 470f : 380f), Steel, SteelDark, 34f, "home")
+        FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 80f), V(0f, skip ? 470f : 380f), ButtonStyle.Steel, TypeScale.Line, "home")
             .Bind(c, ops.Home);
         return (fail, card);
     }
@@ -72,12 +73,12 @@ public static class DrivingPanels
     {
         var loading = Canvas(host, "loading_panel", LoadingOrder);
         loading.SetActive(false);
-        var back = Backdrop(loading, new Color(16, 20, 26));
-        back.GetComponent<UiImage>()!.GradientBottom = new Color(46, 36, 24);
-        Text(loading, "Title", "MUDLINE", 120f, Accent, V(0.5f, 0.4f), V(1000f, 150f));
-        Text(loading, "Caption", "LOADING NEXT LEVEL...", 40f, new Color(220, 226, 234), V(0.5f, 0.62f), V(900f, 60f));
+        var back = Backdrop(loading, Theme.LoadingTop);
+        back.GetComponent<UiImage>()!.GradientBottom = Theme.LoadingBottom;
+        Text(loading, "Title", "MUDLINE", V(0.5f, 0.4f), V(1000f, 150f), default, TypeScale.Display, Theme.Amber);
+        Text(loading, "Caption", "LOADING NEXT LEVEL...", V(0.5f, 0.62f), V(900f, 60f), default, TypeScale.Body, Theme.TextSoft);
         var bar = Box(loading, "fillbar", V(0.5f, 0.7f), V(900f, 36f));
-        return (loading, bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Accent; }));
+        return (loading, bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Theme.Amber; }));
     }
 
     /// <summary>The pause, fail and loading panels every driving scene has, on the controller's fields; returns the
@@ -95,12 +96,15 @@ public static class DrivingPanels
     public static void WinRibbon(SceneObject parent)
     {
         var ribbon = Box(parent, "Ribbon", V(0.5f, 0f), V(900f, 150f), V(0f, 130f));
-        Image(ribbon, Accent, AccentDark, 36f, new Color(255, 240, 200), blocksPointer: false);
-        Text(ribbon, "Title", "LEVEL COMPLETE!", 84f, Color.White, V(0.5f, 0.5f), V(880f, 120f));
+        Paint(ribbon, Theme.Amber, Theme.AmberDeep, 36f, Theme.RibbonRim, blocksPointer: false);
+        Text(ribbon, "Title", "LEVEL COMPLETE!", V(0.5f, 0.5f), V(880f, 120f), default, TypeScale.Banner, Color.White);
+        // A dark plate behind the stars keeps them clear of the confetti flying past the camera.
+        var plate = Box(parent, "StarPlate", V(0.5f, 0f), V(500f, 150f), V(0f, 280f));
+        Paint(plate, Theme.CardTop, Theme.CardBottom, 40f, Theme.Rim, blocksPointer: false);
         for (int i = 0; i < 3; i++)
         {
-            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 120f : 96f, i == 1 ? 120f : 96f), V((i - 1) * 150f, i == 1 ? 270f : 285f));
-            star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Gold; s.BlocksPointer = false; });
+            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 164f : 136f, i == 1 ? 164f : 136f), V((i - 1) * 156f, i == 1 ? 280f : 288f));
+            star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Theme.Gold; s.BlocksPointer = false; });
         }
     }
 
@@ -110,26 +114,26 @@ public static class DrivingPanels
     {
         // Rewards on the left and the video offer on the right keep the jeep and its effects in view.
         var rewards = Box(parent, "Rewards", V(0f, 0.5f), V(560f, 220f + extraRows * 86f), V(330f, 40f + extraRows * 43f));
-        Image(rewards, Panel, new Color(12, 16, 22, 230), 30f, Rim, blocksPointer: false);
-        Text(rewards, "LevelCaption", "LEVEL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 64f), TextAlign.Left);
-        var level = Text(rewards, "LevelReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 64f), TextAlign.Right);
-        Text(rewards, "TotalCaption", "TOTAL REWARD", 36f, new Color(210, 220, 232), V(0f, 0f), V(340f, 60f), V(200f, 150f), TextAlign.Left);
-        var total = Text(rewards, "TotalReward", "0", 50f, Gold, V(1f, 0f), V(200f, 60f), V(-130f, 150f), TextAlign.Right);
+        Paint(rewards, PanelFrame.Readout, 30f, blocksPointer: false);
+        Text(rewards, "LevelCaption", "LEVEL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 64f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+        var level = Text(rewards, "LevelReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 64f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
+        Text(rewards, "TotalCaption", "TOTAL REWARD", V(0f, 0f), V(340f, 60f), V(200f, 150f), TypeScale.Button, Theme.Caption, TextAlign.Left);
+        var total = Text(rewards, "TotalReward", "0", V(1f, 0f), V(200f, 60f), V(-130f, 150f), TypeScale.Heading, Theme.Gold, TextAlign.Right);
         return (rewards, level, total);
     }
 
     /// <summary>Next, restart, home and (when the scene offers it) double reward along the bottom of <paramref name="parent"/>.</summary>
     public static UiButton WinButtons(SceneObject parent, Behaviour c, DrivingOperations ops)
     {
-        var next = Button(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), Go, GoDark, 50f, "next");
+        var next = FlatButton(parent, "NextButton", "NEXT LEVEL", V(0.5f, 1f), V(440f, 130f), V(0f, -170f), ButtonStyle.Go, TypeScale.Heading, "next");
         next.Bind(c, ops.Next);
         next.FocusPriority = 1;
-        Button(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), Steel, SteelDark, 38f, "restart")
+        FlatButton(parent, "RestartButton", "RESTART", V(0.5f, 1f), V(300f, 100f), V(-420f, -170f), ButtonStyle.Steel, TypeScale.Value, "restart")
             .Bind(c, ops.Restart);
-        Button(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), Steel, SteelDark, 38f, "home")
+        FlatButton(parent, "HomeButton", "HOME", V(0.5f, 1f), V(300f, 100f), V(420f, -170f), ButtonStyle.Steel, TypeScale.Value, "home")
             .Bind(c, ops.Home);
         if (ops.DoubleReward != null)
-            Button(parent, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), Sky, SkyDark, 36f, "video")
+            FlatButton(parent, "DoubleRewardButton", "DOUBLE REWARD", V(1f, 0.5f), V(480f, 110f), V(-330f, 40f), ButtonStyle.Sky, TypeScale.Button, "video")
                 .Bind(c, ops.DoubleReward);
         return next;
     }
@@ -155,13 +159,13 @@ public static class DrivingPanels
         return layer;
     }
 
-    static SceneObject Card(SceneObject panel, string title, Color top, Color bottom, float height = 560f)
+    static SceneObject Card(SceneObject panel, string title, ButtonStyle headerLook, float height = 560f)
     {
         var card = Box(panel, "Card", V(0.5f, 0.5f), V(640f, height));
-        Image(card, new Color(24, 30, 38, 250), new Color(14, 18, 24, 252), 34f, Rim);
+        Paint(card, PanelFrame.Card, 34f);
         var header = Box(card, "Header", V(0.5f, 0f), V(640f, 110f), V(0f, 55f));
-        Image(header, top, bottom, 34f, null, blocksPointer: false);
-        Text(header, "Title", title, 60f, Color.White, V(0.5f, 0.5f), V(620f, 100f));
+        Paint(header, headerLook.Top, headerLook.Bottom, 34f, null, blocksPointer: false);
+        Text(header, "Title", title, V(0.5f, 0.5f), V(620f, 100f), default, TypeScale.Title, Theme.Text);
         return card;
     }
 }

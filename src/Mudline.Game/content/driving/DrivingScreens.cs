@@ -2,8 +2,9 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Ui;
 using Mudline.Game.Records;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -65,8 +66,8 @@ public sealed class DrivingScreens
         winRewards?.Invoke(screens);
         screens.WinPanel = recipe.WinPanelName != null ? DrivingPanels.Layer(win, recipe.WinPanelName) : win;
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
-        Button(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
-            new System.Numerics.Vector2(0f, -300f), Sky, SkyDark, 36f, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
+        FlatButton(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
+            new System.Numerics.Vector2(0f, -300f), ButtonStyle.Sky, TypeScale.Button, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
         if (ops.DoubleReward != null) DrivingPanels.WinCoins(screens.WinPanel, c);
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);

@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Vehicles;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -17,8 +18,8 @@ public sealed class GearReadout : Behaviour
 
     public UiText? gear;
     public UiSlider? revs;
-    public Color revColor = new(120, 220, 255);
-    public Color redColor = new(255, 80, 60);
+    public Color revColor = Theme.Revs;
+    public Color redColor = Theme.RevsHigh;
 
     static readonly string[] ForwardGears = Enumerable.Range(0, 13).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 

@@ -1,6 +1,7 @@
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -10,7 +11,7 @@ public sealed class HornLight : Behaviour
 {
     public UiButton? button;
     public UiImage? face;
-    public Color litTop = new(255, 250, 200), litBottom = new(255, 170, 40);
+    public Color litTop = Theme.HornLit, litBottom = Theme.HornLitDeep;
 
     Color restTop;
     Color? restBottom;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -21,12 +22,12 @@ public sealed class LevelEntryCover : Behaviour
     public static SceneObject Build(EngineHost host)
     {
         var cover = Canvas(host, "LevelEntryCover", CoverOrder);
-        var back = Backdrop(cover, new Color(16, 20, 26));
-        back.GetComponent<UiImage>()!.GradientBottom = new Color(46, 36, 24);
-        Text(cover, "Title", "MUDLINE", 120f, Accent, new Vector2(0.5f, 0.4f), new Vector2(1000f, 150f));
-        Text(cover, "Caption", "LOADING...", 40f, new Color(220, 226, 234), new Vector2(0.5f, 0.62f), new Vector2(900f, 60f));
+        var back = Backdrop(cover, Theme.LoadingTop);
+        back.GetComponent<UiImage>()!.GradientBottom = Theme.LoadingBottom;
+        Text(cover, "Title", "MUDLINE", new Vector2(0.5f, 0.4f), new Vector2(1000f, 150f), default, TypeScale.Display, Theme.Amber);
+        Text(cover, "Caption", "LOADING...", new Vector2(0.5f, 0.62f), new Vector2(900f, 60f), default, TypeScale.Body, Theme.TextSoft);
         var bar = Box(cover, "Bar", new Vector2(0.5f, 0.7f), new Vector2(900f, 36f));
-        bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.Value = 100f; s.FillColor = Accent; });
+        bar.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.Value = 100f; s.FillColor = Theme.Amber; });
         cover.AddComponent<LevelEntryCover>();
         return cover;
     }

@@ -3,7 +3,8 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Levels;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -44,9 +45,9 @@ public sealed class ReturnToTrack : Behaviour
     public static ReturnToTrack Build(SceneObject tov, RoadReset reset)
     {
         var box = Box(tov, "ReturnToTrack", new Vector2(0.5f, 0f), new Vector2(640f, 190f), new Vector2(0f, 250f));
-        Image(box, new Color(150, 30, 24, 225), new Color(90, 14, 10, 225), 22f, Rim, blocksPointer: false);
-        Text(box, "Message", "RETURN TO THE TRACK", 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(620f, 70f), new Vector2(0f, 50f));
-        var count = Text(box, "Count", "5", 72f, Gold, new Vector2(0.5f, 1f), new Vector2(200f, 90f), new Vector2(0f, -60f));
+        Paint(box, PanelFrame.Warning, 22f, blocksPointer: false);
+        Text(box, "Message", "RETURN TO THE TRACK", new Vector2(0.5f, 0f), new Vector2(620f, 70f), new Vector2(0f, 50f), TypeScale.ButtonLarge, Color.White);
+        var count = Text(box, "Count", "5", new Vector2(0.5f, 1f), new Vector2(200f, 90f), new Vector2(0f, -60f), 72f, Theme.Gold);
         box.SetActive(false);
         return tov.AddComponent<ReturnToTrack>(r =>
         {

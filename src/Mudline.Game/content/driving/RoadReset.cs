@@ -7,7 +7,8 @@ using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
 using Mudline.Vehicles.Controls;
 using Mudline.Vehicles;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -63,11 +64,11 @@ public sealed class RoadReset : Behaviour
     public static RoadReset Build(EngineHost host, IDrivingController controller, SceneObject tov, UiButton pauseButton, int fadeOrder)
     {
         var buttonBox = Box(tov, "ResetButtonBox", new Vector2(0.5f, 1f), new Vector2(420f, 120f), new Vector2(0f, -300f));
-        var resetButton = Button(buttonBox, "ResetButton", "BACK TO ROAD  [R]", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), Vector2.Zero,
-            Sky, SkyDark, 32f, "restart");
+        var resetButton = FlatButton(buttonBox, "ResetButton", "BACK TO ROAD  [R]", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), Vector2.Zero,
+            ButtonStyle.Sky, TypeScale.Label, "restart");
         buttonBox.SetActive(false);
         var fadeCanvas = Canvas(host, "ResetFade", fadeOrder);
-        var black = fadeCanvas.AddComponent<UiImage>(i => { i.Color = new Color(0, 0, 0, 0); i.BlocksPointer = false; });
+        var black = fadeCanvas.AddComponent<UiImage>(i => { i.Color = Theme.Fade; i.BlocksPointer = false; });
         var reset = fadeCanvas.AddComponent<RoadReset>(r =>
         {
             r.controller = controller;
@@ -228,6 +229,6 @@ public sealed class RoadReset : Behaviour
 
     void SetFade(float alpha)
     {
-        if (fade != null) fade.Color = new Color(0, 0, 0, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
+        if (fade != null) fade.Color = Theme.Fade.WithAlpha((byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
     }
 }

@@ -4,7 +4,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Gameplay;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Driving;
 
@@ -42,9 +43,9 @@ public sealed class RouteGuide : Behaviour
         var map = Box(tov, "RouteGuide", new Vector2(0f, 0f), new Vector2(MapPixels, MapPixels), new Vector2(470f, 118f));
         map.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(14, 18, 24, 190);
+            i.Color = Theme.Inset;
             i.CornerRadius = MapPixels * 0.5f;
-            i.Outline = new Color(255, 255, 255, 110);
+            i.Outline = Theme.Rim;
             i.OutlineWidth = 3f;
             i.BlocksPointer = false;
         });
@@ -52,16 +53,16 @@ public sealed class RouteGuide : Behaviour
         for (int i = 0; i < DotCount; i++)
         {
             var dot = Box(map, "RoadDot" + i, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
-            dot.AddComponent<UiImage>(d => { d.Color = new Color(226, 196, 150); d.CornerRadius = 5f; d.BlocksPointer = false; });
+            dot.AddComponent<UiImage>(d => { d.Color = Theme.Trail; d.CornerRadius = 5f; d.BlocksPointer = false; });
             dots[i] = dot.GetComponent<UiRect>();
         }
         var goalObject = Box(map, "GoalDot", new Vector2(0.5f, 0.5f), new Vector2(22f, 22f));
-        goalObject.AddComponent<UiImage>(d => { d.Color = Gold; d.CornerRadius = 11f; d.Outline = new Color(120, 70, 0); d.BlocksPointer = false; });
+        goalObject.AddComponent<UiImage>(d => { d.Color = Theme.Gold; d.CornerRadius = 11f; d.Outline = Theme.GoldEdge; d.BlocksPointer = false; });
         var jeep = Box(map, "JeepDot", new Vector2(0.5f, 0.5f), new Vector2(20f, 20f));
-        jeep.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 10f; d.Outline = new Color(20, 24, 30); d.BlocksPointer = false; });
+        jeep.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 10f; d.Outline = Theme.Ink; d.BlocksPointer = false; });
         var nose = Box(map, "JeepNose", new Vector2(0.5f, 0.5f), new Vector2(8f, 8f), new Vector2(0f, -14f));
         nose.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 4f; d.BlocksPointer = false; });
-        Text(map, "Caption", "MAP", 20f, new Color(210, 220, 230), new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f));
+        Text(map, "Caption", "MAP", new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f), TypeScale.Tiny, Theme.Caption);
         return map.AddComponent<RouteGuide>(g =>
         {
             g.controller = controller;

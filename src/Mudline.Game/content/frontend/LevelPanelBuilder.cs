@@ -5,6 +5,7 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -26,10 +27,10 @@ public static class LevelPanelBuilder
         var hookup = mode.Menu.Hookup;
         var target = hookup.LevelTarget(host, menu, mode, panel);
         var corner = hookup.CornerTarget(menu, target);
-        var back = MenuUi.CornerButton(panel, mode.Name + "BackButton", "prev", ButtonStyle.Blue).Button;
+        var back = UiKit.CornerButton(panel, mode.Name + "BackButton", "prev", ButtonStyle.Blue).Button;
         back.Bind(corner, mode.Menu.Back);
         if (mode.Menu.Home != null)
-            MenuUi.CornerButton(panel, mode.Name + "HomeButton", "home", ButtonStyle.Blue, 1).Button.Bind(corner, mode.Menu.Home);
+            UiKit.CornerButton(panel, mode.Name + "HomeButton", "home", ButtonStyle.Blue, 1).Button.Bind(corner, mode.Menu.Home);
         int count = mode.LevelCount;
         var levels = LevelGrid(panel, mode, count, card.LevelPitch, card.LevelGridY, card.Style, target, mode.Menu.Level);
         var ads = new UiButton?[mode.Menu.LevelAds ? count : 0];
@@ -58,9 +59,9 @@ public static class LevelPanelBuilder
 
     static SceneObject LevelPanel(SceneObject canvas, string name, string title)
     {
-        var panel = MenuUi.Panel(canvas, name, active: false);
-        MenuUi.Fill(panel, "Shade", new Color(10, 14, 22, 200), new Color(6, 8, 12, 235));
-        MenuUi.Header(panel, title);
+        var panel = UiKit.Panel(canvas, name, active: false);
+        UiKit.Fill(panel, "Shade", Theme.LevelShadeTop, Theme.LevelShadeBottom);
+        UiKit.Header(panel, title);
         return panel;
     }
 
@@ -78,39 +79,44 @@ public static class LevelPanelBuilder
 
     static MenuButton LevelButton(SceneObject panel, string name, int index, Vector2 at, ButtonStyle open)
     {
-        var made = MenuUi.Button(panel, name, Number(index), open, MenuUi.Center, new Vector2(200f, 164f), at, null, LevelNumberSize);
+        var made = UiKit.Button(panel, name, Number(index), open, UiKit.Center, new Vector2(200f, 164f), at, null, LevelNumberSize);
         made.Button.Interactable = false;
         Look(made, open, LockMark(made.Object), null);
         return made;
     }
 
-    /// <summary>The level's best time along the bottom of its button and its stars along the top.</summary>
+    /// <summary>The level's best time along the bottom of its button and its stars along the top, each on a dark
+    /// strip of its own so they read at 1280×720 on any button colour.</summary>
     static void RecordMarks(SceneObject button, DrivingMode mode, int level)
     {
-        var time = MenuUi.Text(button, "BestTime", "", MenuUi.Center, new Vector2(190f, 34f), new Vector2(0f, 58f), 28f, Color.White);
+        var timeStrip = UiKit.Image(button, "BestTimeStrip", UiKit.Center, new Vector2(176f, 46f), new Vector2(0f, 58f),
+            Theme.PlateTop, Theme.PlateBottom, 16f, blocks: false);
+        var time = UiKit.Text(timeStrip.SceneObject, "BestTime", "", UiKit.Center, new Vector2(172f, 44f), Vector2.Zero, TypeScale.Button, Theme.Cream);
+        var starStrip = UiKit.Image(button, "RecordStars", UiKit.Center, new Vector2(184f, 62f), new Vector2(0f, -84f),
+            Theme.PlateTop, Theme.PlateBottom, 20f, blocks: false);
         var stars = new UiImage?[3];
         for (int i = 0; i < 3; i++)
-            stars[i] = MenuUi.Icon(button, "RecordStar" + i, "star", MenuUi.Center, new Vector2(30f, 30f), new Vector2((i - 1) * 34f, -58f), Color.White);
+            stars[i] = UiKit.Icon(starStrip.SceneObject, "RecordStar" + i, "star", UiKit.Center, new Vector2(54f, 54f), new Vector2((i - 1) * 56f, 0f), Color.White);
         button.AddComponent<LevelRecordMarks>(m => { m.mode = mode; m.level = level; m.time = time; m.stars = stars; });
     }
 
     static SceneObject LockMark(SceneObject button) =>
-        MenuUi.Icon(button, "Lock", "lock", MenuUi.BottomRight, new Vector2(54f, 54f), new Vector2(-30f, -30f), Color.White).SceneObject;
+        UiKit.Icon(button, "Lock", "lock", UiKit.BottomRight, new Vector2(54f, 54f), new Vector2(-30f, -30f), Color.White).SceneObject;
 
     static MenuButton AdButton(SceneObject panel, string name, int index, Vector2 at)
     {
-        var made = MenuUi.Button(panel, name, "", ButtonStyle.Purple, MenuUi.Center, new Vector2(200f, 164f), at);
+        var made = UiKit.Button(panel, name, "", ButtonStyle.Purple, UiKit.Center, new Vector2(200f, 164f), at);
         made.Button.Interactable = false;
         made.Object.AddComponent<LevelAdOffer>(o => o.levelIndex = index);
         made.Button.Bind(made.Object.GetComponent<LevelAdOffer>()!, nameof(LevelAdOffer.WatchToUnlock));
-        var closed = MenuUi.Box(made.Object, "Closed", MenuUi.Center, new Vector2(200f, 164f));
+        var closed = UiKit.Box(made.Object, "Closed", UiKit.Center, new Vector2(200f, 164f));
         // Closed, it looks like any locked level button: the grey number with a lock in the corner.
-        MenuUi.Text(closed, "Number", Number(index), MenuUi.Center, new Vector2(180f, 164f), Vector2.Zero, LevelNumberSize, ButtonStyle.Locked.Text);
+        UiKit.Text(closed, "Number", Number(index), UiKit.Center, new Vector2(180f, 164f), Vector2.Zero, LevelNumberSize, ButtonStyle.Locked.Text);
         LockMark(closed);
-        var offer = MenuUi.Box(made.Object, "Offer", MenuUi.Center, new Vector2(200f, 164f));
-        MenuUi.Text(offer, "Number", Number(index), MenuUi.Center, new Vector2(180f, 80f), new Vector2(0f, -18f), 64f, Color.White);
-        MenuUi.Icon(offer, "Video", "video", MenuUi.Center, new Vector2(40f, 40f), new Vector2(-64f, 46f), Color.White);
-        MenuUi.Text(offer, "Unlock", "UNLOCK", MenuUi.Center, new Vector2(130f, 40f), new Vector2(20f, 46f), 28f, Color.White);
+        var offer = UiKit.Box(made.Object, "Offer", UiKit.Center, new Vector2(200f, 164f));
+        UiKit.Text(offer, "Number", Number(index), UiKit.Center, new Vector2(180f, 80f), new Vector2(0f, -18f), 64f, Color.White);
+        UiKit.Icon(offer, "Video", "video", UiKit.Center, new Vector2(40f, 40f), new Vector2(-64f, 46f), Color.White);
+        UiKit.Text(offer, "Unlock", "UNLOCK", UiKit.Center, new Vector2(130f, 40f), new Vector2(20f, 46f), TypeScale.Small, Color.White);
         Look(made, ButtonStyle.Purple, closed, offer);
         return made;
     }

@@ -6,6 +6,7 @@ using Mudline.Game.Ads;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Frontend;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -49,19 +50,19 @@ public static class MainMenuScene
         var showroom = ShowroomBuilder.Build(host);
         menu.cars = showroom.Cars;
 
-        var panels = MenuUi.Canvas(host, "MenuCanvas", 0);
+        var panels = UiKit.Canvas(host, "MenuCanvas", 0);
         menu.mainPanel = MainPanelBuilder.Build(panels, menu);
         menu.jeep_panel = GaragePanelBuilder.Build(panels, menu, controller, showroom.JeepNames);
         menu.Mood_panel = ModePanelBuilder.Build(panels, menu, modes);
         var levelBackButtons = modes.Select(mode => LevelPanelBuilder.Build(panels, menu, host, mode)).ToArray();
 
-        TopBarBuilder.Build(MenuUi.Canvas(host, "TopBarCanvas", 1), menu);
-        menu.quit_panel = QuitPanelBuilder.Build(MenuUi.Canvas(host, "QuitCanvas", 5), menu);
-        var rewards = DailyRewardPanelBuilder.Build(MenuUi.Canvas(host, "DailyRewardsCanvas", 4), menu, controller);
-        var daily = MenuUi.Button(menu.mainPanel, "DailyButton", "DAILY", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(300f, 110f),
+        TopBarBuilder.Build(UiKit.Canvas(host, "TopBarCanvas", 1), menu);
+        menu.quit_panel = QuitPanelBuilder.Build(UiKit.Canvas(host, "QuitCanvas", 5), menu);
+        var rewards = DailyRewardPanelBuilder.Build(UiKit.Canvas(host, "DailyRewardsCanvas", 4), menu, controller);
+        var daily = UiKit.Button(menu.mainPanel, "DailyButton", "DAILY", ButtonStyle.Orange, UiKit.BottomCenter, new Vector2(300f, 110f),
             new Vector2(-420f, -150f), "gift", 44f);
         daily.Button.Bind(rewards, nameof(DailyRewardPanel.Open));
-        LoadingPanelBuilder.Build(MenuUi.Canvas(host, "LoadingCanvas", 10), menu);
+        LoadingPanelBuilder.Build(UiKit.Canvas(host, "LoadingCanvas", 10), menu);
         PressFeedback.Wire(host, ToastBuilder.Build(host, 20), menu, modes);
         var settings = SettingsPanelBuilder.Build(host, options.Settings);
         Button(menu.mainPanel, "SettingsButton")?.Bind(settings, nameof(SettingsMenu.Open));

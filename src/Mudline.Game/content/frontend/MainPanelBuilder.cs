@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Frontend;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -10,45 +11,45 @@ public static class MainPanelBuilder
 {
     public static SceneObject Build(SceneObject canvas, Main_Script menu)
     {
-        var panel = MenuUi.Panel(canvas, "MainPanel");
-        TitleArt.Build(panel, MenuUi.TopCenter, new Vector2(0f, 200f), 0.85f);
+        var panel = UiKit.Panel(canvas, "MainPanel");
+        TitleArt.Build(panel, UiKit.TopCenter, new Vector2(0f, 200f), 0.85f);
 
-        var play = MenuUi.Button(panel, "PlayButton", "PLAY", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(480f, 160f),
+        var play = UiKit.Button(panel, "PlayButton", "PLAY", ButtonStyle.Green, UiKit.BottomCenter, new Vector2(480f, 160f),
             new Vector2(0f, -150f), "play", 84f);
         play.Button.Bind(menu, nameof(Main_Script.PlayMainMenu));
         play.Button.FocusPriority = 1;
-        var resume = MenuUi.Button(panel, "ContinueButton", "", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(560f, 128f),
+        var resume = UiKit.Button(panel, "ContinueButton", "", ButtonStyle.Orange, UiKit.BottomCenter, new Vector2(560f, 128f),
             new Vector2(0f, -330f));
         resume.Button.Bind(menu, nameof(Main_Script.ContinueGame));
         resume.Button.FocusPriority = 2;
-        MenuUi.Icon(resume.Object, "Icon", "play", MenuUi.MiddleLeft, new Vector2(72f, 72f), new Vector2(70f, 0f), ButtonStyle.Orange.Text);
-        MenuUi.Text(resume.Object, "Label", "CONTINUE", MenuUi.Center, new Vector2(420f, 60f), new Vector2(40f, -18f), 54f, ButtonStyle.Orange.Text);
-        menu.continue_text = MenuUi.Text(resume.Object, "Target", "", MenuUi.Center, new Vector2(420f, 36f), new Vector2(40f, 32f), 26f,
+        UiKit.Icon(resume.Object, "Icon", "play", UiKit.MiddleLeft, new Vector2(72f, 72f), new Vector2(70f, 0f), ButtonStyle.Orange.Text);
+        UiKit.Text(resume.Object, "Label", "CONTINUE", UiKit.Center, new Vector2(420f, 60f), new Vector2(40f, -18f), 54f, ButtonStyle.Orange.Text);
+        menu.continue_text = UiKit.Text(resume.Object, "Target", "", UiKit.Center, new Vector2(420f, 36f), new Vector2(40f, 32f), TypeScale.Note,
             ButtonStyle.Orange.Text, shadow: false);
         menu.continue_btn = resume.Object;
-        var levels = MenuUi.Button(panel, "LevelsButton", "LEVELS", ButtonStyle.Blue, MenuUi.BottomCenter, new Vector2(300f, 110f),
+        var levels = UiKit.Button(panel, "LevelsButton", "LEVELS", ButtonStyle.Blue, UiKit.BottomCenter, new Vector2(300f, 110f),
             new Vector2(420f, -150f), "star", 44f);
         levels.Button.Bind(menu, nameof(Main_Script.SimpleLevels));
 
-        var quit = MenuUi.CornerButton(panel, "QuitButton", "close", ButtonStyle.Red);
+        var quit = UiKit.CornerButton(panel, "QuitButton", "close", ButtonStyle.Red);
         quit.Button.Bind(menu, nameof(Main_Script.QuitGame));
-        MenuUi.CornerButton(panel, "SettingsButton", "gear", ButtonStyle.Dark, 1);
+        UiKit.CornerButton(panel, "SettingsButton", "gear", ButtonStyle.Dark, 1);
 
         var side = new Vector2(330f, 104f);
-        MenuUi.Button(panel, "RateUsButton", "RATE US", ButtonStyle.Orange, MenuUi.MiddleLeft, side, new Vector2(230f, -130f), "star", 40f)
+        UiKit.Button(panel, "RateUsButton", "RATE US", ButtonStyle.Orange, UiKit.MiddleLeft, side, new Vector2(230f, -130f), "star", 40f)
             .Button.Bind(menu, nameof(Main_Script.RateUs));
-        MenuUi.Button(panel, "ShareButton", "SHARE", ButtonStyle.Blue, MenuUi.MiddleLeft, side, new Vector2(230f, 0f), "share", 40f)
+        UiKit.Button(panel, "ShareButton", "SHARE", ButtonStyle.Blue, UiKit.MiddleLeft, side, new Vector2(230f, 0f), "share", 40f)
             .Button.Bind(menu, nameof(Main_Script.ShareGame));
-        MenuUi.Button(panel, "MoreGamesButton", "MORE GAMES", ButtonStyle.Blue, MenuUi.MiddleLeft, side, new Vector2(230f, 130f), "cart", 33f)
+        UiKit.Button(panel, "MoreGamesButton", "MORE GAMES", ButtonStyle.Blue, UiKit.MiddleLeft, side, new Vector2(230f, 130f), "cart", 33f)
             .Button.Bind(menu, nameof(Main_Script.MoreGames));
-        MenuUi.Button(panel, "PrivacyButton", "PRIVACY", ButtonStyle.Dark, MenuUi.BottomLeft, new Vector2(240f, 72f), new Vector2(150f, -60f), null, 30f)
+        UiKit.Button(panel, "PrivacyButton", "PRIVACY", ButtonStyle.Dark, UiKit.BottomLeft, new Vector2(240f, 72f), new Vector2(150f, -60f), null, 30f)
             .Button.Bind(menu, nameof(Main_Script.Privacy));
 
-        MenuUi.Button(panel, "FreeCoinsButton", "FREE COINS", ButtonStyle.Purple, MenuUi.MiddleRight, side, new Vector2(-230f, -130f), "video", 36f)
+        UiKit.Button(panel, "FreeCoinsButton", "FREE COINS", ButtonStyle.Purple, UiKit.MiddleRight, side, new Vector2(-230f, -130f), "video", 36f)
             .Button.Bind(menu, nameof(Main_Script.FreeCoins));
-        GameTile(panel, "CrossPromotionTile", "HILL HAULERS", new Color(64, 156, 88), new Vector2(-230f, 20f))
+        GameTile(panel, "CrossPromotionTile", "HILL HAULERS", Theme.PromoGreen, new Vector2(-230f, 20f))
             .Button.Bind(menu, nameof(Main_Script.exitCrossPromotion));
-        GameTile(panel, "OffroadAdTile", "DUNE RUNNER", new Color(208, 128, 40), new Vector2(-230f, 170f))
+        GameTile(panel, "OffroadAdTile", "DUNE RUNNER", Theme.PromoOrange, new Vector2(-230f, 170f))
             .Button.Bind(menu, nameof(Main_Script.OffroadAd));
         return panel;
     }
@@ -57,11 +58,11 @@ public static class MainPanelBuilder
     static MenuButton GameTile(SceneObject panel, string name, string title, Color tint, Vector2 offset)
     {
         var style = new ButtonStyle(tint.Scale(1.25f), tint.Scale(0.7f), tint.Scale(0.3f), Color.White);
-        var tile = MenuUi.Button(panel, name, "", style, MenuUi.MiddleRight, new Vector2(330f, 124f), offset);
-        MenuUi.Text(tile.Object, "Title", title, MenuUi.Center, new Vector2(310f, 60f), new Vector2(0f, 12f), 38f, Color.White);
-        MenuUi.Image(tile.Object, "Tag", MenuUi.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f),
-            Palette.Gold, Palette.GoldDeep, 14f, new Color(110, 60, 0), 3f, blocks: false);
-        MenuUi.Text(tile.Object, "TagText", "NEW GAME", MenuUi.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f), 24f, new Color(70, 30, 0), shadow: false);
+        var tile = UiKit.Button(panel, name, "", style, UiKit.MiddleRight, new Vector2(330f, 124f), offset);
+        UiKit.Text(tile.Object, "Title", title, UiKit.Center, new Vector2(310f, 60f), new Vector2(0f, 12f), TypeScale.Value, Color.White);
+        UiKit.Image(tile.Object, "Tag", UiKit.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f),
+            Theme.Gold, Theme.GoldDeep, 14f, Theme.GoldEdge, 3f, blocks: false);
+        UiKit.Text(tile.Object, "TagText", "NEW GAME", UiKit.TopCenter, new Vector2(170f, 40f), new Vector2(0f, 8f), TypeScale.Caption, Theme.GoldInk, shadow: false);
         return tile;
     }
 }

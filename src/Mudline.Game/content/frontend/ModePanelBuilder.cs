@@ -4,6 +4,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Frontend;
 using Mudline.Game.Modes;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -21,10 +22,10 @@ public static class ModePanelBuilder
     /// <summary>The panel; a card whose mode names no menu operation is left for its level list to bind.</summary>
     public static SceneObject Build(SceneObject canvas, Main_Script menu, IReadOnlyList<DrivingMode> modes)
     {
-        var panel = MenuUi.Panel(canvas, "ModePanel", active: false);
-        MenuUi.Fill(panel, "Shade", new Color(8, 10, 16, 120), new Color(8, 10, 16, 200));
-        MenuUi.Header(panel, "SELECT MODE");
-        MenuUi.CornerButton(panel, "ModeBackButton", "home", ButtonStyle.Blue)
+        var panel = UiKit.Panel(canvas, "ModePanel", active: false);
+        UiKit.Fill(panel, "Shade", Theme.ModeShadeTop, Theme.ModeShadeBottom);
+        UiKit.Header(panel, "SELECT MODE");
+        UiKit.CornerButton(panel, "ModeBackButton", "home", ButtonStyle.Blue)
             .Button.Bind(menu, nameof(Main_Script.Moodback));
         // Three cards keep their full size; more share the row.
         float pitch = MathF.Min(CardPitch, RowWidth / modes.Count);
@@ -43,15 +44,15 @@ public static class ModePanelBuilder
     static MenuButton Card(SceneObject panel, string name, string title, string subtitle, string icon, ButtonStyle style, float x, float scale)
     {
         float width = CardWidth * scale, text = (CardWidth - 20f) * scale;
-        var card = MenuUi.Button(panel, name, "", style, MenuUi.Center, new Vector2(width, 580f), new Vector2(x, 50f));
-        MenuUi.Image(card.Object, "IconDisc", MenuUi.TopCenter, new Vector2(230f, 230f), new Vector2(0f, 170f),
-            new Color(255, 255, 255, 50), new Color(0, 0, 0, 40), 115f, new Color(255, 255, 255, 120), 4f, blocks: false);
-        MenuUi.Icon(card.Object, "Icon", icon, MenuUi.TopCenter, new Vector2(150f, 150f), new Vector2(0f, 170f), Color.White);
-        MenuUi.Text(card.Object, "Title", title, MenuUi.Center, new Vector2(text, 80f), new Vector2(0f, 80f), (title.Length > 11 ? 44f : 54f) * scale, Color.White);
-        MenuUi.Text(card.Object, "Subtitle", subtitle, MenuUi.Center, new Vector2(text, 50f), new Vector2(0f, 140f), 34f, Palette.Cream);
-        MenuUi.Image(card.Object, "PlayPill", MenuUi.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f),
-            new Color(255, 255, 255, 235), new Color(220, 224, 230, 235), 35f, style.Outline, 4f, blocks: false);
-        MenuUi.Text(card.Object, "PlayText", "PLAY", MenuUi.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f), 40f, style.Outline, shadow: false);
+        var card = UiKit.Button(panel, name, "", style, UiKit.Center, new Vector2(width, 580f), new Vector2(x, 50f));
+        UiKit.Image(card.Object, "IconDisc", UiKit.TopCenter, new Vector2(230f, 230f), new Vector2(0f, 170f),
+            Theme.CardGlass, Theme.CardGlassShade, 115f, Theme.CardGlassRim, 4f, blocks: false);
+        UiKit.Icon(card.Object, "Icon", icon, UiKit.TopCenter, new Vector2(150f, 150f), new Vector2(0f, 170f), Color.White);
+        UiKit.Text(card.Object, "Title", title, UiKit.Center, new Vector2(text, 80f), new Vector2(0f, 80f), (title.Length > 11 ? 44f : 54f) * scale, Color.White);
+        UiKit.Text(card.Object, "Subtitle", subtitle, UiKit.Center, new Vector2(text, 50f), new Vector2(0f, 140f), TypeScale.Line, Theme.Cream);
+        UiKit.Image(card.Object, "PlayPill", UiKit.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f),
+            Theme.CardFace, Theme.CardFaceDeep, 35f, style.Outline, 4f, blocks: false);
+        UiKit.Text(card.Object, "PlayText", "PLAY", UiKit.BottomCenter, new Vector2(240f, 70f), new Vector2(0f, -60f), TypeScale.Body, style.Outline, shadow: false);
         return card;
     }
 }

@@ -5,6 +5,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 using Mudline.Game.Settings;
 using Mudline.Vehicles.Controls;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -23,15 +24,15 @@ public static class SettingsPanelBuilder
     {
         var controller = host.CreateObject("SettingsController");
         var menu = controller.AddComponent<SettingsMenu>(m => m.settings = settings);
-        var canvas = MenuUi.Canvas(host, "SettingsCanvas", SortOrder);
-        MenuUi.Fill(canvas, "Backdrop", new Color(12, 14, 20, 250), new Color(34, 24, 14, 252));
-        MenuUi.Header(canvas, "SETTINGS");
+        var canvas = UiKit.Canvas(host, "SettingsCanvas", SortOrder);
+        UiKit.Fill(canvas, "Backdrop", Theme.SettingsTop, Theme.SettingsBottom);
+        UiKit.Header(canvas, "SETTINGS");
 
-        var general = MenuUi.Panel(canvas, "GeneralPage");
-        var controls = MenuUi.Panel(canvas, "ControlsPage", active: false);
-        var generalTab = MenuUi.Button(canvas, "GeneralTab", "GENERAL", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(-200f, 205f), "gear", 36f);
+        var general = UiKit.Panel(canvas, "GeneralPage");
+        var controls = UiKit.Panel(canvas, "ControlsPage", active: false);
+        var generalTab = UiKit.Button(canvas, "GeneralTab", "GENERAL", ButtonStyle.Blue, UiKit.TopCenter, new Vector2(340f, 80f), new Vector2(-200f, 205f), "gear", 36f);
         generalTab.Button.Bind(menu, nameof(SettingsMenu.ShowGeneral));
-        var controlsTab = MenuUi.Button(canvas, "ControlsTab", "CONTROLS", ButtonStyle.Blue, MenuUi.TopCenter, new Vector2(340f, 80f), new Vector2(200f, 205f), "key", 36f);
+        var controlsTab = UiKit.Button(canvas, "ControlsTab", "CONTROLS", ButtonStyle.Blue, UiKit.TopCenter, new Vector2(340f, 80f), new Vector2(200f, 205f), "key", 36f);
         controlsTab.Button.Bind(menu, nameof(SettingsMenu.ShowControls));
         // The page on show has the bright tab; the other one is dark.
         menu.onPageShown = controls =>
@@ -43,9 +44,9 @@ public static class SettingsPanelBuilder
         menu.values = BuildGeneral(general, menu);
         (menu.bindingTexts, menu.status) = BuildControls(controls, menu);
 
-        MenuUi.Button(canvas, "DefaultsButton", "DEFAULTS", ButtonStyle.Orange, MenuUi.BottomCenter, new Vector2(320f, 90f), new Vector2(-220f, -70f), "restart", 36f)
+        UiKit.Button(canvas, "DefaultsButton", "DEFAULTS", ButtonStyle.Orange, UiKit.BottomCenter, new Vector2(320f, 90f), new Vector2(-220f, -70f), "restart", 36f)
             .Button.Bind(menu, nameof(SettingsMenu.ResetPage));
-        var back = MenuUi.Button(canvas, "SettingsBackButton", "BACK", ButtonStyle.Green, MenuUi.BottomCenter, new Vector2(320f, 90f), new Vector2(220f, -70f), "check", 40f);
+        var back = UiKit.Button(canvas, "SettingsBackButton", "BACK", ButtonStyle.Green, UiKit.BottomCenter, new Vector2(320f, 90f), new Vector2(220f, -70f), "check", 40f);
         back.Button.Bind(menu, nameof(SettingsMenu.Close));
 
         menu.panel = canvas;
@@ -74,13 +75,13 @@ public static class SettingsPanelBuilder
             // Both columns hang from the top centre, so a larger layout space (a smaller UI) keeps them together.
             float cx = left ? -470f : 470f;
             float y = 300f + (left ? i : i - SettingRows.LeftColumn) * RowHeight;
-            var line = MenuUi.Box(page, "Row" + i, MenuUi.TopCenter, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
-            MenuUi.Image(line, "Back", MenuUi.Center, new Vector2(760f, RowHeight - 10f), Vector2.Zero, new Color(255, 255, 255, 14), radius: 18f, blocks: false);
-            MenuUi.Text(line, "Caption", rows[i].Caption, MenuUi.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), 32f, Palette.Cream, TextAlign.Left);
-            var down = MenuUi.RoundButton(line, "Less", "arrowleft", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(420f, 0f));
+            var line = UiKit.Box(page, "Row" + i, UiKit.TopCenter, new Vector2(760f, RowHeight - 8f), new Vector2(cx, y));
+            UiKit.Image(line, "Back", UiKit.Center, new Vector2(760f, RowHeight - 10f), Vector2.Zero, Theme.RowStripe, radius: 18f, blocks: false);
+            UiKit.Text(line, "Caption", rows[i].Caption, UiKit.MiddleLeft, new Vector2(360f, 60f), new Vector2(200f, 0f), TypeScale.Label, Theme.Cream, TextAlign.Left);
+            var down = UiKit.RoundButton(line, "Less", "arrowleft", ButtonStyle.Dark, UiKit.MiddleLeft, 64f, new Vector2(420f, 0f));
             down.Button.Bind(() => menu.Step(row, -1));
-            values[i] = MenuUi.Text(line, "Value", "", MenuUi.MiddleLeft, new Vector2(240f, 60f), new Vector2(575f, 0f), 30f, Palette.Gold);
-            var up = MenuUi.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, MenuUi.MiddleLeft, 64f, new Vector2(730f, 0f));
+            values[i] = UiKit.Text(line, "Value", "", UiKit.MiddleLeft, new Vector2(240f, 60f), new Vector2(575f, 0f), TypeScale.Hint, Theme.Gold);
+            var up = UiKit.RoundButton(line, "More", "arrowright", ButtonStyle.Dark, UiKit.MiddleLeft, 64f, new Vector2(730f, 0f));
             up.Button.Bind(() => menu.Step(row, 1));
             if (i == 0) up.Button.FocusPriority = 1;
             if (ReferenceEquals(rows[i], SettingList.UiScale.PanelRow?.Row))
@@ -93,27 +94,27 @@ public static class SettingsPanelBuilder
     {
         string[] heads = ["KEY", "SECOND KEY", "GAMEPAD"];
         float[] columns = [20f, 300f, 580f];
-        MenuUi.Text(page, "ActionHead", "ACTION", MenuUi.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), 28f, new Color(190, 196, 206), TextAlign.Left);
+        UiKit.Text(page, "ActionHead", "ACTION", UiKit.TopCenter, new Vector2(420f, 44f), new Vector2(-440f, 290f), TypeScale.Small, Theme.TextMuted, TextAlign.Left);
         for (int c = 0; c < heads.Length; c++)
-            MenuUi.Text(page, "Head" + c, heads[c], MenuUi.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), 28f, new Color(190, 196, 206));
+            UiKit.Text(page, "Head" + c, heads[c], UiKit.TopCenter, new Vector2(260f, 44f), new Vector2(columns[c], 290f), TypeScale.Small, Theme.TextMuted);
         var actions = DriveBindings.Actions;
         var texts = new UiText?[actions.Count][];
         for (int a = 0; a < actions.Count; a++)
         {
             var action = actions[a];
             float y = 342f + a * BindingRowHeight;
-            MenuUi.Text(page, "Action" + a, BindingNames.Of(action), MenuUi.TopCenter, new Vector2(420f, 48f), new Vector2(-440f, y), 30f, Palette.Cream, TextAlign.Left);
+            UiKit.Text(page, "Action" + a, BindingNames.Of(action), UiKit.TopCenter, new Vector2(420f, 48f), new Vector2(-440f, y), TypeScale.Hint, Theme.Cream, TextAlign.Left);
             texts[a] = new UiText?[heads.Length];
             for (int c = 0; c < heads.Length; c++)
             {
                 int column = c;
-                var cell = MenuUi.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, MenuUi.TopCenter, new Vector2(250f, 40f), new Vector2(columns[c], y), null, 26f);
+                var cell = UiKit.Button(page, $"Bind{action}{c}", "-", ButtonStyle.Dark, UiKit.TopCenter, new Vector2(250f, 40f), new Vector2(columns[c], y), null, 26f);
                 cell.Button.Bind(() => menu.Capture(action, column));
                 if (a == 0 && c == 0) cell.Button.FocusPriority = 1;
                 texts[a][c] = cell.Label;
             }
         }
-        var status = MenuUi.Text(page, "Status", "", MenuUi.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 935f), 28f, Palette.Gold);
+        var status = UiKit.Text(page, "Status", "", UiKit.TopCenter, new Vector2(1500f, 44f), new Vector2(0f, 935f), TypeScale.Small, Theme.Gold);
         return (texts, status);
     }
 }

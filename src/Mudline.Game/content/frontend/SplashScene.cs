@@ -5,6 +5,7 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Ads;
 using Mudline.Game.Diagnostics;
 using Mudline.Game.Frontend;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -20,15 +21,15 @@ public static class SplashScene
 
         SplashBackdrop.Build(host);
 
-        var canvas = MenuUi.Canvas(host, "SplashCanvas", 0);
-        MenuUi.Image(canvas, "TopShade", MenuUi.TopCenter, new Vector2(1920f, 420f), new Vector2(0f, 210f),
-            new Color(20, 10, 4, 150), new Color(20, 10, 4, 0), blocks: false);
-        MenuUi.Image(canvas, "BottomShade", MenuUi.BottomCenter, new Vector2(1920f, 360f), new Vector2(0f, -180f),
-            new Color(12, 8, 4, 0), new Color(12, 8, 4, 220), blocks: false);
-        TitleArt.Build(canvas, MenuUi.TopCenter, new Vector2(0f, 210f), 1.05f);
+        var canvas = UiKit.Canvas(host, "SplashCanvas", 0);
+        UiKit.Image(canvas, "TopShade", UiKit.TopCenter, new Vector2(1920f, 420f), new Vector2(0f, 210f),
+            Theme.SplashTop, Theme.SplashTop.WithAlpha(0), blocks: false);
+        UiKit.Image(canvas, "BottomShade", UiKit.BottomCenter, new Vector2(1920f, 360f), new Vector2(0f, -180f),
+            Theme.SplashBottom.WithAlpha(0), Theme.SplashBottom, blocks: false);
+        TitleArt.Build(canvas, UiKit.TopCenter, new Vector2(0f, 210f), 1.05f);
 
-        var bar = MenuUi.LoadingBar(canvas, MenuUi.BottomCenter, new Vector2(0f, -150f));
-        MenuUi.Text(canvas, "LoadingText", "LOADING...", MenuUi.BottomCenter, new Vector2(600f, 60f), new Vector2(0f, -215f), 40f, Palette.Cream);
+        var bar = UiKit.LoadingBar(canvas, UiKit.BottomCenter, new Vector2(0f, -150f));
+        UiKit.Text(canvas, "LoadingText", "LOADING...", UiKit.BottomCenter, new Vector2(600f, 60f), new Vector2(0f, -215f), TypeScale.Body, Theme.Cream);
         host.CreateObject("SplashController").AddComponent<Splash>(s => s.fillbar = bar);
     }
 }

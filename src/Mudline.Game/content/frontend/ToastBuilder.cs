@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Frontend;
 
@@ -15,10 +16,10 @@ public static class ToastBuilder
     /// <param name="centreY">Height of the toast's centre below the top of the screen (reference pixels).</param>
     public static Toast Build(EngineHost host, int sortOrder, float centreY = MenuCentreY)
     {
-        var canvas = MenuUi.Canvas(host, "ToastCanvas", sortOrder);
-        var box = MenuUi.Image(canvas, "ToastBox", MenuUi.TopCenter, new Vector2(1100f, 96f), new Vector2(0f, centreY),
-            new Color(24, 28, 36, 240), new Color(12, 14, 20, 245), 48f, Palette.Gold, 4f, blocks: false).SceneObject;
-        var label = MenuUi.Text(box, "ToastText", "", MenuUi.Center, new Vector2(1060f, 90f), Vector2.Zero, 40f, Color.White);
+        var canvas = UiKit.Canvas(host, "ToastCanvas", sortOrder);
+        var box = UiKit.Frame(canvas, "ToastBox", UiKit.TopCenter, new Vector2(1100f, 96f), new Vector2(0f, centreY),
+            PanelFrame.Toast, 48f, blocks: false).SceneObject;
+        var label = UiKit.Text(box, "ToastText", "", UiKit.Center, new Vector2(1060f, 90f), Vector2.Zero, TypeScale.Body, Color.White);
         box.SetActive(false);
         return canvas.AddComponent<Toast>(t =>
         {

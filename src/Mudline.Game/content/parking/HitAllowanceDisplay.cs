@@ -3,6 +3,7 @@ using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.Parking;
 
@@ -16,7 +17,7 @@ public sealed class HitAllowanceDisplay : Behaviour
     const float FlashSeconds = 0.6f;
     /// <summary>Strongest red over the view: enough to notice, not enough to hide the gap the jeep just met.</summary>
     const float FlashAlpha = 90f;
-    static readonly Color[] Colours = [new(236, 70, 56), new(255, 140, 40), new(255, 214, 60), new(110, 220, 110)];
+    static readonly Color[] Colours = [Theme.HitsNone, Theme.HitsOne, Theme.HitsTwo, Theme.HitsMany];
 
     public Parking_Play? controller;
     public UiText? counter;

@@ -6,7 +6,8 @@ using Mudline.Engine.Ui;
 using Mudline.Game.Content.Driving;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Modes;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Parking;
 
@@ -43,7 +44,7 @@ internal sealed class ParkingViews
             fail: s =>
             {
                 // Where the story's skip button sits: a tip for the next try; HOME and the card's foot move down for it.
-                Text(s.FailCard, "Tip", "Tip: press C for the view from above.", 30f, new Color(255, 214, 120), V(0.5f, 0f), V(580f, 50f), V(0f, 370f));
+                Text(s.FailCard, "Tip", "Tip: press C for the view from above.", V(0.5f, 0f), V(580f, 50f), V(0f, 370f), TypeScale.Hint, Theme.Highlight);
                 s.FailCard.GetComponent<UiRect>()?.Place(V(0.5f, 0.5f), V(640f, 540f));
                 s.FailCard.FindChild("HomeButton")?.GetComponent<UiRect>()?.Place(V(0.5f, 0f), V(440f, 80f), V(0f, 460f));
             });
@@ -61,10 +62,10 @@ internal sealed class ParkingViews
     {
         // Under the coin balance: the hits the run may still take.
         var box = Box(Hud.Tov, "HitAllowance", V(0f, 0f), V(300f, 96f), V(190f, 164f));
-        var badge = Image(box, Panel, null, 30f, Rim, blocksPointer: false);
-        Text(box, "Caption", "HITS LEFT", 34f, new Color(226, 232, 240), V(0f, 0.5f), V(190f, 60f), V(112f, 0f), TextAlign.Left);
-        c.textField = Text(box, "textField", c.triggerCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f,
-            Color.White, V(1f, 0.5f), V(90f, 84f), V(-58f, 0f));
+        var badge = Paint(box, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
+        Text(box, "Caption", "HITS LEFT", V(0f, 0.5f), V(190f, 60f), V(112f, 0f), TypeScale.Line, Theme.TextSoft, TextAlign.Left);
+        c.textField = Text(box, "textField", c.triggerCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            V(1f, 0.5f), V(90f, 84f), V(-58f, 0f), 64f, Color.White);
 
         // A red rim over the whole screen for a moment on each counted hit.
         var flashCanvas = Canvas(host, "HitFlash", DrivingHud.DrivingOrder + 5);
@@ -72,8 +73,8 @@ internal sealed class ParkingViews
         edge.AddComponent<UiRect>(r => r.Stretch());
         var flash = edge.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(255, 30, 20, 0);
-            i.Outline = new Color(255, 40, 30, 200);
+            i.Color = Theme.WarnFlash;
+            i.Outline = Theme.Warn;
             i.BlocksPointer = false;
         });
         edge.SetActive(false);
@@ -93,7 +94,7 @@ internal sealed class ParkingViews
         ViewButton = Hud.CameraButton;
         // Beside the button: under it the drive-type box leaves no room.
         var mode = Box(ViewButton.SceneObject, "Mode", V(0f, 0.5f), V(120f, 40f), V(-72f, 0f));
-        Image(mode, Panel, null, 20f, Rim, blocksPointer: false);
-        ViewLabel = Text(mode, "Text", "CHASE", 24f, new Color(230, 240, 255), V(0.5f, 0.5f), V(116f, 36f), V(0f, 0f));
+        Paint(mode, Theme.PanelTop, null, 20f, Theme.Rim, blocksPointer: false);
+        ViewLabel = Text(mode, "Text", "CHASE", V(0.5f, 0.5f), V(116f, 36f), V(0f, 0f), TypeScale.Caption, Theme.TextSoft);
     }
 }

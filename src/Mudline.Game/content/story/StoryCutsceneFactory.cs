@@ -6,7 +6,8 @@ using Mudline.Engine.Sequencing;
 using Mudline.Game.Content.Levels;
 using Mudline.Game.Triggers;
 using Mudline.Game.Content.Driving;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Story;
 
@@ -65,10 +66,10 @@ internal sealed class StoryCutsceneFactory(EngineHost host, SceneObject drivingV
         var canvas = Canvas(host, "CutsceneLetterbox" + number, LetterboxOrder);
         canvas.SetActive(false);
         var top = Box(canvas, "TopBar", new Vector2(0.5f, 0f), new Vector2(1920f, 130f), new Vector2(0f, 65f));
-        top.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = new Color(0, 0, 0, 235));
+        top.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = Theme.Letterbox);
         var bottom = Box(canvas, "BottomBar", new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
-        bottom.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = new Color(0, 0, 0, 235));
-        Text(bottom, "Caption", "THE TRAIL AHEAD", 44f, new Color(255, 214, 120), new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f));
+        bottom.AddComponent<Mudline.Engine.Ui.UiImage>(i => i.Color = Theme.Letterbox);
+        Text(bottom, "Caption", "THE TRAIL AHEAD", new Vector2(0.5f, 0.5f), new Vector2(1200f, 80f), default, TypeScale.Subtitle, Theme.Highlight);
         return canvas;
     }
 }

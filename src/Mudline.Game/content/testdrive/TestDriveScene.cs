@@ -10,6 +10,7 @@ using Mudline.Game.Settings;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Controls;
 using Mudline.Vehicles.Visuals;
+using Mudline.Game.Content.Ui;
 
 namespace Mudline.Game.Content.TestDrive;
 
@@ -48,7 +49,7 @@ public static class TestDriveScene
         canvas.AddComponent<UiRect>(r => r.Stretch());
         var panel = canvas.CreateChild("Status Panel");
         panel.AddComponent<UiRect>(r => r.Place(new Vector2(0f, 0f), new Vector2(1320f, 130f), new Vector2(690f, 85f)));
-        panel.AddComponent<UiImage>(i => { i.Color = new Color(20, 26, 34, 190); i.CornerRadius = 22f; i.BlocksPointer = false; });
+        panel.AddComponent<UiImage>(i => { i.Color = Theme.HintPanel; i.CornerRadius = 22f; i.BlocksPointer = false; });
         var statusText = panel.CreateChild("Status");
         statusText.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.32f), new Vector2(1260f, 56f)));
         var status = statusText.AddComponent<UiText>(t => { t.FontSize = 38f; t.Align = TextAlign.Left; });
@@ -59,7 +60,7 @@ public static class TestDriveScene
             t.Text = $"W/S drive, hold S to reverse   Space handbrake   {BoundKey(host, DriveAction.DriveType)} drive   {BoundKey(host, DriveAction.Reset)} reset   Tab jeep   F1 controls   F2 trailer";
             t.FontSize = 26f;
             t.Align = TextAlign.Left;
-            t.Color = new Color(200, 214, 230);
+            t.Color = Theme.Caption;
         });
         var controls = canvas.CreateChild("Driving Controls");
         controls.AddComponent<UiRect>(r => r.Stretch());

@@ -4,7 +4,8 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Gameplay;
 using Mudline.Game.Records;
-using static Mudline.Game.Content.Driving.DrivingUi;
+using Mudline.Game.Content.Ui;
+using static Mudline.Game.Content.Ui.UiKit;
 
 namespace Mudline.Game.Content.Trial;
 
@@ -36,14 +37,14 @@ public sealed class TrialClockView : Behaviour
 
     public static TrialClockView Build(SceneObject tov, TimeTrial controller)
     {
-        var count = Text(tov, "TrialCount", "", 220f, Gold, new Vector2(0.5f, 0.5f), new Vector2(600f, 260f), new Vector2(0f, -80f));
+        var count = Text(tov, "TrialCount", "", new Vector2(0.5f, 0.5f), new Vector2(600f, 260f), new Vector2(0f, -80f), 220f, Theme.Gold);
         var clockBox = Box(tov, "TrialClock", new Vector2(0.5f, 0f), new Vector2(320f, 84f), new Vector2(0f, 160f));
-        Image(clockBox, Panel, null, 26f, Rim, blocksPointer: false);
-        var clock = Text(clockBox, "TrialTime", "0:00.0", 52f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(300f, 76f));
+        Paint(clockBox, Theme.PanelTop, null, 26f, Theme.Rim, blocksPointer: false);
+        var clock = Text(clockBox, "TrialTime", "0:00.0", new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), default, 52f, Color.White);
         var splitBox = Box(tov, "TrialSplit", new Vector2(0.5f, 0f), new Vector2(640f, 70f), new Vector2(0f, 250f));
-        Image(splitBox, Panel, null, 26f, Rim, blocksPointer: false);
-        var split = Text(splitBox, "SplitTime", "", 38f, Color.White, new Vector2(0f, 0.5f), new Vector2(440f, 60f), new Vector2(240f, 0f), TextAlign.Left);
-        var against = Text(splitBox, "SplitAgainst", "", 40f, Color.White, new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-110f, 0f), TextAlign.Right);
+        Paint(splitBox, Theme.PanelTop, null, 26f, Theme.Rim, blocksPointer: false);
+        var split = Text(splitBox, "SplitTime", "", new Vector2(0f, 0.5f), new Vector2(440f, 60f), new Vector2(240f, 0f), TypeScale.Value, Color.White, TextAlign.Left);
+        var against = Text(splitBox, "SplitAgainst", "", new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-110f, 0f), TypeScale.Body, Color.White, TextAlign.Right);
         splitBox.SetActive(false);
         return tov.AddComponent<TrialClockView>(v =>
         {
@@ -98,7 +99,7 @@ public sealed class TrialClockView : Behaviour
             {
                 int magnitude = Math.Abs(d);
                 against.Text = (d < 0 ? "-" : "+") + $"{magnitude / 100}.{magnitude % 100:00}";
-                against.Color = d < 0 ? Go : Stop;
+                against.Color = d < 0 ? ButtonStyle.Go.Top : ButtonStyle.Stop.Top;
             }
             else against.Text = "";
         }

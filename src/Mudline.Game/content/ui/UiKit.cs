@@ -4,10 +4,14 @@ using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
 using Mudline.Game.Frontend;
 
-namespace Mudline.Game.Content.Frontend;
+namespace Mudline.Game.Content.Ui;
 
-/// <summary>Builds the front end's UI elements in one consistent look (reference pixels, 1920×1080).</summary>
-public static class MenuUi
+/// <summary>
+/// Builds the UI elements of every screen, menus and driving scenes alike, in one look (reference pixels,
+/// 1920×1080), with the colours of <see cref="Theme"/>, the sizes of <see cref="TypeScale"/> and the frames of
+/// <see cref="PanelFrame"/>.
+/// </summary>
+public static class UiKit
 {
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
@@ -45,17 +49,34 @@ public static class MenuUi
 
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
         Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 3f, bool blocks = true) =>
-        Paint(Box(parent, name, anchor, size, offset), color, bottom, radius, outline, outlineWidth, blocks);
+        PaintImage(Box(parent, name, anchor, size, offset), color, bottom, radius, outline, outlineWidth, blocks);
 
     /// <summary>A full-screen image behind a panel's content.</summary>
     public static UiImage Fill(SceneObject parent, string name, Color color, Color? bottom = null, bool blocks = true)
     {
         var obj = parent.CreateChild(name);
         obj.AddComponent<UiRect>(r => r.Stretch());
-        return Paint(obj, color, bottom, 0f, null, 3f, blocks);
+        return PaintImage(obj, color, bottom, 0f, null, 3f, blocks);
     }
 
-    static UiImage Paint(SceneObject obj, Color color, Color? bottom, float radius, Color? outline, float outlineWidth, bool blocks) =>
+    /// <summary>A full-size backdrop that catches the pointer, so nothing behind a panel is pressed.</summary>
+    public static SceneObject Backdrop(SceneObject parent, Color color)
+    {
+        var obj = parent.CreateChild("Backdrop");
+        obj.AddComponent<UiRect>(r => r.Stretch());
+        obj.AddComponent<UiImage>(i => i.Color = color);
+        return obj;
+    }
+
+    /// <summary>An image on an object that already has its place.</summary>
+    public static UiImage Paint(SceneObject obj, Color top, Color? bottom = null, float radius = 18f, Color? outline = null, bool blocksPointer = true) =>
+        PaintImage(obj, top, bottom, radius, outline, 3f, blocksPointer);
+
+    /// <summary>A panel frame on an object that already has its place.</summary>
+    public static UiImage Paint(SceneObject obj, PanelFrame frame, float radius, bool blocksPointer = true) =>
+        PaintImage(obj, frame.Top, frame.Bottom, radius, frame.Outline, frame.OutlineWidth, blocksPointer);
+
+    static UiImage PaintImage(SceneObject obj, Color color, Color? bottom, float radius, Color? outline, float outlineWidth, bool blocks) =>
         obj.AddComponent<UiImage>(i =>
         {
             i.Color = color;
@@ -90,7 +111,12 @@ public static class MenuUi
 
     /// <summary>A rounded plate with a gold rim, for info boxes and headers.</summary>
     public static UiImage Plate(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float radius = 28f) =>
-        Image(parent, name, anchor, size, offset, Palette.PlateTop, Palette.PlateBottom, radius, Palette.PlateOutline, 4f);
+        Frame(parent, name, anchor, size, offset, PanelFrame.Plate, radius);
+
+    /// <summary>A framed box: a panel frame's gradient, outline and rim width.</summary>
+    public static UiImage Frame(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, PanelFrame frame,
+        float radius, bool blocks = true) =>
+        Image(parent, name, anchor, size, offset, frame.Top, frame.Bottom, radius, frame.Outline, frame.OutlineWidth, blocks);
 
     /// <summary>
     /// A bold button: drop shadow, gradient face with outline, a gloss band, an optional icon and a label.
@@ -102,10 +128,10 @@ public static class MenuUi
         var root = Box(parent, name, anchor, size, offset);
         var button = root.AddComponent<UiButton>();
         float radius = MathF.Min(size.X, size.Y) * 0.28f;
-        var shadow = Image(root, "Shadow", Center, size, new Vector2(0f, 8f), Palette.Shadow, radius: radius);
+        var shadow = Image(root, "Shadow", Center, size, new Vector2(0f, 8f), Theme.Shadow, radius: radius);
         var face = Image(root, "Face", Center, size, Vector2.Zero, style.Top, style.Bottom, radius, style.Outline, 5f);
         var gloss = Image(root, "Gloss", TopCenter, new Vector2(size.X - 28f, size.Y * 0.3f), new Vector2(0f, size.Y * 0.2f),
-            new Color(255, 255, 255, 60), new Color(255, 255, 255, 8), radius * 0.6f, blocks: false);
+            Theme.Gloss, Theme.GlossFade, radius * 0.6f, blocks: false);
         if (fontSize <= 0f) fontSize = MathF.Min(size.Y * 0.42f, 64f);
         UiImage? iconImage = null;
         UiText? text = null;
@@ -140,7 +166,7 @@ public static class MenuUi
     public static UiText Header(SceneObject parent, string title)
     {
         Plate(parent, "HeaderPlate", TopCenter, new Vector2(760f, 110f), new Vector2(0f, 84f), 34f);
-        return Text(parent, "HeaderTitle", title, TopCenter, new Vector2(740f, 100f), new Vector2(0f, 84f), 62f, Palette.Gold);
+        return Text(parent, "HeaderTitle", title, TopCenter, new Vector2(740f, 100f), new Vector2(0f, 84f), TypeScale.Header, Theme.Gold);
     }
 
     /// <summary>A round icon button in the top-left corner: slot 0 is the corner, slot 1 sits beside it.</summary>
@@ -156,15 +182,47 @@ public static class MenuUi
         {
             s.Min = 0f;
             s.Max = Mudline.Game.Frontend.LoadingBar.Full;
-            s.FillColor = Palette.Gold;
-            s.BackColor = new Color(20, 14, 10, 220);
+            s.FillColor = Theme.Gold;
+            s.BackColor = Theme.SliderBack;
         });
-        var percent = Text(parent, "LoadingPercent", "0%", anchor, new Vector2(200f, 50f), offset + new Vector2(0f, 58f), 32f, Palette.Gold);
+        var percent = Text(parent, "LoadingPercent", "0%", anchor, new Vector2(200f, 50f), offset + new Vector2(0f, 58f), 32f, Theme.Gold);
         barObject.AddComponent<SliderPercentText>(p =>
         {
             p.slider = bar;
             p.text = percent;
         });
         return bar;
+    }
+
+    /// <summary>A flat rounded button of the driving scenes: gradient face, light rim, a centred label and an optional glyph left of it.</summary>
+    public static UiButton FlatButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset,
+        ButtonStyle style, float fontSize = TypeScale.Body, string? icon = null)
+    {
+        var obj = Box(parent, name, anchor, size, offset);
+        Paint(obj, style.Top, style.Bottom, MathF.Min(size.Y * 0.3f, 28f), style.Outline);
+        float textShift = 0f;
+        if (icon != null)
+        {
+            float side = size.Y * 0.56f;
+            var glyph = Box(obj, "Icon", MiddleLeft, new Vector2(side, side), new Vector2(size.Y * 0.5f, 0f));
+            glyph.AddComponent<UiImage>(i => { i.Color = Color.Transparent; i.Icon = icon; i.BlocksPointer = false; });
+            textShift = size.Y * 0.3f;
+        }
+        if (label.Length > 0)
+            Text(obj, "Label", label, Center, new Vector2(size.X - 16f, size.Y), new Vector2(textShift, 0f), fontSize, style.Text);
+        return obj.AddComponent<UiButton>();
+    }
+
+    /// <summary>A square glyph button of the driving scenes (pause, horn...) with a small caption under it.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, string icon, string caption, Vector2 anchor, float side,
+        Vector2 offset, ButtonStyle style)
+    {
+        var obj = Box(parent, name, anchor, new Vector2(side, side), offset);
+        Paint(obj, style.Top, style.Bottom, side * 0.28f, style.Outline);
+        var glyph = Box(obj, "Icon", Center, new Vector2(side * 0.6f, side * 0.6f));
+        glyph.AddComponent<UiImage>(i => { i.Color = Color.Transparent; i.Icon = icon; i.BlocksPointer = false; });
+        if (caption.Length > 0)
+            Text(obj, "Caption", caption, BottomCenter, new Vector2(side * 1.8f, 30f), new Vector2(0f, 22f), TypeScale.Caption, Theme.TextFaint);
+        return obj.AddComponent<UiButton>();
     }
 }
