@@ -16,6 +16,7 @@ public sealed class UiTextOverlapBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         using var metrics = GlyphMetrics.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        using var labels = GlyphMetrics.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
         if (metrics == null)
         {
             output.WriteLine("# ui_text_overlaps: the game's font is missing; nothing measured");
@@ -26,7 +27,7 @@ public sealed class UiTextOverlapBenchmark : IBenchmark
         {
             states++;
             foreach (var (w, h) in Sizes)
-                foreach (var o in TextOverlapCheck.Find(host, metrics, w, h))
+                foreach (var o in TextOverlapCheck.Find(host, metrics, w, h, labels))
                 {
                     overlaps++;
                     output.WriteLine($"# {name} at {w}x{h}: \"{o.Text}\" ({o.TextPath}) over {o.ButtonPath}");

@@ -84,7 +84,10 @@ public static class PanelTour
     static EngineHost Open(string scene)
     {
         var host = new EngineHost();
-        GameScenes.Register(host, new GameOptions());
+        var options = new GameOptions();
+        // The frame-time overlay on, so the checks see where it sits over each panel.
+        options.FrameRate.Shown = true;
+        GameScenes.Register(host, options);
         host.LoadSceneNow(scene);
         Settle(host, 30);
         return host;

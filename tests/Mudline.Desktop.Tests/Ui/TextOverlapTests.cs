@@ -12,21 +12,22 @@ public class TextOverlapTests
 {
     static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (800, 600)];
 
-    static GlyphMetrics Metrics() =>
-        GlyphMetrics.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"))
+    static GlyphMetrics Metrics(string file = "DejaVuSans-Bold.ttf") =>
+        GlyphMetrics.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file))
         ?? throw new InvalidOperationException("The game's font is missing from the test output.");
 
     [Fact]
     public void EveryPanel_AtEverySupportedSize_HasNoTextOverAButtonItDoesNotBelongTo()
     {
         using var metrics = Metrics();
+        using var labels = Metrics("DejaVuSans.ttf");
         var found = new List<string>();
         int states = 0;
         PanelTour.Visit((name, host) =>
         {
             states++;
             foreach (var (w, h) in Sizes)
-                foreach (var o in TextOverlapCheck.Find(host, metrics, w, h))
+                foreach (var o in TextOverlapCheck.Find(host, metrics, w, h, labels))
                     found.Add($"{name} at {w}×{h}: \"{o.Text}\" ({o.TextPath}) over {o.ButtonPath}");
         });
         Assert.True(states > 30, $"only {states} panel states toured");
