@@ -56,6 +56,8 @@ public static class TextOverlapCheck
     static void FindLabels(EngineHost host, GlyphMetrics metrics, int windowWidth, int windowHeight, UiRect[] order, List<int> buttons,
         List<TextOverlap> found)
     {
+        // The labels as the GUI pass places them over what the UI shows now, not as a frame before left them.
+        host.RunGuiPass();
         var space = host.Ui.ScreenSize;
         var ui = UiViewport.For(windowWidth, windowHeight, space.X, space.Y);
         var gui = UiViewport.For(windowWidth, windowHeight, host.Gui.ScreenWidth, host.Gui.ScreenHeight);

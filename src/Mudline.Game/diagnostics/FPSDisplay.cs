@@ -134,12 +134,20 @@ public sealed class FPSDisplay : Behaviour
     /// or an opaque badge or card smaller than a quarter of the screen (a backdrop does not count).</summary>
     static bool Covers(IReadOnlyList<UiRect> order, RectF plate, float toGui, System.Numerics.Vector2 space, bool cardsToo)
     {
+        // Under a panel's shade the view behind is dimmed: its texts and cards may be covered, its buttons still not.
+        int from = 0;
+        if (cardsToo)
+            for (int i = order.Count - 1; i >= 0 && from == 0; i--)
+            {
+                var r = order[i].ScreenRect;
+                if (order[i].GetComponent<UiImage>() is { Color.A: >= 60 } && r.Width >= space.X - 1f && r.Height >= space.Y - 1f) from = i + 1;
+            }
         for (int i = 0; i < order.Count; i++)
         {
             var rect = order[i];
             var r = rect.ScreenRect;
             bool button = rect.GetComponent<UiButton>() != null && Shows(rect.SceneObject);
-            bool card = cardsToo && r.Width * r.Height < space.X * space.Y * 0.25f
+            bool card = cardsToo && i >= from && r.Width * r.Height < space.X * space.Y * 0.25f
                         && (rect.GetComponent<UiImage>() is { Color.A: >= 200 }
                             || rect.GetComponent<UiText>() is { Color.A: >= 30 } text && text.Text.Length > 0);
             if (!button && !card) continue;

@@ -40,6 +40,7 @@ public class TextOverlapTests
     [InlineData("own", 0)]      // the button's own label
     [InlineData("covered", 0)]  // over it, but an opaque panel between hides the button
     [InlineData("wraps", 1)]    // one line would clear the button; wrapped in its narrow box, the second line is on it
+    [InlineData("overlay", 1)]  // a label of the GUI pass, drawn over everything, on the button
     public void Check_CountsOnlyTextsOverButtonsTheyDoNotBelongTo(string layout, int expected)
     {
         var host = new EngineHost();
@@ -58,6 +59,11 @@ public class TextOverlapTests
                 card.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 600f)));
                 card.AddComponent<UiImage>(i => i.Color = new Color(20, 20, 20));
             }
+            if (layout == "overlay")
+            {
+                h.CreateObject("Overlay").AddComponent<OverlayLabel>();
+                return;
+            }
             var parent = layout == "own" ? button : canvas;
             var text = parent.CreateChild("Caption");
             var (size, offset, words) = layout switch
@@ -74,5 +80,12 @@ public class TextOverlapTests
         host.RunFrame(1f / 60f);
         using var metrics = Metrics();
         foreach (var (w, h) in Sizes) Assert.Equal(expected, TextOverlapCheck.Find(host, metrics, w, h).Count);
+    }
+
+    /// <summary>A GUI-pass label across the fixture's button, as the frame-time overlay draws its lines.</summary>
+    sealed class OverlayLabel : Behaviour
+    {
+        protected override void OnGuiPass(GuiPass gui) =>
+            gui.Label(new RectF(760f, 520f, 400f, 40f), "OVERLAY", 30f, Color.White, TextAlign.Center);
     }
 }

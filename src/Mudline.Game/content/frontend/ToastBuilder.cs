@@ -17,7 +17,7 @@ public static class ToastBuilder
     public static Toast Build(EngineHost host, int sortOrder, float centreY = MenuCentreY)
     {
         var canvas = UiKit.Canvas(host, "ToastCanvas", sortOrder);
-        var box = UiKit.Frame(canvas, "ToastBox", UiKit.TopCenter, new Vector2(1060f, 96f), new Vector2(0f, centreY),
+        var box = UiKit.Frame(canvas, "ToastBox", UiKit.TopCenter, new Vector2(1060f, 112f), new Vector2(0f, centreY),
             PanelFrame.Toast, 48f, blocks: false).SceneObject;
         var label = UiKit.Text(box, "ToastText", "", UiKit.Center, new Vector2(1020f, 90f), Vector2.Zero, TypeScale.Body, Color.White);
         box.SetActive(false);
