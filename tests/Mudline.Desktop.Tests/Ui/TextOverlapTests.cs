@@ -34,6 +34,17 @@ public class TextOverlapTests
         Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
     }
 
+    [Fact]
+    public void EveryPanel_KeepsItsCardsApart()
+    {
+        var found = new List<string>();
+        PanelTour.Visit((name, host) =>
+        {
+            foreach (var c in CardClashCheck.Find(host)) found.Add($"{name}: {c.LowerPath} against {c.UpperPath}");
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
+    }
+
     [Theory]
     [InlineData("beside", 0)]   // a caption clear of the button
     [InlineData("over", 1)]     // a caption laid over the button
