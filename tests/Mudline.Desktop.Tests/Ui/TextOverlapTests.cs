@@ -93,6 +93,41 @@ public class TextOverlapTests
         foreach (var (w, h) in Sizes) Assert.Equal(expected, TextOverlapCheck.Find(host, metrics, w, h).Count);
     }
 
+    [Theory]
+    [InlineData(20f, false, 0)]  // two cards with a clear gap
+    [InlineData(2f, false, 1)]   // closer than the gap: they touch
+    [InlineData(-30f, false, 1)] // one laid over the other
+    [InlineData(-30f, true, 0)]  // parts of one composite badge may overlap
+    public void CardCheck_CountsCardsThatTouchWithoutBelongingTogether(float gap, bool oneComposite, int expected)
+    {
+        var host = new EngineHost();
+        host.Scenes.Register("Fixture", h =>
+        {
+            var canvas = h.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            canvas.AddComponent<UiRect>(r => r.Stretch());
+            var holder = canvas;
+            if (oneComposite)
+            {
+                holder = canvas.CreateChild("Badge");
+                holder.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 400f)));
+            }
+            for (int i = 0; i < 2; i++)
+            {
+                var card = holder.CreateChild("Card" + i);
+                float x = i == 0 ? -150f : 150f + gap;
+                card.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), new Vector2(x, 0f)));
+                card.AddComponent<UiImage>(img => img.Color = new Color(20, 20, 20));
+                var text = card.CreateChild("Text");
+                text.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 50f)));
+                text.AddComponent<UiText>(t => t.Text = "CARD");
+            }
+        });
+        host.LoadSceneNow("Fixture");
+        host.RunFrame(1f / 60f);
+        Assert.Equal(expected, CardClashCheck.Find(host).Count);
+    }
+
     /// <summary>A GUI-pass label across the fixture's button, as the frame-time overlay draws its lines.</summary>
     sealed class OverlayLabel : Behaviour
     {
