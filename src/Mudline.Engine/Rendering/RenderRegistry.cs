@@ -16,6 +16,10 @@ public sealed class RenderRegistry
     /// level builder when a level is built.</summary>
     public RenderDetail Detail { get; set; } = RenderDetail.High;
 
+    /// <summary>False on a host nobody looks at (a headless re-simulation of a replay): what only drawing needs,
+    /// such as the finer meshes of far ground, is left unmade. Set before the scene is loaded.</summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>
     /// Asks the window to upload <paramref name="mesh"/> before any renderer shows it (a detail level the camera
     /// will come to), a few a frame, so the frame that first draws it does not pay for the upload.

@@ -32,12 +32,17 @@ public sealed class LevelRecordMarks : Behaviour
         if (mode == null) return;
         var record = RecordBook.GetChecked(Host, mode, level, out _);
         Shown = record;
-        if (time != null) time.Text = record.HasTime ? LevelRecord.FormatTime(record.Centiseconds) : "";
+        if (time != null)
+        {
+            time.Text = record.HasTime ? LevelRecord.FormatTime(record.Centiseconds) : "";
+            // The dark strip behind the time shows only with a time on it.
+            time.SceneObject.Parent?.SetActive(record.HasTime);
+        }
         for (int i = 0; i < stars.Length; i++)
         {
             var star = stars[i];
             if (star == null) continue;
-            star.SceneObject.SetActive(record.Stars > 0);
+            star.SceneObject.Parent?.SetActive(record.Stars > 0);
             star.IconColor = i < record.Stars ? earned : unearned;
         }
     }

@@ -30,10 +30,12 @@ public static class Resimulation
         return null;
     }
 
-    /// <summary>A fresh host with the game's scenes, set up to play <paramref name="replay"/> in its mode's scene.</summary>
+    /// <summary>A fresh host with the game's scenes, set up to play <paramref name="replay"/> in its mode's scene;
+    /// nothing is drawn on it, so what only drawing needs is not made.</summary>
     public static EngineHost HostFor(Replay replay, DrivingMode mode, Log? log = null)
     {
         var host = new EngineHost(log: log ?? new Log());
+        host.Rendering.Drawn = false;
         GameScenes.Register(host, new GameOptions { Replay = replay });
         host.Prefs.SetInt(mode.LevelKey, replay.Level);
         host.Prefs.SetInt(ProgressKeys.CarSelected, replay.Car);
@@ -56,8 +58,10 @@ public static class Resimulation
         }
     }
 
-    /// <summary>Runs the recorded frames on a host made by <see cref="HostFor"/> until the finish, and judges the end.</summary>
-    public static ReplayCheck Play(EngineHost host, Replay replay)
+    /// <summary>Runs the recorded frames on a host made by <see cref="HostFor"/> until the finish, and judges the end.
+    /// <paramref name="sceneStarted"/> is called after the first frame, the one in which the scene's behaviours start
+    /// and build the level.</summary>
+    public static ReplayCheck Play(EngineHost host, Replay replay, Action? sceneStarted = null)
     {
         RunTape? tape = null;
         foreach (var (count, seconds) in replay.Frames)
@@ -65,6 +69,7 @@ public static class Resimulation
             for (int i = 0; i < count; i++)
             {
                 host.RunFrame(seconds);
+                if (tape == null) sceneStarted?.Invoke();
                 tape ??= TapeOf(host);
                 if (tape?.IsFinished == true) break;
             }

@@ -7,9 +7,10 @@ namespace Mudline.Game.Tests.Levels;
 
 public sealed class GroundBackfillTests
 {
-    static (EngineHost Host, BuiltLevel Built, GroundBackfill Backfill) Level(int index)
+    static (EngineHost Host, BuiltLevel Built, GroundBackfill Backfill) Level(int index, bool drawn = true)
     {
         var host = GameRig.CreateHost();
+        host.Rendering.Drawn = drawn;
         LevelSet? set = null;
         host.Scenes.Register("Levels", h => set = LevelSet.Create(h, null));
         host.LoadSceneNow("Levels");
@@ -45,6 +46,24 @@ public sealed class GroundBackfillTests
         foreach (var entry in built.Culler.Entries)
             foreach (var part in entry.Parts ?? [])
                 Assert.True(part.Complete);
+    }
+
+    [Fact]
+    public void AHostNobodyDraws_MakesTheSameCollidersOnTheSameFrames_AndNoMeshes()
+    {
+        var (drawnHost, drawnBuilt, drawn) = Level(7);
+        var (bareHost, bareBuilt, bare) = Level(7, drawn: false);
+        int frames = drawn.PendingColliders + 90;
+        for (int i = 0; i < frames; i++)
+        {
+            drawnHost.RunFrame(1f / 60f);
+            bareHost.RunFrame(1f / 60f);
+            Assert.Equal(drawn.PendingColliders, bare.PendingColliders);
+        }
+        Assert.True(bare.Done);
+        Assert.True(SolidBelow(bareBuilt, bareBuilt.Finish.Transform.Position));
+        Assert.All(drawnBuilt.Culler.Entries.SelectMany(e => e.Parts ?? []), part => Assert.True(part.Complete));
+        Assert.Contains(bareBuilt.Culler.Entries.SelectMany(e => e.Parts ?? []), part => !part.Complete);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Storage;
+using Mudline.Game.Frontend;
 using Mudline.Game.Modes;
 using Mudline.Game.Records;
 using Mudline.Tests.Shared;
@@ -124,6 +125,34 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(new LevelRecord(0, 2, 0), RecordBook.GetChecked(again, parking, 2, out _));
         // A slower run now is the best again.
         Assert.True(RecordBook.Offer(again, parking, 1, Run(parking, 1, 4000, 1)).NewBest);
+    }
+
+    [Fact]
+    public void TheLevelButtons_ShowTheBestTimeAndStars_OnlyWhereThereAreSome()
+    {
+        var host = Host();
+        var story = DrivingModes.Story;
+        RecordBook.Offer(host, story, 0, Run(story, 0, 5892, 2));
+        RecordBook.Offer(host, story, 1, Run(story, 1, 6000, 3));
+        // Level 2's best replay is lost: its stars stay, its time goes.
+        File.Delete(host.Replays.PathOf(Replay.ShelfName("story", 1, best: true))!);
+        GameScenes.Register(host, new GameOptions());
+        host.LoadSceneNow(Main_Script.SceneName);
+        host.RunFrames(2);
+
+        var marks = host.FindAll<LevelRecordMarks>().Where(m => m.mode == story).OrderBy(m => m.level).ToList();
+        foreach (var m in marks) m.Refresh();
+        (string Time, bool TimeShown, bool StarsShown, int Earned) Shown(int level)
+        {
+            var m = marks.Single(x => x.level == level);
+            return (m.time!.Text, m.time.SceneObject.Parent!.ActiveSelf, m.stars[0]!.SceneObject.Parent!.ActiveSelf,
+                m.stars.Count(s => s!.IconColor.A == 255));
+        }
+
+        Assert.Equal(("0:58.92", true, true, 2), Shown(0));
+        Assert.Equal(("", false, true, 3), Shown(1));
+        Assert.Equal(("", false, false, 0), Shown(2));
+        host.Shutdown();
     }
 
     public static TheoryData<string, int, int, int, int> StarCases() => new()

@@ -98,9 +98,12 @@ public static class DrivingPanels
         var ribbon = Box(parent, "Ribbon", V(0.5f, 0f), V(900f, 150f), V(0f, 130f));
         Paint(ribbon, Theme.Amber, Theme.AmberDeep, 36f, Theme.RibbonRim, blocksPointer: false);
         Text(ribbon, "Title", "LEVEL COMPLETE!", V(0.5f, 0.5f), V(880f, 120f), default, TypeScale.Banner, Color.White);
+        // A dark plate behind the stars keeps them clear of the confetti flying past the camera.
+        var plate = Box(parent, "StarPlate", V(0.5f, 0f), V(500f, 150f), V(0f, 280f));
+        Paint(plate, Theme.CardTop, Theme.CardBottom, 40f, Theme.Rim, blocksPointer: false);
         for (int i = 0; i < 3; i++)
         {
-            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 120f : 96f, i == 1 ? 120f : 96f), V((i - 1) * 150f, i == 1 ? 270f : 285f));
+            var star = Box(parent, "Star" + i, V(0.5f, 0f), V(i == 1 ? 164f : 136f, i == 1 ? 164f : 136f), V((i - 1) * 156f, i == 1 ? 280f : 288f));
             star.AddComponent<UiImage>(s => { s.Color = Color.Transparent; s.Icon = "star"; s.IconColor = Theme.Gold; s.BlocksPointer = false; });
         }
     }

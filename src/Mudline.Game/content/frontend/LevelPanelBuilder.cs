@@ -85,13 +85,18 @@ public static class LevelPanelBuilder
         return made;
     }
 
-    /// <summary>The level's best time along the bottom of its button and its stars along the top.</summary>
+    /// <summary>The level's best time along the bottom of its button and its stars along the top, each on a dark
+    /// strip of its own so they read at 1280×720 on any button colour.</summary>
     static void RecordMarks(SceneObject button, DrivingMode mode, int level)
     {
-        var time = UiKit.Text(button, "BestTime", "", UiKit.Center, new Vector2(190f, 34f), new Vector2(0f, 58f), TypeScale.Small, Color.White);
+        var timeStrip = UiKit.Image(button, "BestTimeStrip", UiKit.Center, new Vector2(176f, 46f), new Vector2(0f, 58f),
+            Theme.PlateTop, Theme.PlateBottom, 16f, blocks: false);
+        var time = UiKit.Text(timeStrip.SceneObject, "BestTime", "", UiKit.Center, new Vector2(172f, 44f), Vector2.Zero, TypeScale.Button, Theme.Cream);
+        var starStrip = UiKit.Image(button, "RecordStars", UiKit.Center, new Vector2(184f, 62f), new Vector2(0f, -84f),
+            Theme.PlateTop, Theme.PlateBottom, 20f, blocks: false);
         var stars = new UiImage?[3];
         for (int i = 0; i < 3; i++)
-            stars[i] = UiKit.Icon(button, "RecordStar" + i, "star", UiKit.Center, new Vector2(30f, 30f), new Vector2((i - 1) * 34f, -58f), Color.White);
+            stars[i] = UiKit.Icon(starStrip.SceneObject, "RecordStar" + i, "star", UiKit.Center, new Vector2(54f, 54f), new Vector2((i - 1) * 56f, 0f), Color.White);
         button.AddComponent<LevelRecordMarks>(m => { m.mode = mode; m.level = level; m.time = time; m.stars = stars; });
     }
 

@@ -57,7 +57,7 @@ public sealed class GroundBackfill : Behaviour
     bool sorted;
 
     /// <summary>True once every queued collider and mesh exists.</summary>
-    public bool Done => nextCollider >= colliders.Count && nextEntry >= entries.Count;
+    public bool Done => nextCollider >= colliders.Count && (nextEntry >= entries.Count || !Host.Rendering.Drawn);
 
     /// <summary>Colliders still to be made.</summary>
     public int PendingColliders
@@ -159,7 +159,9 @@ public sealed class GroundBackfill : Behaviour
         // The first frame is the one that built the level: it makes only what a moving body needs.
         bool first = !framed;
         framed = true;
-        Step(first ? 0 : CollidersPerFrame, first ? 0 : (entries.Count + MeshFrames - 1) / MeshFrames);
+        // Meshes are for drawing only: a host that is not drawn leaves them to be made on demand.
+        bool meshes = !first && Host.Rendering.Drawn;
+        Step(first ? 0 : CollidersPerFrame, meshes ? (entries.Count + MeshFrames - 1) / MeshFrames : 0);
     }
 
     bool framed;

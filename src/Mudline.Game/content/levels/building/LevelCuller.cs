@@ -48,7 +48,8 @@ public sealed class LevelCuller : Behaviour
     protected override void OnAfterFrame()
     {
         var camera = Host.Rendering.MainCamera;
-        if (camera == null) return;
+        // Nothing it chooses is drawn, and nothing but drawing reads the choice.
+        if (camera == null || !Host.Rendering.Drawn) return;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         // Walking every chunk is the culler's whole cost; a camera that has hardly moved would get the same answer.
