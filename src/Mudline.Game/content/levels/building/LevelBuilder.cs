@@ -60,19 +60,31 @@ public sealed class LevelBuilder : Behaviour
         var shape = grid.Shape;
         var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
         culler.EntryList.Clear();
+        // What only drawing reads is left unmade on a host nobody draws (a re-simulation); every collider is made.
+        bool drawn = Host.Rendering.Drawn;
         float fog = level.Look.FogEnd;
         float far = MathF.Min(fog + 60f, 900f);
         float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
         var painter = new TerrainPainter(grid);
         var chunks = new TerrainChunkBuilder(grid, painter);
         chunks.Build(root, culler.EntryList, terrainRanges);
-        // Open country runs on to the horizon; a yard's lot keeps its own edge.
+        // Open country runs on to the horizon; a yard's lot keeps its own edge. The far ground is only drawn: a host
+        // nobody draws knows how far it reaches and makes none of it.
         var farGround = new FarGroundBuilder(grid, painter);
-        if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
+        float farReach = 0f;
+        if (level.Yard == null)
+        {
+            if (drawn) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
+            farReach = FarGroundBuilder.ReachFor(MathF.Min(fog, 900f));
+        }
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
         var boundary = new BoundaryBuilder(grid);
-        if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        // The yard's edge markers are only drawn (nothing collides with them).
+        if (level.Yard != null)
+        {
+            if (drawn) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        }
         else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f), chunks.Backfill);
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
@@ -97,11 +109,11 @@ public sealed class LevelBuilder : Behaviour
             SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
             Boundary = boundary.Pieces,
-            FarReach = farGround.Reach,
+            FarReach = farReach,
             DropRails = pieces.DropRailPosts,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
-        culler.Refresh(eye, start.Transform.Forward);
+        if (drawn) culler.Refresh(eye, start.Transform.Forward);
         Host.Look = Look(level);
         Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
         return built;
@@ -109,11 +121,11 @@ public sealed class LevelBuilder : Behaviour
 
     Backdrop? backdrop;
 
-    /// <summary>The level's look with its skyline; a parking yard's lot has none.</summary>
+    /// <summary>The level's look with its skyline; a parking yard's lot, or a host nobody draws, has none.</summary>
     SceneLook Look(LevelData level)
     {
         var look = level.Look.ToSceneLook();
-        if (level.Yard == null) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+        if (level.Yard == null && Host.Rendering.Drawn) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
         return look;
     }
 
