@@ -13,19 +13,20 @@ public static class BackdropPainter
     /// <summary>Columns turned further than this from the view (cosine) are off any screen.</summary>
     const float InFront = 0.2f;
 
-    public static void Draw(Backdrop? backdrop, in ViewProjection view, int width, int height)
+    public static int Draw(Backdrop? backdrop, in ViewProjection view, int width, int height)
     {
-        if (backdrop == null) return;
+        if (backdrop == null) return 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
-        Layer(backdrop.Far, backdrop.FarColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
-        Layer(backdrop.Near, backdrop.NearColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
+        int triangles = Layer(backdrop.Far, backdrop.FarColor, backdrop.BaseColor, backdrop.Depth, view, width, height)
+            + Layer(backdrop.Near, backdrop.NearColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        return triangles;
     }
 
     static Vector3 Direction(int column, float elevation)
@@ -34,10 +35,11 @@ public static class BackdropPainter
         return new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el));
     }
 
-    static void Layer(float[] skyline, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
+    static int Layer(float[] skyline, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
     {
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
-        if (flat.LengthSquared() < 1e-6f) return;
+        if (flat.LengthSquared() < 1e-6f) return 0;
+        int triangles = 0;
         flat = Vector3.Normalize(flat);
         // Far enough to be past anything, near enough for the far plane.
         float far = view.Far * 0.5f;
@@ -50,7 +52,9 @@ public static class BackdropPainter
                 !Screen(view, c, -depth, far, width, height, out var a2) || !Screen(view, d, -depth, far, width, height, out var b2)) continue;
             Quad(a0, b0, b1, a1, top, base_);
             Quad(a1, b1, b2, a2, base_, base_);
+            triangles += 4;
         }
+        return triangles;
     }
 
     static bool Screen(in ViewProjection view, int column, float elevation, float far, int width, int height, out Vector2 point)

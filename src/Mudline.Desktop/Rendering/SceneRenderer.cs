@@ -64,7 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
         SkyPainter.Draw(look, view, width, height);
-        BackdropPainter.Draw(look.Backdrop, view, width, height);
+        Stats.BackdropTriangles = BackdropPainter.Draw(look.Backdrop, view, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
@@ -211,6 +211,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         SkyPainter.Draw(look, view, width, height);
+        // The skyline is drawn as the game draws it: it is part of the scene's cost, not of what we add to it.
+        BackdropPainter.Draw(look.Backdrop, view, width, height);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));

@@ -56,7 +56,7 @@ public sealed class LevelBuilder : Behaviour
     BuiltLevel Build(LevelData level)
     {
         var root = SceneObject;
-        var grid = Ground != null && ReferenceEquals(Ground.Shape.Level, level) ? Ground : new TerrainGrid(new LevelShape(level));
+        var grid = Ground != null && ReferenceEquals(Ground.Shape.Level, level) ? Ground : TerrainGridCache.For(Host, level);
         var shape = grid.Shape;
         var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
         culler.EntryList.Clear();
