@@ -93,7 +93,16 @@ public sealed class WindowBenchmark : IBenchmark
 
             if (scene.Driving)
             {
-                // The level again from its start, warm: from the frame the load begins in to the level's first frame.
+                // The level's start with nothing of it kept (as after playing another level), then again from its
+                // start, warm (a retry): from the frame the load begins in to the level's first frame.
+                TerrainGridCache.Forget(host);
+                host.LoadScene(scene.Scene);
+                watch.Restart();
+                window.Step(host, session.Game, Dt, false);
+                double newLoadMs = watch.Elapsed.TotalMilliseconds;
+                window.Step(host, session.Game, Dt, false);
+                double newStartMs = watch.Elapsed.TotalMilliseconds;
+                for (int i = 0; i < 5; i++) window.Step(host, session.Game, Dt, false);
                 host.LoadScene(scene.Scene);
                 watch.Restart();
                 window.Step(host, session.Game, Dt, false);
@@ -109,8 +118,10 @@ public sealed class WindowBenchmark : IBenchmark
                 }
                 for (int i = following.Length; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
                         var minute = Steady(window, host, session.Game, SteadyFrames);
-                output.WriteLine(F($"# {prefix}{suffix} level start: {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
+                output.WriteLine(F($"# {prefix}{suffix} level start again (a retry): {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
+                output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
+                output.WriteLine(F($"{prefix}_window_level_start_new_ms{suffix}: {newStartMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));

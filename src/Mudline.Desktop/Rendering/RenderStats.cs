@@ -10,7 +10,7 @@ public sealed class RenderStats
     public int Particles { get; set; }
     /// <summary>Blob shadows drawn (each a disc of 48 triangles, in one batch with the others).</summary>
     public int Shadows { get; set; }
-    /// <summary>Triangles of the distant skyline, drawn over the sky in one batch.</summary>
+    /// <summary>Triangles of the skyline behind the level, drawn flat on the screen after the sky.</summary>
     public int BackdropTriangles { get; set; }
 
     public void Reset()
@@ -26,5 +26,5 @@ public sealed class RenderStats
 
     public override string ToString() =>
         $"{Renderers} renderers ({Culled} culled), {DrawCalls} draw calls, {Triangles} triangles (scene meshes only; " +
-        $"the sky, {BackdropTriangles} backdrop triangles, {Shadows} blob shadows, {Particles} particles and the UI are drawn besides)";
+        $"the sky, {BackdropTriangles} skyline triangles, {Shadows} blob shadows, {Particles} particles and the UI are drawn besides)";
 }

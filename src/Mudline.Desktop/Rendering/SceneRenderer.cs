@@ -217,6 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         SkyPainter.Draw(look, view, width, height);
+        // The skyline is drawn as the game draws it: it is part of the scene's cost, not of what we add to it.
         BackdropPainter.Draw(look.Backdrop, view, width, height, VisibleDistance(look, view, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f)));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));

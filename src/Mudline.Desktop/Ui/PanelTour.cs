@@ -12,8 +12,8 @@ namespace Mudline.Desktop.Ui;
 /// Shows every panel of the menu and of each driving mode's scene in turn on a headless host, for checks of what
 /// the screen shows (the text-overlap check). In the menu: each canvas as the scene starts, each canvas that starts
 /// hidden switched on over them, and within a canvas each of its full-screen panels that take turns (the menu's
-/// panels, the settings' pages). A driving scene goes through its own flows: start, driving, pause, settings,
-/// fail, loading and win.
+/// panels, the settings' pages), and the garage with a toast over it. A driving scene goes through its own flows:
+/// start, driving, pause, settings, fail, loading and win.
 /// </summary>
 public static class PanelTour
 {
@@ -31,7 +31,23 @@ public static class PanelTour
             visit("MainScene/daily", menu);
         }
         menu.Shutdown();
+        Garage(visit);
         foreach (var mode in DrivingModes.All) Driving(mode.SceneName, visit);
+    }
+
+    /// <summary>The garage, reached by its button, with the toast up over it (a press it cannot answer).</summary>
+    static void Garage(Action<string, EngineHost> visit)
+    {
+        var menu = Open("MainScene");
+        var toast = menu.FindAll<Toast>().FirstOrDefault();
+        if (toast != null && menu.Find("PlayButton")?.GetComponent<UiButton>() is { } play && menu.Ui.Click(play))
+        {
+            Settle(menu, 320);
+            toast.Show(FeedbackTexts.NoVideo);
+            Settle(menu, 2);
+            visit("MainScene/garage/toast", menu);
+        }
+        menu.Shutdown();
     }
 
     /// <summary>A driving scene through its own flows: as it opens, driving, paused (with the settings' pages),
@@ -84,7 +100,10 @@ public static class PanelTour
     static EngineHost Open(string scene)
     {
         var host = new EngineHost();
-        GameScenes.Register(host, new GameOptions());
+        var options = new GameOptions();
+        // The frame-time overlay on, so the checks see where it sits over each panel.
+        options.FrameRate.Shown = true;
+        GameScenes.Register(host, options);
         host.LoadSceneNow(scene);
         Settle(host, 30);
         return host;

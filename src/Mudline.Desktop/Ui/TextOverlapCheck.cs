@@ -10,7 +10,8 @@ public readonly record struct TextOverlap(string Text, string TextPath, string B
 /// Finds texts that run over a button they are not part of, on what the UI shows now at a given window size. Each
 /// text is laid out as the painter lays it out (the same wrapping, the same font widths at that size's pixels), so
 /// a caption that only wraps into a button at a small window is found at that size. A pair hidden by an opaque
-/// panel drawn between the two is not counted.
+/// panel drawn between the two is not counted. The overlay labels of the GUI pass (the frame-time readout) are drawn
+/// over everything, so each of them counts over any button it reaches.
 /// </summary>
 public static class TextOverlapCheck
 {
@@ -19,7 +20,8 @@ public static class TextOverlapCheck
     /// <summary>Share of a line's height the letters fill, top and bottom trimmed (accents and descenders).</summary>
     const float InkTop = 0.12f, InkBottom = 0.9f;
 
-    public static List<TextOverlap> Find(EngineHost host, GlyphMetrics metrics, int windowWidth, int windowHeight)
+    /// <param name="labelMetrics">The overlay labels' font (the painter's regular weight); <paramref name="metrics"/> when null.</param>
+    public static List<TextOverlap> Find(EngineHost host, GlyphMetrics metrics, int windowWidth, int windowHeight, GlyphMetrics? labelMetrics = null)
     {
         var space = host.Ui.ScreenSize;
         float scale = UiViewport.For(windowWidth, windowHeight, space.X, space.Y).Scale;
@@ -47,28 +49,62 @@ public static class TextOverlapCheck
                 }
             }
         }
+        FindLabels(host, labelMetrics ?? metrics, windowWidth, windowHeight, order, buttons, found);
         return found;
     }
 
+    static void FindLabels(EngineHost host, GlyphMetrics metrics, int windowWidth, int windowHeight, UiRect[] order, List<int> buttons,
+        List<TextOverlap> found)
+    {
+        // The labels as the GUI pass places them over what the UI shows now, not as a frame before left them.
+        host.RunGuiPass();
+        var space = host.Ui.ScreenSize;
+        var ui = UiViewport.For(windowWidth, windowHeight, space.X, space.Y);
+        var gui = UiViewport.For(windowWidth, windowHeight, host.Gui.ScreenWidth, host.Gui.ScreenHeight);
+        foreach (var label in host.Gui.Labels)
+        {
+            if (label.Text.Length == 0 || label.Color.A < 30) continue;
+            // The label in the UI's layout space, where the buttons are.
+            var at = gui.ToScreen(label.Rect);
+            var topLeft = ui.ToReference(new System.Numerics.Vector2(at.X, at.Y));
+            var inUi = new RectF(topLeft.X, topLeft.Y, at.Width / ui.Scale, at.Height / ui.Scale);
+            float fontSize = label.FontSize * gui.Scale / ui.Scale;
+            var lines = LineBoxes(inUi, label.Text, fontSize, label.Align, metrics, ui.Scale);
+            foreach (int b in buttons)
+            {
+                foreach (var line in lines)
+                {
+                    // Drawn over everything: it hides a button unless the button is already under an opaque panel.
+                    if (Overlap(line, order[b].ScreenRect) is not { } shared || Hidden(order, order.Length, b, shared)) continue;
+                    found.Add(new TextOverlap(label.Text, "GuiLabel", PathOf(order[b].SceneObject)));
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>Where the letters of each line are, in reference pixels, as the painter places them.</summary>
-    static List<RectF> LineBoxes(RectF r, UiText text, GlyphMetrics metrics, float scale)
+    static List<RectF> LineBoxes(RectF r, UiText text, GlyphMetrics metrics, float scale) =>
+        LineBoxes(r, text.Text, text.FontSize, text.Align, metrics, scale);
+
+    static List<RectF> LineBoxes(RectF r, string text, float fontSize, TextAlign align, GlyphMetrics metrics, float scale)
     {
         var boxes = new List<RectF>();
-        float pixels = text.FontSize * scale;
+        float pixels = fontSize * scale;
         if (pixels < 1f) return boxes;
-        var lines = TextLayout.Wrap(text.Text, r.Width * scale, s => metrics.Measure(s, pixels));
-        float lineHeight = text.FontSize * 1.15f;
-        float y = r.Y + (r.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - text.FontSize) * 0.5f;
+        var lines = TextLayout.Wrap(text, r.Width * scale, s => metrics.Measure(s, pixels));
+        float lineHeight = fontSize * 1.15f;
+        float y = r.Y + (r.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - fontSize) * 0.5f;
         foreach (var line in lines)
         {
             float w = metrics.Measure(line, pixels) / scale;
-            float x = text.Align switch
+            float x = align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.Right - w,
                 _ => r.X + (r.Width - w) * 0.5f,
             };
-            if (w > 0f) boxes.Add(new RectF(x, y + text.FontSize * InkTop, w, text.FontSize * (InkBottom - InkTop)));
+            if (w > 0f) boxes.Add(new RectF(x, y + fontSize * InkTop, w, fontSize * (InkBottom - InkTop)));
             y += lineHeight;
         }
         return boxes;

@@ -7,10 +7,11 @@ using Mudline.Game.Content.Ui;
 namespace Mudline.Game.Diagnostics;
 
 /// <summary>
-/// Frame-time overlay: the smoothed frame time and frame rate in one dark blue line on a light plate, top left, and
-/// under it a detail line with where the physics steps spend their time (the library's broad phase, narrow phase and
-/// solve, and our own hooks and step work). It measures real (unscaled) time, so it keeps running while the game is
-/// paused.
+/// Frame-time overlay: the smoothed frame time and frame rate in one dark blue line on a light plate, and under it a
+/// detail line with where the physics steps spend their time (the library's broad phase, narrow phase and solve, and
+/// our own hooks and step work). It sits where it covers no button and, where the screen has room, no text, badge or
+/// card either: a corner first, else further down the left or right edge. It measures real (unscaled) time, so it keeps
+/// running while the game is paused.
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
@@ -74,10 +75,98 @@ public sealed class FPSDisplay : Behaviour
         int w = gui.ScreenWidth;
         int h = gui.ScreenHeight;
         int s = 3 * h / 100;
-        if (style == null || style.FontSize != s)
-            style = new GuiStyle { Align = TextAlign.Left, FontSize = s, Color = Theme.FrameRateInk, Backing = LightBacking };
-        gui.Label(new RectF(0, 0, w, s), Text(), style);
-        gui.Label(new RectF(0, s, w, s), DetailText(), style);
+        string main = Text(), detail = DetailText();
+        var (right, top) = Place(gui, s, Math.Max(main.Length, detail.Length) * s * CharWidthEm);
+        if (style == null || style.FontSize != s || style.Align != (right ? TextAlign.Right : TextAlign.Left))
+            style = new GuiStyle { Align = right ? TextAlign.Right : TextAlign.Left, FontSize = s, Color = Theme.FrameRateInk, Backing = LightBacking };
+        gui.Label(new RectF(0, top, w, s), main, style);
+        gui.Label(new RectF(0, top + s, w, s), detail, style);
+    }
+
+    /// <summary>A generous average glyph width of the overlay's font, in ems, for the plate's reach.</summary>
+    const float CharWidthEm = 0.5f;
+
+    /// <summary>Frames between two searches for a better place; in between the place only moves off a button.</summary>
+    const int PlaceEvery = 15;
+
+    bool placedRight;
+    float placedTop = float.NaN;
+    int placeAge = PlaceEvery;
+
+    /// <summary>Where two lines of <paramref name="lineHeight"/> and <paramref name="width"/> go: the first place
+    /// that covers nothing, else the first that covers no button, else top left. The corners come first (top left,
+    /// bottom left, bottom right, top right), then the left and the right edge from the top down.</summary>
+    (bool Right, float Top) Place(GuiPass gui, float lineHeight, float width)
+    {
+        var order = Host.Ui.CollectDrawOrder();
+        var space = Host.Ui.ScreenSize;
+        // The UI's layout space and the GUI space fill the same part of the window; only their units differ.
+        float toGui = space.X > 0f ? gui.ScreenWidth / space.X : 1f;
+        float pad = lineHeight * 0.3f, height = 2f * lineHeight;
+        RectF Plate(bool right, float top) =>
+            new(right ? gui.ScreenWidth - width - pad : 0f, top, width + pad, height + pad);
+
+        placeAge++;
+        bool kept = !float.IsNaN(placedTop) && placeAge < PlaceEvery
+                    && !Covers(order, Plate(placedRight, placedTop), toGui, space, cardsToo: false);
+        if (kept) return (placedRight, placedTop);
+        placeAge = 0;
+        float bottom = gui.ScreenHeight - height - pad;
+        int steps = Math.Max(1, (int)(bottom / (lineHeight * 0.5f)));
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < 4 + 2 * (steps + 1); i++)
+            {
+                bool right;
+                float top;
+                if (i < 4) (right, top) = (i >= 2, i is 1 or 2 ? bottom : 0f);
+                else (right, top) = ((i - 4) > steps, bottom * ((i - 4) % (steps + 1)) / steps);
+                if (Covers(order, Plate(right, top), toGui, space, cardsToo: pass == 0)) continue;
+                (placedRight, placedTop) = (right, top);
+                return (right, top);
+            }
+        }
+        (placedRight, placedTop) = (false, 0f);
+        return (false, 0f);
+    }
+
+    /// <summary>Whether <paramref name="plate"/> covers a button on show or, with <paramref name="cardsToo"/>, a text
+    /// or an opaque badge or card smaller than a quarter of the screen (a backdrop does not count).</summary>
+    static bool Covers(IReadOnlyList<UiRect> order, RectF plate, float toGui, System.Numerics.Vector2 space, bool cardsToo)
+    {
+        // Under a panel's shade the view behind is dimmed: its texts and cards may be covered, its buttons still not.
+        int from = 0;
+        if (cardsToo)
+            for (int i = order.Count - 1; i >= 0 && from == 0; i--)
+            {
+                var r = order[i].ScreenRect;
+                if (order[i].GetComponent<UiImage>() is { Color.A: >= 60 } && r.Width >= space.X - 1f && r.Height >= space.Y - 1f) from = i + 1;
+            }
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            var r = rect.ScreenRect;
+            bool button = rect.GetComponent<UiButton>() != null && Shows(rect.SceneObject);
+            bool card = cardsToo && i >= from && r.Width * r.Height < space.X * space.Y * 0.25f
+                        && (rect.GetComponent<UiImage>() is { Color.A: >= 200 }
+                            || rect.GetComponent<UiText>() is { Color.A: >= 30 } text && text.Text.Length > 0);
+            if (!button && !card) continue;
+            float x0 = r.X * toGui, y0 = r.Y * toGui, x1 = r.Right * toGui, y1 = r.Bottom * toGui;
+            if (x0 < plate.Right && x1 > plate.X && y0 < plate.Bottom && y1 > plate.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A button that shows something: a face or icon with colour, or a text, on it or below it.</summary>
+    static bool Shows(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        if (obj.GetComponent<UiImage>() is { } image && (image.Color.A >= 30 || (image.Icon != null && image.IconColor.A >= 30))) return true;
+        if (obj.GetComponent<UiText>() is { } text && text.Text.Length > 0 && text.Color.A >= 30) return true;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (Shows(children[i])) return true;
+        return false;
     }
 
     /// <summary>The overlay's line, e.g. "16.7 ms (60 fps)".</summary>

@@ -113,6 +113,8 @@ public static class DrivingModes
         {
             Operations = DrivingOperations.Standard with { SkipLevel = null, DoubleReward = null, MoreGames = null },
             FailHint = "Back on the clock: press BACKSPACE to start over.",
+            // A trial pays nothing: no balance to show.
+            WinCoinBalance = false,
         },
         Build: (host, options) => TrialScene.Build(host, options));
 

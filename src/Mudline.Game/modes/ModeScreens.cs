@@ -35,4 +35,7 @@ public sealed record ModeScreens
 
     /// <summary>Reward lines the scene adds under the level and total rewards.</summary>
     public int ExtraRewardRows { get; init; }
+
+    /// <summary>Whether the win panel shows the coin balance: every mode whose win pays coins.</summary>
+    public bool WinCoinBalance { get; init; } = true;
 }

@@ -31,11 +31,11 @@ public static class Resimulation
     }
 
     /// <summary>A fresh host with the game's scenes, set up to play <paramref name="replay"/> in its mode's scene;
-    /// nothing is drawn on it, so what only drawing needs is not made.</summary>
-    public static EngineHost HostFor(Replay replay, DrivingMode mode, Log? log = null)
+    /// unless <paramref name="drawn"/>, nothing is drawn on it, so what only drawing needs is not made.</summary>
+    public static EngineHost HostFor(Replay replay, DrivingMode mode, Log? log = null, bool drawn = false)
     {
         var host = new EngineHost(log: log ?? new Log());
-        host.Rendering.Drawn = false;
+        host.Rendering.Drawn = drawn;
         GameScenes.Register(host, new GameOptions { Replay = replay });
         host.Prefs.SetInt(mode.LevelKey, replay.Level);
         host.Prefs.SetInt(ProgressKeys.CarSelected, replay.Car);

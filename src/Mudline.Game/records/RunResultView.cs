@@ -28,7 +28,7 @@ public sealed class RunResultView : Behaviour
         var box = Box(winView, "RunResult", new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 395f));
         Paint(box, Theme.PanelTop, null, 30f, Theme.Rim, blocksPointer: false);
         var line = Text(box, "RunTime", "", new Vector2(0.5f, 0.5f), new Vector2(880f, 60f), default, TypeScale.Body, Color.White);
-        var badge = Box(winView, "NewBest", new Vector2(0.5f, 0f), new Vector2(230f, 64f), new Vector2(560f, 395f));
+        var badge = Box(winView, "NewBest", new Vector2(0.5f, 0f), new Vector2(230f, 64f), new Vector2(580f, 395f));
         Paint(badge, ButtonStyle.Go.Top, ButtonStyle.Go.Bottom, 30f, Theme.Rim, blocksPointer: false);
         Text(badge, "NewBestText", "NEW BEST", new Vector2(0.5f, 0.5f), new Vector2(220f, 60f), default, TypeScale.Value, Color.White);
         badge.SetActive(false);

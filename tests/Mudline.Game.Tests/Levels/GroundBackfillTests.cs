@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
 
@@ -48,11 +49,38 @@ public sealed class GroundBackfillTests
                 Assert.True(part.Complete);
     }
 
-    [Fact]
-    public void AHostNobodyDraws_MakesTheSameCollidersOnTheSameFrames_AndNoMeshes()
+    /// <summary>Every collider under the level's root, in the order of the tree, with what shapes it.</summary>
+    static List<string> Colliders(BuiltLevel built) =>
+        built.Root.GetComponentsInChildren<Collider>().Select(c =>
+        {
+            string shape = c switch
+            {
+                BoxCollider b => $"box {b.Size}",
+                SphereCollider s => $"sphere {s.Radius}",
+                MeshCollider m => $"mesh {m.Positions.Length} {m.Indices.Length} {string.Join(',', m.TriangleSurfaces ?? [])} {(m.Positions.Length > 0 ? m.Positions[^1] : default)}",
+                _ => c.GetType().Name,
+            };
+            var t = c.SceneObject.Transform;
+            return $"{c.SceneObject.Name} {t.Position} {t.Rotation} {c.Center} {c.IsTrigger} {c.Surface} {shape}";
+        }).ToList();
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void AHostNobodyDraws_MakesTheSameCollidersOnTheSameFrames_AndNoMeshes(int index)
     {
-        var (drawnHost, drawnBuilt, drawn) = Level(7);
-        var (bareHost, bareBuilt, bare) = Level(7, drawn: false);
+        var (drawnHost, drawnBuilt, drawn) = Level(index);
+        var (bareHost, bareBuilt, bare) = Level(index, drawn: false);
+        // The build itself: the same colliders, and none of the meshes only drawing reads.
+        Assert.Equal(Colliders(drawnBuilt), Colliders(bareBuilt));
+        Assert.Equal(drawnBuilt.FarReach, bareBuilt.FarReach);
+        Assert.NotNull(drawnHost.Look.Backdrop);
+        Assert.Null(bareHost.Look.Backdrop);
+        Assert.Contains(drawnBuilt.Root.GetComponentsInChildren<MeshRenderer>(), r => r.SceneObject.Name == "far_tile");
+        Assert.DoesNotContain(bareBuilt.Root.GetComponentsInChildren<MeshRenderer>(), r => r.SceneObject.Name is "far_tile" || r.SceneObject.Name.StartsWith("vegetation_"));
+        var bareGround = bareBuilt.Culler.Entries.Where(e => e.Parts != null).ToList();
+        Assert.NotEmpty(bareGround);
+        Assert.All(bareGround, e => Assert.All(Enumerable.Range(0, e.Levels), l => Assert.Null(e.MeshIfMade(l))));
         int frames = drawn.PendingColliders + 90;
         for (int i = 0; i < frames; i++)
         {
@@ -60,6 +88,7 @@ public sealed class GroundBackfillTests
             bareHost.RunFrame(1f / 60f);
             Assert.Equal(drawn.PendingColliders, bare.PendingColliders);
         }
+        Assert.Equal(Colliders(drawnBuilt), Colliders(bareBuilt));
         Assert.True(bare.Done);
         Assert.True(SolidBelow(bareBuilt, bareBuilt.Finish.Transform.Position));
         Assert.All(drawnBuilt.Culler.Entries.SelectMany(e => e.Parts ?? []), part => Assert.True(part.Complete));

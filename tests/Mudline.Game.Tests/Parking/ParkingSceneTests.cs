@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mudline.Engine.Ui;
 using Mudline.Game.Content.Parking;
 using Mudline.Game.Progress;
 
@@ -119,6 +120,10 @@ public sealed class ParkingSceneTests
         rig.RunUntil(at, 5.0);
         Assert.True(ParkingRig.Shown(c.clearpanel));
         Assert.Equal(0f, rig.Host.Time.TimeScale);
+        // The panel shows the balance with the win's pay in it, as the story and cargo panels do.
+        var balance = c.clearpanel!.FindChild("WinCoinBox")!.FindChild("WinCoins")!.GetComponent<UiText>()!;
+        Assert.True(balance.SceneObject.ActiveInHierarchy);
+        Assert.Equal("1300", balance.Text);
         Assert.Equal(1, rig.Asked(ParkingRig.Interstitial));
         Assert.True(rig.LargeBannerShown);
         Assert.False(rig.JeepBody.IsKinematic);

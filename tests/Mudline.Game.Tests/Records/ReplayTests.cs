@@ -31,6 +31,42 @@ public class ReplayTests(ITestOutputHelper output)
         Assert.Equal(run.EndHash, check.EndHash);
     }
 
+    [Theory]
+    [InlineData("story", 5)]
+    [InlineData("cargo", 0)]
+    public void AHostNobodyDraws_MovesEveryBodyAsADrawnHostDoes_EveryFrame(string modeId, int level)
+    {
+        var mode = DrivingModes.All.Single(m => m.Id == modeId);
+        var replay = ReplayCodec.Read(ReplayCodec.Write(AutopilotRecording.Record(mode, level)!), out _)!;
+        var drawn = Resimulation.HostFor(replay, mode, drawn: true);
+        var bare = Resimulation.HostFor(replay, mode);
+        try
+        {
+            int frame = 0;
+            foreach (var (count, seconds) in replay.Frames)
+                for (int i = 0; i < count; i++, frame++)
+                {
+                    drawn.RunFrame(seconds);
+                    bare.RunFrame(seconds);
+                    Assert.Equal(Bodies(drawn), Bodies(bare));
+                }
+            Assert.True(drawn.Physics.BodyCount > 1, "the run moves more than the jeep's own body");
+            Assert.True(frame > 600);
+            Assert.Null(bare.Look.Backdrop);
+        }
+        finally
+        {
+            drawn.Shutdown();
+            bare.Shutdown();
+        }
+    }
+
+    /// <summary>Every rigid body's pose and, where it takes part, its velocities.</summary>
+    static List<string> Bodies(Mudline.Engine.Scenes.EngineHost host) =>
+        host.Physics.RigidBodies.Select(b => b.IsDestroyed || !b.SceneObject.ActiveInHierarchy
+            ? $"{b.SceneObject.Name} {b.Transform.Position} {b.Transform.Rotation}"
+            : $"{b.SceneObject.Name} {b.Transform.Position} {b.Transform.Rotation} {b.Velocity} {b.AngularVelocity}").ToList();
+
     [Fact]
     public void OneChangedInput_IsReportedAsAMismatch_AnotherVersionOrAnEditedLevelIsRefused()
     {

@@ -6,6 +6,7 @@ using Mudline.Game.Content.Driving;
 using Mudline.Game.Settings;
 using Mudline.Vehicles;
 using Mudline.Vehicles.Controls;
+using Mudline.Vehicles.Visuals;
 
 namespace Mudline.Game.Tests.Story;
 
@@ -124,6 +125,10 @@ public class DesktopHudTests
         Assert.InRange(local.Z, 0f, spec.BodyLength * 0.5f);
         Assert.InRange(local.Y, spec.GroundClearance, spec.GroundClearance + spec.BodyHeight + 0.6f);
         Assert.True(Vector3.Dot(camera.Forward, jeep.Forward) > 0.95f, "the bonnet view does not look ahead");
+        // Only a narrow strip of bonnet: its front edge low in the 60° view, not a third of the picture.
+        var frame = JeepMeshes.BodyFrame.Of(spec);
+        float noseBelow = MathF.Atan2(local.Y - frame.Belt - 0.14f, spec.BodyLength * 0.5f - local.Z) * 180f / MathF.PI;
+        Assert.InRange(noseBelow, 22f, 30f);
         rig.Tap(Key.C);
         Assert.Equal(CameraView.Chase, views.View);
         rig.Frames(40);

@@ -177,7 +177,7 @@ public sealed class DrivingHud
         schemes.AddComponent<ControlSchemeHighlight>(h => h.buttons = schemeImages);
 
         // Right: drive type, horn.
-        var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -150f));
+        var drive = Box(group, "DriveType", V(1f, 0.5f), V(190f, 200f), V(-120f, -136f));
         Paint(drive, Theme.PanelTop, null, 24f, Theme.Rim, blocksPointer: false);
         var driveCaption = Text(drive, "Caption", "DRIVE  [F]", V(0.5f, 0f), V(180f, 34f), V(0f, 24f), TypeScale.Caption, Theme.Caption);
         var readout = Text(drive, "Readout", "", V(0.5f, 0f), V(180f, 60f), V(0f, 72f), TypeScale.Heading, Theme.Amber);
@@ -196,7 +196,8 @@ public sealed class DrivingHud
             l.button = HornButton;
             l.face = HornButton.GetComponent<UiImage>();
         });
-        // Between the pause button (its bottom edge 374 above the middle at 1080) and the drive-type box (250 above).
+        // Between the pause button (its bottom edge 374 above the middle at 1080) and the drive-type box (236 above),
+        // its caption clear of the box.
         CameraButton = IconButton(group, "CameraButton", "camera", "VIEW  [C]", V(1f, 0.5f), 84f, V(-120f, -328f), ButtonStyle.Steel);
 
         // The scene shows the driving controls (the story one second after the engine starts).

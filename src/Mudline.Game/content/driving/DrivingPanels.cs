@@ -40,8 +40,8 @@ public static class DrivingPanels
         FlatButton(card, SettingsButtonName, "SETTINGS", V(0.5f, 0f), V(440f, 84f), V(0f, 395f), ButtonStyle.Steel, TypeScale.Button, "gear");
         FlatButton(card, "HomeButton", "HOME", V(0.5f, 0f), V(440f, 84f), V(0f, 490f), ButtonStyle.Steel, TypeScale.Button, "home")
             .Bind(c, ops.Home);
-        // Under the card: whether the on-screen controls fade while the keys drive.
-        var setting = FlatButton(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 64f), V(0f, 340f),
+        // Under the card and clear of the speed box: whether the on-screen controls fade while the keys drive.
+        var setting = FlatButton(pause, "OnScreenControlsButton", OnScreenControlsSetting.FadeLabel, V(0.5f, 0.5f), V(640f, 56f), V(0f, 328f),
             ButtonStyle.Steel, TypeScale.Small);
         var choice = setting.SceneObject.AddComponent<OnScreenControlsSetting>(s => s.label = setting.SceneObject.GetComponentInChildren<UiText>(includeInactive: true));
         setting.Bind(() => choice.Toggle());

@@ -68,7 +68,7 @@ public sealed class DrivingScreens
         screens.NextButton = DrivingPanels.WinButtons(screens.WinPanel, c, ops);
         FlatButton(screens.WinPanel, "WatchReplayButton", "WATCH REPLAY", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(420f, 90f),
             new System.Numerics.Vector2(0f, -300f), ButtonStyle.Sky, TypeScale.Button, "video").Bind(c.tape, nameof(RunTape.WatchReplay));
-        if (ops.DoubleReward != null) DrivingPanels.WinCoins(screens.WinPanel, c);
+        if (recipe.WinCoinBalance) DrivingPanels.WinCoins(screens.WinPanel, c);
 
         (screens.ResumeButton, screens.FailCard) = DrivingPanels.PauseFailLoading(host, c, ops, recipe.FailHint);
         fail?.Invoke(screens);

@@ -38,7 +38,7 @@ public sealed class TrialClockView : Behaviour
     public static TrialClockView Build(SceneObject tov, TimeTrial controller)
     {
         var count = Text(tov, "TrialCount", "", new Vector2(0.5f, 0.5f), new Vector2(600f, 260f), new Vector2(0f, -80f), 220f, Theme.Gold);
-        var clockBox = Box(tov, "TrialClock", new Vector2(0.5f, 0f), new Vector2(320f, 84f), new Vector2(0f, 160f));
+        var clockBox = Box(tov, "TrialClock", new Vector2(0.5f, 0f), new Vector2(320f, 84f), new Vector2(0f, 168f));
         Paint(clockBox, Theme.PanelTop, null, 26f, Theme.Rim, blocksPointer: false);
         var clock = Text(clockBox, "TrialTime", "0:00.0", new Vector2(0.5f, 0.5f), new Vector2(300f, 76f), default, 52f, Color.White);
         var splitBox = Box(tov, "TrialSplit", new Vector2(0.5f, 0f), new Vector2(640f, 70f), new Vector2(0f, 250f));

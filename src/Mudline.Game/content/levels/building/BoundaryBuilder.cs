@@ -91,7 +91,8 @@ public sealed class BoundaryBuilder(TerrainGrid grid)
                     foreach (var (a, b) in here) Wall(walls, a, b);
                 });
             }
-        Draw(parent, cull, range, bounds.Kind);
+        // Its look is only drawn; the walls above are what holds a jeep in.
+        if (parent.Host.Rendering.Drawn) Draw(parent, cull, range, bounds.Kind);
     }
 
     bool Inside(Vector3 p) => grid.EdgeDistance(p.X, p.Z) > 4f;

@@ -21,12 +21,15 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     /// <summary>The lowest point of the far ground (NaN when none was built).</summary>
     public float Lowest { get; private set; } = float.NaN;
 
+    /// <summary>How far past the grid's edge far ground seen to <paramref name="viewDistance"/> reaches.</summary>
+    public static float ReachFor(float viewDistance) => MathF.Ceiling(viewDistance / Tile) * Tile;
+
     public void Build(SceneObject root, List<CullEntry> cull, float viewDistance)
     {
         var parent = root.CreateChild("far_ground");
         float sizeX = grid.SizeX, sizeZ = grid.SizeZ;
         // From the boundary, the view reaches this far past the nearest edge of the grid.
-        Reach = MathF.Ceiling(viewDistance / Tile) * Tile;
+        Reach = ReachFor(viewDistance);
         int tilesX = (int)MathF.Ceiling((sizeX + 2f * Reach) / Tile), tilesZ = (int)MathF.Ceiling((sizeZ + 2f * Reach) / Tile);
         float x0 = grid.OriginX - Reach, z0 = grid.OriginZ - Reach;
         var kit = new MeshKit();

@@ -57,26 +57,38 @@ public sealed class LevelBuilder : Behaviour
     BuiltLevel Build(LevelData level)
     {
         var root = SceneObject;
-        var grid = Ground != null && ReferenceEquals(Ground.Shape.Level, level) ? Ground : new TerrainGrid(new LevelShape(level));
+        var grid = Ground != null && ReferenceEquals(Ground.Shape.Level, level) ? Ground : TerrainGridCache.For(Host, level);
         var shape = grid.Shape;
         var culler = root.GetComponent<LevelCuller>() ?? root.AddComponent<LevelCuller>();
         culler.EntryList.Clear();
+        // What only drawing reads is left unmade on a host nobody draws (a re-simulation); every collider is made.
+        bool drawn = Host.Rendering.Drawn;
         float fog = level.Look.FogEnd;
         float far = MathF.Min(fog + 60f, 900f);
         float[] terrainRanges = [MathF.Min(28f, far), MathF.Min(70f, far), MathF.Min(150f, far), far];
         var painter = new TerrainPainter(grid);
         var chunks = new TerrainChunkBuilder(grid, painter);
         chunks.Build(root, culler.EntryList, terrainRanges);
-        // Open country runs on to the horizon; a yard's lot keeps its own edge.
+        // Open country runs on to the horizon; a yard's lot keeps its own edge. The far ground is only drawn: a host
+        // nobody draws knows how far it reaches and makes none of it.
         var farGround = new FarGroundBuilder(grid, painter);
-        if (level.Yard == null) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
-        farLowest = farGround.Lowest;
+        float farReach = 0f;
+        if (level.Yard == null)
+        {
+            if (drawn) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
+            farLowest = farGround.Lowest;
+            farReach = FarGroundBuilder.ReachFor(MathF.Min(fog, 900f));
+        }
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
         var vegetation = new VegetationBuilder(grid);
         vegetation.Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
         (root.GetComponent<CameraObstacles>() ?? root.AddComponent<CameraObstacles>()).Use(vegetation.Crowns);
         var boundary = new BoundaryBuilder(grid);
-        if (level.Yard != null) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        // The yard's edge markers are only drawn (nothing collides with them).
+        if (level.Yard != null)
+        {
+            if (drawn) new EdgeMarkerBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 160f));
+        }
         else boundary.Build(root, culler.EntryList, MathF.Min(fog, 230f), chunks.Backfill);
         var pieces = new SetPieceBuilder(grid, Binder);
         var setPieces = root.CreateChild("set_pieces");
@@ -101,11 +113,11 @@ public sealed class LevelBuilder : Behaviour
             SetPieces = pieces.SetPieces(setPieces),
             Culler = culler,
             Boundary = boundary.Pieces,
-            FarReach = farGround.Reach,
+            FarReach = farReach,
             DropRails = pieces.DropRailPosts,
         };
         var eye = start.Transform.Position + new Vector3(0, 3f, 0) - start.Transform.Forward * 7f;
-        culler.Refresh(eye, start.Transform.Forward);
+        if (drawn) culler.Refresh(eye, start.Transform.Forward);
         Host.Look = Look(level);
         Host.Log.Info($"Level {level.Id} '{level.Name}' built: {grid.ChunksX}x{grid.ChunksZ} chunks, route {shape.Route.Length:F0} m.");
         return built;
@@ -114,11 +126,11 @@ public sealed class LevelBuilder : Behaviour
     Backdrop? backdrop;
     float farLowest = float.NaN;
 
-    /// <summary>The level's look with its skyline; a parking yard's lot has none.</summary>
+    /// <summary>The level's look with its skyline; a parking yard's lot, or a host nobody draws, has none.</summary>
     SceneLook Look(LevelData level)
     {
         var look = level.Look.ToSceneLook();
-        if (level.Yard == null)
+        if (level.Yard == null && Host.Rendering.Drawn)
         {
             look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
             backdrop.FloorHeight = farLowest;

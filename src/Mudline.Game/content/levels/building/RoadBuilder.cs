@@ -26,7 +26,9 @@ public sealed class RoadBuilder(TerrainGrid grid)
         var kit = new MeshKit();
         var far = new MeshKit();
         int piece = 0;
-        for (int start = 0; start < route.Count - 1; start += PieceSamples)
+        // The strip is only drawn: the ground's colliders carry the road. A host nobody draws makes just the bridges.
+        int strips = parent.Host.Rendering.Drawn ? route.Count - 1 : 0;
+        for (int start = 0; start < strips; start += PieceSamples)
         {
             kit.Clear();
             far.Clear();

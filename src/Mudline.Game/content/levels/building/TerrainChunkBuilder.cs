@@ -56,14 +56,19 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         var (start, _) = grid.Shape.StartPose();
         var props = PropCentres();
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
+        // A host nobody draws makes a chunk's meshes only if something asks for them.
+        bool drawn = parent.Host.Rendering.Drawn;
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
             var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
-            var meshes = new Mesh[Steps.Length];
-            for (int l = 1; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
-            meshes[0] = meshes[1];
+            var meshes = new Mesh?[Steps.Length];
+            if (drawn)
+            {
+                for (int l = 1; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
+                meshes[0] = meshes[1];
+            }
             var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
             var parts = new CullEntry[4];
             for (int q = 0; q < 4; q++)
@@ -88,7 +93,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             }
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
-            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts));
+            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts,
+                build: level => ChunkMesh(ix0, iz0, Steps[Math.Max(level, 1)], TerrainGrid.ChunkCells)));
             if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             // The ground near the road is solid at once or soon; the open ground further out when a body comes near.

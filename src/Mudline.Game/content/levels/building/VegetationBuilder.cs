@@ -46,6 +46,8 @@ public sealed class VegetationBuilder(TerrainGrid grid)
         var palette = shape.Level.Look.Palette;
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         var kit = new MeshKit();
+        // A host nobody draws keeps the colliders and the scatter's sequence, and no meshes.
+        bool drawn = parent.Host.Rendering.Drawn;
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
@@ -65,7 +67,8 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                     dropped.Clear();
                     return;
                 }
-                AddTree(kit, kind, new Vector3(x, h - 0.1f, z), scale, palette);
+                AddTree(drawn ? kit : dropped, kind, new Vector3(x, h - 0.1f, z), scale, palette);
+                dropped.Clear();
                 AddCrown(kind, new Vector3(x, h - 0.1f, z), scale);
                 Trees++;
                 if (d < colliderReach && kind != TreeKind.Bush)
@@ -86,8 +89,11 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 var tone = Color.Lerp(palette.Rock, palette.Dirt, Next() * 0.3f).Scale(0.85f + Next() * 0.25f);
                 var rockScale = new Vector3(size * (0.9f + Next() * 0.5f), size * 0.7f, size);
                 if (size <= 0.7f && !Decorates(x, z, density)) return;
-                kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
-                if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
+                if (drawn)
+                {
+                    kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
+                    if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
+                }
                 Rocks++;
                 if (d < colliderReach && size > 0.7f)
                 {
@@ -112,7 +118,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                     foreach (var a in add) a(o);
                 });
             }
-            if (kit.IsEmpty) continue;
+            if (!drawn || kit.IsEmpty) continue;
             var mesh = kit.ToMesh();
             var farMesh = far.IsEmpty ? mesh : far.ToMesh();
             var obj = root.CreateChild($"vegetation_{cx}_{cz}");
