@@ -14,7 +14,7 @@ namespace Mudline.Bench;
 /// that find no ground before the view distance (<see cref="VoidProbe"/>); then a jeep driven straight off the road
 /// at 40 km/h from points every 50 m, both sides, except through the finish gate (<see cref="BoundsProbe"/>): <c>bounds_falls</c>, the drives that
 /// fell out of the world or failed with no warning post near, and <c>bounds_reset_s_max</c>, the longest time from
-/// reaching the boundary to standing on the road again. The drives run in the story scene with the level files of
+/// reaching the boundary to standing on the road again; last, in the window, <c>void_pixels</c> (<see cref="VoidPixelProbe"/>). The drives run in the story scene with the level files of
 /// each mode (the cargo routes without their trailer: the boundary and its countdown are the kit's, the same in
 /// both scenes).
 /// </summary>
@@ -26,6 +26,12 @@ public sealed class WorldBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // MUDLINE_WORLD_ONLY=pixels runs only the window's probe.
+        if (Environment.GetEnvironmentVariable("MUDLINE_WORLD_ONLY") == "pixels")
+        {
+            if (VoidPixelProbe.Run(output) is long only) output.WriteLine($"void_pixels: {only}");
+            return;
+        }
         int rays = 0;
         foreach (var catalog in new[] { LevelCatalog.Story, LevelCatalog.Cargo })
             for (int level = 0; level < catalog.Count; level++)
@@ -80,6 +86,8 @@ public sealed class WorldBenchmark : IBenchmark
         output.WriteLine($"# bounds drives: {drives}, reached the boundary: {crossed}, never put back: {stuck}");
         output.WriteLine($"bounds_falls: {falls}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bounds_reset_s_max: {slowest:F2}"));
+
+        if (VoidPixelProbe.Run(output) is long pixels) output.WriteLine($"void_pixels: {pixels}");
     }
 
     static EngineHost Start(LevelCatalog catalog, int level)

@@ -13,15 +13,20 @@ public static class BackdropPainter
     /// <summary>Columns turned further than this from the view (cosine) are off any screen.</summary>
     const float InFront = 0.2f;
 
-    public static int Draw(Backdrop? backdrop, in ViewProjection view, int width, int height)
+    /// <param name="groundDistance">how far out the ground is drawn this frame</param>
+    /// <returns>the triangles drawn</returns>
+    public static int Draw(Backdrop? backdrop, in ViewProjection view, int width, int height, float groundDistance)
     {
         if (backdrop == null) return 0;
+        float depth = backdrop.DepthFor(view.Eye.Y, groundDistance);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
-        int triangles = Layer(backdrop.Far, backdrop.FarColor, backdrop.BaseColor, backdrop.Depth, view, width, height)
-            + Layer(backdrop.Near, backdrop.NearColor, backdrop.BaseColor, backdrop.Depth, view, width, height);
+        // The far layer only down to the near one's skyline: the near layer covers the rest (its base too), and
+        // software GL pays for every pixel filled twice.
+        int triangles = Layer(backdrop.Far, backdrop.Near, backdrop.FarColor, backdrop.BaseColor, 0f, view, width, height);
+        triangles += Layer(backdrop.Near, null, backdrop.NearColor, backdrop.BaseColor, depth, view, width, height);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -35,24 +40,34 @@ public static class BackdropPainter
         return new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), MathF.Cos(az) * MathF.Cos(el));
     }
 
-    static int Layer(float[] skyline, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
+    /// <param name="cover">the skyline of the layer drawn over this one: this one stops there</param>
+    /// <param name="depth">how far under the horizon the base reaches; 0 for none</param>
+    static int Layer(float[] skyline, float[]? cover, Color top, Color base_, float depth, in ViewProjection view, int width, int height)
     {
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         if (flat.LengthSquared() < 1e-6f) return 0;
-        int triangles = 0;
         flat = Vector3.Normalize(flat);
+        int triangles = 0;
         // Far enough to be past anything, near enough for the far plane.
         float far = view.Far * 0.5f;
         for (int c = 0; c < Backdrop.Columns; c++)
         {
             int d = (c + 1) % Backdrop.Columns;
             if (Vector3.Dot(Direction(c, 0f), flat) < InFront || Vector3.Dot(Direction(d, 0f), flat) < InFront) continue;
+            // Where a cover stands above this skyline, the strip closes to a point there.
+            float lowC = cover == null ? 0f : Math.Clamp(cover[c], 0f, skyline[c]), lowD = cover == null ? 0f : Math.Clamp(cover[d], 0f, skyline[d]);
             if (!Screen(view, c, skyline[c], far, width, height, out var a0) || !Screen(view, d, skyline[d], far, width, height, out var b0) ||
-                !Screen(view, c, 0f, far, width, height, out var a1) || !Screen(view, d, 0f, far, width, height, out var b1) ||
-                !Screen(view, c, -depth, far, width, height, out var a2) || !Screen(view, d, -depth, far, width, height, out var b2)) continue;
-            Quad(a0, b0, b1, a1, top, base_);
+                !Screen(view, c, lowC, far, width, height, out var a1) || !Screen(view, d, lowD, far, width, height, out var b1)) continue;
+            // The gradient keeps its colour at each height however high the strip now stops.
+            var colourC = Color.Lerp(top, base_, skyline[c] > 0f ? 1f - lowC / skyline[c] : 1f);
+            var colourD = Color.Lerp(top, base_, skyline[d] > 0f ? 1f - lowD / skyline[d] : 1f);
+            Vertex(a0, top); Vertex(b0, top); Vertex(b1, colourD);
+            Vertex(a0, top); Vertex(b1, colourD); Vertex(a1, colourC);
+            triangles += 2;
+            if (depth <= 0f) continue;
+            if (!Screen(view, c, -depth, far, width, height, out var a2) || !Screen(view, d, -depth, far, width, height, out var b2)) continue;
             Quad(a1, b1, b2, a2, base_, base_);
-            triangles += 4;
+            triangles += 2;
         }
         return triangles;
     }

@@ -42,6 +42,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>For a probe of holes in the world: where nothing is drawn below the horizon shows this colour instead
+    /// of the fog's (see <see cref="SkyPainter.Draw"/>). Null in the game.</summary>
+    public Engine.Rendering.Color? VoidMarker { get; set; }
+
     /// <summary>False when the GL driver refused the lit shaders (raylib then draws with its default one).</summary>
     public bool ShaderReady => shader.IsReady;
 
@@ -63,8 +67,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
-        SkyPainter.Draw(look, view, width, height);
-        Stats.BackdropTriangles = BackdropPainter.Draw(look.Backdrop, view, width, height);
+        // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
+        var detail = host.Rendering.Detail;
+        float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
+        float visible = VisibleDistance(look, view, reach);
+        SkyPainter.Draw(look, view, width, height, VoidMarker);
+        Stats.BackdropTriangles = BackdropPainter.Draw(look.Backdrop, view, width, height, visible);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
@@ -74,12 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         // A lower graphics quality pulls the fog in and draws less far.
-        var detail = host.Rendering.Detail;
-        float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
         shader.SetFrame(look, view.Eye, reach);
-
-        // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
-        float visible = look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd * reach) : view.Far * reach;
         var frustum = new Frustum(view.ViewProj);
         Collect(host, frustum, view.Eye, visible * visible);
         // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
@@ -103,6 +106,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         UploadAhead(host);
         if (frame % 120 == 0) cache.Sweep(frame, host.SceneLoadCount);
     }
+
+    static float VisibleDistance(SceneLook look, in ViewProjection view, float reach) =>
+        look.FogEnd > look.FogStart && look.FogEnd > 0f ? MathF.Min(view.Far, look.FogEnd * reach) : view.Far * reach;
 
     /// <summary>Time a frame may spend uploading meshes ahead of need (0.35 ms): about a quarter of the bare frame
     /// (clear, one text, present) on software GL, about ten small meshes.</summary>
@@ -196,7 +202,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>
-    /// The floor of a scene frame: the sky and <paramref name="parts"/> (a baked frame, world space) drawn with the
+    /// The floor of a scene frame: the sky, the backdrop and <paramref name="parts"/> (a baked frame, world space) drawn with the
     /// same shader and view as <see cref="Draw"/>, one call a part.
     /// </summary>
     public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, int width, int height)
@@ -212,7 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         SkyPainter.Draw(look, view, width, height);
         // The skyline is drawn as the game draws it: it is part of the scene's cost, not of what we add to it.
-        BackdropPainter.Draw(look.Backdrop, view, width, height);
+        BackdropPainter.Draw(look.Backdrop, view, width, height, VisibleDistance(look, view, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f)));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0f, 1f, 0f), 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewProjection.ToRaylib(view.View));

@@ -7,7 +7,9 @@ namespace Mudline.Desktop.Rendering;
 /// <summary>The sky: a gradient from the zenith colour down to the horizon, which follows the camera's pitch.</summary>
 public static class SkyPainter
 {
-    public static void Draw(SceneLook look, in ViewProjection view, int width, int height)
+    /// <param name="voidMarker">for a probe: what the sky leaves below its horizon (the cleared fog colour, and the fog
+    /// band of a level with no backdrop) is this colour instead, so every pixel the world does not cover shows</param>
+    public static void Draw(SceneLook look, in ViewProjection view, int width, int height, Mudline.Engine.Rendering.Color? voidMarker = null)
     {
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         float horizonY;
@@ -22,7 +24,7 @@ public static class SkyPainter
         var fog = SceneRenderer.ToRaylib(look.FogColor);
         // Clearing to the fog colour paints everything below the fog band for free: no full-height fill,
         // which software GL would pay for on pixels the ground covers anyway.
-        Raylib.ClearBackground(fog);
+        Raylib.ClearBackground(voidMarker is { } marker ? SceneRenderer.ToRaylib(marker) : fog);
         // The bands are opaque: drawn without blending, which software GL pays for on every pixel.
         bool opaque = top.A == 255 && horizon.A == 255 && look.FogColor.A == 255;
         if (opaque)
@@ -35,7 +37,7 @@ public static class SkyPainter
         if (y > 0) Raylib.DrawRectangleGradientV(0, y - span, width, span, top, horizon);
         // A band of fog colour below the horizon blends the far terrain into the sky; a backdrop covers that band
         // itself, so it is not filled twice.
-        if (y < height && look.Backdrop == null) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
+        if (y < height && look.Backdrop == null && voidMarker == null) Raylib.DrawRectangleGradientV(0, y, width, Math.Max(1, height / 6), horizon, fog);
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();

@@ -10,7 +10,7 @@ namespace Mudline.Game.Cameras;
 /// upright frame along its heading, so the view does not roll over with it; an upright car is followed in its
 /// own frame exactly. The camera moves with the car before it eases, so speed does not pull it back (only a little
 /// on purpose, to see further ahead), and it never ends inside anything solid: a ray from above the car to where
-/// it would sit pulls it in short of a rock, a tree, a wall or the ground, and it eases back out once clear.
+/// it would sit pulls it in short of a rock, a tree, a wall, the ground or a tree's crown, and it eases back out once clear.
 /// </summary>
 internal static class FollowCameraMotion
 {
@@ -68,6 +68,10 @@ internal static class FollowCameraMotion
         float length = toCamera.Length();
         if (length < 1e-4f) return position;
         var direction = toCamera / length;
+        // Crowns have no body: tested apart, and the nearer of a crown and a solid thing decides.
+        float limit = length;
+        if (CameraObstacles.Crowns is { } crowns && crowns.Raycast(pivot, direction, length + Clearance, out float crown))
+            limit = MathF.Max(0f, crown - Clearance);
         var from = pivot;
         float travelled = 0f;
         for (int i = 0; i < 4; i++)
@@ -81,9 +85,9 @@ internal static class FollowCameraMotion
                 continue;
             }
             float reach = MathF.Max(0f, travelled + hit.Distance - Clearance);
-            return pivot + direction * MathF.Min(reach, length);
+            return pivot + direction * MathF.Min(reach, limit);
         }
-        return position;
+        return limit < length ? pivot + direction * limit : position;
     }
 
     /// <summary>Where the camera aims to sit and the up it keeps, for a car upright or tipped over.</summary>

@@ -59,18 +59,20 @@ public sealed class OpenWorldTests
         Assert.Contains(rig.Lines.Lines, l => l.Text.Contains("Out of bounds for too long: back to the road.", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, float, Vector3, float> Obstacles() => new()
+    public static TheoryData<string, float, Vector3, float, bool> Obstacles() => new()
     {
-        // What stands behind the jeep, how far back its centre is, its size, how high its centre is.
-        { "boulder right behind", 4f, new Vector3(3f, 3f, 3f), 1.5f },
-        { "wall across the view", 5.5f, new Vector3(14f, 9f, 1f), 4.5f },
-        { "tree trunk in line", 3.5f, new Vector3(0.9f, 9f, 0.9f), 4.5f },
-        { "bank the camera would sit in", 8f, new Vector3(14f, 6f, 9f), 2f },
+        // What stands behind the jeep, how far back its centre is, its size, how high its centre is, and whether it
+        // is a tree's crown (a sphere as wide as the size's X, no collider) rather than a solid box.
+        { "boulder right behind", 4f, new Vector3(3f, 3f, 3f), 1.5f, false },
+        { "wall across the view", 5.5f, new Vector3(14f, 9f, 1f), 4.5f, false },
+        { "tree trunk in line", 3.5f, new Vector3(0.9f, 9f, 0.9f), 4.5f, false },
+        { "bank the camera would sit in", 8f, new Vector3(14f, 6f, 9f), 2f, false },
+        { "crown hanging where the camera sits", 7f, new Vector3(4.4f, 4.4f, 4.4f), 3.6f, true },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void FollowCamera_NeverEndsInsideASolidThing(string what, float back, Vector3 size, float centreHeight)
+    public void FollowCamera_NeverEndsInsideASolidThing(string what, float back, Vector3 size, float centreHeight, bool crown)
     {
         var rig = new RealLevelRig(0);
         rig.Place(250f);
@@ -80,21 +82,35 @@ public sealed class OpenWorldTests
         var flatBack = Vector3.Normalize(new Vector3(-jeep.Forward.X, 0f, -jeep.Forward.Z));
         var centre = jeep.Position + flatBack * back + new Vector3(0f, centreHeight, 0f);
         var rotation = Quaternion.CreateFromAxisAngle(Axis.Up, MathF.Atan2(flatBack.X, flatBack.Z));
-        var obstacle = rig.Host.CreateObject("obstacle");
-        obstacle.Transform.SetPositionAndRotation(centre, rotation);
-        obstacle.AddComponent<BoxCollider>(c => c.Size = size);
+        var obstacles = rig.Built.Root.GetComponent<CameraObstacles>()!;
+        var levelCrowns = obstacles.Spheres;
+        SceneObject? obstacle = null;
+        if (crown)
+        {
+            var only = new CrownSpheres();
+            only.Add(centre, size.X * 0.5f);
+            obstacles.Use(only);
+        }
+        else
+        {
+            obstacle = rig.Host.CreateObject("obstacle");
+            obstacle.Transform.SetPositionAndRotation(centre, rotation);
+            obstacle.AddComponent<BoxCollider>(c => c.Size = size);
+        }
         float lowest = float.MaxValue;
         for (int i = 0; i < 60; i++)
         {
             rig.Frames(1);
             var local = Vector3.Transform(camera.Position - centre, Quaternion.Inverse(rotation));
-            var outside = Vector3.Abs(local) - size * 0.5f;
-            Assert.True(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)) > 0.1f, $"{what}: camera inside it at frame {i}, {local}");
+            float clear = crown ? local.Length() - size.X * 0.5f : MathF.Max(MathF.Max(Vector3.Abs(local).X - size.X * 0.5f,
+                Vector3.Abs(local).Y - size.Y * 0.5f), Vector3.Abs(local).Z - size.Z * 0.5f);
+            Assert.True(clear > 0.1f, $"{what}: camera inside it at frame {i}, {local}");
             lowest = MathF.Min(lowest, camera.Position.Y - rig.Built.Ground.HeightAt(camera.Position.X, camera.Position.Z));
         }
         Assert.True(lowest > 0.2f, $"{what}: camera {lowest:F2} m over the ground");
         // Once the obstacle is gone, the camera eases back out to its own distance.
-        obstacle.Destroy();
+        obstacle?.Destroy();
+        obstacles.Use(levelCrowns);
         rig.Seconds(2f);
         float distance = Vector3.Distance(camera.Position, jeep.Position);
         Assert.InRange(distance, 7f, 9.5f);

@@ -18,6 +18,9 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     /// <summary>How far past the grid's edge the far ground reaches.</summary>
     public float Reach { get; private set; }
 
+    /// <summary>The lowest point of the far ground (NaN when none was built).</summary>
+    public float Lowest { get; private set; } = float.NaN;
+
     /// <summary>How far past the grid's edge far ground seen to <paramref name="viewDistance"/> reaches.</summary>
     public static float ReachFor(float viewDistance) => MathF.Ceiling(viewDistance / Tile) * Tile;
 
@@ -53,6 +56,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
                     (j == n - 1 && northSeam) || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
             }
             if (kit.IsEmpty) continue;
+            Lowest = float.IsNaN(Lowest) ? minY : MathF.Min(Lowest, minY);
             var mesh = kit.ToMesh();
             var obj = parent.CreateChild("far_tile");
             var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Cameras;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -75,10 +76,13 @@ public sealed class LevelBuilder : Behaviour
         if (level.Yard == null)
         {
             if (drawn) farGround.Build(root, culler.EntryList, MathF.Min(fog, 900f));
+            farLowest = farGround.Lowest;
             farReach = FarGroundBuilder.ReachFor(MathF.Min(fog, 900f));
         }
         new RoadBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog + 20f, 420f));
-        new VegetationBuilder(grid).Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
+        var vegetation = new VegetationBuilder(grid);
+        vegetation.Build(root, culler.EntryList, MathF.Min(fog, 190f), chunks.Backfill);
+        (root.GetComponent<CameraObstacles>() ?? root.AddComponent<CameraObstacles>()).Use(vegetation.Crowns);
         var boundary = new BoundaryBuilder(grid);
         // The yard's edge markers are only drawn (nothing collides with them).
         if (level.Yard != null)
@@ -120,12 +124,17 @@ public sealed class LevelBuilder : Behaviour
     }
 
     Backdrop? backdrop;
+    float farLowest = float.NaN;
 
     /// <summary>The level's look with its skyline; a parking yard's lot, or a host nobody draws, has none.</summary>
     SceneLook Look(LevelData level)
     {
         var look = level.Look.ToSceneLook();
-        if (level.Yard == null && Host.Rendering.Drawn) look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+        if (level.Yard == null && Host.Rendering.Drawn)
+        {
+            look.Backdrop = backdrop ??= BackdropBuilder.Make(level);
+            backdrop.FloorHeight = farLowest;
+        }
         return look;
     }
 

@@ -137,6 +137,9 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             bool edge = ix == qx || iz == qz || ix == qx + QuarterCells || iz == qz + QuarterCells;
             if (edge) minSkirt = MathF.Min(minSkirt, h - FineSkirtDrop);
         }
+        float sag = 0f;
+        for (int edge = 0; edge < 4; edge++) sag = MathF.Max(sag, EdgeSag(qx, qz, QuarterCells, edge));
+        minSkirt -= MathF.Max(0f, sag + 0.5f - FineSkirtDrop);
         return new BoundingBox(new Vector3(grid.X(qx), MathF.Min(minH, minSkirt), grid.Z(qz)),
             new Vector3(grid.X(qx + QuarterCells), maxH, grid.Z(qz + QuarterCells)));
     }
@@ -190,11 +193,12 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             idx[w++] = v00; idx[w++] = v11; idx[w++] = v10;
             idx[w++] = v00; idx[w++] = v01; idx[w++] = v11;
         }
-        // Skirts: a strip hanging down along each edge so coarser neighbours never show a gap.
-        float drop = 0.6f + step * 0.6f;
+        // Skirts: a strip hanging down along each edge so coarser neighbours never show a gap; on steep ground as
+        // deep as a coarser neighbour's edge can sag under this one's.
         int baseIndex = side * side;
         for (int edge = 0; edge < 4; edge++)
         {
+            float drop = MathF.Max(0.6f + step * 0.6f, EdgeSag(ix0, iz0, cells, edge) + 0.5f);
             for (int e = 0; e < side; e++)
             {
                 int top = EdgeVertex(edge, e, n, side);
@@ -213,6 +217,31 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         }
         return new Mesh(pos, nor, idx, col);
     }
+
+    /// <summary>How far the ground along one edge of a mesh rises above the straight lines a coarser mesh's edge
+    /// draws between its own vertices (every 2, 4 or 8 cells): the gap a skirt must close.</summary>
+    float EdgeSag(int ix0, int iz0, int cells, int edge)
+    {
+        float sag = 0f;
+        for (int coarse = 2; coarse <= Steps[^1] && coarse <= cells; coarse *= 2)
+            for (int e = 0; e < cells; e++)
+            {
+                int a = e / coarse * coarse;
+                float t = (e - a) / (float)coarse;
+                float line = EdgeHeight(ix0, iz0, cells, edge, a) * (1f - t) + EdgeHeight(ix0, iz0, cells, edge, a + coarse) * t;
+                sag = MathF.Max(sag, EdgeHeight(ix0, iz0, cells, edge, e) - line);
+            }
+        return sag;
+    }
+
+    /// <summary>The ground's height at the <paramref name="e"/>th cell corner along an edge, walked as <see cref="EdgeVertex"/> walks it.</summary>
+    float EdgeHeight(int ix0, int iz0, int cells, int edge, int e) => edge switch
+    {
+        0 => grid.HeightAtVertex(ix0 + e, iz0),
+        1 => grid.HeightAtVertex(ix0 + cells, iz0 + e),
+        2 => grid.HeightAtVertex(ix0 + cells - e, iz0 + cells),
+        _ => grid.HeightAtVertex(ix0, iz0 + cells - e),
+    };
 
     /// <summary>The <paramref name="e"/>th top vertex along a chunk mesh's edge: z min running +x, x max running +z,
     /// z max running -x, x min running -z.</summary>

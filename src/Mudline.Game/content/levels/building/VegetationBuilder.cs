@@ -2,6 +2,7 @@ using System.Numerics;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
+using Mudline.Game.Cameras;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -21,6 +22,9 @@ public sealed class VegetationBuilder(TerrainGrid grid)
 
     public int Trees { get; private set; }
     public int Rocks { get; private set; }
+
+    /// <summary>The trees' crowns, for the follow camera to keep out of.</summary>
+    public CrownSpheres Crowns { get; } = new();
 
     /// <summary>Beyond this the plain far version of a chunk's trees and rocks is drawn.</summary>
     const float NearRange = 70f;
@@ -65,6 +69,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 }
                 AddTree(drawn ? kit : dropped, kind, new Vector3(x, h - 0.1f, z), scale, palette);
                 dropped.Clear();
+                AddCrown(kind, new Vector3(x, h - 0.1f, z), scale);
                 Trees++;
                 if (d < colliderReach && kind != TreeKind.Bush)
                 {
@@ -177,6 +182,20 @@ public sealed class VegetationBuilder(TerrainGrid grid)
         float dx = grid.HeightAt(x + 1f, z) - grid.HeightAt(x - 1f, z);
         float dz = grid.HeightAt(x, z + 1f) - grid.HeightAt(x, z - 1f);
         return Vector3.Normalize(new Vector3(-dx, 2f, -dz)).Y;
+    }
+
+    /// <summary>One sphere about each crown <see cref="AddTree"/> builds: its middle and about its mean radius.</summary>
+    void AddCrown(TreeKind kind, Vector3 p, float s)
+    {
+        var (height, radius) = kind switch
+        {
+            TreeKind.Pine or TreeKind.SnowPine => (3.1f, 2.2f),
+            TreeKind.Oak => (3.8f, 2.5f),
+            TreeKind.Birch => (4.6f, 1.7f),
+            TreeKind.Palm => (5.3f, 2.4f),
+            _ => (0f, 0f),
+        };
+        if (radius > 0f) Crowns.Add(p + new Vector3(0f, height * s, 0f), radius * s);
     }
 
     void AddTree(MeshKit kit, TreeKind kind, Vector3 p, float s, TerrainPalette palette)
