@@ -182,18 +182,25 @@ public sealed class WindowBenchmark : IBenchmark
         return minute;
     }
 
-    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames.</summary>
+    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames. The
+    /// floor is baked again before each block from the game frame just drawn and seen from that frame's camera, so it
+    /// shows what the game's frames around it show while the game drives on.</summary>
     static void Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
     {
         window.Step(host, game, Dt, false);
-        using var floorFrame = window.CaptureFloor(host);
         string stats = window.Renderer.Stats.ToString();
         var gameMs = new List<double>();
         var bare = new List<double>();
         var floors = new List<double>();
         var watch = new Stopwatch();
+        long floorTriangles = 0;
+        int floorParts = 0, floorBakes = 0;
         for (int block = 0; block < RatioFrames; block += Block)
         {
+            using var floorFrame = window.CaptureFloor(host);
+            floorTriangles += floorFrame.Triangles;
+            floorParts = Math.Max(floorParts, floorFrame.Parts);
+            floorBakes++;
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
@@ -216,7 +223,7 @@ public sealed class WindowBenchmark : IBenchmark
         double gameP50 = FrameTimes.Percentile(gameMs.ToArray(), 0.5);
         double bareP50 = FrameTimes.Percentile(bare.ToArray(), 0.5);
         double floorP50 = FrameTimes.Percentile(floors.ToArray(), 0.5);
-        output.WriteLine($"# {prefix}{suffix} last frame: {stats}; floor frame: {floorFrame.Triangles} triangles in {floorFrame.Parts} call(s), the UI as one texture");
+        output.WriteLine(F($"# {prefix}{suffix} last frame: {stats}; floor frame: {floorTriangles / Math.Max(1, floorBakes)} triangles on average in at most {floorParts} call(s), baked again before each of {floorBakes} blocks from the frame just drawn, the UI as one texture"));
         output.WriteLine(F($"# {prefix}{suffix} frame p50 {gameP50:F2} ms, floor {floorP50:F2} ms, bare {bareP50:F2} ms (blocks of {Block} in turns)"));
         output.WriteLine(F($"{prefix}_window_bare_ratio_p50{suffix}: {gameP50 / bareP50:F2}"));
         if (floor) output.WriteLine(F($"{prefix}_floor_ratio_p50{suffix}: {gameP50 / floorP50:F2}"));

@@ -39,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ParticlePainter particles = new();
     readonly BlobShadowPainter shadows = new();
     long frame;
+    CameraPose lastPose;
 
     public RenderStats Stats { get; } = new();
 
@@ -67,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
+        lastPose = new CameraPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far);
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
         var detail = host.Rendering.Detail;
         float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
@@ -203,19 +205,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The floor of a scene frame: the sky, the backdrop and <paramref name="parts"/> (a baked frame, world space) drawn with the
-    /// same shader and view as <see cref="Draw"/>, one call a part.
+    /// same shader as <see cref="Draw"/>, one call a part, seen from <paramref name="pose"/> (where the camera stood when the
+    /// frame was baked, so the floor keeps showing what that frame showed while the game drives on).
     /// </summary>
-    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, int width, int height)
+    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, in CameraPose pose, int width, int height)
     {
         var look = host.Look;
-        var camera = host.Rendering.MainCamera;
-        if (camera == null)
+        if (pose.Rotation == default)
         {
             Raylib.ClearBackground(ToRaylib(look.SkyHorizon));
             return;
         }
-        var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
-            width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        var view = new ViewProjection(pose.Position, pose.Rotation, pose.FieldOfView, width / (float)Math.Max(1, height), pose.Near, pose.Far);
         SkyPainter.Draw(look, view, width, height);
         // The skyline is drawn as the game draws it: it is part of the scene's cost, not of what we add to it.
         BackdropPainter.Draw(look.Backdrop, view, width, height, VisibleDistance(look, view, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f)));
@@ -240,8 +241,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Every triangle the last frame drew through the scene pass, in world space, the tint folded into the vertex
     /// colours: one mesh a benchmark can draw in a single call as the floor of what that frame can cost.
     /// </summary>
-    public Engine.Rendering.Mesh BakeLastFrame()
+    public Engine.Rendering.Mesh BakeLastFrame(out CameraPose pose)
     {
+        pose = lastPose;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Engine.Rendering.Color>();
