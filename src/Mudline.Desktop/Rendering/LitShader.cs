@@ -87,6 +87,57 @@ public sealed unsafe class LitShader : IDisposable
         return s.Material;
     }
 
+    Matrix4x4 drawView, drawProjection;
+    Engine.Rendering.Color drawTint;
+    bool drawTintSet;
+
+    /// <summary>
+    /// Starts a run of <see cref="DrawSingle"/> calls: the single-draw shader stays bound for all of them. Each draw
+    /// through raylib binds the program, the material's texture (which this shader never samples) and the vertex
+    /// array, and unbinds them again, and software GL validates its whole state whenever the program changes.
+    /// </summary>
+    public void BeginSingles()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(single.Shader.Id);
+        drawView = Rlgl.GetMatrixModelview();
+        drawProjection = Rlgl.GetMatrixProjection();
+        drawTintSet = false;
+    }
+
+    /// <summary>One mesh part at <paramref name="model"/> (raylib's layout), with the same uniforms raylib's own draw
+    /// sets, worked out by the same native matrix functions so the pixels come out the same.</summary>
+    public void DrawSingle(in Raylib_cs.Mesh part, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit)
+    {
+        var s = single;
+        if (!drawTintSet || tint != drawTint)
+        {
+            var values = new Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
+            Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &values, (int)ShaderUniformDataType.Vec4, 1);
+            drawTint = tint;
+            drawTintSet = true;
+        }
+        float u = unlit ? 1f : 0f;
+        if (u != s.CurrentUnlit)
+        {
+            Rlgl.SetUniform(s.Unlit, &u, (int)ShaderUniformDataType.Float, 1);
+            s.CurrentUnlit = u;
+        }
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixModel], model);
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, drawView), drawProjection);
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.EnableVertexArray(part.VaoId);
+        Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+    }
+
+    /// <summary>Ends a run of <see cref="DrawSingle"/> calls.</summary>
+    public void EndSingles()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     static void Set(Shader shader, int location, Vector3 value) =>
         Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
 

@@ -8,7 +8,8 @@ namespace Mudline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the running scene through the main camera: sky, then every visible mesh renderer grouped by
-/// mesh, tint and lit flag (one instanced draw per group), then blob shadows and particles.
+/// mesh, tint and lit flag (one instanced draw per group of three or more; smaller groups one draw an object, in
+/// runs with the shader bound once), then blob shadows and particles.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -92,6 +93,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
+        EndSingles();
         Rlgl.DisableBackfaceCulling();
         if (detail.Shadows) shadows.Draw(host, frustum, Stats);
         Rlgl.EnableBackfaceCulling();
@@ -99,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             foreach (var key in translucent) DrawBatch(key);
+            EndSingles();
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -169,6 +172,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>True between the first single draw of a run and <see cref="EndSingles"/>: the single shader is bound.</summary>
+    bool singlesOpen;
+
+    void EndSingles()
+    {
+        if (!singlesOpen) return;
+        shader.EndSingles();
+        singlesOpen = false;
+    }
+
     void DrawBatch(BatchKey key)
     {
         var transforms = batches[key];
@@ -178,6 +191,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int tris = key.Mesh.TriangleCount;
         if (transforms.Count >= InstancingThreshold)
         {
+            EndSingles();
             var material = shader.Prepare(instancedDraw: true, key.Tint, key.Unlit);
             var span = CollectionsMarshal.AsSpan(transforms);
             fixed (Matrix4x4* ptr = span)
@@ -189,11 +203,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            var material = shader.Prepare(instancedDraw: false, key.Tint, key.Unlit);
+            if (!singlesOpen)
+            {
+                shader.BeginSingles();
+                singlesOpen = true;
+            }
             foreach (var m in transforms)
                 foreach (var part in parts)
                 {
-                    Raylib.DrawMesh(part, material, m);
+                    shader.DrawSingle(part, m, key.Tint, key.Unlit);
                     Stats.DrawCalls++;
                 }
         }
