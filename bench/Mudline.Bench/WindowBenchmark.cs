@@ -5,6 +5,7 @@ using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
 using Mudline.Engine.Diagnostics;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Gameplay;
 using Raylib_cs;
 
 namespace Mudline.Bench;
@@ -123,8 +124,12 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_new_ms{suffix}: {newStartMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
-                output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));
-                output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));
+                // The frames that saved the player's progress (a finished run, the preference file) are counted apart:
+                // a write when something is earned, not a cost of every frame.
+                int saveFrames = minute.SaveFrames;
+                output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {(minute.AllocatedBytes - minute.SaveAllocatedBytes) / (double)(SteadyFrames - saveFrames):F0}"));
+                output.WriteLine(F($"{prefix}_window_save_alloc_bytes{suffix}: {minute.SaveAllocatedBytes}"));
+                output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.SaveAllocatedBytes} of them in the {saveFrames} frames that saved the player's progress (counted apart above), {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));
                 output.WriteLine(F($"{prefix}_window_game_hitches{suffix}: {minute.GameHitches}"));
                 output.WriteLine(F($"{prefix}_window_hitch_pct{suffix}: {minute.HitchPercent:F2}"));
                 output.WriteLine(F($"{prefix}_window_frame_ms_p50{suffix}: {minute.MedianMs:F2}"));
@@ -156,15 +161,25 @@ public sealed class WindowBenchmark : IBenchmark
         int collections = GC.CollectionCount(0);
         int startCollections = collections;
         int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
+        var controller = host.FindAll<DrivingLevelController>().FirstOrDefault();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long saveAllocated = 0;
         for (int i = 0; i < frames; i++)
         {
-            int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount;
+            int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount, flushes = host.Prefs.FlushCount;
             bool filling = backfill is { IsDestroyed: false, Done: false };
+            bool finished = controller?.Outcome != null;
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             window.Step(host, game, Dt, false);
             double ms = watch.Elapsed.TotalMilliseconds;
             var did = SteadyMinute.Work.None;
+            // Writing what the player earned allocates (file buffers, the compressed replay): counted apart, not hidden.
+            if (host.Prefs.FlushCount != flushes || (!finished && controller?.Outcome != null))
+            {
+                did |= SteadyMinute.Work.Save;
+                saveAllocated += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            }
             int nowCollections = GC.CollectionCount(0);
             if (nowCollections != collections) did |= SteadyMinute.Work.Collection;
             collections = nowCollections;
@@ -176,6 +191,7 @@ public sealed class WindowBenchmark : IBenchmark
             minute.Add(ms, did);
         }
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        minute.SaveAllocatedBytes = saveAllocated;
         minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
         minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
         minute.Collections = GC.CollectionCount(0) - startCollections;
