@@ -24,6 +24,11 @@ public sealed unsafe class LitShader : IDisposable
         instanced = Load(LitShaderSource.VertexInstanced, instancedShader: true);
     }
 
+    /// <summary>Attribute locations of the single-draw shader: position, normal, colour.</summary>
+    public (int Position, int Normal, int Color) SingleAttributes =>
+        (single.Shader.Locs[(int)ShaderLocationIndex.VertexPosition], single.Shader.Locs[(int)ShaderLocationIndex.VertexNormal],
+            single.Shader.Locs[(int)ShaderLocationIndex.VertexColor]);
+
     /// <summary>False when the GL driver refused the shaders; the renderer then uses raylib's default.</summary>
     public bool IsReady => single.Shader.Id != Rlgl.GetShaderIdDefault() && instanced.Shader.Id != Rlgl.GetShaderIdDefault();
 
@@ -107,7 +112,12 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>One mesh part at <paramref name="model"/> (raylib's layout), with the same uniforms raylib's own draw
     /// sets, worked out by the same native matrix functions so the pixels come out the same.</summary>
-    public void DrawSingle(in Raylib_cs.Mesh part, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit)
+    public void DrawSingle(in Raylib_cs.Mesh part, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit) =>
+        DrawSingle(part.VaoId, part.TriangleCount * 3, model, tint, unlit);
+
+    /// <summary>Draws <paramref name="indexCount"/> indices of vertex array <paramref name="vao"/> (its index buffer bound
+    /// in it) as <see cref="DrawSingle(in Raylib_cs.Mesh, in Matrix4x4, Engine.Rendering.Color, bool)"/> does.</summary>
+    public void DrawSingle(uint vao, int indexCount, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit)
     {
         var s = single;
         if (!drawTintSet || tint != drawTint)
@@ -127,8 +137,8 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, drawView), drawProjection);
         Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        Rlgl.EnableVertexArray(part.VaoId);
-        Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(0, indexCount, null);
     }
 
     /// <summary>Ends a run of <see cref="DrawSingle"/> calls.</summary>

@@ -34,9 +34,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        var attributes = shader.SingleAttributes;
+        statics = new StaticGeometryPool(attributes.Position, attributes.Normal, attributes.Color);
         batches.EnsureCapacity(4 * SpareLists);
         for (int i = 0; i < SpareLists; i++) spareLists.Push(new List<Matrix4x4>(SpareListCapacity));
     }
+    readonly StaticGeometryPool statics;
+    /// <summary>The unmoving meshes the last frame drew through <see cref="statics"/>, in the order queued.</summary>
+    readonly List<GpuMesh> staticDrawn = new(1024);
     readonly ParticlePainter particles = new();
     readonly BlobShadowPainter shadows = new();
     long frame;
@@ -47,6 +52,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>For a probe of holes in the world: where nothing is drawn below the horizon shows this colour instead
     /// of the fog's (see <see cref="SkyPainter.Draw"/>). Null in the game.</summary>
     public Engine.Rendering.Color? VoidMarker { get; set; }
+
+    /// <summary>Unmoving plain meshes are drawn merged, one call an arena of them (<see cref="StaticGeometryPool"/>);
+    /// false draws each by itself, as a check of the merged picture.</summary>
+    public bool MergeUnmoving { get; set; } = true;
 
     /// <summary>False when the GL driver refused the lit shaders (raylib then draws with its default one).</summary>
     public bool ShaderReady => shader.IsReady;
@@ -90,6 +99,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(host, frustum, view.Eye, visible * visible);
         // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
         Rlgl.DisableColorBlend();
+        if (staticDrawn.Count > 0)
+        {
+            OpenSingles();
+            statics.Draw(shader);
+            Stats.DrawCalls += statics.LastDraws;
+        }
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
@@ -125,11 +140,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Reserve(host.Rendering.PreparedCount);
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadAheadTicks;
         while (System.Diagnostics.Stopwatch.GetTimestamp() < until && host.Rendering.TryTakePrepared(out var mesh))
-            if (mesh.Indices.Length > 0) cache.Get(mesh, frame, host.SceneLoadCount);
+            if (mesh.Indices.Length > 0 && cache.Get(mesh, frame, host.SceneLoadCount) is var gpu && MergeUnmoving)
+                // Software GL reads vertices when a draw is made, so writing the pool's buffers after this frame's draws is safe.
+                statics.Place(gpu);
     }
 
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
     {
+        statics.BeginFrame(host.SceneLoadCount);
+        staticDrawn.Clear();
         foreach (var list in batches.Values) list.Clear();
         opaque.Clear();
         order.Clear();
@@ -148,7 +167,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var key = new BatchKey(cache.Get(mesh, frame, host.SceneLoadCount), r.Tint, r.Unlit);
+            var gpu = cache.Get(mesh, frame, host.SceneLoadCount);
+            // Unmoving plain meshes go into the static pool's one draw an arena.
+            if (MergeUnmoving && world.IsIdentity && r.Tint == White && !r.Unlit && statics.TryQueue(gpu))
+            {
+                staticDrawn.Add(gpu);
+                Stats.StaticMeshes++;
+                Stats.Triangles += gpu.TriangleCount;
+                continue;
+            }
+            var key = new BatchKey(gpu, r.Tint, r.Unlit);
             if (!batches.TryGetValue(key, out var list))
             {
                 // A tint that changes (a pulsing marker) makes a new group every frame: its list comes from the spares.
@@ -174,6 +202,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>True between the first single draw of a run and <see cref="EndSingles"/>: the single shader is bound.</summary>
     bool singlesOpen;
+
+    static readonly Engine.Rendering.Color White = new(255, 255, 255);
+
+    void OpenSingles()
+    {
+        if (singlesOpen) return;
+        shader.BeginSingles();
+        singlesOpen = true;
+    }
 
     void EndSingles()
     {
@@ -203,11 +240,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            if (!singlesOpen)
-            {
-                shader.BeginSingles();
-                singlesOpen = true;
-            }
+            OpenSingles();
             foreach (var m in transforms)
                 foreach (var part in parts)
                 {
@@ -253,7 +286,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Meshes uploaded so far (new ones and changed ones): each is a frame that paid for an upload.</summary>
-    public int MeshUploads => cache.Uploads;
+    public int MeshUploads => cache.Uploads + statics.Uploads;
 
     /// <summary>
     /// Every triangle the last frame drew through the scene pass, in world space, the tint folded into the vertex
@@ -266,6 +299,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         var normals = new List<Vector3>();
         var colors = new List<Engine.Rendering.Color>();
         var indices = new List<int>();
+        foreach (var gpu in staticDrawn)
+        {
+            var source = gpu.Source;
+            int first = positions.Count;
+            positions.AddRange(source.Positions);
+            normals.AddRange(source.Normals);
+            for (int v = 0; v < source.Positions.Length; v++) colors.Add(source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255));
+            foreach (int i in source.Indices) indices.Add(first + i);
+        }
         foreach (var key in opaque.Concat(order).Concat(translucent))
         {
             var source = key.Mesh.Source;
@@ -289,6 +331,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        statics.Dispose();
         cache.Dispose();
         shader.Dispose();
     }
