@@ -102,7 +102,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (staticDrawn.Count > 0)
         {
             OpenSingles();
-            statics.Draw(shader);
+            statics.Draw(shader, staticDrawn);
             Stats.DrawCalls += statics.LastDraws;
         }
         foreach (var key in opaque) DrawBatch(key);
@@ -169,7 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             var gpu = cache.Get(mesh, frame, host.SceneLoadCount);
             // Unmoving plain meshes go into the static pool's one draw an arena.
-            if (MergeUnmoving && world.IsIdentity && r.Tint == White && !r.Unlit && statics.TryQueue(gpu))
+            if (MergeUnmoving && world.IsIdentity && r.Tint == White && !r.Unlit && statics.Place(gpu))
             {
                 staticDrawn.Add(gpu);
                 Stats.StaticMeshes++;
