@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -54,6 +55,8 @@ public sealed class TerrainGrid
         }).Select(v => new Vector3(v.X, v.Z, v.W)).ToArray();
         propPadHeights = level.Props.Select(p => shape.Route.Position(p.At, shape.PropHeapOffset(p)).Y).ToArray();
         Build();
+        // Worked out once here, so painting and surfaces (on several cores) only read them.
+        foreach (var r in shape.Rivers) WaterLevel(r);
     }
 
     readonly float[] propPadHeights;
@@ -224,69 +227,88 @@ public sealed class TerrainGrid
         var param = new float[heights.Length];
         Array.Fill(segment, -1);
         SweepRoad(reach, nearest2, segment, param);
-        for (int iz = 0; iz < VertsZ; iz++)
-        {
-            float z = Z(iz);
-            for (int ix = 0; ix < VertsX; ix++)
-            {
-                int k = Index(ix, iz);
-                int i = segment[k];
-                if (i < 0) continue;
-                float t = param[k], d = roadDistance[k];
-                var a = route.Point(i);
-                var q = a + (route.Point(i + 1) - a) * t;
-                var p = new Vector2(X(ix), z);
-                float s = (i + t) * route.SampleSpacing;
-                roadAlong[k] = s;
-                var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
-                lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-                roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(washboards, s, route.Length);
-            }
-        }
+        // Rows are independent: each writes only its own vertices.
+        DataParallel.For(VertsZ, iz => RoadRow(iz, washboards, segment, param, lateral, roadHeight));
+        var rowMin = new float[VertsZ];
+        var rowMax = new float[VertsZ];
+        DataParallel.For(VertsZ, iz => HeightRow(iz, sides, half, shoulder, lateral, roadHeight, rowMin, rowMax));
         MinHeight = float.MaxValue;
         MaxHeight = float.MinValue;
         for (int iz = 0; iz < VertsZ; iz++)
         {
-            float z = Z(iz);
-            for (int ix = 0; ix < VertsX; ix++)
-            {
-                float x = X(ix);
-                int k = Index(ix, iz);
-                float h = shape.WithRivers(x, z);
-                float d = roadDistance[k];
-                if (d < float.MaxValue)
-                {
-                    float s = roadAlong[k];
-                    // Cuttings and embankments slope gently (about 1 in 1.6) however deep they are; only the
-                    // drops and walls a level asks for beside the road stay steep.
-                    float cut = MathF.Abs(h - roadHeight[k]);
-                    float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
-                    h += SideOffset(sides, route.Length, s, lateral[k], half, shoulder);
-                    // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
-                    float wide = 0f;
-                    foreach (var r in shape.Rivers)
-                        if (r.Spec.Water && !r.Spec.Bridge) wide = MathF.Max(wide, Levels.Shape.SmoothStep(0f, 0.6f, r.Cut(x, z)));
-                    float flat = half + 0.6f + wide * 7f;
-                    float blend = Levels.Shape.SmoothStep(MathF.Max(half + slope, flat) + wide * 4f, flat, d);
-                    if (shape.BridgeAt(s) is { } bridge && bridge.Cut(x, z) > 0.05f)
-                        blend *= Levels.Shape.SmoothStep(0.2f, 1.2f, MathF.Abs(s - bridge.RoadDistance) - (bridge.RoadHalfSpan - 3f));
-                    h += (roadHeight[k] - 0.02f - h) * blend;
-                }
-                // Prop heaps stand on level pads so nothing rolls onto the road before the jeep arrives.
-                for (int p = 0; p < propPads.Length; p++)
-                {
-                    var pad = propPads[p];
-                    float dp2 = (x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y);
-                    if (dp2 > (pad.Z + 4f) * (pad.Z + 4f) * 1.001f) continue;
-                    float dp = MathF.Sqrt(dp2);
-                    if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
-                }
-                h -= 0.3f * MudAt(x, z);
-                heights[k] = h;
-                MinHeight = MathF.Min(MinHeight, h);
-                MaxHeight = MathF.Max(MaxHeight, h);
-            }
+            MinHeight = MathF.Min(MinHeight, rowMin[iz]);
+            MaxHeight = MathF.Max(MaxHeight, rowMax[iz]);
         }
+    }
+
+    /// <summary>Where along the road, on which side and how high the road is, for one row's vertices near it.</summary>
+    void RoadRow(int iz, WashboardSpec[] washboards, int[] segment, float[] param, float[] lateral, float[] roadHeight)
+    {
+        var route = shape.Route;
+        float z = Z(iz);
+        for (int ix = 0; ix < VertsX; ix++)
+        {
+            int k = Index(ix, iz);
+            int i = segment[k];
+            if (i < 0) continue;
+            float t = param[k], d = roadDistance[k];
+            var a = route.Point(i);
+            var q = a + (route.Point(i + 1) - a) * t;
+            var p = new Vector2(X(ix), z);
+            float s = (i + t) * route.SampleSpacing;
+            roadAlong[k] = s;
+            var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
+            lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
+            roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(washboards, s, route.Length);
+        }
+    }
+
+    /// <summary>The finished heights of one row, and the row's lowest and highest.</summary>
+    void HeightRow(int iz, SideFeature[] sides, float half, float shoulder, float[] lateral, float[] roadHeight, float[] rowMin, float[] rowMax)
+    {
+        var route = shape.Route;
+        float min = float.MaxValue, max = float.MinValue;
+        float z = Z(iz);
+        for (int ix = 0; ix < VertsX; ix++)
+        {
+            float x = X(ix);
+            int k = Index(ix, iz);
+            float h = shape.WithRivers(x, z);
+            float d = roadDistance[k];
+            if (d < float.MaxValue)
+            {
+                float s = roadAlong[k];
+                // Cuttings and embankments slope gently (about 1 in 1.6) however deep they are; only the
+                // drops and walls a level asks for beside the road stay steep.
+                float cut = MathF.Abs(h - roadHeight[k]);
+                float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
+                h += SideOffset(sides, route.Length, s, lateral[k], half, shoulder);
+                // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
+                float wide = 0f;
+                foreach (var r in shape.Rivers)
+                    if (r.Spec.Water && !r.Spec.Bridge) wide = MathF.Max(wide, Levels.Shape.SmoothStep(0f, 0.6f, r.Cut(x, z)));
+                float flat = half + 0.6f + wide * 7f;
+                float blend = Levels.Shape.SmoothStep(MathF.Max(half + slope, flat) + wide * 4f, flat, d);
+                if (shape.BridgeAt(s) is { } bridge && bridge.Cut(x, z) > 0.05f)
+                    blend *= Levels.Shape.SmoothStep(0.2f, 1.2f, MathF.Abs(s - bridge.RoadDistance) - (bridge.RoadHalfSpan - 3f));
+                h += (roadHeight[k] - 0.02f - h) * blend;
+            }
+            // Prop heaps stand on level pads so nothing rolls onto the road before the jeep arrives.
+            for (int p = 0; p < propPads.Length; p++)
+            {
+                var pad = propPads[p];
+                float dp2 = (x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y);
+                if (dp2 > (pad.Z + 4f) * (pad.Z + 4f) * 1.001f) continue;
+                float dp = MathF.Sqrt(dp2);
+                if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
+            }
+            h -= 0.3f * MudAt(x, z);
+            heights[k] = h;
+            min = MathF.Min(min, h);
+            max = MathF.Max(max, h);
+        }
+        rowMin[iz] = min;
+        rowMax[iz] = max;
     }
 
     /// <summary>Segments of the road taken together by the sweep (16 m of road).</summary>
@@ -342,57 +364,70 @@ public sealed class TerrainGrid
         // segment's reach, is no less than that segment's own distance: the nearest is no farther.
         var bound2 = new float[heights.Length];
         Array.Fill(bound2, float.MaxValue);
+        // Each row on its own: a vertex still meets the blocks in route order, so it keeps the same winner.
+        DataParallel.For(VertsZ, iz =>
+        {
+            BoundRow(iz, blocks, reachBox, bound2);
+            SweepRow(iz, blocks, segments, reachBox, blockBox, blockBounds, bound2, nearest2, segment, param);
+        });
+    }
+
+    void BoundRow(int iz, int blocks, (int X0, int X1, int Z0, int Z1)[] reachBox, float[] bound2)
+    {
+        var route = shape.Route;
         for (int block = 0; block < blocks; block++)
         {
             var r = reachBox[block * SweepBlock];
+            if (iz < r.Z0 || iz > r.Z1) continue;
             var a = route.Point(block * SweepBlock);
-            for (int iz = r.Z0; iz <= r.Z1; iz++)
+            float dz = Z(iz) - a.Y;
+            for (int ix = r.X0; ix <= r.X1; ix++)
             {
-                float dz = Z(iz) - a.Y;
-                for (int ix = r.X0; ix <= r.X1; ix++)
-                {
-                    float dx = X(ix) - a.X;
-                    int k = Index(ix, iz);
-                    bound2[k] = MathF.Min(bound2[k], dx * dx + dz * dz);
-                }
+                float dx = X(ix) - a.X;
+                int k = Index(ix, iz);
+                bound2[k] = MathF.Min(bound2[k], dx * dx + dz * dz);
             }
         }
+    }
+
+    void SweepRow(int iz, int blocks, int segments, (int X0, int X1, int Z0, int Z1)[] reachBox, (int X0, int X1, int Z0, int Z1)[] blockBox,
+        (float MinX, float MaxX, float MinZ, float MaxZ)[] blockBounds, float[] bound2, float[] nearest2, int[] segment, float[] param)
+    {
+        var route = shape.Route;
         for (int block = 0; block < blocks; block++)
         {
             int b0 = block * SweepBlock, b1 = Math.Min(segments, b0 + SweepBlock);
             var box = blockBox[block];
+            if (iz < box.Z0 || iz > box.Z1) continue;
             var (minX, maxX, minZ, maxZ) = blockBounds[block];
-            for (int iz = box.Z0; iz <= box.Z1; iz++)
+            float z = Z(iz);
+            float oz = MathF.Max(0f, MathF.Max(minZ - z, z - maxZ));
+            for (int ix = box.X0; ix <= box.X1; ix++)
             {
-                float z = Z(iz);
-                float oz = MathF.Max(0f, MathF.Max(minZ - z, z - maxZ));
-                for (int ix = box.X0; ix <= box.X1; ix++)
+                int k = Index(ix, iz);
+                float x = X(ix);
+                float ox = MathF.Max(0f, MathF.Max(minX - x, x - maxX));
+                // The allowance covers rounding in the bound and in the segments' own distances.
+                if (ox * ox + oz * oz > bound2[k] * 1.001f + 0.05f) continue;
+                var p = new Vector2(x, z);
+                for (int i = b0; i < b1; i++)
                 {
-                    int k = Index(ix, iz);
-                    float x = X(ix);
-                    float ox = MathF.Max(0f, MathF.Max(minX - x, x - maxX));
-                    // The allowance covers rounding in the bound and in the segments' own distances.
-                    if (ox * ox + oz * oz > bound2[k] * 1.001f + 0.05f) continue;
-                    var p = new Vector2(x, z);
-                    for (int i = b0; i < b1; i++)
-                    {
-                        var r = reachBox[i];
-                        if (ix < r.X0 || ix > r.X1 || iz < r.Z0 || iz > r.Z1) continue;
-                        var a = route.Point(i);
-                        var ab = route.Point(i + 1) - a;
-                        float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
-                        float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-                        var q = a + ab * t;
-                        float d2 = Vector2.DistanceSquared(p, q);
-                        if (d2 >= nearest2[k]) continue;
-                        // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
-                        float d = MathF.Sqrt(d2);
-                        if (d >= roadDistance[k]) continue;
-                        nearest2[k] = d2;
-                        roadDistance[k] = d;
-                        segment[k] = i;
-                        param[k] = t;
-                    }
+                    var r = reachBox[i];
+                    if (ix < r.X0 || ix > r.X1 || iz < r.Z0 || iz > r.Z1) continue;
+                    var a = route.Point(i);
+                    var ab = route.Point(i + 1) - a;
+                    float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
+                    float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                    var q = a + ab * t;
+                    float d2 = Vector2.DistanceSquared(p, q);
+                    if (d2 >= nearest2[k]) continue;
+                    // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
+                    float d = MathF.Sqrt(d2);
+                    if (d >= roadDistance[k]) continue;
+                    nearest2[k] = d2;
+                    roadDistance[k] = d;
+                    segment[k] = i;
+                    param[k] = t;
                 }
             }
         }
