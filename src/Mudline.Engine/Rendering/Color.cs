@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mudline.Engine.Rendering;
 
 /// <summary>An RGBA colour with byte channels.</summary>
@@ -18,6 +20,7 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     public Color WithAlpha(byte a) => this with { A = a };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -25,6 +28,7 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
         return new Color(L(a.R, b.R), L(a.G, b.G), L(a.B, b.B), L(a.A, b.A));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Scale(float f)
     {
         byte S(byte x) => (byte)Math.Clamp(MathF.Round(x * f), 0, 255);

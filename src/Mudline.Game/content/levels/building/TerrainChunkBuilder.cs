@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
@@ -46,6 +47,19 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         return (new Vector3(cx, 0f, cz), size * 0.5f);
     }
 
+    /// <summary>What a chunk needs that is pure data, worked out for every chunk at once on the machine's cores.</summary>
+    sealed class ChunkWork
+    {
+        public readonly Mesh?[] Meshes = new Mesh?[Steps.Length];
+        public readonly BoundingBox[] Quarters = new BoundingBox[4];
+        public float MinHeight = float.MaxValue, MaxHeight = float.MinValue, NearRoad = float.MaxValue;
+        /// <summary>The collider of the ground near the road, when the chunk has one.</summary>
+        public ColliderData? NearCollider;
+    }
+
+    /// <summary>A chunk collider's triangles and their surfaces, ready to be handed to a mesh collider.</summary>
+    sealed record ColliderData(Vector3[] Positions, int[] Indices, SurfaceType[] Surfaces);
+
     public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
     {
         StartPainting();
@@ -58,17 +72,16 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         // A host nobody draws makes a chunk's meshes only if something asks for them.
         bool drawn = parent.Host.Rendering.Drawn;
+        if (drawn) DataParallel.For(grid.VertsZ, PaintRow);
+        var work = new ChunkWork[grid.ChunksX * grid.ChunksZ];
+        DataParallel.For(work.Length, c => work[c] = Prepare(c % grid.ChunksX * TerrainGrid.ChunkCells, c / grid.ChunksX * TerrainGrid.ChunkCells, drawn));
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
+            var made = work[cz * grid.ChunksX + cx];
             var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
-            var meshes = new Mesh?[Steps.Length];
-            if (drawn)
-            {
-                for (int l = 1; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
-                meshes[0] = meshes[1];
-            }
+            var meshes = made.Meshes;
             var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
             var parts = new CullEntry[4];
             for (int q = 0; q < 4; q++)
@@ -77,20 +90,12 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
                 var quarter = obj.CreateChild($"quarter_{q}").AddComponent<MeshRenderer>();
                 // The quarters' meshes are the most costly and only drawn right next to the camera: they are made
                 // when first needed, or after the first frame.
-                var b = QuarterBounds(qx, qz);
+                var b = made.Quarters[q];
                 parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, new Mesh?[2], [ranges[0], float.MaxValue],
                     build: level => ChunkMesh(qx, qz, level == 0 ? 1 : 2, QuarterCells));
                 backfill.AddMeshes(parts[q]);
             }
-            float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
-            for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
-            for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
-            {
-                float h = grid.HeightAtVertex(ix, iz);
-                minH = MathF.Min(minH, h);
-                maxH = MathF.Max(maxH, h);
-                nearRoad = MathF.Min(nearRoad, grid.RoadDistanceAtVertex(ix, iz));
-            }
+            float minH = made.MinHeight, maxH = made.MaxHeight, nearRoad = made.NearRoad;
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
             cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts,
@@ -98,13 +103,41 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             // The ground near the road is solid at once or soon; the open ground further out when a body comes near.
-            if (nearRoad <= QueuedReach)
+            if (made.NearCollider is { } near)
             {
-                if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach);
-                else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach));
+                if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, near);
+                else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, near));
             }
-            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () => AddCollider(obj, ix0, iz0, QueuedReach, colliderReach));
+            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () =>
+            {
+                if (ColliderTriangles(ix0, iz0, QueuedReach, colliderReach) is { } far) AddCollider(obj, far);
+            });
         }
+    }
+
+    /// <summary>One chunk's pure data: its meshes (when drawn), its bounds and its quarters', its near collider.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    ChunkWork Prepare(int ix0, int iz0, bool drawn)
+    {
+        var made = new ChunkWork();
+        if (drawn)
+        {
+            for (int l = 1; l < Steps.Length; l++) made.Meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
+            made.Meshes[0] = made.Meshes[1];
+        }
+        for (int q = 0; q < 4; q++)
+            made.Quarters[q] = QuarterBounds(ix0 + (q % 2) * QuarterCells, iz0 + (q / 2) * QuarterCells);
+        for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
+        for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
+        {
+            float h = grid.HeightAtVertex(ix, iz);
+            made.MinHeight = MathF.Min(made.MinHeight, h);
+            made.MaxHeight = MathF.Max(made.MaxHeight, h);
+            made.NearRoad = MathF.Min(made.NearRoad, grid.RoadDistanceAtVertex(ix, iz));
+        }
+        if (made.NearRoad <= colliderReach && made.NearRoad <= QueuedReach)
+            made.NearCollider = ColliderTriangles(ix0, iz0, float.MinValue, QueuedReach);
+        return made;
     }
 
     /// <summary>Distance on the ground from <paramref name="point"/> to the square chunk around <paramref name="center"/>.</summary>
@@ -125,6 +158,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     }
 
     /// <summary>The bounds of a finest quarter mesh, skirts included, without making the mesh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     BoundingBox QuarterBounds(int qx, int qz)
     {
         float minH = float.MaxValue, maxH = float.MinValue, minSkirt = float.MaxValue;
@@ -144,8 +178,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             new Vector3(grid.X(qx + QuarterCells), maxH, grid.Z(qz + QuarterCells)));
     }
 
-    // Colours and normals are worked out per vertex when a mesh first uses it: the finest meshes, made later,
-    // are the only ones that use every vertex.
+    // Colours and normals: for a drawn level every vertex's at the start, a row at a time on every core; on a host
+    // nobody draws, per vertex when a mesh first uses it.
     void StartPainting()
     {
         colors = new Color[grid.VertsX * grid.VertsZ];
@@ -155,6 +189,14 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
 
     bool[]? painted;
 
+    /// <summary>Paints a whole row of vertices at once (each vertex is its own: rows can run side by side).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void PaintRow(int iz)
+    {
+        for (int ix = 0; ix < grid.VertsX; ix++) Painted(ix, iz);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Painted(int ix, int iz)
     {
         int g = grid.Index(ix, iz);
@@ -166,6 +208,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         return g;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Mesh ChunkMesh(int ix0, int iz0, int step, int cells)
     {
         int n = cells / step;
@@ -220,6 +263,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
 
     /// <summary>How far the ground along one edge of a mesh rises above the straight lines a coarser mesh's edge
     /// draws between its own vertices (every 2, 4 or 8 cells): the gap a skirt must close.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float EdgeSag(int ix0, int iz0, int cells, int edge)
     {
         float sag = 0f;
@@ -235,6 +279,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     }
 
     /// <summary>The ground's height at the <paramref name="e"/>th cell corner along an edge, walked as <see cref="EdgeVertex"/> walks it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float EdgeHeight(int ix0, int iz0, int cells, int edge, int e) => edge switch
     {
         0 => grid.HeightAtVertex(ix0 + e, iz0),
@@ -253,9 +298,10 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         _ => (n - e) * side,
     };
 
-    /// <summary>The chunk's collider: its triangles whose nearest corner to the road lies beyond
-    /// <paramref name="beyond"/> and within <paramref name="within"/> metres.</summary>
-    void AddCollider(SceneObject obj, int ix0, int iz0, float beyond, float within)
+    /// <summary>The triangles of a chunk's collider whose nearest corner to the road lies beyond
+    /// <paramref name="beyond"/> and within <paramref name="within"/> metres, with their surfaces; null when none do.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    ColliderData? ColliderTriangles(int ix0, int iz0, float beyond, float within)
     {
         int n = TerrainGrid.ChunkCells;
         int side = n + 1;
@@ -278,16 +324,21 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             surfaces.Add(SurfaceOf(pos[v00], pos[v11], pos[v10]));
             surfaces.Add(SurfaceOf(pos[v00], pos[v01], pos[v11]));
         }
-        if (idx.Count == 0) return;
+        return idx.Count == 0 ? null : new ColliderData(pos, [.. idx], [.. surfaces]);
+    }
+
+    void AddCollider(SceneObject obj, ColliderData data)
+    {
         obj.AddComponent<MeshCollider>(c =>
         {
-            c.Positions = pos;
-            c.Indices = [.. idx];
-            c.TriangleSurfaces = [.. surfaces];
+            c.Positions = data.Positions;
+            c.Indices = data.Indices;
+            c.TriangleSurfaces = data.Surfaces;
             c.Surface = grid.Shape.Level.Terrain.Ground;
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SurfaceType SurfaceOf(Vector3 a, Vector3 b, Vector3 c)
     {
         var center = (a + b + c) / 3f;

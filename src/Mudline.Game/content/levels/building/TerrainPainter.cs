@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 
@@ -37,6 +38,7 @@ public sealed class TerrainPainter(TerrainGrid grid)
         return c.Scale(0.95f + 0.08f * n2);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Paint(int ix, int iz, Vector3 normal)
     {
         float x = grid.X(ix), z = grid.Z(iz);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Scenes;
 
@@ -95,6 +96,7 @@ public sealed class TerrainGrid
     public float RoadAlongAtVertex(int ix, int iz) => roadAlong[Index(ix, iz)];
 
     /// <summary>Ground height at a point, interpolated on the same triangles the meshes use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float HeightAt(float x, float z)
     {
         float fx = Math.Clamp((x - OriginX) / Cell, 0f, VertsX - 1.001f);
@@ -109,6 +111,7 @@ public sealed class TerrainGrid
             : h00 + (h11 - h01) * tx + (h01 - h00) * tz;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 NormalAtVertex(int ix, int iz)
     {
         float dx = HeightAtVertex(ix + 1, iz) - HeightAtVertex(ix - 1, iz);
@@ -125,6 +128,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>How deep in mud a point is, 0 (none) to 1 (centre of a patch).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float MudAt(float x, float z)
     {
         float m = 0f;
@@ -140,6 +144,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>The surface a wheel finds at a point of the ground.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SurfaceType SurfaceAt(float x, float z, float slopeNormalY)
     {
         float half = shape.HalfWidth;
@@ -158,6 +163,7 @@ public sealed class TerrainGrid
         return shape.Level.Terrain.Ground;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float RoadAlongAt(float x, float z)
     {
         int ix = Math.Clamp((int)MathF.Round((x - OriginX) / Cell), 0, VertsX - 1);
@@ -168,6 +174,7 @@ public sealed class TerrainGrid
     readonly Dictionary<RiverChannel, float> waterLevels = new();
 
     /// <summary>Height of a river's water surface: a wheel-deep ford over the road, or most of the channel under a bridge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float WaterLevel(RiverChannel river)
     {
         if (waterLevels.TryGetValue(river, out float level)) return level;
@@ -242,6 +249,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>Where along the road, on which side and how high the road is, for one row's vertices near it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RoadRow(int iz, WashboardSpec[] washboards, int[] segment, float[] param, float[] lateral, float[] roadHeight)
     {
         var route = shape.Route;
@@ -264,6 +272,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>The finished heights of one row, and the row's lowest and highest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HeightRow(int iz, SideFeature[] sides, float half, float shoulder, float[] lateral, float[] roadHeight, float[] rowMin, float[] rowMax)
     {
         var route = shape.Route;
@@ -372,6 +381,7 @@ public sealed class TerrainGrid
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BoundRow(int iz, int blocks, (int X0, int X1, int Z0, int Z1)[] reachBox, float[] bound2)
     {
         var route = shape.Route;
@@ -390,6 +400,7 @@ public sealed class TerrainGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SweepRow(int iz, int blocks, int segments, (int X0, int X1, int Z0, int Z1)[] reachBox, (int X0, int X1, int Z0, int Z1)[] blockBox,
         (float MinX, float MaxX, float MinZ, float MaxZ)[] blockBounds, float[] bound2, float[] nearest2, int[] segment, float[] param)
     {
@@ -433,6 +444,7 @@ public sealed class TerrainGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SideOffset(SideFeature[] sides, float length, float s, float lateral, float half, float shoulder)
     {
         float total = 0f;
