@@ -28,6 +28,7 @@ public sealed class TerrainPainter(TerrainGrid grid)
     }
 
     /// <summary>Colour of the far ground beyond the grid: the same palette, patches and rocky slopes, seen from afar.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color PaintFar(float x, float z, Vector3 normal)
     {
         var c = Ground;
