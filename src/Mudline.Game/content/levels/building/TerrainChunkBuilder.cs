@@ -20,8 +20,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// levels, 60 m around a parking yard's lane.</summary>
     readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.SolidReach : 60f;
 
-    Color[]? colors;
-    Vector3[]? normals;
+    TerrainChunkParts? made;
 
     /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow. The jeep
     /// needs only the ground it stands on and the next frame's reach: the backfill builds any chunk a moving body
@@ -47,22 +46,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         return (new Vector3(cx, 0f, cz), size * 0.5f);
     }
 
-    /// <summary>What a chunk needs that is pure data, worked out for every chunk at once on the machine's cores.</summary>
-    sealed class ChunkWork
-    {
-        public readonly Mesh?[] Meshes = new Mesh?[Steps.Length];
-        public readonly BoundingBox[] Quarters = new BoundingBox[4];
-        public float MinHeight = float.MaxValue, MaxHeight = float.MinValue, NearRoad = float.MaxValue;
-        /// <summary>The collider of the ground near the road, when the chunk has one.</summary>
-        public ColliderData? NearCollider;
-    }
-
-    /// <summary>A chunk collider's triangles and their surfaces, ready to be handed to a mesh collider.</summary>
-    sealed record ColliderData(Vector3[] Positions, int[] Indices, SurfaceType[] Surfaces);
-
     public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
     {
-        StartPainting();
         var chunks = parent.CreateChild("terrain");
         var backfill = chunks.AddComponent<GroundBackfill>();
         Backfill = backfill;
@@ -72,38 +57,36 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         // A host nobody draws makes a chunk's meshes only if something asks for them.
         bool drawn = parent.Host.Rendering.Drawn;
-        if (drawn) DataParallel.For(grid.VertsZ, PaintRow);
-        var work = new ChunkWork[grid.ChunksX * grid.ChunksZ];
-        DataParallel.For(work.Length, c => work[c] = Prepare(c % grid.ChunksX * TerrainGrid.ChunkCells, c / grid.ChunksX * TerrainGrid.ChunkCells, drawn));
+        var parts = Parts(drawn);
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
-            var made = work[cz * grid.ChunksX + cx];
+            var chunk = parts.Chunks[cz * grid.ChunksX + cx];
             var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
-            var meshes = made.Meshes;
+            var meshes = chunk.Meshes;
             var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
-            var parts = new CullEntry[4];
+            var quarters = new CullEntry[4];
             for (int q = 0; q < 4; q++)
             {
                 int qx = ix0 + (q % 2) * QuarterCells, qz = iz0 + (q / 2) * QuarterCells;
                 var quarter = obj.CreateChild($"quarter_{q}").AddComponent<MeshRenderer>();
                 // The quarters' meshes are the most costly and only drawn right next to the camera: they are made
                 // when first needed, or after the first frame.
-                var b = made.Quarters[q];
-                parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, new Mesh?[2], [ranges[0], float.MaxValue],
+                var b = chunk.Quarters[q];
+                quarters[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, chunk.QuarterMeshes[q], [ranges[0], float.MaxValue],
                     build: level => ChunkMesh(qx, qz, level == 0 ? 1 : 2, QuarterCells));
-                backfill.AddMeshes(parts[q]);
+                backfill.AddMeshes(quarters[q]);
             }
-            float minH = made.MinHeight, maxH = made.MaxHeight, nearRoad = made.NearRoad;
+            float minH = chunk.MinHeight, maxH = chunk.MaxHeight, nearRoad = chunk.NearRoad;
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
-            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts,
+            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, quarters,
                 build: level => ChunkMesh(ix0, iz0, Steps[Math.Max(level, 1)], TerrainGrid.ChunkCells)));
             if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             // The ground near the road is solid at once or soon; the open ground further out when a body comes near.
-            if (made.NearCollider is { } near)
+            if (chunk.NearCollider is { } near)
             {
                 if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, near);
                 else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, near));
@@ -115,29 +98,45 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         }
     }
 
+    /// <summary>The grid's chunk parts: those kept with it from an earlier build of the level, else made now (the
+    /// colours a row at a time, the chunks one at a time, on every core).</summary>
+    TerrainChunkParts Parts(bool drawn)
+    {
+        if (grid.ChunkParts is { } kept && kept.Drawn == drawn) return made = kept;
+        made = new TerrainChunkParts(grid, drawn);
+        if (drawn) DataParallel.For(grid.VertsZ, PaintRow);
+        var chunks = made.Chunks;
+        DataParallel.For(chunks.Length, c => chunks[c] = Prepare(c % grid.ChunksX * TerrainGrid.ChunkCells, c / grid.ChunksX * TerrainGrid.ChunkCells, drawn));
+        grid.ChunkParts = made;
+        return made;
+    }
+
     /// <summary>One chunk's pure data: its meshes (when drawn), its bounds and its quarters', its near collider.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    ChunkWork Prepare(int ix0, int iz0, bool drawn)
+    TerrainChunkParts.Chunk Prepare(int ix0, int iz0, bool drawn)
     {
-        var made = new ChunkWork();
+        var chunk = new TerrainChunkParts.Chunk(Steps.Length);
         if (drawn)
         {
-            for (int l = 1; l < Steps.Length; l++) made.Meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
-            made.Meshes[0] = made.Meshes[1];
+            for (int l = 1; l < Steps.Length; l++) chunk.Meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
+            chunk.Meshes[0] = chunk.Meshes[1];
         }
         for (int q = 0; q < 4; q++)
-            made.Quarters[q] = QuarterBounds(ix0 + (q % 2) * QuarterCells, iz0 + (q / 2) * QuarterCells);
+            chunk.Quarters[q] = QuarterBounds(ix0 + (q % 2) * QuarterCells, iz0 + (q / 2) * QuarterCells);
+        float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
         for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
         for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
         {
             float h = grid.HeightAtVertex(ix, iz);
-            made.MinHeight = MathF.Min(made.MinHeight, h);
-            made.MaxHeight = MathF.Max(made.MaxHeight, h);
-            made.NearRoad = MathF.Min(made.NearRoad, grid.RoadDistanceAtVertex(ix, iz));
+            minH = MathF.Min(minH, h);
+            maxH = MathF.Max(maxH, h);
+            nearRoad = MathF.Min(nearRoad, grid.RoadDistanceAtVertex(ix, iz));
         }
-        if (made.NearRoad <= colliderReach && made.NearRoad <= QueuedReach)
-            made.NearCollider = ColliderTriangles(ix0, iz0, float.MinValue, QueuedReach);
-        return made;
+        chunk.MinHeight = minH;
+        chunk.MaxHeight = maxH;
+        chunk.NearRoad = nearRoad;
+        if (nearRoad <= colliderReach && nearRoad <= QueuedReach) chunk.NearCollider = ColliderTriangles(ix0, iz0, float.MinValue, QueuedReach);
+        return chunk;
     }
 
     /// <summary>Distance on the ground from <paramref name="point"/> to the square chunk around <paramref name="center"/>.</summary>
@@ -180,16 +179,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
 
     // Colours and normals: for a drawn level every vertex's at the start, a row at a time on every core; on a host
     // nobody draws, per vertex when a mesh first uses it.
-    void StartPainting()
-    {
-        colors = new Color[grid.VertsX * grid.VertsZ];
-        normals = new Vector3[colors.Length];
-        painted = new bool[colors.Length];
-    }
 
-    bool[]? painted;
-
-    /// <summary>Paints a whole row of vertices at once (each vertex is its own: rows can run side by side).</summary>
+    /// <summary>Paints a whole row of vertices (each vertex is its own, so rows can run side by side).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void PaintRow(int iz)
     {
@@ -200,11 +191,12 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     int Painted(int ix, int iz)
     {
         int g = grid.Index(ix, iz);
-        if (painted![g]) return g;
+        var parts = made!;
+        if (parts.Painted[g]) return g;
         var n = grid.NormalAtVertex(ix, iz);
-        normals![g] = n;
-        colors![g] = painter.Paint(ix, iz, n);
-        painted[g] = true;
+        parts.Normals[g] = n;
+        parts.Colors[g] = painter.Paint(ix, iz, n);
+        parts.Painted[g] = true;
         return g;
     }
 
@@ -224,8 +216,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             int k = j * side + i;
             int g = Painted(ix, iz);
             pos[k] = new Vector3(grid.X(ix), grid.HeightAtVertex(ix, iz), grid.Z(iz));
-            nor[k] = normals![g];
-            col[k] = colors![g];
+            nor[k] = made!.Normals[g];
+            col[k] = made.Colors[g];
         }
         var idx = new int[n * n * 6 + skirt * 6];
         int w = 0;
@@ -301,7 +293,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// <summary>The triangles of a chunk's collider whose nearest corner to the road lies beyond
     /// <paramref name="beyond"/> and within <paramref name="within"/> metres, with their surfaces; null when none do.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    ColliderData? ColliderTriangles(int ix0, int iz0, float beyond, float within)
+    TerrainChunkParts.ColliderTriangles? ColliderTriangles(int ix0, int iz0, float beyond, float within)
     {
         int n = TerrainGrid.ChunkCells;
         int side = n + 1;
@@ -324,10 +316,10 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             surfaces.Add(SurfaceOf(pos[v00], pos[v11], pos[v10]));
             surfaces.Add(SurfaceOf(pos[v00], pos[v01], pos[v11]));
         }
-        return idx.Count == 0 ? null : new ColliderData(pos, [.. idx], [.. surfaces]);
+        return idx.Count == 0 ? null : new TerrainChunkParts.ColliderTriangles(pos, [.. idx], [.. surfaces]);
     }
 
-    void AddCollider(SceneObject obj, ColliderData data)
+    void AddCollider(SceneObject obj, TerrainChunkParts.ColliderTriangles data)
     {
         obj.AddComponent<MeshCollider>(c =>
         {

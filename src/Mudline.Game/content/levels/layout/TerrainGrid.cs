@@ -63,6 +63,9 @@ public sealed class TerrainGrid
     readonly float[] propPadHeights;
 
     public LevelShape Shape => shape;
+
+    /// <summary>What the chunk builder made of this grid, kept with it for the next build of the same level.</summary>
+    internal TerrainChunkParts? ChunkParts { get; set; }
     public float OriginX { get; }
     public float OriginZ { get; }
     public int ChunksX { get; }
