@@ -33,10 +33,15 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         Reach = ReachFor(viewDistance);
         int tilesX = (int)MathF.Ceiling((sizeX + 2f * Reach) / Tile), tilesZ = (int)MathF.Ceiling((sizeZ + 2f * Reach) / Tile);
         float x0 = grid.OriginX - Reach, z0 = grid.OriginZ - Reach;
-        // Each tile's mesh is pure data, made on every core; the scene objects follow in tile order.
-        var tiles = new FarTile?[tilesX * tilesZ];
-        DataParallel.For(tiles.Length, t => tiles[t] = MakeTile(x0 + t % tilesX * Tile, z0 + t / tilesX * Tile, sizeX, sizeZ));
-        foreach (var tile in tiles)
+        // Each tile's mesh is pure data, made on every core (and kept with the grid for a retry); the scene
+        // objects follow in tile order.
+        if (grid.FarTiles is not { } kept || kept.ViewDistance != viewDistance)
+        {
+            var made = new FarTile?[tilesX * tilesZ];
+            DataParallel.For(made.Length, t => made[t] = MakeTile(x0 + t % tilesX * Tile, z0 + t / tilesX * Tile, sizeX, sizeZ));
+            grid.FarTiles = kept = new KeptTiles(viewDistance, made);
+        }
+        foreach (var tile in kept.Tiles)
         {
             if (tile == null) continue;
             var (mesh, ax, az, minY, maxY) = tile;
@@ -49,7 +54,10 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         }
     }
 
-    sealed record FarTile(Mesh Mesh, float X, float Z, float MinY, float MaxY);
+    internal sealed record FarTile(Mesh Mesh, float X, float Z, float MinY, float MaxY);
+
+    /// <summary>The tiles made for a view distance, kept with the grid they were made from.</summary>
+    internal sealed record KeptTiles(float ViewDistance, FarTile?[] Tiles);
 
     /// <summary>The mesh of the tile whose corner is (<paramref name="ax"/>, <paramref name="az"/>); null where it has none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -66,6 +66,9 @@ public sealed class TerrainGrid
 
     /// <summary>What the chunk builder made of this grid, kept with it for the next build of the same level.</summary>
     internal TerrainChunkParts? ChunkParts { get; set; }
+
+    /// <summary>The far ground's tiles made around this grid, kept for the next build of the same level.</summary>
+    internal FarGroundBuilder.KeptTiles? FarTiles { get; set; }
     public float OriginX { get; }
     public float OriginZ { get; }
     public int ChunksX { get; }
