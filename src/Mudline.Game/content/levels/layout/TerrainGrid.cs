@@ -69,6 +69,9 @@ public sealed class TerrainGrid
 
     /// <summary>The far ground's tiles made around this grid, kept for the next build of the same level.</summary>
     internal FarGroundBuilder.KeptTiles? FarTiles { get; set; }
+
+    /// <summary>The trees and rocks scattered over this grid, kept for the next build of the same level.</summary>
+    internal VegetationBuilder.Scattered? Vegetation { get; set; }
     public float OriginX { get; }
     public float OriginZ { get; }
     public int ChunksX { get; }
