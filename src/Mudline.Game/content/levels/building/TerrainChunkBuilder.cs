@@ -104,7 +104,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     {
         if (grid.ChunkParts is { } kept && kept.Drawn == drawn) return made = kept;
         made = new TerrainChunkParts(grid, drawn);
-        if (drawn) DataParallel.For(grid.VertsZ, PaintRow);
+        // The meshes made now use every second vertex; the finest quarters, made later, paint the rest as they go.
+        if (drawn) DataParallel.For((grid.VertsZ + 1) / 2, PaintRow);
         var chunks = made.Chunks;
         DataParallel.For(chunks.Length, c => chunks[c] = Prepare(c % grid.ChunksX * TerrainGrid.ChunkCells, c / grid.ChunksX * TerrainGrid.ChunkCells, drawn));
         grid.ChunkParts = made;
@@ -177,14 +178,16 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             new Vector3(grid.X(qx + QuarterCells), maxH, grid.Z(qz + QuarterCells)));
     }
 
-    // Colours and normals: for a drawn level every vertex's at the start, a row at a time on every core; on a host
-    // nobody draws, per vertex when a mesh first uses it.
+    // Colours and normals: for a drawn level every second vertex's at the start, a row at a time on every core;
+    // otherwise per vertex when a mesh first uses it.
 
-    /// <summary>Paints a whole row of vertices (each vertex is its own, so rows can run side by side).</summary>
+    /// <summary>Paints every second vertex of the <paramref name="pair"/>th pair of rows (each vertex is its own, so
+    /// rows can run side by side).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void PaintRow(int iz)
+    void PaintRow(int pair)
     {
-        for (int ix = 0; ix < grid.VertsX; ix++) Painted(ix, iz);
+        int iz = pair * 2;
+        for (int ix = 0; ix < grid.VertsX; ix += 2) Painted(ix, iz);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
