@@ -62,7 +62,8 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void SceneClosing() => membership.BeginLettingGo();
 
-    /// <summary>Contact pairs and bodies the world's own bookkeeping is sized for before the first scene.</summary>
+    /// <summary>Contact pairs and bodies a library world's own bookkeeping is sized for when it is made (at the host's
+    /// start, and at each scene load that lets the last one go).</summary>
     internal const int ReservedPairs = 256;
     internal const int ReservedBodies = 64;
 
@@ -300,6 +301,7 @@ public sealed class PhysicsWorld
             membership.UseWorld(world);
             raycasts = new RaycastQuery(world, membership);
             candidatePairs = new CandidatePairTable(world.DynamicTree);
+            foreach (var joint in joints) BallJointSync.Forget(joint);
             old.Dispose();
         }
         membership.RemoveDestroyed();
