@@ -225,7 +225,6 @@ public sealed class TerrainGrid
         // Arrays, not the data's lists: these are walked for every vertex near the road.
         SideFeature[] sides = [.. level.Terrain.Sides];
         WashboardSpec[] washboards = [.. level.Road.Washboards];
-        var route = shape.Route;
         float half = shape.HalfWidth;
         float shoulder = level.Road.Shoulder;
         float sideReach = level.Terrain.Sides.Count > 0 ? level.Terrain.Sides.Max(s => s.Width) * 1.4f : 0f;
