@@ -28,6 +28,8 @@ public sealed class WindowBenchmark : IBenchmark
     const int RatioFrames = 600;
     const int Block = 20;
     const int ProfileFrames = 300;
+    /// <summary>The second after a level's first frame.</summary>
+    const int FollowingFrames = 60;
 
     static readonly (int Width, int Height, string Suffix)[] Sizes = [(1280, 720, ""), (1920, 1080, "_1080")];
 
@@ -110,20 +112,17 @@ public sealed class WindowBenchmark : IBenchmark
                 double loadMs = watch.Elapsed.TotalMilliseconds;
                 window.Step(host, session.Game, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
-                        var following = new double[60];
-                for (int i = 0; i < following.Length; i++)
-                {
-                    watch.Restart();
-                    window.Step(host, session.Game, Dt, false);
-                    following[i] = watch.Elapsed.TotalMilliseconds;
-                }
-                for (int i = following.Length; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
-                        var minute = Steady(window, host, session.Game, SteadyFrames);
+                var following = Steady(window, host, session.Game, FollowingFrames);
+                for (int i = FollowingFrames; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
+                var minute = Steady(window, host, session.Game, SteadyFrames);
                 output.WriteLine(F($"# {prefix}{suffix} level start again (a retry): {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_new_ms{suffix}: {newStartMs:F0}"));
-                output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
+                double worstAfter = following.WorstFrameMs;
+                output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {worstAfter:F1} ms, {worstAfter / minute.MedianMs:F2}× the steady median"));
+                output.WriteLine(F($"{prefix}_window_after_start_worst_ratio{suffix}: {worstAfter / minute.MedianMs:F2}"));
+                output.WriteLine($"# {prefix}{suffix} the second after, frames over 2× the steady median: {following.Describe(against: minute.MedianMs)}");
                 // The frames that saved the player's progress (a finished run, the preference file) are counted apart:
                 // a write when something is earned, not a cost of every frame.
                 int saveFrames = minute.SaveFrames;
