@@ -140,9 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Reserve(host.Rendering.PreparedCount);
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + UploadAheadTicks;
         while (System.Diagnostics.Stopwatch.GetTimestamp() < until && host.Rendering.TryTakePrepared(out var mesh))
-            if (mesh.Indices.Length > 0 && cache.Get(mesh, frame, host.SceneLoadCount) is var gpu && MergeUnmoving)
-                // Software GL reads vertices when a draw is made, so writing the pool's buffers after this frame's draws is safe.
-                statics.Place(gpu);
+            if (mesh.Indices.Length > 0) cache.Get(mesh, frame, host.SceneLoadCount);
     }
 
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
@@ -168,7 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var gpu = cache.Get(mesh, frame, host.SceneLoadCount);
-            // Unmoving plain meshes go into the static pool's one draw an arena.
+            // Unmoving plain meshes go into the static pool's one draw an arena. A mesh is copied in when first drawn so,
+            // before anything of the frame is drawn, and the uploads ahead keep their pace.
             if (MergeUnmoving && world.IsIdentity && r.Tint == White && !r.Unlit && statics.Place(gpu))
             {
                 staticDrawn.Add(gpu);
