@@ -27,6 +27,8 @@ public sealed class WindowBenchmark : IBenchmark
     const int RatioFrames = 600;
     const int Block = 20;
     const int ProfileFrames = 300;
+    /// <summary>Frames from a driving level's start to its profile: the engine started, the jeep under way, the UI cache settled.</summary>
+    const int ProfileSettleFrames = 600;
 
     static readonly (int Width, int Height, string Suffix)[] Sizes = [(1280, 720, ""), (1920, 1080, "_1080")];
 
@@ -91,6 +93,7 @@ public sealed class WindowBenchmark : IBenchmark
             string prefix = scene.Name;
             var watch = new Stopwatch();
 
+            SteadyMinute? drivingMinute = null;
             if (scene.Driving)
             {
                 // The level's start with nothing of it kept (as after playing another level), then again from its
@@ -109,7 +112,7 @@ public sealed class WindowBenchmark : IBenchmark
                 double loadMs = watch.Elapsed.TotalMilliseconds;
                 window.Step(host, session.Game, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
-                        var following = new double[60];
+                var following = new double[60];
                 for (int i = 0; i < following.Length; i++)
                 {
                     watch.Restart();
@@ -117,7 +120,8 @@ public sealed class WindowBenchmark : IBenchmark
                     following[i] = watch.Elapsed.TotalMilliseconds;
                 }
                 for (int i = following.Length; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
-                        var minute = Steady(window, host, session.Game, SteadyFrames);
+                var minute = Steady(window, host, session.Game, SteadyFrames);
+                drivingMinute = minute;
                 output.WriteLine(F($"# {prefix}{suffix} level start again (a retry): {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
@@ -139,8 +143,25 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame: {minute.AllocatedBytes / (double)RatioFrames:F0}"));
                 output.WriteLine(F($"# {prefix} {RatioFrames} frames: {minute.AllocatedBytes} bytes allocated, {minute.Collections} collections"));
             }
-            Ratios(output, window, host, session.Game, prefix, suffix, scene.Driving);
-            if (suffix.Length == 0) Profile(output, window, host, prefix);
+            double bareMs = Ratios(output, window, host, session.Game, prefix, suffix, scene.Driving);
+            if (drivingMinute != null)
+            {
+                // The redraw work itself, waited for on the GL in the frame it ran in, against the bare frame.
+                double worst = drivingMinute.WorstUiRenderMs;
+                output.WriteLine(F($"# {prefix}{suffix} UI texture redraws in the steady minute: the worst took {worst:F2} ms itself (GL waited for; not the frame around it), against a bare frame of {bareMs:F2} ms; goal 0.5 bare frames"));
+                output.WriteLine(F($"{prefix}_window_ui_redraw_worst_ms{suffix}: {worst:F2}"));
+                output.WriteLine(F($"{prefix}_window_ui_redraw_bare_ratio{suffix}: {worst / bareMs:F2}"));
+            }
+            if (suffix.Length == 0)
+            {
+                // By now a driving level may be over and its result panel up; the profile is of the driving view.
+                if (scene.Driving)
+                {
+                    host.LoadScene(scene.Scene);
+                    for (int i = 0; i < ProfileSettleFrames; i++) window.Step(host, session.Game, Dt, false);
+                }
+                Profile(output, window, host, prefix);
+            }
         }
         finally
         {
@@ -157,6 +178,7 @@ public sealed class WindowBenchmark : IBenchmark
         int startCollections = collections;
         int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        window.TimeUiTextureRenders = true;
         for (int i = 0; i < frames; i++)
         {
             int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount;
@@ -164,6 +186,7 @@ public sealed class WindowBenchmark : IBenchmark
             watch.Restart();
             window.Step(host, game, Dt, false);
             double ms = watch.Elapsed.TotalMilliseconds;
+            if (window.UiTextureRenders != ui) minute.AddUiRender(window.LastUiTextureRenderMs);
             var did = SteadyMinute.Work.None;
             int nowCollections = GC.CollectionCount(0);
             if (nowCollections != collections) did |= SteadyMinute.Work.Collection;
@@ -176,14 +199,16 @@ public sealed class WindowBenchmark : IBenchmark
             minute.Add(ms, did);
         }
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        window.TimeUiTextureRenders = false;
         minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
         minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
         minute.Collections = GC.CollectionCount(0) - startCollections;
         return minute;
     }
 
-    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames.</summary>
-    static void Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
+    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames;
+    /// returns the bare frame's median.</summary>
+    static double Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
     {
         window.Step(host, game, Dt, false);
         using var floorFrame = window.CaptureFloor(host);
@@ -220,6 +245,7 @@ public sealed class WindowBenchmark : IBenchmark
         output.WriteLine(F($"# {prefix}{suffix} frame p50 {gameP50:F2} ms, floor {floorP50:F2} ms, bare {bareP50:F2} ms (blocks of {Block} in turns)"));
         output.WriteLine(F($"{prefix}_window_bare_ratio_p50{suffix}: {gameP50 / bareP50:F2}"));
         if (floor) output.WriteLine(F($"{prefix}_floor_ratio_p50{suffix}: {gameP50 / floorP50:F2}"));
+        return bareP50;
     }
 
     /// <summary>Where the frame's time goes, each phase waited for on the GL; the UI phase is the <c>_ui_ms</c> figure.</summary>
@@ -239,6 +265,19 @@ public sealed class WindowBenchmark : IBenchmark
         }
         output.WriteLine(F($"# {prefix} phases: update {update / ProfileFrames:F2}, scene {phases[0] / ProfileFrames:F2}, ui {phases[1] / ProfileFrames:F2}, ads {phases[2] / ProfileFrames:F2}, present {phases[3] / ProfileFrames:F2}, sound mix {audio / ProfileFrames:F2} ms (mean, GL waited after each)"));
         output.WriteLine(F($"{prefix}_ui_ms: {phases[1] / ProfileFrames:F2}"));
+        // Software GL pays a fixed price for drawing anything and being waited for: the same phase drawing one pixel
+        // instead of the UI, in turns of ten frames with the real one, shows how much of the figure that is.
+        var real = new double[4];
+        var pixel = new double[4];
+        for (int i = 0; i < ProfileFrames; i++)
+        {
+            bool onePixel = i / 10 % 2 == 1;
+            host.RunFrame(Dt);
+            window.DrawFrameProfiled(host, onePixel ? pixel : real, onePixel);
+        }
+        double half = ProfileFrames / 2.0;
+        output.WriteLine(F($"# {prefix} the UI phase in turns with one that draws a single pixel instead: {real[1] / half:F2} against {pixel[1] / half:F2} ms; the difference is the UI's own work"));
+        output.WriteLine(F($"{prefix}_ui_wait_ms: {pixel[1] / half:F2}"));
     }
 
     static void Bare(GameWindow window)

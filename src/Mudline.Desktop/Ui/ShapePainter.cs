@@ -7,7 +7,7 @@ namespace Mudline.Desktop.Ui;
 /// <summary>Filled rounded rectangles with an optional vertical gradient, and their outlines, in screen pixels.</summary>
 public static class ShapePainter
 {
-    const int Triangles = 0x0004;
+    const int Quads = 0x0007;
     const int CornerSegments = 8;
 
     public static void Fill(RectF r, float radius, Raylib_cs.Color top, Raylib_cs.Color bottom)
@@ -24,10 +24,15 @@ public static class ShapePainter
             return;
         }
         // A fan from the centre over the rounded outline; colour is linear in y, which the triangles keep exact.
+        // Each triangle goes as a quad with its last corner twice, on the shapes texture's white texel: the same
+        // mode and texture as text and the window's own shapes, so they all stay in one draw.
         int segments = SegmentsFor(radius);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(4 * (segments + 1) * 3 + 6);
-        Rlgl.Begin(Triangles);
+        var texture = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.CheckRenderBatchLimit(4 * (segments + 1) * 4 + 8);
+        Rlgl.Begin(Quads);
+        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / texture.Width, (white.Y + white.Height * 0.5f) / texture.Height);
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         Vector2? previous = null;
         Vector2 first = default;
@@ -63,6 +68,7 @@ public static class ShapePainter
     {
         Vertex(a, r, top, bottom);
         Vertex(b, r, top, bottom);
+        Vertex(c, r, top, bottom);
         Vertex(c, r, top, bottom);
     }
 
