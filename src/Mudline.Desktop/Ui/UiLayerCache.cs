@@ -26,9 +26,9 @@ public sealed class UiLayerCache : IDisposable
     readonly List<RectF> live = new();
     readonly List<RectF> chosen = new();
     bool[] tiles = [];
-    readonly List<Rectangle> pieces = new();
+    readonly List<Rectangle> pieces = new(64);
     // Runs of marked tiles still open at the row being joined: first and last column, first row.
-    List<(int First, int Last, int Top)> open = new(), next = new();
+    List<(int First, int Last, int Top)> open = new(64), next = new(64);
     int tileColumns, tileRows;
     RenderTexture2D target;
     bool hasTarget;
@@ -61,7 +61,8 @@ public sealed class UiLayerCache : IDisposable
     RectF dirty;
     // Elements the texture holds that have left the draw order (a cutscene hid the driving view): should they come
     // back as they were before the texture is drawn again, they are still in it; the next render clears them.
-    readonly Dictionary<UiRect, ElementState> departed = new(ReferenceEqualityComparer.Instance);
+    // Sized up front: a view hidden for the first time must not allocate in the middle of a level.
+    readonly Dictionary<UiRect, ElementState> departed = new(256, ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Notes what each element looks like this frame and picks the ones the texture holds: settled elements whose
@@ -147,6 +148,15 @@ public sealed class UiLayerCache : IDisposable
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height || !rendered) wholeTexture = true;
         if (wholeTexture) return true;
+        return PartNeedsRender(width, height);
+    }
+
+    /// <summary>
+    /// True when what the texture holds (<see cref="Hold"/>) differs from the elements chosen now: one joined, left or
+    /// changed. Notes the part of the texture to draw again: under them, where they were and where they are.
+    /// </summary>
+    public bool PartNeedsRender(int width, int height)
+    {
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach (var (_, gone) in departed) Add(gone.HeldFootprint);
         void Add(RectF r)
@@ -195,6 +205,22 @@ public sealed class UiLayerCache : IDisposable
         if (!rendered) wholeTexture = true;
         rendered = true;
         LastRenderWasWhole = wholeTexture;
+        Hold(width, height);
+        Raylib.BeginTextureMode(target);
+        // Only the part that changed is cleared and drawn again; the scissor keeps the rest as it was.
+        if (!wholeTexture) Raylib.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        BeginPremultipliedBlend();
+        return true;
+    }
+
+    /// <summary>
+    /// Notes that the texture now holds the chosen elements as they look now, and nothing of those that left the draw
+    /// order (what <see cref="BeginRender"/> notes before they are drawn into it). Apart from the GL, so the choice
+    /// can be followed frame by frame without a window.
+    /// </summary>
+    public void Hold(int width, int height)
+    {
         for (int i = 0; i < count; i++)
         {
             states[i].Held = cached[i] ? states[i].Signature : 0;
@@ -202,12 +228,6 @@ public sealed class UiLayerCache : IDisposable
         }
         departed.Clear();
         MarkTiles(width, height);
-        Raylib.BeginTextureMode(target);
-        // Only the part that changed is cleared and drawn again; the scissor keeps the rest as it was.
-        if (!wholeTexture) Raylib.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        BeginPremultipliedBlend();
-        return true;
     }
 
     /// <summary>Colour blends as usual and coverage adds up, so a texture drawn this way holds its elements

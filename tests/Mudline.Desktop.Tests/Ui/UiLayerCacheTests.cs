@@ -91,31 +91,84 @@ public class UiLayerCacheTests
     }
 
     [Fact]
-    public void ElementThatKeepsChanging_WaitsLongerEachTime_SoTheTextureIsNotRedrawnOverAndOver()
+    public void ElementThatChangesAfterTheTextureHeldIt_StaysLive_SoTheTextureIsDrawnAgainOnlyOnce()
     {
         var (host, texts) = Panels(12);
         var cache = new UiLayerCache();
         Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        Assert.False(cache.PartNeedsRender(1280, 720));
         void Press(int frame) => texts[3].Text = frame < 3 ? "pressed" : "panel 3";
 
-        // One press: back in the texture after a longer wait than a first settle.
+        // Pressed once: it leaves the texture (one redraw), and does not settle back in, however long it is left alone.
         Assert.False(Step(cache, host, 40, Press)[4]);
-        Assert.True(Step(cache, host, 60)[4]);
+        Assert.True(cache.PartNeedsRender(1280, 720));
+        cache.Hold(1280, 720);
+        var cached = Step(cache, host, 700);
+        Assert.False(cached[4]);
+        Assert.Equal(12, cached.Count(c => c));
+        Assert.False(cache.PartNeedsRender(1280, 720));
 
-        // Pressed every 100 frames, twenty times: each time it leaves the texture, the texture is drawn again. Without
-        // the longer waits that would be every press; with them it soon stays live.
-        int leftTexture = 0;
-        bool wasCached = true;
+        // Pressed every 100 frames, twenty times more: the texture never needs drawing again for it.
+        int redraws = 0;
         for (int press = 0; press < 20; press++)
             for (int frame = 0; frame < 100; frame++)
             {
-                bool cached = Step(cache, host, 1, _ => Press(frame))[4];
-                if (wasCached && !cached) leftTexture++;
-                wasCached = cached;
+                Step(cache, host, 1, _ => Press(frame));
+                if (cache.PartNeedsRender(1280, 720))
+                {
+                    redraws++;
+                    cache.Hold(1280, 720);
+                }
             }
-        Assert.InRange(leftTexture, 1, 2);
+        Assert.Equal(0, redraws);
+    }
 
-        // Left alone long enough, it settles again.
-        Assert.True(Step(cache, host, 700)[4]);
+    [Fact]
+    public void ElementMarkedAsChangingOften_IsAlwaysDrawnLive()
+    {
+        var (host, texts) = Panels(12);
+        texts[5].SceneObject.GetComponent<UiRect>()!.ChangesOften = true;
+        var cached = Step(new UiLayerCache(), host, 60);
+        Assert.False(cached[6]);
+        Assert.Equal(12, cached.Count(c => c));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void PanelsHiddenAndShownAgain_ComeBackFromTheTexture_UnlessItWasDrawnMeanwhile(bool drawnWhileHidden, bool redrawAfter)
+    {
+        // A cutscene hides the whole driving view and shows it again unchanged.
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        var panels = texts.Select(t => t.SceneObject).ToList();
+        foreach (var panel in panels) panel.SetActive(false);
+        Step(cache, host, 5);
+        if (drawnWhileHidden) cache.Hold(1280, 720);
+        foreach (var panel in panels) panel.SetActive(true);
+
+        var cached = Step(cache, host, 1);
+        Assert.Equal(!drawnWhileHidden, cached.Skip(1).All(c => c));
+        cached = Step(cache, host, 30);
+        Assert.All(cached, Assert.True);
+        Assert.Equal(redrawAfter, cache.PartNeedsRender(1280, 720));
+    }
+
+    [Fact]
+    public void PanelThatLeavesWhileOthersStay_IsClearedFromTheTexture()
+    {
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        texts[3].SceneObject.SetActive(false);
+        Step(cache, host, 1);
+        Assert.True(cache.PartNeedsRender(1280, 720), "its pixels are still in the texture under the tiles of its neighbours");
+        cache.Hold(1280, 720);
+        texts[3].SceneObject.SetActive(true);
+        Assert.False(Step(cache, host, 1)[4]);
     }
 }
