@@ -18,6 +18,10 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Fewer settled elements than this are cheaper to draw than the full-screen quad that would replace them.</summary>
     const int MinimumElements = 8;
 
+    /// <summary>Once the texture holds something, elements settling later go into it only this many at a time (a
+    /// panel shown) or with a redraw that must happen anyway: on software GL each redraw costs about half a bare frame.</summary>
+    const int JoinTogether = 16;
+
     const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
     /// <summary>Side of the square tiles the texture is laid down in: only tiles under a cached element are drawn.</summary>
@@ -63,6 +67,8 @@ public sealed class UiLayerCache : IDisposable
     // back as they were before the texture is drawn again, they are still in it; the next render clears them.
     // Sized up front: a view hidden for the first time must not allocate in the middle of a level.
     readonly Dictionary<UiRect, ElementState> departed = new(256, ReferenceEqualityComparer.Instance);
+    // Whether the texture has been drawn (held something) yet: until then everything settled goes in at once.
+    bool holding;
 
     /// <summary>
     /// Notes what each element looks like this frame and picks the ones the texture holds: settled elements whose
@@ -72,9 +78,6 @@ public sealed class UiLayerCache : IDisposable
     public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
     {
         if (!SameOrder(order)) Follow(order);
-        live.Clear();
-        chosen.Clear();
-        cachedCount = 0;
         footprintsNow = footprints;
         for (int i = 0; i < order.Count; i++)
         {
@@ -83,13 +86,14 @@ public sealed class UiLayerCache : IDisposable
             if (signature != state.Signature) state.Settled = 0;
             else if (state.Settled < SettleFrames) state.Settled++;
             state.Signature = signature;
-            cached[i] = !order[i].ChangesOften && !state.Volatile && state.Settled >= SettleFrames && !TouchesLive(footprints[i]);
-            if (cached[i])
-            {
-                cachedCount++;
-                chosen.Add(footprints[i]);
-            }
-            else if (footprints[i].Width > 0f && footprints[i].Height > 0f) live.Add(footprints[i]);
+        }
+        // A few elements settling (the driving controls shown, a button appearing) wait live for the next redraw
+        // that must happen anyway rather than cause one; a whole panel is worth a redraw of its own.
+        var (joining, leaving) = Pick(order, footprints, admitJoining: true);
+        if (holding && leaving == 0 && departed.Count == 0 && joining < JoinTogether)
+        {
+            (_, leaving) = Pick(order, footprints, admitJoining: false);
+            if (leaving > 0) Pick(order, footprints, admitJoining: true);
         }
         if (cachedCount < MinimumElements)
         {
@@ -100,6 +104,35 @@ public sealed class UiLayerCache : IDisposable
         for (int i = 0; i < order.Count; i++)
             if (!cached[i] && states[i].Held != 0) states[i].Volatile = true;
         return cachedCount;
+    }
+
+    /// <summary>
+    /// Picks the settled elements no earlier live element overlaps, letting in those the texture does not hold yet
+    /// only when <paramref name="admitJoining"/>; returns how many of those there were, and how many the texture holds
+    /// that are not picked now.
+    /// </summary>
+    (int Joining, int Leaving) Pick(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, bool admitJoining)
+    {
+        live.Clear();
+        chosen.Clear();
+        cachedCount = 0;
+        int joining = 0, leaving = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            ref var state = ref states[i];
+            bool settled = !order[i].ChangesOften && !state.Volatile && state.Settled >= SettleFrames && !TouchesLive(footprints[i]);
+            bool joins = settled && state.Held != state.Signature;
+            if (joins) joining++;
+            cached[i] = settled && (admitJoining || !joins);
+            if (!cached[i] && state.Held != 0) leaving++;
+            if (cached[i])
+            {
+                cachedCount++;
+                chosen.Add(footprints[i]);
+            }
+            else if (footprints[i].Width > 0f && footprints[i].Height > 0f) live.Add(footprints[i]);
+        }
+        return (joining, leaving);
     }
 
     bool SameOrder(IReadOnlyList<UiRect> order)
@@ -221,6 +254,7 @@ public sealed class UiLayerCache : IDisposable
     /// </summary>
     public void Hold(int width, int height)
     {
+        holding = true;
         for (int i = 0; i < count; i++)
         {
             states[i].Held = cached[i] ? states[i].Signature : 0;

@@ -9,8 +9,9 @@ public class UiLayerCacheTests
 {
     static readonly UiViewport Viewport = UiViewport.For(1280, 720);
 
-    /// <summary>A canvas of <paramref name="count"/> labelled panels stacked down the screen, collected in draw order.</summary>
-    static (EngineHost Host, List<UiText> Texts) Panels(int count)
+    /// <summary>A canvas of <paramref name="count"/> labelled panels stacked down the screen (in columns of
+    /// <paramref name="perColumn"/>, side by side), collected in draw order.</summary>
+    static (EngineHost Host, List<UiText> Texts) Panels(int count, int perColumn = int.MaxValue)
     {
         var host = new EngineHost();
         var texts = new List<UiText>();
@@ -22,7 +23,8 @@ public class UiLayerCacheTests
             for (int i = 0; i < count; i++)
             {
                 var panel = canvas.CreateChild($"Panel{i}");
-                panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 40), new Vector2(0, i * 50));
+                var at = new Vector2(i / perColumn * 120, i % perColumn * 50);
+                panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 40), at);
                 panel.AddComponent<UiImage>();
                 texts.Add(panel.AddComponent<UiText>(t => t.Text = $"panel {i}"));
             }
@@ -135,9 +137,9 @@ public class UiLayerCacheTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void PanelsHiddenAndShownAgain_ComeBackFromTheTexture_UnlessItWasDrawnMeanwhile(bool drawnWhileHidden, bool redrawAfter)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PanelsHiddenAndShownAgain_ComeBackFromTheTexture_UnlessItWasDrawnMeanwhile(bool drawnWhileHidden)
     {
         // A cutscene hides the whole driving view and shows it again unchanged.
         var (host, texts) = Panels(12);
@@ -150,11 +152,40 @@ public class UiLayerCacheTests
         if (drawnWhileHidden) cache.Hold(1280, 720);
         foreach (var panel in panels) panel.SetActive(true);
 
-        var cached = Step(cache, host, 1);
-        Assert.Equal(!drawnWhileHidden, cached.Skip(1).All(c => c));
+        // Still in the texture: straight back from it. Cleared from it: drawn live, never from what is no longer there;
+        // and a dozen settling again wait live for a redraw that has to happen anyway.
+        Assert.All(Step(cache, host, 1).Skip(1), cached => Assert.Equal(!drawnWhileHidden, cached));
+        Assert.All(Step(cache, host, 30).Skip(1), cached => Assert.Equal(!drawnWhileHidden, cached));
+        Assert.False(cache.PartNeedsRender(1280, 720));
+    }
+
+    [Fact]
+    public void FewElementsShownLater_WaitLiveForTheNextRedraw_AWholePanelGetsOneOfItsOwn()
+    {
+        var (host, texts) = Panels(40, perColumn: 8);
+        var panels = texts.Select(t => t.SceneObject).ToList();
+        foreach (var panel in panels.Skip(12)) panel.SetActive(false);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+
+        // Three buttons appear (the driving controls shown): they settle, but stay live rather than redraw the texture.
+        foreach (var panel in panels.Skip(12).Take(3)) panel.SetActive(true);
+        var cached = Step(cache, host, 30);
+        Assert.Equal(3, cached.Count(c => !c));
+        Assert.False(cache.PartNeedsRender(1280, 720));
+
+        // Something the texture holds changes: that redraw takes them in too.
+        cached = Step(cache, host, 1, _ => texts[2].Text = "changed");
+        Assert.True(cache.PartNeedsRender(1280, 720));
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, cached.Count).Where(i => !cached[i]));
+        cache.Hold(1280, 720);
+
+        // A panel of 25 appears: worth a redraw of its own.
+        foreach (var panel in panels.Skip(15)) panel.SetActive(true);
         cached = Step(cache, host, 30);
-        Assert.All(cached, Assert.True);
-        Assert.Equal(redrawAfter, cache.PartNeedsRender(1280, 720));
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, cached.Count).Where(i => !cached[i]));
+        Assert.True(cache.PartNeedsRender(1280, 720));
     }
 
     [Fact]
