@@ -178,6 +178,7 @@ public sealed class WindowBenchmark : IBenchmark
         int startCollections = collections;
         int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Each redraw of the UI texture is waited for and timed on its own; only the frames with one pay for the waits.
         window.TimeUiTextureRenders = true;
         for (int i = 0; i < frames; i++)
         {
@@ -264,6 +265,8 @@ public sealed class WindowBenchmark : IBenchmark
             audio += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         output.WriteLine(F($"# {prefix} phases: update {update / ProfileFrames:F2}, scene {phases[0] / ProfileFrames:F2}, ui {phases[1] / ProfileFrames:F2}, ads {phases[2] / ProfileFrames:F2}, present {phases[3] / ProfileFrames:F2}, sound mix {audio / ProfileFrames:F2} ms (mean, GL waited after each)"));
+        var (elements, fromTexture, pixels, rectangles) = window.UiMakeUp;
+        output.WriteLine(F($"# {prefix} UI phase: {elements} elements, {fromTexture} of them from the cached texture (laid down as {pixels} pixels in {rectangles} rectangles), {elements - fromTexture} drawn live"));
         output.WriteLine(F($"{prefix}_ui_ms: {phases[1] / ProfileFrames:F2}"));
         // Software GL pays a fixed price for drawing anything and being waited for: the same phase drawing one pixel
         // instead of the UI, in turns of ten frames with the real one, shows how much of the figure that is.

@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
         }
         // Escape belongs to the game (pause, back); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        ShapeTexel.Reset();
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
@@ -143,6 +144,9 @@ public sealed class GameWindow : IDisposable
         get => ui.TimeRenders;
         set => ui.TimeRenders = value;
     }
+
+    /// <summary>What the UI's last frame drew: elements, those from the cached texture, its pixels and rectangles.</summary>
+    public (int Elements, int FromTexture, long TexturePixels, int TextureRectangles) UiMakeUp => ui.LastFrameMakeUp;
 
     /// <summary>Milliseconds of the last timed redraw of the UI's cached texture.</summary>
     public double LastUiTextureRenderMs => ui.LastRenderMs;

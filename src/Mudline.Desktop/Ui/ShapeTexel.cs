@@ -28,6 +28,13 @@ public static class ShapeTexel
         current = atlas.Id;
     }
 
+    /// <summary>Forgets what an earlier window set: a new window starts with its own shapes texture.</summary>
+    public static void Reset()
+    {
+        hasFallback = false;
+        current = 0;
+    }
+
     /// <summary>Back to the window's own shapes texture: called before <paramref name="atlas"/> is unloaded.</summary>
     public static void Forget(Texture2D atlas)
     {

@@ -224,6 +224,20 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Whether the last render drew the whole texture, rather than the part under what changed.</summary>
     public bool LastRenderWasWhole { get; private set; }
 
+    /// <summary>Elements the last <see cref="Choose"/> took from the texture, out of how many in the draw order.</summary>
+    public (int Cached, int Elements) LastChoice => (cachedCount, count);
+
+    /// <summary>Pixels and rectangles <see cref="Composite"/> lays down.</summary>
+    public (long Pixels, int Rectangles) CompositeArea
+    {
+        get
+        {
+            long pixels = 0;
+            foreach (var r in pieces) pixels += (long)(r.Width * r.Height);
+            return (pixels, pieces.Count);
+        }
+    }
+
     /// <summary>Starts drawing into the texture; the caller draws the chosen elements in order, then calls <see cref="EndRender"/>.</summary>
     public bool BeginRender(int width, int height)
     {

@@ -35,6 +35,18 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     /// <summary>Milliseconds the last redraw of the cached texture took, GL waited for (with <see cref="TimeRenders"/>).</summary>
     public double LastRenderMs { get; private set; }
 
+    /// <summary>What the last prepared frame drew: elements in all, from the cached texture, and the texture's
+    /// pixels and rectangles laid down (0 when it was not used); for the benchmark's account of the UI phase.</summary>
+    public (int Elements, int FromTexture, long TexturePixels, int TextureRectangles) LastFrameMakeUp
+    {
+        get
+        {
+            var (cached, elements) = layers.LastChoice;
+            var (pixels, rectangles) = preparedFromTexture ? layers.CompositeArea : (0L, 0);
+            return (elements, preparedFromTexture ? cached : 0, pixels, rectangles);
+        }
+    }
+
     IReadOnlyList<UiRect> prepared = [];
     bool preparedFromTexture;
     bool isPrepared;
