@@ -281,6 +281,22 @@ public sealed class WindowBenchmark : IBenchmark
         double half = ProfileFrames / 2.0;
         output.WriteLine(F($"# {prefix} the UI phase in turns with one that draws a single pixel instead: {real[1] / half:F2} against {pixel[1] / half:F2} ms; the difference is the UI's own work"));
         output.WriteLine(F($"{prefix}_ui_wait_ms: {pixel[1] / half:F2}"));
+        // What the UI adds to a whole frame as the game draws it (nothing waited for between the phases): frames with
+        // and without it, in turns of ten, medians.
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int i = 0; i < 2 * ProfileFrames; i++)
+        {
+            bool bare = i / 10 % 2 == 1;
+            host.RunFrame(Dt);
+            long start = Stopwatch.GetTimestamp();
+            if (bare) window.DrawFrameWithoutUi(host);
+            else window.DrawFrame(host);
+            (bare ? without : with).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        double withMs = FrameTimes.Percentile(with.ToArray(), 0.5), withoutMs = FrameTimes.Percentile(without.ToArray(), 0.5);
+        output.WriteLine(F($"# {prefix} whole frames drawn with the UI and without it, in turns of ten: {withMs:F2} against {withoutMs:F2} ms (medians)"));
+        output.WriteLine(F($"{prefix}_ui_frame_ms: {withMs - withoutMs:F2}"));
     }
 
     static void Bare(GameWindow window)

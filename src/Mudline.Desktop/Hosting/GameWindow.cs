@@ -171,6 +171,16 @@ public sealed class GameWindow : IDisposable
         return saved;
     }
 
+    /// <summary>The frame as <see cref="DrawFrame"/> draws it, without the UI: for the benchmark's view of what the UI
+    /// adds to a whole frame, nothing waited for between the phases.</summary>
+    public void DrawFrameWithoutUi(EngineHost host)
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(host, Width, Height);
+        ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>
     /// Draws a frame as <see cref="DrawFrame"/> does, but waits for the GL after each phase and adds its milliseconds
     /// to <paramref name="phaseMs"/>: scene, UI, ads, present. For profiles: software GL draws when it is waited for,
