@@ -41,6 +41,9 @@ public sealed class SteadyMinute(int frames)
             if ((work[i] & kind) != 0) worst = Math.Max(worst, ms[i]);
         return worst;
     }
+
+    /// <summary>The slowest frame of the stretch, whatever ran in it.</summary>
+    public double WorstFrameMs => count == 0 ? 0 : ms.Take(count).Max();
     public int Collections { get; set; }
 
     /// <summary>The longest redraw of the UI's cached texture itself (GL waited for), not the frame around it.</summary>
@@ -108,9 +111,10 @@ public sealed class SteadyMinute(int frames)
 
     /// <summary>Each frame over twice the median: its index, time and what of ours ran in it.</summary>
     /// <param name="oursOnly">Only the frames in which work of ours ran (the game's hitches).</param>
-    public string Describe(int limit = 12, bool oursOnly = false)
+    /// <param name="against">The median to measure against (another stretch's); this stretch's own when unset.</param>
+    public string Describe(int limit = 12, bool oursOnly = false, double? against = null)
     {
-        double median = MedianMs;
+        double median = against ?? MedianMs;
         var text = new StringBuilder();
         int shown = 0, total = 0;
         for (int i = 0; i < count; i++)

@@ -29,6 +29,8 @@ public sealed class WindowBenchmark : IBenchmark
     const int ProfileFrames = 300;
     /// <summary>Frames from a driving level's start to its profile: the engine started, the jeep under way, the UI cache settled.</summary>
     const int ProfileSettleFrames = 600;
+    /// <summary>The second after a level's first frame.</summary>
+    const int FollowingFrames = 60;
 
     static readonly (int Width, int Height, string Suffix)[] Sizes = [(1280, 720, ""), (1920, 1080, "_1080")];
 
@@ -112,21 +114,18 @@ public sealed class WindowBenchmark : IBenchmark
                 double loadMs = watch.Elapsed.TotalMilliseconds;
                 window.Step(host, session.Game, Dt, false);
                 double startMs = watch.Elapsed.TotalMilliseconds;
-                var following = new double[60];
-                for (int i = 0; i < following.Length; i++)
-                {
-                    watch.Restart();
-                    window.Step(host, session.Game, Dt, false);
-                    following[i] = watch.Elapsed.TotalMilliseconds;
-                }
-                for (int i = following.Length; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
-                var minute = Steady(window, host, session.Game, SteadyFrames);
+                var following = Steady(window, host, session.Game, FollowingFrames);
+                for (int i = FollowingFrames; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
+                var minute = Steady(window, host, session.Game, SteadyFrames, timeUiRenders: true);
                 drivingMinute = minute;
                 output.WriteLine(F($"# {prefix}{suffix} level start again (a retry): {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_new_ms{suffix}: {newStartMs:F0}"));
-                output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {following.Max():F1} ms, {following.Max() / minute.MedianMs:F2}× the steady median"));
+                double worstAfter = following.WorstFrameMs;
+                output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {worstAfter:F1} ms, {worstAfter / minute.MedianMs:F2}× the steady median"));
+                output.WriteLine(F($"{prefix}_window_after_start_worst_ratio{suffix}: {worstAfter / minute.MedianMs:F2}"));
+                output.WriteLine($"# {prefix}{suffix} the second after, frames over 2× the steady median: {following.Describe(against: minute.MedianMs)}");
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));
                 output.WriteLine(F($"{prefix}_window_game_hitches{suffix}: {minute.GameHitches}"));
@@ -169,7 +168,9 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
-    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, int frames)
+    /// <param name="timeUiRenders">Wait for and time each redraw of the UI texture on its own (the steady minute's redraw
+    /// figure); the frames with one then pay for the waits, so the second after a level's start leaves it off.</param>
+    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, int frames, bool timeUiRenders = false)
     {
         var minute = new SteadyMinute(frames);
         var backfill = host.FindAll<GroundBackfill>().FirstOrDefault();
@@ -178,8 +179,7 @@ public sealed class WindowBenchmark : IBenchmark
         int startCollections = collections;
         int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        // Each redraw of the UI texture is waited for and timed on its own; only the frames with one pay for the waits.
-        window.TimeUiTextureRenders = true;
+        window.TimeUiTextureRenders = timeUiRenders;
         for (int i = 0; i < frames; i++)
         {
             int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount;

@@ -32,6 +32,12 @@ internal static class BallJointSync
         var live = membership.LiveBodies;
         if (joint.First != null && joint.Second != null && live.Contains(joint.First) && live.Contains(joint.Second))
             world.Remove(joint.Constraint);
+        Forget(joint);
+    }
+
+    /// <summary>Clears the joint's hold on its constraint, leaving the library's world as it is (it is let go whole).</summary>
+    public static void Forget(BallJoint joint)
+    {
         joint.Constraint = null;
         joint.First = null;
         joint.Second = null;

@@ -15,7 +15,7 @@ namespace Mudline.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsMembership
 {
-    readonly World world;
+    World world;
     readonly Log log;
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> colliders = new();
@@ -74,10 +74,52 @@ internal sealed class PhysicsMembership
         Dirty = true;
     }
 
+    /// <summary>True from <see cref="BeginLettingGo"/> to <see cref="UseWorld"/>: the library's world is about to be
+    /// replaced whole, so what leaves now only leaves our own bookkeeping.</summary>
+    public bool LettingGo { get; private set; }
+
+    /// <summary>Starts letting the library's world go, unless a body or collider of an object that survives scene
+    /// loads takes part (it keeps its simulated state, so the world stays and is emptied the usual way).</summary>
+    public void BeginLettingGo()
+    {
+        foreach (var body in bodies)
+            if (Survives(body.SceneObject)) return;
+        foreach (var collider in colliders)
+            if (Survives(collider.SceneObject)) return;
+        LettingGo = true;
+    }
+
+    static bool Survives(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        return root.SurvivesSceneLoad && !obj.IsDestroyed;
+    }
+
+    /// <summary>Takes up a fresh library world after <see cref="BeginLettingGo"/>. Whatever joined meanwhile is
+    /// built into it at the next sync.</summary>
+    public void UseWorld(World fresh)
+    {
+        world = fresh;
+        LettingGo = false;
+        liveBodies.Clear();
+        staticHolders.Clear();
+        triggers.Clear();
+        shapeInfo.Clear();
+        FixedTriggerVersion++;
+        foreach (var body in bodies) body.WorldHandle = null;
+        foreach (var collider in colliders)
+        {
+            collider.AttachedBody = null;
+            collider.WorldHandle = new ColliderBinding(collider, nextId++);
+        }
+        Dirty = true;
+    }
+
     public void Remove(RigidBody body)
     {
         bodies.Remove(body);
-        if (body.WorldHandle is SimulatedBody sim) DestroyBody(sim);
+        if (!LettingGo && body.WorldHandle is SimulatedBody sim) DestroyBody(sim);
         body.WorldHandle = null;
         Dirty = true;
     }
@@ -92,9 +134,11 @@ internal sealed class PhysicsMembership
     public void Remove(Collider collider)
     {
         colliders.Remove(collider);
-        if (collider.WorldHandle is ColliderBinding binding)
+        if (!LettingGo && collider.WorldHandle is ColliderBinding binding)
         {
-            Detach(binding);
+            // A fixed body of its own goes with the collider, and removing the body takes its shapes out of the
+            // library's tree at once; one by one, from the body's list, they cost more.
+            Detach(binding, bodyGoes: binding.Owner != null && binding.Owner == binding.StaticHolder);
             DropStaticHolder(binding);
         }
         collider.AttachedBody = null;
@@ -274,7 +318,8 @@ internal sealed class PhysicsMembership
         if (owner.IsStatic) body.SetActivationState(false);
     }
 
-    void Detach(ColliderBinding binding)
+    /// <param name="bodyGoes">the owner's body leaves the library's world right after, taking the shapes with it</param>
+    void Detach(ColliderBinding binding, bool bodyGoes = false)
     {
         var owner = binding.Owner;
         if (owner == null) return;
@@ -288,7 +333,7 @@ internal sealed class PhysicsMembership
             foreach (var shape in binding.Shapes)
             {
                 shapeInfo.Remove(shape.ShapeId);
-                if (shape.RigidBody != null) owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                if (!bodyGoes && shape.RigidBody != null) owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             }
         }
         binding.Shapes.Clear();

@@ -18,21 +18,29 @@ public sealed class PhysicsWorld
     const int Substeps = 1;
 
     readonly EngineHost host;
-    readonly World world;
+    World world;
     readonly PhysicsMembership membership;
     readonly TriggerTracker triggers = new();
     readonly ContactTracker contacts = new();
-    readonly RaycastQuery raycasts;
-    readonly CandidatePairTable candidatePairs;
+    RaycastQuery raycasts;
+    CandidatePairTable candidatePairs;
     readonly List<PhysicsReport> reports = new(2 * TriggerTracker.ExpectedOverlaps);
     readonly List<BallJoint> joints = new();
 
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
+        world = CreateWorld();
+        membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
+        raycasts = new RaycastQuery(world, membership);
+        candidatePairs = new CandidatePairTable(world.DynamicTree);
+    }
+
+    World CreateWorld()
+    {
         // One substep is enough at a 10 ms step for stacks, riding cargo and the hitched trailer; the deterministic
         // solve order makes every run of a level the same, which replays and the tests rely on.
-        world = new World
+        var created = new World
         {
             SolveMode = SolveMode.Deterministic,
             SolverIterations = (SolverIterations, RelaxationIterations),
@@ -41,15 +49,21 @@ public sealed class PhysicsWorld
         };
         // Gravity is applied with the scripts' forces in each substep (see BodyMotion), not by the library,
         // which would apply both a step late.
-        world.Gravity = JVector.Zero;
-        ReserveContactBookkeeping(world);
-        membership = new PhysicsMembership(world, host.Log, contacts.OnBegin);
-        world.PreSubStep += OnSubstep;
-        raycasts = new RaycastQuery(world, membership);
-        candidatePairs = new CandidatePairTable(world.DynamicTree);
+        created.Gravity = JVector.Zero;
+        ReserveContactBookkeeping(created);
+        created.PreSubStep += OnSubstep;
+        return created;
     }
 
-    /// <summary>Contact pairs and bodies the world's own bookkeeping is sized for before the first scene.</summary>
+    /// <summary>
+    /// A scene load is starting: when nothing that takes part in the simulation survives it, the library's world is
+    /// let go whole instead of emptied body by body (taking a level's ground out of the library's tree shape by
+    /// shape costs tens of milliseconds), and <see cref="ResetForScene"/> starts a fresh one.
+    /// </summary>
+    internal void SceneClosing() => membership.BeginLettingGo();
+
+    /// <summary>Contact pairs and bodies a library world's own bookkeeping is sized for when it is made (at the host's
+    /// start, and at each scene load that lets the last one go).</summary>
     internal const int ReservedPairs = 256;
     internal const int ReservedBodies = 64;
 
@@ -117,7 +131,8 @@ public sealed class PhysicsWorld
     internal void Unregister(BallJoint j)
     {
         joints.Remove(j);
-        BallJointSync.Drop(world, membership, j);
+        if (membership.LettingGo) BallJointSync.Forget(j);
+        else BallJointSync.Drop(world, membership, j);
     }
 
     /// <summary>The body's simulated counterpart, brought up to date; null while it takes no part.</summary>
@@ -279,6 +294,16 @@ public sealed class PhysicsWorld
 
     internal void ResetForScene()
     {
+        if (membership.LettingGo)
+        {
+            var old = world;
+            world = CreateWorld();
+            membership.UseWorld(world);
+            raycasts = new RaycastQuery(world, membership);
+            candidatePairs = new CandidatePairTable(world.DynamicTree);
+            foreach (var joint in joints) BallJointSync.Forget(joint);
+            old.Dispose();
+        }
         membership.RemoveDestroyed();
         membership.Sync();
         triggers.Clear();

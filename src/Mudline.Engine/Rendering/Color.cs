@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mudline.Engine.Rendering;
 
 /// <summary>An RGBA colour with byte channels.</summary>
@@ -18,16 +20,22 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     public Color WithAlpha(byte a) => this with { A = a };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        byte L(byte x, byte y) => (byte)MathF.Round(x + (y - x) * t);
-        return new Color(L(a.R, b.R), L(a.G, b.G), L(a.B, b.B), L(a.A, b.A));
+        return new Color(L(a.R, b.R, t), L(a.G, b.G, t), L(a.B, b.B, t), L(a.A, b.A, t));
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static byte L(byte x, byte y, float t) => (byte)MathF.Round(x + (y - x) * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Scale(float f)
     {
-        byte S(byte x) => (byte)Math.Clamp(MathF.Round(x * f), 0, 255);
-        return new Color(S(R), S(G), S(B), A);
+        return new Color(S(R, f), S(G, f), S(B, f), A);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static byte S(byte x, float f) => (byte)Math.Clamp(MathF.Round(x * f), 0, 255);
     }
 }

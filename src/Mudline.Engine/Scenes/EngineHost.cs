@@ -185,6 +185,7 @@ public sealed class EngineHost
         var build = Scenes.Find(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build.", nameof(name));
         Enter();
         pendingScene = null;
+        Physics.SceneClosing();
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoad) DestroyImmediate(root);
         // A scene change is a save point: what the old scene wrote, to its last destroy hook, reaches the disk.

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Mudline.Engine.Diagnostics;
+using Mudline.Engine.Physics;
+using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 using Mudline.Game.Content.Levels;
 
@@ -6,7 +9,8 @@ namespace Mudline.Game.Tests.Levels;
 
 public sealed class TerrainGridCacheTests
 {
-    static (EngineHost Host, Func<BuiltLevel> Start) LevelScene(int index)
+    /// <param name="runFrame">whether a start runs the level's first frame (physics moves the loose props)</param>
+    static (EngineHost Host, Func<BuiltLevel> Start) LevelScene(int index, bool runFrame = true)
     {
         var host = GameRig.CreateHost();
         LevelSet? set = null;
@@ -15,7 +19,7 @@ public sealed class TerrainGridCacheTests
         {
             host.LoadSceneNow("Levels");
             set!.Levels[index].SetActive(true);
-            host.RunFrame(1f / 60f);
+            if (runFrame) host.RunFrame(1f / 60f);
             return set.Levels[index].GetComponent<LevelBuilder>()!.Built!;
         });
     }
@@ -50,6 +54,86 @@ public sealed class TerrainGridCacheTests
         for (int iz = 0; iz < fresh.Ground.VertsZ; iz += 7)
             for (int ix = 0; ix < fresh.Ground.VertsX; ix += 7)
                 Assert.Equal(first.Ground.HeightAtVertex(ix, iz), fresh.Ground.HeightAtVertex(ix, iz));
+    }
+
+    /// <summary>Everything a level build placed: objects, their places, meshes, colliders and solids.</summary>
+    static ulong Fingerprint(SceneObject root)
+    {
+        ulong h = 14695981039346656037ul;
+        void Add(int v) => h = (h ^ (uint)v) * 1099511628211ul;
+        void AddF(float v) => Add(BitConverter.SingleToInt32Bits(v));
+        void AddV(Vector3 v) { AddF(v.X); AddF(v.Y); AddF(v.Z); }
+        void Walk(SceneObject o)
+        {
+            Add(o.Name.GetHashCode(StringComparison.Ordinal));
+            AddV(o.Transform.Position);
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case MeshCollider m:
+                        foreach (var p in m.Positions) AddV(p);
+                        foreach (int i in m.Indices) Add(i);
+                        foreach (var t in m.TriangleSurfaces) Add((int)t);
+                        break;
+                    case BoxCollider b: AddV(b.Center); AddV(b.Size); break;
+                    case SphereCollider sp: AddV(sp.Center); AddF(sp.Radius); break;
+                    case MeshRenderer { Mesh: { } mesh }:
+                        foreach (var p in mesh.Positions) AddV(p);
+                        foreach (var col in mesh.Colors ?? []) Add(col.R << 24 | col.G << 16 | col.B << 8 | col.A);
+                        break;
+                }
+            }
+            foreach (var child in o.Children) Walk(child);
+        }
+        Walk(root);
+        return h;
+    }
+
+    [Fact]
+    public void Retry_TakesTheKeptMeshesAndScatter_AndPlacesTheSameLevel()
+    {
+        var (_, start) = LevelScene(7, runFrame: false);
+        var first = start();
+        ulong expected = Fingerprint(first.Root);
+        var firstKept = KeptMeshes(first.Root);
+
+        var retry = start();
+
+        Assert.Equal(expected, Fingerprint(retry.Root));
+        // The ground's chunks, the far ground and the trees draw the very meshes of the first start: uploaded once.
+        var retryKept = KeptMeshes(retry.Root);
+        Assert.True(firstKept.Count > 20, $"only {firstKept.Count} meshes");
+        Assert.Equal(firstKept.Count, retryKept.Count);
+        Assert.True(firstKept.Zip(retryKept).All(pair => ReferenceEquals(pair.First, pair.Second)), "a kept mesh was made again");
+    }
+
+    static List<Mesh> KeptMeshes(SceneObject root) =>
+        [.. new[] { "terrain", "far_ground", "vegetation" }.SelectMany(name => root.Children.Where(c => c.Name == name))
+            .SelectMany(part => part.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            .Select(r => r.Mesh).OfType<Mesh>()];
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void TheGroundMadeOnEveryCore_IsTheGroundMadeOnOne(int index)
+    {
+        ulong Build(bool serial)
+        {
+            DataParallel.Serial = serial;
+            try
+            {
+                var (_, start) = LevelScene(index, runFrame: false);
+                var built = start();
+                return Fingerprint(built.Root);
+            }
+            finally
+            {
+                DataParallel.Serial = false;
+            }
+        }
+
+        Assert.Equal(Build(serial: true), Build(serial: false));
     }
 
     [Fact]

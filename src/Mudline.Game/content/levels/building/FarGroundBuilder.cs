@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
 
@@ -32,38 +33,55 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         Reach = ReachFor(viewDistance);
         int tilesX = (int)MathF.Ceiling((sizeX + 2f * Reach) / Tile), tilesZ = (int)MathF.Ceiling((sizeZ + 2f * Reach) / Tile);
         float x0 = grid.OriginX - Reach, z0 = grid.OriginZ - Reach;
-        var kit = new MeshKit();
-        for (int tz = 0; tz < tilesZ; tz++)
-        for (int tx = 0; tx < tilesX; tx++)
+        // Each tile's mesh is pure data, made on every core (and kept with the grid for a retry); the scene
+        // objects follow in tile order.
+        if (grid.FarTiles is not { } kept || kept.ViewDistance != viewDistance)
         {
-            float ax = x0 + tx * Tile, az = z0 + tz * Tile;
-            float cell = CellOf(ax, az, sizeX, sizeZ);
-            if (cell == 0f) continue;
-            // Tiles of the same cells meet exactly; a skirt only where the neighbour is finer or coarser (or the grid).
-            bool westSeam = CellOf(ax - Tile, az, sizeX, sizeZ) != cell, eastSeam = CellOf(ax + Tile, az, sizeX, sizeZ) != cell;
-            bool southSeam = CellOf(ax, az - Tile, sizeX, sizeZ) != cell, northSeam = CellOf(ax, az + Tile, sizeX, sizeZ) != cell;
-            kit.Clear();
-            float minY = float.MaxValue, maxY = float.MinValue;
-            int n = (int)(Tile / cell);
-            for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-            {
-                float cx = ax + i * cell, cz = az + j * cell;
-                if (InGrid(cx, cz, cell, sizeX, sizeZ)) continue;
-                Cell(kit, cx, cz, cell, (i == 0 && westSeam) || InGrid(cx - cell, cz, cell, sizeX, sizeZ),
-                    (i == n - 1 && eastSeam) || InGrid(cx + cell, cz, cell, sizeX, sizeZ),
-                    (j == 0 && southSeam) || InGrid(cx, cz - cell, cell, sizeX, sizeZ),
-                    (j == n - 1 && northSeam) || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
-            }
-            if (kit.IsEmpty) continue;
+            var made = new FarTile?[tilesX * tilesZ];
+            DataParallel.For(made.Length, t => made[t] = MakeTile(x0 + t % tilesX * Tile, z0 + t / tilesX * Tile, sizeX, sizeZ));
+            grid.FarTiles = kept = new KeptTiles(viewDistance, made);
+        }
+        foreach (var tile in kept.Tiles)
+        {
+            if (tile == null) continue;
+            var (mesh, ax, az, minY, maxY) = tile;
             Lowest = float.IsNaN(Lowest) ? minY : MathF.Min(Lowest, minY);
-            var mesh = kit.ToMesh();
             var obj = parent.CreateChild("far_tile");
             var renderer = obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastsShadow = false; });
             var centre = new Vector3(ax + Tile * 0.5f, (minY + maxY) * 0.5f, az + Tile * 0.5f);
             float radius = new Vector3(Tile * 0.5f, (maxY - minY) * 0.5f + 2f, Tile * 0.5f).Length();
             cull.Add(new CullEntry(centre, radius, renderer, [mesh], [viewDistance + radius]));
         }
+    }
+
+    internal sealed record FarTile(Mesh Mesh, float X, float Z, float MinY, float MaxY);
+
+    /// <summary>The tiles made for a view distance, kept with the grid they were made from.</summary>
+    internal sealed record KeptTiles(float ViewDistance, FarTile?[] Tiles);
+
+    /// <summary>The mesh of the tile whose corner is (<paramref name="ax"/>, <paramref name="az"/>); null where it has none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    FarTile? MakeTile(float ax, float az, float sizeX, float sizeZ)
+    {
+        float cell = CellOf(ax, az, sizeX, sizeZ);
+        if (cell == 0f) return null;
+        // Tiles of the same cells meet exactly; a skirt only where the neighbour is finer or coarser (or the grid).
+        bool westSeam = CellOf(ax - Tile, az, sizeX, sizeZ) != cell, eastSeam = CellOf(ax + Tile, az, sizeX, sizeZ) != cell;
+        bool southSeam = CellOf(ax, az - Tile, sizeX, sizeZ) != cell, northSeam = CellOf(ax, az + Tile, sizeX, sizeZ) != cell;
+        var kit = new MeshKit();
+        float minY = float.MaxValue, maxY = float.MinValue;
+        int n = (int)(Tile / cell);
+        for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i++)
+        {
+            float cx = ax + i * cell, cz = az + j * cell;
+            if (InGrid(cx, cz, cell, sizeX, sizeZ)) continue;
+            Cell(kit, cx, cz, cell, (i == 0 && westSeam) || InGrid(cx - cell, cz, cell, sizeX, sizeZ),
+                (i == n - 1 && eastSeam) || InGrid(cx + cell, cz, cell, sizeX, sizeZ),
+                (j == 0 && southSeam) || InGrid(cx, cz - cell, cell, sizeX, sizeZ),
+                (j == n - 1 && northSeam) || InGrid(cx, cz + cell, cell, sizeX, sizeZ), ref minY, ref maxY);
+        }
+        return kit.IsEmpty ? null : new FarTile(kit.ToMesh(), ax, az, minY, maxY);
     }
 
     /// <summary>The cell size of the tile at (<paramref name="ax"/>, <paramref name="az"/>); 0 where there is none.</summary>
@@ -89,6 +107,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
 
     float Height(float x, float z) => grid.Shape.WithRivers(x, z);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Vector3 Normal(float x, float z, float cell)
     {
         float dx = Height(x + cell, z) - Height(x - cell, z);
@@ -96,6 +115,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
         return Vector3.Normalize(new Vector3(-dx, 2f * cell, -dz));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Cell(MeshKit kit, float x, float z, float cell, bool west, bool east, bool south, bool north, ref float minY, ref float maxY)
     {
         Span<Vector3> p = stackalloc Vector3[4];
@@ -121,6 +141,7 @@ public sealed class FarGroundBuilder(TerrainGrid grid, TerrainPainter painter)
     }
 
     /// <summary>A strip hanging down from an edge walked counter-clockwise seen from above (the outside on the right).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Skirt(MeshKit kit, Vector3 a, Vector3 b, float drop)
     {
         var down = new Vector3(0f, drop, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 using Mudline.Engine.Scenes;
@@ -19,8 +20,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     /// levels, 60 m around a parking yard's lane.</summary>
     readonly float colliderReach = grid.Shape.Level.Yard == null ? grid.Shape.Level.Bounds.SolidReach : 60f;
 
-    Color[]? colors;
-    Vector3[]? normals;
+    TerrainChunkParts? made;
 
     /// <summary>Chunks this close to the start get their collider before the first frame; the rest follow. The jeep
     /// needs only the ground it stands on and the next frame's reach: the backfill builds any chunk a moving body
@@ -48,7 +48,6 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
 
     public void Build(SceneObject parent, List<CullEntry> cull, float[] ranges)
     {
-        StartPainting();
         var chunks = parent.CreateChild("terrain");
         var backfill = chunks.AddComponent<GroundBackfill>();
         Backfill = backfill;
@@ -58,53 +57,87 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         // A host nobody draws makes a chunk's meshes only if something asks for them.
         bool drawn = parent.Host.Rendering.Drawn;
+        var parts = Parts(drawn);
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             int ix0 = cx * TerrainGrid.ChunkCells, iz0 = cz * TerrainGrid.ChunkCells;
+            var chunk = parts.Chunks[cz * grid.ChunksX + cx];
             var obj = chunks.CreateChild($"chunk_{cx}_{cz}");
-            var meshes = new Mesh?[Steps.Length];
-            if (drawn)
-            {
-                for (int l = 1; l < Steps.Length; l++) meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
-                meshes[0] = meshes[1];
-            }
+            var meshes = chunk.Meshes;
             var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = meshes[^1]);
-            var parts = new CullEntry[4];
+            var quarters = new CullEntry[4];
             for (int q = 0; q < 4; q++)
             {
                 int qx = ix0 + (q % 2) * QuarterCells, qz = iz0 + (q / 2) * QuarterCells;
                 var quarter = obj.CreateChild($"quarter_{q}").AddComponent<MeshRenderer>();
                 // The quarters' meshes are the most costly and only drawn right next to the camera: they are made
                 // when first needed, or after the first frame.
-                var b = QuarterBounds(qx, qz);
-                parts[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, new Mesh?[2], [ranges[0], float.MaxValue],
+                var b = chunk.Quarters[q];
+                quarters[q] = new CullEntry(b.Center, b.Size.Length() * 0.5f, quarter, chunk.QuarterMeshes[q], [ranges[0], float.MaxValue],
                     build: level => ChunkMesh(qx, qz, level == 0 ? 1 : 2, QuarterCells));
-                backfill.AddMeshes(parts[q]);
+                backfill.AddMeshes(quarters[q]);
             }
-            float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
-            for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
-            for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
-            {
-                float h = grid.HeightAtVertex(ix, iz);
-                minH = MathF.Min(minH, h);
-                maxH = MathF.Max(maxH, h);
-                nearRoad = MathF.Min(nearRoad, grid.RoadDistanceAtVertex(ix, iz));
-            }
+            float minH = chunk.MinHeight, maxH = chunk.MaxHeight, nearRoad = chunk.NearRoad;
             var center = new Vector3(grid.X(ix0) + chunkSize * 0.5f, (minH + maxH) * 0.5f, grid.Z(iz0) + chunkSize * 0.5f);
             float radius = new Vector3(chunkSize * 0.5f, (maxH - minH) * 0.5f, chunkSize * 0.5f).Length();
-            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, parts,
+            cull.Add(new CullEntry(center, radius, renderer, meshes, ranges, quarters,
                 build: level => ChunkMesh(ix0, iz0, Steps[Math.Max(level, 1)], TerrainGrid.ChunkCells)));
             if (nearRoad > colliderReach) continue;
             float fromStart = FlatDistance(center, start, chunkSize);
             // The ground near the road is solid at once or soon; the open ground further out when a body comes near.
-            if (nearRoad <= QueuedReach)
+            if (chunk.NearCollider is { } near)
             {
-                if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach);
-                else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, ix0, iz0, float.MinValue, QueuedReach));
+                if (fromStart <= ImmediateReach || props.Exists(p => FlatDistance(center, p, chunkSize) <= PropReach)) AddCollider(obj, near);
+                else backfill.AddCollider(center, chunkSize * 0.5f, fromStart, () => AddCollider(obj, near));
             }
-            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () => AddCollider(obj, ix0, iz0, QueuedReach, colliderReach));
+            if (colliderReach > QueuedReach) backfill.AddWhenNear(center, chunkSize * 0.5f, QueuedReach, () =>
+            {
+                if (ColliderTriangles(ix0, iz0, QueuedReach, colliderReach) is { } far) AddCollider(obj, far);
+            });
         }
+    }
+
+    /// <summary>The grid's chunk parts: those kept with it from an earlier build of the level, else made now (the
+    /// colours a row at a time, the chunks one at a time, on every core).</summary>
+    TerrainChunkParts Parts(bool drawn)
+    {
+        if (grid.ChunkParts is { } kept && kept.Drawn == drawn) return made = kept;
+        made = new TerrainChunkParts(grid, drawn);
+        // The meshes made now use every second vertex; the finest quarters, made later, paint the rest as they go.
+        if (drawn) DataParallel.For((grid.VertsZ + 1) / 2, PaintRow);
+        var chunks = made.Chunks;
+        DataParallel.For(chunks.Length, c => chunks[c] = Prepare(c % grid.ChunksX * TerrainGrid.ChunkCells, c / grid.ChunksX * TerrainGrid.ChunkCells, drawn));
+        grid.ChunkParts = made;
+        return made;
+    }
+
+    /// <summary>One chunk's pure data: its meshes (when drawn), its bounds and its quarters', its near collider.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    TerrainChunkParts.Chunk Prepare(int ix0, int iz0, bool drawn)
+    {
+        var chunk = new TerrainChunkParts.Chunk(Steps.Length);
+        if (drawn)
+        {
+            for (int l = 1; l < Steps.Length; l++) chunk.Meshes[l] = ChunkMesh(ix0, iz0, Steps[l], TerrainGrid.ChunkCells);
+            chunk.Meshes[0] = chunk.Meshes[1];
+        }
+        for (int q = 0; q < 4; q++)
+            chunk.Quarters[q] = QuarterBounds(ix0 + (q % 2) * QuarterCells, iz0 + (q / 2) * QuarterCells);
+        float minH = float.MaxValue, maxH = float.MinValue, nearRoad = float.MaxValue;
+        for (int iz = iz0; iz <= iz0 + TerrainGrid.ChunkCells; iz++)
+        for (int ix = ix0; ix <= ix0 + TerrainGrid.ChunkCells; ix++)
+        {
+            float h = grid.HeightAtVertex(ix, iz);
+            minH = MathF.Min(minH, h);
+            maxH = MathF.Max(maxH, h);
+            nearRoad = MathF.Min(nearRoad, grid.RoadDistanceAtVertex(ix, iz));
+        }
+        chunk.MinHeight = minH;
+        chunk.MaxHeight = maxH;
+        chunk.NearRoad = nearRoad;
+        if (nearRoad <= colliderReach && nearRoad <= QueuedReach) chunk.NearCollider = ColliderTriangles(ix0, iz0, float.MinValue, QueuedReach);
+        return chunk;
     }
 
     /// <summary>Distance on the ground from <paramref name="point"/> to the square chunk around <paramref name="center"/>.</summary>
@@ -125,6 +158,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     }
 
     /// <summary>The bounds of a finest quarter mesh, skirts included, without making the mesh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     BoundingBox QuarterBounds(int qx, int qz)
     {
         float minH = float.MaxValue, maxH = float.MinValue, minSkirt = float.MaxValue;
@@ -144,28 +178,32 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             new Vector3(grid.X(qx + QuarterCells), maxH, grid.Z(qz + QuarterCells)));
     }
 
-    // Colours and normals are worked out per vertex when a mesh first uses it: the finest meshes, made later,
-    // are the only ones that use every vertex.
-    void StartPainting()
+    // Colours and normals: for a drawn level every second vertex's at the start, a row at a time on every core;
+    // otherwise per vertex when a mesh first uses it.
+
+    /// <summary>Paints every second vertex of the <paramref name="pair"/>th pair of rows (each vertex is its own, so
+    /// rows can run side by side).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void PaintRow(int pair)
     {
-        colors = new Color[grid.VertsX * grid.VertsZ];
-        normals = new Vector3[colors.Length];
-        painted = new bool[colors.Length];
+        int iz = pair * 2;
+        for (int ix = 0; ix < grid.VertsX; ix += 2) Painted(ix, iz);
     }
 
-    bool[]? painted;
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Painted(int ix, int iz)
     {
         int g = grid.Index(ix, iz);
-        if (painted![g]) return g;
+        var parts = made!;
+        if (parts.Painted[g]) return g;
         var n = grid.NormalAtVertex(ix, iz);
-        normals![g] = n;
-        colors![g] = painter.Paint(ix, iz, n);
-        painted[g] = true;
+        parts.Normals[g] = n;
+        parts.Colors[g] = painter.Paint(ix, iz, n);
+        parts.Painted[g] = true;
         return g;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Mesh ChunkMesh(int ix0, int iz0, int step, int cells)
     {
         int n = cells / step;
@@ -181,8 +219,8 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             int k = j * side + i;
             int g = Painted(ix, iz);
             pos[k] = new Vector3(grid.X(ix), grid.HeightAtVertex(ix, iz), grid.Z(iz));
-            nor[k] = normals![g];
-            col[k] = colors![g];
+            nor[k] = made!.Normals[g];
+            col[k] = made.Colors[g];
         }
         var idx = new int[n * n * 6 + skirt * 6];
         int w = 0;
@@ -220,6 +258,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
 
     /// <summary>How far the ground along one edge of a mesh rises above the straight lines a coarser mesh's edge
     /// draws between its own vertices (every 2, 4 or 8 cells): the gap a skirt must close.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float EdgeSag(int ix0, int iz0, int cells, int edge)
     {
         float sag = 0f;
@@ -235,6 +274,7 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
     }
 
     /// <summary>The ground's height at the <paramref name="e"/>th cell corner along an edge, walked as <see cref="EdgeVertex"/> walks it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float EdgeHeight(int ix0, int iz0, int cells, int edge, int e) => edge switch
     {
         0 => grid.HeightAtVertex(ix0 + e, iz0),
@@ -253,9 +293,10 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
         _ => (n - e) * side,
     };
 
-    /// <summary>The chunk's collider: its triangles whose nearest corner to the road lies beyond
-    /// <paramref name="beyond"/> and within <paramref name="within"/> metres.</summary>
-    void AddCollider(SceneObject obj, int ix0, int iz0, float beyond, float within)
+    /// <summary>The triangles of a chunk's collider whose nearest corner to the road lies beyond
+    /// <paramref name="beyond"/> and within <paramref name="within"/> metres, with their surfaces; null when none do.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    TerrainChunkParts.ColliderTriangles? ColliderTriangles(int ix0, int iz0, float beyond, float within)
     {
         int n = TerrainGrid.ChunkCells;
         int side = n + 1;
@@ -278,16 +319,21 @@ public sealed class TerrainChunkBuilder(TerrainGrid grid, TerrainPainter painter
             surfaces.Add(SurfaceOf(pos[v00], pos[v11], pos[v10]));
             surfaces.Add(SurfaceOf(pos[v00], pos[v01], pos[v11]));
         }
-        if (idx.Count == 0) return;
+        return idx.Count == 0 ? null : new TerrainChunkParts.ColliderTriangles(pos, [.. idx], [.. surfaces]);
+    }
+
+    void AddCollider(SceneObject obj, TerrainChunkParts.ColliderTriangles data)
+    {
         obj.AddComponent<MeshCollider>(c =>
         {
-            c.Positions = pos;
-            c.Indices = [.. idx];
-            c.TriangleSurfaces = [.. surfaces];
+            c.Positions = data.Positions;
+            c.Indices = data.Indices;
+            c.TriangleSurfaces = data.Surfaces;
             c.Surface = grid.Shape.Level.Terrain.Ground;
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SurfaceType SurfaceOf(Vector3 a, Vector3 b, Vector3 c)
     {
         var center = (a + b + c) / 3f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
 using Mudline.Engine.Rendering;
 
@@ -27,6 +28,7 @@ public sealed class TerrainPainter(TerrainGrid grid)
     }
 
     /// <summary>Colour of the far ground beyond the grid: the same palette, patches and rocky slopes, seen from afar.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color PaintFar(float x, float z, Vector3 normal)
     {
         var c = Ground;
@@ -37,6 +39,7 @@ public sealed class TerrainPainter(TerrainGrid grid)
         return c.Scale(0.95f + 0.08f * n2);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Paint(int ix, int iz, Vector3 normal)
     {
         float x = grid.X(ix), z = grid.Z(iz);

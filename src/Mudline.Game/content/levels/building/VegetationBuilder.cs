@@ -24,7 +24,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     public int Rocks { get; private set; }
 
     /// <summary>The trees' crowns, for the follow camera to keep out of.</summary>
-    public CrownSpheres Crowns { get; } = new();
+    public CrownSpheres Crowns { get; private set; } = new();
 
     /// <summary>Beyond this the plain far version of a chunk's trees and rocks is drawn.</summary>
     const float NearRange = 70f;
@@ -39,23 +39,93 @@ public sealed class VegetationBuilder(TerrainGrid grid)
         var shape = grid.Shape;
         var veg = shape.Level.Vegetation;
         if (veg.Trees <= 0f && veg.Rocks <= 0f) return;
-        state = (uint)shape.Level.Terrain.Seed * 747796405u + 2891336453u;
-        var root = parent.CreateChild("vegetation");
         // Lower graphics quality builds fewer of the plants and stones that only decorate (nothing hits them).
         float density = parent.Host.Rendering.Detail.VegetationDensity;
+        // A host nobody draws keeps the colliders and the scatter's sequence, and no meshes.
+        bool drawn = parent.Host.Rendering.Drawn;
+        // The scatter is a function of the level's file, the density and whether meshes are made: a retry of the
+        // level takes the one kept with its grid.
+        if (grid.Vegetation is not { } plan || plan.Density != density || plan.Drawn != drawn)
+            grid.Vegetation = plan = Scatter(density, drawn);
+        Trees = plan.Trees;
+        Rocks = plan.Rocks;
+        Crowns = plan.Crowns;
+        var root = parent.CreateChild("vegetation");
+        foreach (var chunk in plan.Chunks)
+        {
+            int cx = chunk.X, cz = chunk.Z;
+            SceneObject? colliders = null;
+            List<SolidSpec>? later = null;
+            foreach (var solid in chunk.Solids)
+            {
+                if (solid.RoadDistance < NearReach || backfill == null) solid.AddTo(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
+                else (later ??= []).Add(solid);
+            }
+            if (later != null)
+            {
+                var add = later;
+                var (centre, half) = TerrainChunkBuilder.ChunkAround(grid, chunk.CentreX, chunk.CentreZ);
+                backfill!.AddWhenNear(centre, half, NearReach, () =>
+                {
+                    var o = root.CreateChild($"vegetation_colliders_far_{cx}_{cz}");
+                    foreach (var a in add) a.AddTo(o);
+                });
+            }
+            if (chunk.Mesh is not { } mesh) continue;
+            var farMesh = chunk.FarMesh ?? mesh;
+            var obj = root.CreateChild($"vegetation_{cx}_{cz}");
+            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = farMesh);
+            var b = mesh.Bounds;
+            cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh, farMesh], [MathF.Min(NearRange, range), range]));
+        }
+    }
+
+    /// <summary>A tree trunk's box or a rock's sphere, with how far from the road it stands.</summary>
+    internal sealed record SolidSpec(bool Trunk, Vector3 Center, Vector3 Size, float Radius, float RoadDistance)
+    {
+        public void AddTo(SceneObject o)
+        {
+            if (Trunk)
+                o.AddComponent<BoxCollider>(c =>
+                {
+                    c.Center = Center;
+                    c.Size = Size;
+                    c.Surface = SurfaceType.Wood;
+                });
+            else
+                o.AddComponent<SphereCollider>(c =>
+                {
+                    c.Center = Center;
+                    c.Radius = Radius;
+                    c.Surface = SurfaceType.Rock;
+                });
+        }
+    }
+
+    /// <summary>One chunk's trees and rocks: its merged meshes (when drawn) and its solid ones, in scatter order.</summary>
+    internal sealed record ChunkScatter(int X, int Z, float CentreX, float CentreZ, Mesh? Mesh, Mesh? FarMesh, List<SolidSpec> Solids);
+
+    /// <summary>The whole level's scatter, kept with the grid it was made on.</summary>
+    internal sealed record Scattered(float Density, bool Drawn, List<ChunkScatter> Chunks, CrownSpheres Crowns, int Trees, int Rocks);
+
+    Scattered Scatter(float density, bool drawn)
+    {
+        var shape = grid.Shape;
+        var veg = shape.Level.Vegetation;
+        state = (uint)shape.Level.Terrain.Seed * 747796405u + 2891336453u;
         var palette = shape.Level.Look.Palette;
         float chunkSize = TerrainGrid.ChunkCells * TerrainGrid.Cell;
         var kit = new MeshKit();
-        // A host nobody draws keeps the colliders and the scatter's sequence, and no meshes.
-        bool drawn = parent.Host.Rendering.Drawn;
+        var chunks = new List<ChunkScatter>();
+        var crowns = new CrownSpheres();
+        int trees = 0, rocks = 0;
         for (int cz = 0; cz < grid.ChunksZ; cz++)
         for (int cx = 0; cx < grid.ChunksX; cx++)
         {
             kit.Clear();
             far.Clear();
             float x0 = grid.OriginX + cx * chunkSize, z0 = grid.OriginZ + cz * chunkSize;
-            SceneObject? colliders = null;
-            List<Action<SceneObject>>? later = null;
+            var solids = new List<SolidSpec>();
             Scatter(veg.Trees, x0, z0, chunkSize, (x, z, h, d) =>
             {
                 var kind = veg.Kinds[(int)(Next() * veg.Kinds.Count) % veg.Kinds.Count];
@@ -69,19 +139,10 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                 }
                 AddTree(drawn ? kit : dropped, kind, new Vector3(x, h - 0.1f, z), scale, palette);
                 dropped.Clear();
-                AddCrown(kind, new Vector3(x, h - 0.1f, z), scale);
-                Trees++;
+                AddCrown(crowns, kind, new Vector3(x, h - 0.1f, z), scale);
+                trees++;
                 if (d < colliderReach && kind != TreeKind.Bush)
-                {
-                    void Trunk(SceneObject o) => o.AddComponent<BoxCollider>(c =>
-                    {
-                        c.Center = new Vector3(x, h + 2f, z);
-                        c.Size = new Vector3(0.5f * scale + 0.2f, 4f, 0.5f * scale + 0.2f);
-                        c.Surface = SurfaceType.Wood;
-                    });
-                    if (d < NearReach || backfill == null) Trunk(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
-                    else (later ??= new List<Action<SceneObject>>()).Add(Trunk);
-                }
+                    solids.Add(new SolidSpec(true, new Vector3(x, h + 2f, z), new Vector3(0.5f * scale + 0.2f, 4f, 0.5f * scale + 0.2f), 0f, d));
             }, treeRules: true);
             Scatter(veg.Rocks, x0, z0, chunkSize, (x, z, h, d) =>
             {
@@ -94,38 +155,19 @@ public sealed class VegetationBuilder(TerrainGrid grid)
                     kit.AddBlob(new Vector3(x, h + size * 0.25f, z), rockScale, 0.28f, state, tone);
                     if (size > 0.8f) far.AddOctahedron(new Vector3(x, h + size * 0.25f, z), rockScale, tone);
                 }
-                Rocks++;
+                rocks++;
                 if (d < colliderReach && size > 0.7f)
-                {
-                    void Stone(SceneObject o) => o.AddComponent<SphereCollider>(c =>
-                    {
-                        c.Center = new Vector3(x, h + size * 0.1f, z);
-                        c.Radius = size * 0.75f;
-                        c.Surface = SurfaceType.Rock;
-                    });
-                    if (d < NearReach || backfill == null) Stone(colliders ??= root.CreateChild($"vegetation_colliders_{cx}_{cz}"));
-                    else (later ??= new List<Action<SceneObject>>()).Add(Stone);
-                }
+                    solids.Add(new SolidSpec(false, new Vector3(x, h + size * 0.1f, z), Vector3.Zero, size * 0.75f, d));
             }, treeRules: false);
-            if (later != null)
+            Mesh? mesh = null, farMesh = null;
+            if (drawn && !kit.IsEmpty)
             {
-                var add = later;
-                int chunkX = cx, chunkZ = cz;
-                var (centre, half) = TerrainChunkBuilder.ChunkAround(grid, x0 + chunkSize * 0.5f, z0 + chunkSize * 0.5f);
-                backfill!.AddWhenNear(centre, half, NearReach, () =>
-                {
-                    var o = root.CreateChild($"vegetation_colliders_far_{chunkX}_{chunkZ}");
-                    foreach (var a in add) a(o);
-                });
+                mesh = kit.ToMesh();
+                farMesh = far.IsEmpty ? null : far.ToMesh();
             }
-            if (!drawn || kit.IsEmpty) continue;
-            var mesh = kit.ToMesh();
-            var farMesh = far.IsEmpty ? mesh : far.ToMesh();
-            var obj = root.CreateChild($"vegetation_{cx}_{cz}");
-            var renderer = obj.AddComponent<MeshRenderer>(r => r.Mesh = farMesh);
-            var b = mesh.Bounds;
-            cull.Add(new CullEntry(b.Center, b.Size.Length() * 0.5f, renderer, [mesh, farMesh], [MathF.Min(NearRange, range), range]));
+            if (solids.Count > 0 || mesh != null) chunks.Add(new ChunkScatter(cx, cz, x0 + chunkSize * 0.5f, z0 + chunkSize * 0.5f, mesh, farMesh, solids));
         }
+        return new Scattered(density, drawn, chunks, crowns, trees, rocks);
     }
 
     /// <summary>Whether a decorative plant at (x, z) is built at this density; by its place, so the scatter's own
@@ -185,7 +227,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
     }
 
     /// <summary>One sphere about each crown <see cref="AddTree"/> builds: its middle and about its mean radius.</summary>
-    void AddCrown(TreeKind kind, Vector3 p, float s)
+    static void AddCrown(CrownSpheres crowns, TreeKind kind, Vector3 p, float s)
     {
         var (height, radius) = kind switch
         {
@@ -195,7 +237,7 @@ public sealed class VegetationBuilder(TerrainGrid grid)
             TreeKind.Palm => (5.3f, 2.4f),
             _ => (0f, 0f),
         };
-        if (radius > 0f) Crowns.Add(p + new Vector3(0f, height * s, 0f), radius * s);
+        if (radius > 0f) crowns.Add(p + new Vector3(0f, height * s, 0f), radius * s);
     }
 
     void AddTree(MeshKit kit, TreeKind kind, Vector3 p, float s, TerrainPalette palette)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -32,6 +33,7 @@ public sealed class LevelShape
     public float HalfWidth => Level.Road.Width * 0.5f;
 
     /// <summary>Ground height from the noise and the explicit features, before rivers and the road.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Natural(float x, float z)
     {
         var t = Level.Terrain;
@@ -62,6 +64,7 @@ public sealed class LevelShape
     }
 
     /// <summary>Natural ground with the river channels cut in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float WithRivers(float x, float z)
     {
         float h = Natural(x, z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -39,6 +40,7 @@ public sealed class RiverChannel
     }
 
     /// <summary>How far the channel lowers the ground at a point (0 outside it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Cut(float x, float z)
     {
         var (along, across) = Local(x, z);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mudline.Engine.Physics;
+using Mudline.Engine.Scenes;
 
 namespace Mudline.Game.Content.Levels;
 
@@ -54,11 +56,22 @@ public sealed class TerrainGrid
         }).Select(v => new Vector3(v.X, v.Z, v.W)).ToArray();
         propPadHeights = level.Props.Select(p => shape.Route.Position(p.At, shape.PropHeapOffset(p)).Y).ToArray();
         Build();
+        // Worked out once here, so painting and surfaces (on several cores) only read them.
+        foreach (var r in shape.Rivers) WaterLevel(r);
     }
 
     readonly float[] propPadHeights;
 
     public LevelShape Shape => shape;
+
+    /// <summary>What the chunk builder made of this grid, kept with it for the next build of the same level.</summary>
+    internal TerrainChunkParts? ChunkParts { get; set; }
+
+    /// <summary>The far ground's tiles made around this grid, kept for the next build of the same level.</summary>
+    internal FarGroundBuilder.KeptTiles? FarTiles { get; set; }
+
+    /// <summary>The trees and rocks scattered over this grid, kept for the next build of the same level.</summary>
+    internal VegetationBuilder.Scattered? Vegetation { get; set; }
     public float OriginX { get; }
     public float OriginZ { get; }
     public int ChunksX { get; }
@@ -92,6 +105,7 @@ public sealed class TerrainGrid
     public float RoadAlongAtVertex(int ix, int iz) => roadAlong[Index(ix, iz)];
 
     /// <summary>Ground height at a point, interpolated on the same triangles the meshes use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float HeightAt(float x, float z)
     {
         float fx = Math.Clamp((x - OriginX) / Cell, 0f, VertsX - 1.001f);
@@ -106,6 +120,7 @@ public sealed class TerrainGrid
             : h00 + (h11 - h01) * tx + (h01 - h00) * tz;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 NormalAtVertex(int ix, int iz)
     {
         float dx = HeightAtVertex(ix + 1, iz) - HeightAtVertex(ix - 1, iz);
@@ -122,6 +137,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>How deep in mud a point is, 0 (none) to 1 (centre of a patch).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float MudAt(float x, float z)
     {
         float m = 0f;
@@ -137,6 +153,7 @@ public sealed class TerrainGrid
     }
 
     /// <summary>The surface a wheel finds at a point of the ground.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SurfaceType SurfaceAt(float x, float z, float slopeNormalY)
     {
         float half = shape.HalfWidth;
@@ -155,6 +172,7 @@ public sealed class TerrainGrid
         return shape.Level.Terrain.Ground;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float RoadAlongAt(float x, float z)
     {
         int ix = Math.Clamp((int)MathF.Round((x - OriginX) / Cell), 0, VertsX - 1);
@@ -165,6 +183,7 @@ public sealed class TerrainGrid
     readonly Dictionary<RiverChannel, float> waterLevels = new();
 
     /// <summary>Height of a river's water surface: a wheel-deep ford over the road, or most of the channel under a bridge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float WaterLevel(RiverChannel river)
     {
         if (waterLevels.TryGetValue(river, out float level)) return level;
@@ -206,7 +225,6 @@ public sealed class TerrainGrid
         // Arrays, not the data's lists: these are walked for every vertex near the road.
         SideFeature[] sides = [.. level.Terrain.Sides];
         WashboardSpec[] washboards = [.. level.Road.Washboards];
-        var route = shape.Route;
         float half = shape.HalfWidth;
         float shoulder = level.Road.Shoulder;
         float sideReach = level.Terrain.Sides.Count > 0 ? level.Terrain.Sides.Max(s => s.Width) * 1.4f : 0f;
@@ -224,69 +242,90 @@ public sealed class TerrainGrid
         var param = new float[heights.Length];
         Array.Fill(segment, -1);
         SweepRoad(reach, nearest2, segment, param);
-        for (int iz = 0; iz < VertsZ; iz++)
-        {
-            float z = Z(iz);
-            for (int ix = 0; ix < VertsX; ix++)
-            {
-                int k = Index(ix, iz);
-                int i = segment[k];
-                if (i < 0) continue;
-                float t = param[k], d = roadDistance[k];
-                var a = route.Point(i);
-                var q = a + (route.Point(i + 1) - a) * t;
-                var p = new Vector2(X(ix), z);
-                float s = (i + t) * route.SampleSpacing;
-                roadAlong[k] = s;
-                var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
-                lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
-                roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(washboards, s, route.Length);
-            }
-        }
+        // Rows are independent: each writes only its own vertices.
+        DataParallel.For(VertsZ, iz => RoadRow(iz, washboards, segment, param, lateral, roadHeight));
+        var rowMin = new float[VertsZ];
+        var rowMax = new float[VertsZ];
+        DataParallel.For(VertsZ, iz => HeightRow(iz, sides, half, shoulder, lateral, roadHeight, rowMin, rowMax));
         MinHeight = float.MaxValue;
         MaxHeight = float.MinValue;
         for (int iz = 0; iz < VertsZ; iz++)
         {
-            float z = Z(iz);
-            for (int ix = 0; ix < VertsX; ix++)
-            {
-                float x = X(ix);
-                int k = Index(ix, iz);
-                float h = shape.WithRivers(x, z);
-                float d = roadDistance[k];
-                if (d < float.MaxValue)
-                {
-                    float s = roadAlong[k];
-                    // Cuttings and embankments slope gently (about 1 in 1.6) however deep they are; only the
-                    // drops and walls a level asks for beside the road stay steep.
-                    float cut = MathF.Abs(h - roadHeight[k]);
-                    float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
-                    h += SideOffset(sides, route.Length, s, lateral[k], half, shoulder);
-                    // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
-                    float wide = 0f;
-                    foreach (var r in shape.Rivers)
-                        if (r.Spec.Water && !r.Spec.Bridge) wide = MathF.Max(wide, Levels.Shape.SmoothStep(0f, 0.6f, r.Cut(x, z)));
-                    float flat = half + 0.6f + wide * 7f;
-                    float blend = Levels.Shape.SmoothStep(MathF.Max(half + slope, flat) + wide * 4f, flat, d);
-                    if (shape.BridgeAt(s) is { } bridge && bridge.Cut(x, z) > 0.05f)
-                        blend *= Levels.Shape.SmoothStep(0.2f, 1.2f, MathF.Abs(s - bridge.RoadDistance) - (bridge.RoadHalfSpan - 3f));
-                    h += (roadHeight[k] - 0.02f - h) * blend;
-                }
-                // Prop heaps stand on level pads so nothing rolls onto the road before the jeep arrives.
-                for (int p = 0; p < propPads.Length; p++)
-                {
-                    var pad = propPads[p];
-                    float dp2 = (x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y);
-                    if (dp2 > (pad.Z + 4f) * (pad.Z + 4f) * 1.001f) continue;
-                    float dp = MathF.Sqrt(dp2);
-                    if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
-                }
-                h -= 0.3f * MudAt(x, z);
-                heights[k] = h;
-                MinHeight = MathF.Min(MinHeight, h);
-                MaxHeight = MathF.Max(MaxHeight, h);
-            }
+            MinHeight = MathF.Min(MinHeight, rowMin[iz]);
+            MaxHeight = MathF.Max(MaxHeight, rowMax[iz]);
         }
+    }
+
+    /// <summary>Where along the road, on which side and how high the road is, for one row's vertices near it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void RoadRow(int iz, WashboardSpec[] washboards, int[] segment, float[] param, float[] lateral, float[] roadHeight)
+    {
+        var route = shape.Route;
+        float z = Z(iz);
+        for (int ix = 0; ix < VertsX; ix++)
+        {
+            int k = Index(ix, iz);
+            int i = segment[k];
+            if (i < 0) continue;
+            float t = param[k], d = roadDistance[k];
+            var a = route.Point(i);
+            var q = a + (route.Point(i + 1) - a) * t;
+            var p = new Vector2(X(ix), z);
+            float s = (i + t) * route.SampleSpacing;
+            roadAlong[k] = s;
+            var tangent = Vector2.Lerp(route.Tangent(i), route.Tangent(i + 1), t);
+            lateral[k] = Vector2.Dot(p - q, RouteCurve.Right(tangent)) >= 0 ? d : -d;
+            roadHeight[k] = route.Height(i) + (route.Height(i + 1) - route.Height(i)) * t + Corrugation(washboards, s, route.Length);
+        }
+    }
+
+    /// <summary>The finished heights of one row, and the row's lowest and highest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void HeightRow(int iz, SideFeature[] sides, float half, float shoulder, float[] lateral, float[] roadHeight, float[] rowMin, float[] rowMax)
+    {
+        var route = shape.Route;
+        float min = float.MaxValue, max = float.MinValue;
+        float z = Z(iz);
+        for (int ix = 0; ix < VertsX; ix++)
+        {
+            float x = X(ix);
+            int k = Index(ix, iz);
+            float h = shape.WithRivers(x, z);
+            float d = roadDistance[k];
+            if (d < float.MaxValue)
+            {
+                float s = roadAlong[k];
+                // Cuttings and embankments slope gently (about 1 in 1.6) however deep they are; only the
+                // drops and walls a level asks for beside the road stay steep.
+                float cut = MathF.Abs(h - roadHeight[k]);
+                float slope = MathF.Max(shoulder, 1.5f + cut * 1.6f);
+                h += SideOffset(sides, route.Length, s, lateral[k], half, shoulder);
+                // A ford is a wide causeway, so the current can push a jeep sideways without washing it into the channel.
+                float wide = 0f;
+                foreach (var r in shape.Rivers)
+                    if (r.Spec.Water && !r.Spec.Bridge) wide = MathF.Max(wide, Levels.Shape.SmoothStep(0f, 0.6f, r.Cut(x, z)));
+                float flat = half + 0.6f + wide * 7f;
+                float blend = Levels.Shape.SmoothStep(MathF.Max(half + slope, flat) + wide * 4f, flat, d);
+                if (shape.BridgeAt(s) is { } bridge && bridge.Cut(x, z) > 0.05f)
+                    blend *= Levels.Shape.SmoothStep(0.2f, 1.2f, MathF.Abs(s - bridge.RoadDistance) - (bridge.RoadHalfSpan - 3f));
+                h += (roadHeight[k] - 0.02f - h) * blend;
+            }
+            // Prop heaps stand on level pads so nothing rolls onto the road before the jeep arrives.
+            for (int p = 0; p < propPads.Length; p++)
+            {
+                var pad = propPads[p];
+                float dp2 = (x - pad.X) * (x - pad.X) + (z - pad.Y) * (z - pad.Y);
+                if (dp2 > (pad.Z + 4f) * (pad.Z + 4f) * 1.001f) continue;
+                float dp = MathF.Sqrt(dp2);
+                if (dp < pad.Z + 4f) h += (propPadHeights[p] - h) * Levels.Shape.SmoothStep(pad.Z + 4f, pad.Z, dp);
+            }
+            h -= 0.3f * MudAt(x, z);
+            heights[k] = h;
+            min = MathF.Min(min, h);
+            max = MathF.Max(max, h);
+        }
+        rowMin[iz] = min;
+        rowMax[iz] = max;
     }
 
     /// <summary>Segments of the road taken together by the sweep (16 m of road).</summary>
@@ -342,62 +381,78 @@ public sealed class TerrainGrid
         // segment's reach, is no less than that segment's own distance: the nearest is no farther.
         var bound2 = new float[heights.Length];
         Array.Fill(bound2, float.MaxValue);
+        // Each row on its own: a vertex still meets the blocks in route order, so it keeps the same winner.
+        DataParallel.For(VertsZ, iz =>
+        {
+            BoundRow(iz, blocks, reachBox, bound2);
+            SweepRow(iz, blocks, segments, reachBox, blockBox, blockBounds, bound2, nearest2, segment, param);
+        });
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void BoundRow(int iz, int blocks, (int X0, int X1, int Z0, int Z1)[] reachBox, float[] bound2)
+    {
+        var route = shape.Route;
         for (int block = 0; block < blocks; block++)
         {
             var r = reachBox[block * SweepBlock];
+            if (iz < r.Z0 || iz > r.Z1) continue;
             var a = route.Point(block * SweepBlock);
-            for (int iz = r.Z0; iz <= r.Z1; iz++)
+            float dz = Z(iz) - a.Y;
+            for (int ix = r.X0; ix <= r.X1; ix++)
             {
-                float dz = Z(iz) - a.Y;
-                for (int ix = r.X0; ix <= r.X1; ix++)
-                {
-                    float dx = X(ix) - a.X;
-                    int k = Index(ix, iz);
-                    bound2[k] = MathF.Min(bound2[k], dx * dx + dz * dz);
-                }
+                float dx = X(ix) - a.X;
+                int k = Index(ix, iz);
+                bound2[k] = MathF.Min(bound2[k], dx * dx + dz * dz);
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void SweepRow(int iz, int blocks, int segments, (int X0, int X1, int Z0, int Z1)[] reachBox, (int X0, int X1, int Z0, int Z1)[] blockBox,
+        (float MinX, float MaxX, float MinZ, float MaxZ)[] blockBounds, float[] bound2, float[] nearest2, int[] segment, float[] param)
+    {
+        var route = shape.Route;
         for (int block = 0; block < blocks; block++)
         {
             int b0 = block * SweepBlock, b1 = Math.Min(segments, b0 + SweepBlock);
             var box = blockBox[block];
+            if (iz < box.Z0 || iz > box.Z1) continue;
             var (minX, maxX, minZ, maxZ) = blockBounds[block];
-            for (int iz = box.Z0; iz <= box.Z1; iz++)
+            float z = Z(iz);
+            float oz = MathF.Max(0f, MathF.Max(minZ - z, z - maxZ));
+            for (int ix = box.X0; ix <= box.X1; ix++)
             {
-                float z = Z(iz);
-                float oz = MathF.Max(0f, MathF.Max(minZ - z, z - maxZ));
-                for (int ix = box.X0; ix <= box.X1; ix++)
+                int k = Index(ix, iz);
+                float x = X(ix);
+                float ox = MathF.Max(0f, MathF.Max(minX - x, x - maxX));
+                // The allowance covers rounding in the bound and in the segments' own distances.
+                if (ox * ox + oz * oz > bound2[k] * 1.001f + 0.05f) continue;
+                var p = new Vector2(x, z);
+                for (int i = b0; i < b1; i++)
                 {
-                    int k = Index(ix, iz);
-                    float x = X(ix);
-                    float ox = MathF.Max(0f, MathF.Max(minX - x, x - maxX));
-                    // The allowance covers rounding in the bound and in the segments' own distances.
-                    if (ox * ox + oz * oz > bound2[k] * 1.001f + 0.05f) continue;
-                    var p = new Vector2(x, z);
-                    for (int i = b0; i < b1; i++)
-                    {
-                        var r = reachBox[i];
-                        if (ix < r.X0 || ix > r.X1 || iz < r.Z0 || iz > r.Z1) continue;
-                        var a = route.Point(i);
-                        var ab = route.Point(i + 1) - a;
-                        float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
-                        float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-                        var q = a + ab * t;
-                        float d2 = Vector2.DistanceSquared(p, q);
-                        if (d2 >= nearest2[k]) continue;
-                        // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
-                        float d = MathF.Sqrt(d2);
-                        if (d >= roadDistance[k]) continue;
-                        nearest2[k] = d2;
-                        roadDistance[k] = d;
-                        segment[k] = i;
-                        param[k] = t;
-                    }
+                    var r = reachBox[i];
+                    if (ix < r.X0 || ix > r.X1 || iz < r.Z0 || iz > r.Z1) continue;
+                    var a = route.Point(i);
+                    var ab = route.Point(i + 1) - a;
+                    float len2 = MathF.Max(ab.LengthSquared(), 1e-8f);
+                    float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                    var q = a + ab * t;
+                    float d2 = Vector2.DistanceSquared(p, q);
+                    if (d2 >= nearest2[k]) continue;
+                    // Equal square roots of different squares keep the earlier segment, as a plain distance test would.
+                    float d = MathF.Sqrt(d2);
+                    if (d >= roadDistance[k]) continue;
+                    nearest2[k] = d2;
+                    roadDistance[k] = d;
+                    segment[k] = i;
+                    param[k] = t;
                 }
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SideOffset(SideFeature[] sides, float length, float s, float lateral, float half, float shoulder)
     {
         float total = 0f;

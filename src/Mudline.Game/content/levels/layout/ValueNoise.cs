@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mudline.Game.Content.Levels;
 
 /// <summary>Seeded smooth 2D value noise in -1..1; the same seed always gives the same ground.</summary>
@@ -16,6 +18,7 @@ public readonly struct ValueNoise(int seed)
         return (h & 0xFFFFFF) / 8388607.5f - 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float z)
     {
         int x0 = (int)MathF.Floor(x);
@@ -29,6 +32,7 @@ public readonly struct ValueNoise(int seed)
     }
 
     /// <summary>Sum of octaves, each twice as fine and half as strong; about -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(float x, float z, int octaves)
     {
         float sum = 0f, amplitude = 1f, norm = 0f;
