@@ -51,6 +51,11 @@ public sealed class SteadyMinute(int frames)
     public double WorstFrameMs => count == 0 ? 0 : ms.Take(count).Max();
     public int Collections { get; set; }
 
+    /// <summary>The longest redraw of the UI's cached texture itself (GL waited for), not the frame around it.</summary>
+    public double WorstUiRenderMs { get; private set; }
+
+    public void AddUiRender(double renderMs) => WorstUiRenderMs = Math.Max(WorstUiRenderMs, renderMs);
+
     public void Add(double frameMs, Work did)
     {
         ms[count] = frameMs;

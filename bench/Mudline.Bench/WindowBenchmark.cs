@@ -28,6 +28,8 @@ public sealed class WindowBenchmark : IBenchmark
     const int RatioFrames = 600;
     const int Block = 20;
     const int ProfileFrames = 300;
+    /// <summary>Frames from a driving level's start to its profile: the engine started, the jeep under way, the UI cache settled.</summary>
+    const int ProfileSettleFrames = 600;
     /// <summary>The second after a level's first frame.</summary>
     const int FollowingFrames = 60;
 
@@ -94,6 +96,7 @@ public sealed class WindowBenchmark : IBenchmark
             string prefix = scene.Name;
             var watch = new Stopwatch();
 
+            SteadyMinute? drivingMinute = null;
             if (scene.Driving)
             {
                 // The level's start with nothing of it kept (as after playing another level), then again from its
@@ -114,7 +117,8 @@ public sealed class WindowBenchmark : IBenchmark
                 double startMs = watch.Elapsed.TotalMilliseconds;
                 var following = Steady(window, host, session.Game, FollowingFrames);
                 for (int i = FollowingFrames; i < SettleFrames; i++) window.Step(host, session.Game, Dt, false);
-                var minute = Steady(window, host, session.Game, SteadyFrames);
+                var minute = Steady(window, host, session.Game, SteadyFrames, timeUiRenders: true);
+                drivingMinute = minute;
                 output.WriteLine(F($"# {prefix}{suffix} level start again (a retry): {loadMs:F0} ms for the frame the scene was built in (and drawn once), {startMs - loadMs:F0} ms for the level's first own frame"));
                 output.WriteLine(F($"{prefix}_window_level_start_ms{suffix}: {startMs:F0}"));
                 output.WriteLine(F($"# {prefix}{suffix} level start with its ground grid not kept: {newLoadMs:F0} ms for the frame the scene was built in, {newStartMs - newLoadMs:F0} ms for the level's first own frame"));
@@ -143,8 +147,25 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame: {minute.AllocatedBytes / (double)RatioFrames:F0}"));
                 output.WriteLine(F($"# {prefix} {RatioFrames} frames: {minute.AllocatedBytes} bytes allocated, {minute.Collections} collections"));
             }
-            Ratios(output, window, host, session.Game, prefix, suffix, scene.Driving);
-            if (suffix.Length == 0) Profile(output, window, host, prefix);
+            double bareMs = Ratios(output, window, host, session.Game, prefix, suffix, scene.Driving);
+            if (drivingMinute != null)
+            {
+                // The redraw work itself, waited for on the GL in the frame it ran in, against the bare frame.
+                double worst = drivingMinute.WorstUiRenderMs;
+                output.WriteLine(F($"# {prefix}{suffix} UI texture redraws in the steady minute: the worst took {worst:F2} ms itself (GL waited for; not the frame around it), against a bare frame of {bareMs:F2} ms; goal 0.5 bare frames"));
+                output.WriteLine(F($"{prefix}_window_ui_redraw_worst_ms{suffix}: {worst:F2}"));
+                output.WriteLine(F($"{prefix}_window_ui_redraw_bare_ratio{suffix}: {worst / bareMs:F2}"));
+            }
+            if (suffix.Length == 0)
+            {
+                // By now a driving level may be over and its result panel up; the profile is of the driving view.
+                if (scene.Driving)
+                {
+                    host.LoadScene(scene.Scene);
+                    for (int i = 0; i < ProfileSettleFrames; i++) window.Step(host, session.Game, Dt, false);
+                }
+                Profile(output, window, host, prefix);
+            }
         }
         finally
         {
@@ -152,7 +173,9 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
-    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, int frames)
+    /// <param name="timeUiRenders">Wait for and time each redraw of the UI texture on its own (the steady minute's redraw
+    /// figure); the frames with one then pay for the waits, so the second after a level's start leaves it off.</param>
+    static SteadyMinute Steady(GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, int frames, bool timeUiRenders = false)
     {
         var minute = new SteadyMinute(frames);
         var backfill = host.FindAll<GroundBackfill>().FirstOrDefault();
@@ -163,6 +186,7 @@ public sealed class WindowBenchmark : IBenchmark
         var controller = host.FindAll<DrivingLevelController>().FirstOrDefault();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long saveAllocated = 0;
+        window.TimeUiTextureRenders = timeUiRenders;
         for (int i = 0; i < frames; i++)
         {
             int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount, flushes = host.Prefs.FlushCount;
@@ -172,6 +196,7 @@ public sealed class WindowBenchmark : IBenchmark
             watch.Restart();
             window.Step(host, game, Dt, false);
             double ms = watch.Elapsed.TotalMilliseconds;
+            if (window.UiTextureRenders != ui) minute.AddUiRender(window.LastUiTextureRenderMs);
             var did = SteadyMinute.Work.None;
             // Writing what the player earned allocates (file buffers, the compressed replay): counted apart, not hidden.
             if (host.Prefs.FlushCount != flushes || (!finished && controller?.Outcome != null))
@@ -191,16 +216,17 @@ public sealed class WindowBenchmark : IBenchmark
         }
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         minute.SaveAllocatedBytes = saveAllocated;
+        window.TimeUiTextureRenders = false;
         minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
         minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
         minute.Collections = GC.CollectionCount(0) - startCollections;
         return minute;
     }
 
-    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames. The
-    /// floor is baked again before each block from the game frame just drawn and seen from that frame's camera, so it
-    /// shows what the game's frames around it show while the game drives on.</summary>
-    static void Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
+    /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames;
+    /// returns the bare frame's median. The floor is baked again before each block from the game frame just drawn and
+    /// seen from that frame's camera, so it shows what the game's frames around it show while the game drives on.</summary>
+    static double Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
     {
         window.Step(host, game, Dt, false);
         string stats = window.Renderer.Stats.ToString();
@@ -242,6 +268,7 @@ public sealed class WindowBenchmark : IBenchmark
         output.WriteLine(F($"# {prefix}{suffix} frame p50 {gameP50:F2} ms, floor {floorP50:F2} ms, bare {bareP50:F2} ms (blocks of {Block} in turns)"));
         output.WriteLine(F($"{prefix}_window_bare_ratio_p50{suffix}: {gameP50 / bareP50:F2}"));
         if (floor) output.WriteLine(F($"{prefix}_floor_ratio_p50{suffix}: {gameP50 / floorP50:F2}"));
+        return bareP50;
     }
 
     /// <summary>Where the frame's time goes, each phase waited for on the GL; the UI phase is the <c>_ui_ms</c> figure.</summary>
@@ -260,7 +287,38 @@ public sealed class WindowBenchmark : IBenchmark
             audio += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         output.WriteLine(F($"# {prefix} phases: update {update / ProfileFrames:F2}, scene {phases[0] / ProfileFrames:F2}, ui {phases[1] / ProfileFrames:F2}, ads {phases[2] / ProfileFrames:F2}, present {phases[3] / ProfileFrames:F2}, sound mix {audio / ProfileFrames:F2} ms (mean, GL waited after each)"));
+        var (elements, fromTexture, pixels, rectangles) = window.UiMakeUp;
+        output.WriteLine(F($"# {prefix} UI phase: {elements} elements, {fromTexture} of them from the cached texture (laid down as {pixels} pixels in {rectangles} rectangles), {elements - fromTexture} drawn live"));
         output.WriteLine(F($"{prefix}_ui_ms: {phases[1] / ProfileFrames:F2}"));
+        // Software GL pays a fixed price for drawing anything and being waited for: the same phase drawing one pixel
+        // instead of the UI, in turns of ten frames with the real one, shows how much of the figure that is.
+        var real = new double[4];
+        var pixel = new double[4];
+        for (int i = 0; i < ProfileFrames; i++)
+        {
+            bool onePixel = i / 10 % 2 == 1;
+            host.RunFrame(Dt);
+            window.DrawFrameProfiled(host, onePixel ? pixel : real, onePixel);
+        }
+        double half = ProfileFrames / 2.0;
+        output.WriteLine(F($"# {prefix} the UI phase in turns with one that draws a single pixel instead: {real[1] / half:F2} against {pixel[1] / half:F2} ms; the difference is the UI's own work"));
+        output.WriteLine(F($"{prefix}_ui_wait_ms: {pixel[1] / half:F2}"));
+        // What the UI adds to a whole frame as the game draws it (nothing waited for between the phases): frames with
+        // and without it, in turns of ten, medians.
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int i = 0; i < 2 * ProfileFrames; i++)
+        {
+            bool bare = i / 10 % 2 == 1;
+            host.RunFrame(Dt);
+            long start = Stopwatch.GetTimestamp();
+            if (bare) window.DrawFrameWithoutUi(host);
+            else window.DrawFrame(host);
+            (bare ? without : with).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        double withMs = FrameTimes.Percentile(with.ToArray(), 0.5), withoutMs = FrameTimes.Percentile(without.ToArray(), 0.5);
+        output.WriteLine(F($"# {prefix} whole frames drawn with the UI and without it, in turns of ten: {withMs:F2} against {withoutMs:F2} ms (medians)"));
+        output.WriteLine(F($"{prefix}_ui_frame_ms: {withMs - withoutMs:F2}"));
     }
 
     static void Bare(GameWindow window)

@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
         }
         // Escape belongs to the game (pause, back); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        ShapeTexel.Reset();
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Window open at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}.");
@@ -137,6 +138,19 @@ public sealed class GameWindow : IDisposable
     /// <summary>Of <see cref="UiTextureRenders"/>, those that drew only the part under what changed.</summary>
     public int UiPartialTextureRenders => ui.PartialTextureRenders;
 
+    /// <summary>Waits for and times each redraw of the UI's cached texture (the benchmark's view of what a redraw costs).</summary>
+    public bool TimeUiTextureRenders
+    {
+        get => ui.TimeRenders;
+        set => ui.TimeRenders = value;
+    }
+
+    /// <summary>What the UI's last frame drew: elements, those from the cached texture, its pixels and rectangles.</summary>
+    public (int Elements, int FromTexture, long TexturePixels, int TextureRectangles) UiMakeUp => ui.LastFrameMakeUp;
+
+    /// <summary>Milliseconds of the last timed redraw of the UI's cached texture.</summary>
+    public double LastUiTextureRenderMs => ui.LastRenderMs;
+
     /// <summary>Draws the scene and its UI; <paramref name="capturePath"/> saves this frame before it is shown.
     /// <paramref name="showFrameRate"/> adds the frame-rate readout over everything.</summary>
     public bool DrawFrame(EngineHost host, string? capturePath = null, bool showFrameRate = false)
@@ -157,20 +171,32 @@ public sealed class GameWindow : IDisposable
         return saved;
     }
 
+    /// <summary>The frame as <see cref="DrawFrame"/> draws it, without the UI: for the benchmark's view of what the UI
+    /// adds to a whole frame, nothing waited for between the phases.</summary>
+    public void DrawFrameWithoutUi(EngineHost host)
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(host, Width, Height);
+        ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>
     /// Draws a frame as <see cref="DrawFrame"/> does, but waits for the GL after each phase and adds its milliseconds
     /// to <paramref name="phaseMs"/>: scene, UI, ads, present. For profiles: software GL draws when it is waited for,
     /// so without the waits every phase's pixels would be charged to the present.
     /// </summary>
-    public void DrawFrameProfiled(EngineHost host, double[] phaseMs)
+    /// <param name="uiAsOnePixel">Draws one pixel in place of the UI: what the UI phase's wait costs by itself.</param>
+    public void DrawFrameProfiled(EngineHost host, double[] phaseMs, bool uiAsOnePixel = false)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        ui.Prepare(host, Width, Height);
+        if (!uiAsOnePixel) ui.Prepare(host, Width, Height);
         start = EndPhase(phaseMs, 1, start);
         Renderer.Draw(host, Width, Height);
         start = EndPhase(phaseMs, 0, start);
-        ui.Draw(host, Width, Height);
+        if (uiAsOnePixel) Raylib.DrawRectangle(0, 0, 1, 1, new Color(0, 0, 0, 1));
+        else ui.Draw(host, Width, Height);
         start = EndPhase(phaseMs, 1, start);
         ads?.Draw(UiViewport.For(Width, Height), host.Time.UnscaledTime);
         start = EndPhase(phaseMs, 2, start);

@@ -14,6 +14,8 @@ public sealed unsafe class FontSet : IDisposable
 
     readonly string path;
     readonly Dictionary<int, Font> loaded = new();
+    // Each atlas's white texel, for shapes drawn after its text (none when the atlas had no room for one).
+    readonly Dictionary<uint, Rectangle> whites = new();
     readonly bool available;
 
     public FontSet(string path)
@@ -42,6 +44,7 @@ public sealed unsafe class FontSet : IDisposable
         if (loaded.TryGetValue(size, out var font)) return font;
         font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (ShapeTexel.AddTo(font, out var white)) whites[font.Texture.Id] = white;
         loaded[size] = font;
         return font;
     }
@@ -59,8 +62,18 @@ public sealed unsafe class FontSet : IDisposable
 
     public Vector2 Measure(string text, float pixels) => Raylib.MeasureTextEx(For(pixels), text, pixels, 0f);
 
-    public void Draw(string text, Vector2 position, float pixels, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(For(pixels), text, position, pixels, 0f, color);
+    public void Draw(string text, Vector2 position, float pixels, Raylib_cs.Color color)
+    {
+        var font = For(pixels);
+        Share(font);
+        Raylib.DrawTextEx(font, text, position, pixels, 0f, color);
+    }
+
+    /// <summary>Shapes drawn after this text sample its atlas, so they stay in the same draw.</summary>
+    void Share(Font font)
+    {
+        if (whites.TryGetValue(font.Texture.Id, out var white)) ShapeTexel.Follow(font.Texture, white);
+    }
 
     /// <summary>Measures zero-terminated UTF-8 text without converting it again.</summary>
     public Vector2 Measure(byte[] utf8, float pixels)
@@ -71,12 +84,19 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Draws zero-terminated UTF-8 text (a cached run's line): nothing is converted or allocated.</summary>
     public void Draw(byte[] utf8, Vector2 position, float pixels, Raylib_cs.Color color)
     {
-        fixed (byte* text = utf8) Raylib.DrawTextEx(For(pixels), (sbyte*)text, position, pixels, 0f, color);
+        var font = For(pixels);
+        Share(font);
+        fixed (byte* text = utf8) Raylib.DrawTextEx(font, (sbyte*)text, position, pixels, 0f, color);
     }
 
     public void Dispose()
     {
-        foreach (var font in loaded.Values) Raylib.UnloadFont(font);
+        foreach (var font in loaded.Values)
+        {
+            ShapeTexel.Forget(font.Texture);
+            Raylib.UnloadFont(font);
+        }
         loaded.Clear();
+        whites.Clear();
     }
 }

@@ -7,7 +7,7 @@ namespace Mudline.Desktop.Ui;
 /// <summary>Filled rounded rectangles with an optional vertical gradient, and their outlines, in screen pixels.</summary>
 public static class ShapePainter
 {
-    const int Triangles = 0x0004;
+    const int Quads = 0x0007;
     const int CornerSegments = 8;
 
     public static void Fill(RectF r, float radius, Raylib_cs.Color top, Raylib_cs.Color bottom)
@@ -24,15 +24,16 @@ public static class ShapePainter
             return;
         }
         // A fan from the centre over the rounded outline; colour is linear in y, which the triangles keep exact.
+        // Two neighbouring triangles of the fan make one quad (centre and three outline points), drawn on the shapes
+        // texture's white texel: the same mode and texture as text and the window's own shapes, so they all stay in
+        // one draw, and no triangle is wasted.
         int segments = SegmentsFor(radius);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(4 * (segments + 1) * 3 + 6);
-        Rlgl.Begin(Triangles);
-        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        Vector2? previous = null;
-        Vector2 first = default;
-        for (int corner = 0; corner < 4; corner++)
+        var directions = Directions[segments];
+        int count = directions.Length;
+        Span<Vector2> outline = stackalloc Vector2[MaxOutlinePoints];
+        for (int i = 0; i < count; i++)
         {
+            int corner = i / (segments + 1);
             var c = corner switch
             {
                 0 => new Vector2(r.Right - radius, r.Y + radius),
@@ -40,31 +41,55 @@ public static class ShapePainter
                 2 => new Vector2(r.X + radius, r.Bottom - radius),
                 _ => new Vector2(r.X + radius, r.Y + radius),
             };
-            float start = -MathF.PI / 2f + corner * MathF.PI / 2f;
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = start + MathF.PI / 2f * s / segments;
-                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-                if (previous is Vector2 q) Triangle(center, q, p, r, top, bottom);
-                else first = p;
-                previous = p;
-            }
+            outline[i] = c + directions[i] * radius;
         }
-        if (previous is Vector2 last) Triangle(center, last, first, r, top, bottom);
+        var texture = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.CheckRenderBatchLimit(count * 2 + 4);
+        Rlgl.Begin(Quads);
+        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / texture.Width, (white.Y + white.Height * 0.5f) / texture.Height);
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        // The outline has an even number of points, so the quads close the fan exactly.
+        for (int i = 0; i < count; i += 2)
+        {
+            Vertex(center, r, top, bottom);
+            Vertex(outline[i], r, top, bottom);
+            Vertex(outline[(i + 1) % count], r, top, bottom);
+            Vertex(outline[(i + 2) % count], r, top, bottom);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    const int MaxOutlinePoints = 4 * (CornerSegments + 1);
+
+    /// <summary>For each count of segments a corner, the outline's directions from the corner centres, clockwise from
+    /// the top right: worked out once instead of a sine and a cosine for every point of every shape.</summary>
+    static readonly Vector2[][] Directions = BuildDirections();
+
+    static Vector2[][] BuildDirections()
+    {
+        var table = new Vector2[CornerSegments + 1][];
+        for (int segments = 1; segments <= CornerSegments; segments++)
+        {
+            table[segments] = new Vector2[4 * (segments + 1)];
+            for (int corner = 0; corner < 4; corner++)
+            {
+                float start = -MathF.PI / 2f + corner * MathF.PI / 2f;
+                for (int s = 0; s <= segments; s++)
+                {
+                    float a = start + MathF.PI / 2f * s / segments;
+                    table[segments][corner * (segments + 1) + s] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                }
+            }
+        }
+        return table;
     }
 
     /// <summary>Segments a quarter circle of <paramref name="radius"/> pixels needs to look round: a small dot needs few,
     /// and software GL pays for every triangle of the live ones each frame.</summary>
     static int SegmentsFor(float radius) => Math.Clamp((int)MathF.Round(radius / 1.5f), 2, CornerSegments);
-
-    static void Triangle(Vector2 a, Vector2 b, Vector2 c, RectF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
-    {
-        Vertex(a, r, top, bottom);
-        Vertex(b, r, top, bottom);
-        Vertex(c, r, top, bottom);
-    }
 
     static void Vertex(Vector2 p, RectF r, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {

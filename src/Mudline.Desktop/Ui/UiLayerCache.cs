@@ -15,24 +15,24 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>An element counts as settled once it has looked the same for this many frames.</summary>
     const int SettleFrames = 20;
 
-    /// <summary>
-    /// An element that keeps changing (a button held and let go again and again) waits this many frames more per
-    /// recent change, up to <see cref="MaxSettleFrames"/>: each time a cached element changes the texture is redrawn.
-    /// </summary>
-    const int SettleFramesPerChange = 60;
-    const int MaxSettleFrames = 600;
-
     /// <summary>Fewer settled elements than this are cheaper to draw than the full-screen quad that would replace them.</summary>
     const int MinimumElements = 8;
+
+    /// <summary>Once the texture holds something, elements settling later go into it only this many at a time (a
+    /// panel shown) or with a redraw that must happen anyway: on software GL each redraw costs about half a bare frame.</summary>
+    const int JoinTogether = 16;
 
     const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
     /// <summary>Side of the square tiles the texture is laid down in: only tiles under a cached element are drawn.</summary>
-    const int Tile = 16;
+    const int Tile = 8;
 
     readonly List<RectF> live = new();
     readonly List<RectF> chosen = new();
     bool[] tiles = [];
+    readonly List<Rectangle> pieces = new(64);
+    // Runs of marked tiles still open at the row being joined: first and last column, first row.
+    List<(int First, int Last, int Top)> open = new(64), next = new(64);
     int tileColumns, tileRows;
     RenderTexture2D target;
     bool hasTarget;
@@ -41,7 +41,10 @@ public sealed class UiLayerCache : IDisposable
     {
         public long Signature;
         public int Settled;
-        public int Changes;
+        /// <summary>The texture held it and then it stopped coming from there while still shown (it changed, or a live
+        /// element came over it): from then on it is drawn afresh. A redraw of the texture costs software GL about half
+        /// a bare frame however small the part, so a read-out or a lit button must not settle back in and out again.</summary>
+        public bool Volatile;
         /// <summary>What the texture holds of the element (its signature, 0 for nothing) and where, so a change
         /// redraws only the part of the texture under what changed.</summary>
         public long Held;
@@ -60,8 +63,12 @@ public sealed class UiLayerCache : IDisposable
     IReadOnlyList<RectF> footprintsNow = [];
     bool wholeTexture = true;
     RectF dirty;
-    // The texture's part under elements that have left the draw order: cleared with the next render.
-    float goneLeft = float.MaxValue, goneTop = float.MaxValue, goneRight = float.MinValue, goneBottom = float.MinValue;
+    // Elements the texture holds that have left the draw order (a cutscene hid the driving view): should they come
+    // back as they were before the texture is drawn again, they are still in it; the next render clears them.
+    // Sized up front: a view hidden for the first time must not allocate in the middle of a level.
+    readonly Dictionary<UiRect, ElementState> departed = new(256, ReferenceEqualityComparer.Instance);
+    // Whether the texture has been drawn (held something) yet: until then everything settled goes in at once.
+    bool holding;
 
     /// <summary>
     /// Notes what each element looks like this frame and picks the ones the texture holds: settled elements whose
@@ -71,25 +78,53 @@ public sealed class UiLayerCache : IDisposable
     public int Choose(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, UiViewport viewport)
     {
         if (!SameOrder(order)) Follow(order);
-        live.Clear();
-        chosen.Clear();
-        cachedCount = 0;
         footprintsNow = footprints;
         for (int i = 0; i < order.Count; i++)
         {
             ref var state = ref states[i];
             long signature = Signature(order[i], viewport);
-            if (signature != state.Signature)
-            {
-                // A change after a steady spell counts; a text ticking every frame counts once.
-                if (state.Settled >= SettleFrames) state.Changes = Math.Min(state.Changes + 1, MaxSettleFrames / SettleFramesPerChange);
-                state.Settled = 0;
-            }
-            else if (state.Settled < MaxSettleFrames) state.Settled++;
-            else state.Changes = 0;
-            int needed = Math.Min(SettleFrames + SettleFramesPerChange * state.Changes, MaxSettleFrames);
+            if (signature != state.Signature) state.Settled = 0;
+            else if (state.Settled < SettleFrames) state.Settled++;
             state.Signature = signature;
-            cached[i] = state.Settled >= needed && !TouchesLive(footprints[i]);
+        }
+        // A few elements settling (the driving controls shown, a button appearing) wait live for the next redraw
+        // that must happen anyway rather than cause one; a whole panel is worth a redraw of its own.
+        var (joining, leaving) = Pick(order, footprints, admitJoining: true);
+        if (holding && leaving == 0 && departed.Count == 0 && joining < JoinTogether)
+        {
+            (_, leaving) = Pick(order, footprints, admitJoining: false);
+            if (leaving > 0) Pick(order, footprints, admitJoining: true);
+        }
+        if (cachedCount < MinimumElements)
+        {
+            Array.Clear(cached);
+            cachedCount = 0;
+            return 0;
+        }
+        for (int i = 0; i < order.Count; i++)
+            if (!cached[i] && states[i].Held != 0) states[i].Volatile = true;
+        return cachedCount;
+    }
+
+    /// <summary>
+    /// Picks the settled elements no earlier live element overlaps, letting in those the texture does not hold yet
+    /// only when <paramref name="admitJoining"/>; returns how many of those there were, and how many the texture holds
+    /// that are not picked now.
+    /// </summary>
+    (int Joining, int Leaving) Pick(IReadOnlyList<UiRect> order, IReadOnlyList<RectF> footprints, bool admitJoining)
+    {
+        live.Clear();
+        chosen.Clear();
+        cachedCount = 0;
+        int joining = 0, leaving = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            ref var state = ref states[i];
+            bool settled = !order[i].ChangesOften && !state.Volatile && state.Settled >= SettleFrames && !TouchesLive(footprints[i]);
+            bool joins = settled && state.Held != state.Signature;
+            if (joins) joining++;
+            cached[i] = settled && (admitJoining || !joins);
+            if (!cached[i] && state.Held != 0) leaving++;
             if (cached[i])
             {
                 cachedCount++;
@@ -97,12 +132,7 @@ public sealed class UiLayerCache : IDisposable
             }
             else if (footprints[i].Width > 0f && footprints[i].Height > 0f) live.Add(footprints[i]);
         }
-        if (cachedCount < MinimumElements)
-        {
-            Array.Clear(cached);
-            cachedCount = 0;
-        }
-        return cachedCount;
+        return (joining, leaving);
     }
 
     bool SameOrder(IReadOnlyList<UiRect> order)
@@ -127,16 +157,11 @@ public sealed class UiLayerCache : IDisposable
         for (int i = 0; i < order.Count; i++)
         {
             if (lastIndex.Remove(order[i], out int j)) spareStates[i] = states[j];
+            else if (departed.Remove(order[i], out var back)) spareStates[i] = back;
             else spareStates[i] = default;
         }
-        foreach (var (_, j) in lastIndex)
-        {
-            if (states[j].Held == 0) continue;
-            var r = states[j].HeldFootprint;
-            if (r.Width <= 0f || r.Height <= 0f) continue;
-            (goneLeft, goneTop) = (MathF.Min(goneLeft, r.X), MathF.Min(goneTop, r.Y));
-            (goneRight, goneBottom) = (MathF.Max(goneRight, r.Right), MathF.Max(goneBottom, r.Bottom));
-        }
+        foreach (var (gone, j) in lastIndex)
+            if (states[j].Held != 0) departed[gone] = states[j];
         (states, spareStates) = (spareStates, states);
         Array.Clear(cached);
         count = order.Count;
@@ -156,7 +181,17 @@ public sealed class UiLayerCache : IDisposable
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height || !rendered) wholeTexture = true;
         if (wholeTexture) return true;
-        float left = goneLeft, top = goneTop, right = goneRight, bottom = goneBottom;
+        return PartNeedsRender(width, height);
+    }
+
+    /// <summary>
+    /// True when what the texture holds (<see cref="Hold"/>) differs from the elements chosen now: one joined, left or
+    /// changed. Notes the part of the texture to draw again: under them, where they were and where they are.
+    /// </summary>
+    public bool PartNeedsRender(int width, int height)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var (_, gone) in departed) Add(gone.HeldFootprint);
         void Add(RectF r)
         {
             if (r.Width <= 0f || r.Height <= 0f) return;
@@ -189,6 +224,20 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Whether the last render drew the whole texture, rather than the part under what changed.</summary>
     public bool LastRenderWasWhole { get; private set; }
 
+    /// <summary>Elements the last <see cref="Choose"/> took from the texture, out of how many in the draw order.</summary>
+    public (int Cached, int Elements) LastChoice => (cachedCount, count);
+
+    /// <summary>Pixels and rectangles <see cref="Composite"/> lays down.</summary>
+    public (long Pixels, int Rectangles) CompositeArea
+    {
+        get
+        {
+            long pixels = 0;
+            foreach (var r in pieces) pixels += (long)(r.Width * r.Height);
+            return (pixels, pieces.Count);
+        }
+    }
+
     /// <summary>Starts drawing into the texture; the caller draws the chosen elements in order, then calls <see cref="EndRender"/>.</summary>
     public bool BeginRender(int width, int height)
     {
@@ -203,19 +252,30 @@ public sealed class UiLayerCache : IDisposable
         if (!rendered) wholeTexture = true;
         rendered = true;
         LastRenderWasWhole = wholeTexture;
-        for (int i = 0; i < count; i++)
-        {
-            states[i].Held = cached[i] ? states[i].Signature : 0;
-            states[i].HeldFootprint = footprintsNow[i];
-        }
-        (goneLeft, goneTop, goneRight, goneBottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        MarkTiles(width, height);
+        Hold(width, height);
         Raylib.BeginTextureMode(target);
         // Only the part that changed is cleared and drawn again; the scissor keeps the rest as it was.
         if (!wholeTexture) Raylib.BeginScissorMode((int)dirty.X, (int)dirty.Y, (int)dirty.Width, (int)dirty.Height);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         BeginPremultipliedBlend();
         return true;
+    }
+
+    /// <summary>
+    /// Notes that the texture now holds the chosen elements as they look now, and nothing of those that left the draw
+    /// order (what <see cref="BeginRender"/> notes before they are drawn into it). Apart from the GL, so the choice
+    /// can be followed frame by frame without a window.
+    /// </summary>
+    public void Hold(int width, int height)
+    {
+        holding = true;
+        for (int i = 0; i < count; i++)
+        {
+            states[i].Held = cached[i] ? states[i].Signature : 0;
+            states[i].HeldFootprint = footprintsNow[i];
+        }
+        departed.Clear();
+        MarkTiles(width, height);
     }
 
     /// <summary>Colour blends as usual and coverage adds up, so a texture drawn this way holds its elements
@@ -236,31 +296,25 @@ public sealed class UiLayerCache : IDisposable
 
     /// <summary>
     /// Lays the texture over the screen: the same pixels as drawing its elements there one by one. Only the tiles
-    /// under the cached elements are drawn (the rest of the texture is clear), each pixel once, one quad per run of
-    /// tiles in a row: software GL pays for every textured pixel.
+    /// under the cached elements are drawn (the rest of the texture is clear), each pixel once, as few rectangles as
+    /// cover them: software GL pays for every textured pixel and for every triangle's set-up.
     /// </summary>
     public void Composite()
     {
         if (!hasTarget || !rendered) return;
         var texture = target.Texture;
-        int width = texture.Width, height = texture.Height;
+        int height = texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int row = 0; row < tileRows; row++)
+        foreach (var r in pieces)
         {
-            int y = row * Tile, h = Math.Min(Tile, height - y);
-            for (int column = 0; column < tileColumns; column++)
-            {
-                if (!tiles[row * tileColumns + column]) continue;
-                int first = column;
-                while (column + 1 < tileColumns && tiles[row * tileColumns + column + 1]) column++;
-                int x = first * Tile, w = Math.Min((column + 1) * Tile, width) - x;
-                // Render textures are stored bottom row first.
-                Raylib.DrawTextureRec(texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Raylib_cs.Color.White);
-            }
+            // Render textures are stored bottom row first.
+            Raylib.DrawTextureRec(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
         }
         Raylib.EndBlendMode();
     }
 
+    /// <summary>Marks the tiles under the chosen elements and joins them into the rectangles <see cref="Composite"/> draws:
+    /// runs of marked tiles in a row, each carried down while the rows below have the same run.</summary>
     void MarkTiles(int width, int height)
     {
         tileColumns = (width + Tile - 1) / Tile;
@@ -274,6 +328,33 @@ public sealed class UiLayerCache : IDisposable
             int y0 = Math.Max(0, (int)MathF.Floor(r.Y / Tile)), y1 = Math.Min(tileRows - 1, (int)MathF.Floor(r.Bottom / Tile));
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++) tiles[y * tileColumns + x] = true;
+        }
+        pieces.Clear();
+        open.Clear();
+        for (int row = 0; row <= tileRows; row++)
+        {
+            next.Clear();
+            for (int column = 0; row < tileRows && column < tileColumns; column++)
+            {
+                if (!tiles[row * tileColumns + column]) continue;
+                int first = column;
+                while (column + 1 < tileColumns && tiles[row * tileColumns + column + 1]) column++;
+                int carried = -1;
+                for (int i = 0; i < open.Count && carried < 0; i++)
+                    if (open[i].First == first && open[i].Last == column) carried = i;
+                if (carried >= 0)
+                {
+                    next.Add(open[carried]);
+                    open.RemoveAt(carried);
+                }
+                else next.Add((first, column, row));
+            }
+            foreach (var (first, last, top) in open)
+            {
+                int x = first * Tile, y = top * Tile;
+                pieces.Add(new Rectangle(x, y, Math.Min((last + 1) * Tile, width) - x, Math.Min(row * Tile, height) - y));
+            }
+            (open, next) = (next, open);
         }
     }
 

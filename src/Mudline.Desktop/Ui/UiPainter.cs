@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Mudline.Desktop.Rendering;
 using Mudline.Engine.Diagnostics;
 using Mudline.Engine.Scenes;
 using Mudline.Engine.Ui;
@@ -23,6 +25,28 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
     /// <summary>Of <see cref="TextureRenders"/>, those that drew only the part under what changed.</summary>
     public int PartialTextureRenders { get; private set; }
 
+    /// <summary>
+    /// When set (the window benchmark), each redraw of the cached texture is waited for on the GL and timed into
+    /// <see cref="LastRenderMs"/>: software GL draws when waited for, so without the wait the redraw's pixels would be
+    /// charged to whatever waits next.
+    /// </summary>
+    public bool TimeRenders { get; set; }
+
+    /// <summary>Milliseconds the last redraw of the cached texture took, GL waited for (with <see cref="TimeRenders"/>).</summary>
+    public double LastRenderMs { get; private set; }
+
+    /// <summary>What the last prepared frame drew: elements in all, from the cached texture, and the texture's
+    /// pixels and rectangles laid down (0 when it was not used); for the benchmark's account of the UI phase.</summary>
+    public (int Elements, int FromTexture, long TexturePixels, int TextureRectangles) LastFrameMakeUp
+    {
+        get
+        {
+            var (cached, elements) = layers.LastChoice;
+            var (pixels, rectangles) = preparedFromTexture ? layers.CompositeArea : (0L, 0);
+            return (elements, preparedFromTexture ? cached : 0, pixels, rectangles);
+        }
+    }
+
     IReadOnlyList<UiRect> prepared = [];
     bool preparedFromTexture;
     bool isPrepared;
@@ -44,12 +68,19 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
         bool fromTexture = layers.Choose(order, footprints, viewport) > 0;
         if (fromTexture && layers.NeedsRender(width, height))
         {
+            long start = TimeRenders ? Stopwatch.GetTimestamp() : 0;
+            if (TimeRenders) WaitForGl();
             if (layers.BeginRender(width, height))
             {
                 TextureRenders++;
                 if (!layers.LastRenderWasWhole) PartialTextureRenders++;
                 DrawElements(order, viewport, width, height, cached: true);
                 layers.EndRender();
+                if (TimeRenders)
+                {
+                    WaitForGl();
+                    LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
             }
             else fromTexture = false;
         }
@@ -127,7 +158,8 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
 
     /// <summary>
     /// The screen pixels an element may touch: its rectangle when it paints a shape, and for a text the lines as laid
-    /// out (they may spill past it), with room for glyph overhang and the shadow; empty when it paints nothing.
+    /// out (they may spill past its box or fill only part of it), with room for glyph overhang and the shadow; empty
+    /// when it paints nothing.
     /// </summary>
     RectF Footprint(UiRect rect, UiViewport viewport, int width, int height)
     {
@@ -145,10 +177,10 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             var run = runs.Get(font, text.Text, screen.Width, pixels);
             float lineHeight = pixels * 1.15f;
             float linesHeight = lineHeight * run.Lines.Length;
-            top = MathF.Min(top, MathF.Min(screen.Y, screen.Y + (screen.Height - linesHeight) * 0.5f));
-            bottom = MathF.Max(bottom, MathF.Max(screen.Bottom, screen.Y + (screen.Height + linesHeight) * 0.5f));
-            left = MathF.Min(left, screen.X);
-            right = MathF.Max(right, screen.Right);
+            // The lines as drawn, not the box they are laid out in: a wide box would reach over its neighbours and keep
+            // them out of the cache whenever the text is drawn afresh.
+            top = MathF.Min(top, screen.Y + (screen.Height - linesHeight) * 0.5f);
+            bottom = MathF.Max(bottom, screen.Y + (screen.Height + linesHeight) * 0.5f);
             foreach (float w in run.Widths)
             {
                 float x = text.Align switch
@@ -254,6 +286,12 @@ public sealed class UiPainter(FontSet font, FontSet labelFont, Log log) : IDispo
             fontSet.Draw(line, at, pixels, color);
             y += lineHeight;
         }
+    }
+
+    static void WaitForGl()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish.Wait();
     }
 
     static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);

@@ -16,6 +16,12 @@ public sealed class UiRect : Component
     /// <summary>Pixels from the anchored bottom-right corner to this element's bottom-right corner.</summary>
     public Vector2 OffsetMax { get; set; }
 
+    /// <summary>
+    /// Looks different from one frame to the next (a read-out, a marker on a map): painters that keep settled
+    /// elements in a cached layer draw this one afresh each frame instead of redrawing the layer whenever it
+    /// settles for a moment and then changes again.
+    /// </summary>
+    public bool ChangesOften { get; set; }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> pixels.</summary>
     public UiRect Stretch(float inset = 0f)

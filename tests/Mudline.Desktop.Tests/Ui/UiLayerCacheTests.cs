@@ -9,8 +9,9 @@ public class UiLayerCacheTests
 {
     static readonly UiViewport Viewport = UiViewport.For(1280, 720);
 
-    /// <summary>A canvas of <paramref name="count"/> labelled panels stacked down the screen, collected in draw order.</summary>
-    static (EngineHost Host, List<UiText> Texts) Panels(int count)
+    /// <summary>A canvas of <paramref name="count"/> labelled panels stacked down the screen (in columns of
+    /// <paramref name="perColumn"/>, side by side), collected in draw order.</summary>
+    static (EngineHost Host, List<UiText> Texts) Panels(int count, int perColumn = int.MaxValue)
     {
         var host = new EngineHost();
         var texts = new List<UiText>();
@@ -22,7 +23,8 @@ public class UiLayerCacheTests
             for (int i = 0; i < count; i++)
             {
                 var panel = canvas.CreateChild($"Panel{i}");
-                panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 40), new Vector2(0, i * 50));
+                var at = new Vector2(i / perColumn * 120, i % perColumn * 50);
+                panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 40), at);
                 panel.AddComponent<UiImage>();
                 texts.Add(panel.AddComponent<UiText>(t => t.Text = $"panel {i}"));
             }
@@ -91,31 +93,113 @@ public class UiLayerCacheTests
     }
 
     [Fact]
-    public void ElementThatKeepsChanging_WaitsLongerEachTime_SoTheTextureIsNotRedrawnOverAndOver()
+    public void ElementThatChangesAfterTheTextureHeldIt_StaysLive_SoTheTextureIsDrawnAgainOnlyOnce()
     {
         var (host, texts) = Panels(12);
         var cache = new UiLayerCache();
         Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        Assert.False(cache.PartNeedsRender(1280, 720));
         void Press(int frame) => texts[3].Text = frame < 3 ? "pressed" : "panel 3";
 
-        // One press: back in the texture after a longer wait than a first settle.
+        // Pressed once: it leaves the texture (one redraw), and does not settle back in, however long it is left alone.
         Assert.False(Step(cache, host, 40, Press)[4]);
-        Assert.True(Step(cache, host, 60)[4]);
+        Assert.True(cache.PartNeedsRender(1280, 720));
+        cache.Hold(1280, 720);
+        var cached = Step(cache, host, 700);
+        Assert.False(cached[4]);
+        Assert.Equal(12, cached.Count(c => c));
+        Assert.False(cache.PartNeedsRender(1280, 720));
 
-        // Pressed every 100 frames, twenty times: each time it leaves the texture, the texture is drawn again. Without
-        // the longer waits that would be every press; with them it soon stays live.
-        int leftTexture = 0;
-        bool wasCached = true;
+        // Pressed every 100 frames, twenty times more: the texture never needs drawing again for it.
+        int redraws = 0;
         for (int press = 0; press < 20; press++)
             for (int frame = 0; frame < 100; frame++)
             {
-                bool cached = Step(cache, host, 1, _ => Press(frame))[4];
-                if (wasCached && !cached) leftTexture++;
-                wasCached = cached;
+                Step(cache, host, 1, _ => Press(frame));
+                if (cache.PartNeedsRender(1280, 720))
+                {
+                    redraws++;
+                    cache.Hold(1280, 720);
+                }
             }
-        Assert.InRange(leftTexture, 1, 2);
+        Assert.Equal(0, redraws);
+    }
 
-        // Left alone long enough, it settles again.
-        Assert.True(Step(cache, host, 700)[4]);
+    [Fact]
+    public void ElementMarkedAsChangingOften_IsAlwaysDrawnLive()
+    {
+        var (host, texts) = Panels(12);
+        texts[5].SceneObject.GetComponent<UiRect>()!.ChangesOften = true;
+        var cached = Step(new UiLayerCache(), host, 60);
+        Assert.False(cached[6]);
+        Assert.Equal(12, cached.Count(c => c));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PanelsHiddenAndShownAgain_ComeBackFromTheTexture_UnlessItWasDrawnMeanwhile(bool drawnWhileHidden)
+    {
+        // A cutscene hides the whole driving view and shows it again unchanged.
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        var panels = texts.Select(t => t.SceneObject).ToList();
+        foreach (var panel in panels) panel.SetActive(false);
+        Step(cache, host, 5);
+        if (drawnWhileHidden) cache.Hold(1280, 720);
+        foreach (var panel in panels) panel.SetActive(true);
+
+        // Still in the texture: straight back from it. Cleared from it: drawn live, never from what is no longer there;
+        // and a dozen settling again wait live for a redraw that has to happen anyway.
+        Assert.All(Step(cache, host, 1).Skip(1), cached => Assert.Equal(!drawnWhileHidden, cached));
+        Assert.All(Step(cache, host, 30).Skip(1), cached => Assert.Equal(!drawnWhileHidden, cached));
+        Assert.False(cache.PartNeedsRender(1280, 720));
+    }
+
+    [Fact]
+    public void FewElementsShownLater_WaitLiveForTheNextRedraw_AWholePanelGetsOneOfItsOwn()
+    {
+        var (host, texts) = Panels(40, perColumn: 8);
+        var panels = texts.Select(t => t.SceneObject).ToList();
+        foreach (var panel in panels.Skip(12)) panel.SetActive(false);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+
+        // Three buttons appear (the driving controls shown): they settle, but stay live rather than redraw the texture.
+        foreach (var panel in panels.Skip(12).Take(3)) panel.SetActive(true);
+        var cached = Step(cache, host, 30);
+        Assert.Equal(3, cached.Count(c => !c));
+        Assert.False(cache.PartNeedsRender(1280, 720));
+
+        // Something the texture holds changes: that redraw takes them in too.
+        cached = Step(cache, host, 1, _ => texts[2].Text = "changed");
+        Assert.True(cache.PartNeedsRender(1280, 720));
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, cached.Count).Where(i => !cached[i]));
+        cache.Hold(1280, 720);
+
+        // A panel of 25 appears: worth a redraw of its own.
+        foreach (var panel in panels.Skip(15)) panel.SetActive(true);
+        cached = Step(cache, host, 30);
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, cached.Count).Where(i => !cached[i]));
+        Assert.True(cache.PartNeedsRender(1280, 720));
+    }
+
+    [Fact]
+    public void PanelThatLeavesWhileOthersStay_IsClearedFromTheTexture()
+    {
+        var (host, texts) = Panels(12);
+        var cache = new UiLayerCache();
+        Step(cache, host, 30);
+        cache.Hold(1280, 720);
+        texts[3].SceneObject.SetActive(false);
+        Step(cache, host, 1);
+        Assert.True(cache.PartNeedsRender(1280, 720), "its pixels are still in the texture under the tiles of its neighbours");
+        cache.Hold(1280, 720);
+        texts[3].SceneObject.SetActive(true);
+        Assert.False(Step(cache, host, 1)[4]);
     }
 }

@@ -148,6 +148,7 @@ public sealed class DrivingHud
         var gauge = gaugeObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; s.FillColor = Theme.Amber; });
         var unit = speedo.FindChild("Unit")!.GetComponent<UiText>();
         Speedometer = speedo.AddComponent<Speedometer>(s => { s.readout = speedText; s.gauge = gauge; s.unit = unit; });
+        LiveReadout(speedText.SceneObject, gaugeObject);
 
         // Beside it: the gear (R, N, 1–n) over a small rev gauge.
         var gearBox = Box(ControlsGroup, "GearBox", V(0.5f, 1f), V(130f, 150f), V(225f, -96f));
@@ -157,6 +158,7 @@ public sealed class DrivingHud
         var revObject = Box(gearBox, "Revs", V(0.5f, 1f), V(100f, 12f), V(0f, -16f));
         var revs = revObject.AddComponent<UiSlider>(s => { s.Min = 0f; s.Max = 100f; });
         Gear = gearBox.AddComponent<GearReadout>(g => { g.gear = gearText; g.revs = revs; });
+        LiveReadout(gearText.SceneObject, revObject);
     }
 
     void BuildControls(Behaviour c, DrivingOperations ops, string engineBoxName, string controlsName)
@@ -235,6 +237,12 @@ public sealed class DrivingHud
         var coin = Box(box, "Coin", V(0f, 0.5f), V(56f, 56f), V(46f, 0f));
         coin.AddComponent<UiImage>(i => { i.Color = Theme.Gold; i.GradientBottom = Theme.CoinDeep; i.CornerRadius = 28f; i.Outline = Theme.GoldEdge; i.BlocksPointer = false; });
         return Text(box, textName, "0", V(0f, 0.5f), V(200f, 70f), V(186f, 0f), TypeScale.Subtitle, Color.White, TextAlign.Left);
+    }
+
+    /// <summary>Read-outs that follow the jeep from frame to frame: drawn afresh, never held in a cached layer.</summary>
+    static void LiveReadout(params SceneObject[] parts)
+    {
+        foreach (var part in parts) part.GetComponent<UiRect>()!.ChangesOften = true;
     }
 
     static UiText Caption(UiButton button) => button.SceneObject.FindChild("Caption")!.GetComponent<UiText>()!;

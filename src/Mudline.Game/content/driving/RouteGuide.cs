@@ -49,20 +49,24 @@ public sealed class RouteGuide : Behaviour
             i.OutlineWidth = 3f;
             i.BlocksPointer = false;
         });
+        // The caption goes before the markers in the draw order (it lies under the rim, where none of them reach),
+        // so a marker near the rim never makes it be drawn afresh.
+        Text(map, "Caption", "MAP", new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f), TypeScale.Tiny, Theme.Caption);
         var dots = new UiRect?[DotCount];
         for (int i = 0; i < DotCount; i++)
         {
             var dot = Box(map, "RoadDot" + i, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
             dot.AddComponent<UiImage>(d => { d.Color = Theme.Trail; d.CornerRadius = 5f; d.BlocksPointer = false; });
             dots[i] = dot.GetComponent<UiRect>();
+            dots[i]!.ChangesOften = true;
         }
         var goalObject = Box(map, "GoalDot", new Vector2(0.5f, 0.5f), new Vector2(22f, 22f));
         goalObject.AddComponent<UiImage>(d => { d.Color = Theme.Gold; d.CornerRadius = 11f; d.Outline = Theme.GoldEdge; d.BlocksPointer = false; });
+        goalObject.GetComponent<UiRect>()!.ChangesOften = true;
         var jeep = Box(map, "JeepDot", new Vector2(0.5f, 0.5f), new Vector2(20f, 20f));
         jeep.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 10f; d.Outline = Theme.Ink; d.BlocksPointer = false; });
         var nose = Box(map, "JeepNose", new Vector2(0.5f, 0.5f), new Vector2(8f, 8f), new Vector2(0f, -14f));
         nose.AddComponent<UiImage>(d => { d.Color = Color.White; d.CornerRadius = 4f; d.BlocksPointer = false; });
-        Text(map, "Caption", "MAP", new Vector2(0.5f, 1f), new Vector2(120f, 28f), new Vector2(0f, 18f), TypeScale.Tiny, Theme.Caption);
         return map.AddComponent<RouteGuide>(g =>
         {
             g.controller = controller;
