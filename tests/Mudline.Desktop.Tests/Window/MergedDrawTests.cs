@@ -44,24 +44,11 @@ public partial class MergedDrawTests
         var image = Raylib.LoadImage(shot);
         try
         {
-            return (Pixels(image), int.Parse(line.Groups["merged"].Value), int.Parse(line.Groups["calls"].Value));
+            return (ImagePixels.Of(image), int.Parse(line.Groups["merged"].Value), int.Parse(line.Groups["calls"].Value));
         }
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    static unsafe Color[] Pixels(Image image)
-    {
-        var colors = Raylib.LoadImageColors(image);
-        try
-        {
-            return new ReadOnlySpan<Color>(colors, image.Width * image.Height).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
         }
     }
 
