@@ -20,6 +20,8 @@ public sealed class SteadyMinute(int frames)
         MeshUpload = 8,
         Ad = 16,
         SceneLoad = 32,
+        /// <summary>The player's progress written: a finished run's replays and records, or the preference file.</summary>
+        Save = 64,
     }
 
     /// <summary>Frames in the blocks whose 99th percentiles give the robust tail.</summary>
@@ -30,6 +32,9 @@ public sealed class SteadyMinute(int frames)
     int count;
 
     public long AllocatedBytes { get; set; }
+    /// <summary>Of <see cref="AllocatedBytes"/>, what the frames that saved the player's progress allocated.</summary>
+    public long SaveAllocatedBytes { get; set; }
+    public int SaveFrames => work.Take(count).Count(w => (w & Work.Save) != 0);
     public int UiTextureRenders { get; set; }
     public int UiPartialRenders { get; set; }
 

@@ -5,6 +5,7 @@ using Mudline.Desktop.Cli;
 using Mudline.Desktop.Hosting;
 using Mudline.Engine.Diagnostics;
 using Mudline.Game.Content.Levels;
+using Mudline.Game.Gameplay;
 using Raylib_cs;
 
 namespace Mudline.Bench;
@@ -126,8 +127,12 @@ public sealed class WindowBenchmark : IBenchmark
                 output.WriteLine(F($"# {prefix}{suffix} the second after the level's first frame: worst {worstAfter:F1} ms, {worstAfter / minute.MedianMs:F2}× the steady median"));
                 output.WriteLine(F($"{prefix}_window_after_start_worst_ratio{suffix}: {worstAfter / minute.MedianMs:F2}"));
                 output.WriteLine($"# {prefix}{suffix} the second after, frames over 2× the steady median: {following.Describe(against: minute.MedianMs)}");
-                output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {minute.AllocatedBytes / (double)SteadyFrames:F0}"));
-                output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));
+                // The frames that saved the player's progress (a finished run, the preference file) are counted apart:
+                // a write when something is earned, not a cost of every frame.
+                int saveFrames = minute.SaveFrames;
+                output.WriteLine(F($"{prefix}_window_alloc_bytes_per_frame{suffix}: {(minute.AllocatedBytes - minute.SaveAllocatedBytes) / (double)(SteadyFrames - saveFrames):F0}"));
+                output.WriteLine(F($"{prefix}_window_save_alloc_bytes{suffix}: {minute.SaveAllocatedBytes}"));
+                output.WriteLine(F($"# {prefix}{suffix} steady minute: {minute.AllocatedBytes} bytes allocated in {SteadyFrames} frames, {minute.SaveAllocatedBytes} of them in the {saveFrames} frames that saved the player's progress (counted apart above), {minute.Collections} collections, {minute.FramesApart} frames under an ad or a scene load (counted apart)"));
                 output.WriteLine(F($"{prefix}_window_game_hitches{suffix}: {minute.GameHitches}"));
                 output.WriteLine(F($"{prefix}_window_hitch_pct{suffix}: {minute.HitchPercent:F2}"));
                 output.WriteLine(F($"{prefix}_window_frame_ms_p50{suffix}: {minute.MedianMs:F2}"));
@@ -178,17 +183,27 @@ public sealed class WindowBenchmark : IBenchmark
         int collections = GC.CollectionCount(0);
         int startCollections = collections;
         int uiRenders = window.UiTextureRenders, uiPartial = window.UiPartialTextureRenders;
+        var controller = host.FindAll<DrivingLevelController>().FirstOrDefault();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long saveAllocated = 0;
         window.TimeUiTextureRenders = timeUiRenders;
         for (int i = 0; i < frames; i++)
         {
-            int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount;
+            int ui = window.UiTextureRenders, uploads = window.Renderer.MeshUploads, loads = host.SceneLoadCount, flushes = host.Prefs.FlushCount;
             bool filling = backfill is { IsDestroyed: false, Done: false };
+            bool finished = controller?.Outcome != null;
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             window.Step(host, game, Dt, false);
             double ms = watch.Elapsed.TotalMilliseconds;
             if (window.UiTextureRenders != ui) minute.AddUiRender(window.LastUiTextureRenderMs);
             var did = SteadyMinute.Work.None;
+            // Writing what the player earned allocates (file buffers, the compressed replay): counted apart, not hidden.
+            if (host.Prefs.FlushCount != flushes || (!finished && controller?.Outcome != null))
+            {
+                did |= SteadyMinute.Work.Save;
+                saveAllocated += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            }
             int nowCollections = GC.CollectionCount(0);
             if (nowCollections != collections) did |= SteadyMinute.Work.Collection;
             collections = nowCollections;
@@ -200,6 +215,7 @@ public sealed class WindowBenchmark : IBenchmark
             minute.Add(ms, did);
         }
         minute.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        minute.SaveAllocatedBytes = saveAllocated;
         window.TimeUiTextureRenders = false;
         minute.UiTextureRenders = window.UiTextureRenders - uiRenders;
         minute.UiPartialRenders = window.UiPartialTextureRenders - uiPartial;
@@ -208,18 +224,24 @@ public sealed class WindowBenchmark : IBenchmark
     }
 
     /// <summary>The scene's frame against the bare frame and against its floor, in turns of <see cref="Block"/> frames;
-    /// returns the bare frame's median.</summary>
+    /// returns the bare frame's median. The floor is baked again before each block from the game frame just drawn and
+    /// seen from that frame's camera, so it shows what the game's frames around it show while the game drives on.</summary>
     static double Ratios(TextWriter output, GameWindow window, Mudline.Engine.Scenes.EngineHost host, Mudline.Game.GameOptions game, string prefix, string suffix, bool floor)
     {
         window.Step(host, game, Dt, false);
-        using var floorFrame = window.CaptureFloor(host);
         string stats = window.Renderer.Stats.ToString();
         var gameMs = new List<double>();
         var bare = new List<double>();
         var floors = new List<double>();
         var watch = new Stopwatch();
+        long floorTriangles = 0;
+        int floorParts = 0, floorBakes = 0;
         for (int block = 0; block < RatioFrames; block += Block)
         {
+            using var floorFrame = window.CaptureFloor(host);
+            floorTriangles += floorFrame.Triangles;
+            floorParts = Math.Max(floorParts, floorFrame.Parts);
+            floorBakes++;
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
@@ -242,7 +264,7 @@ public sealed class WindowBenchmark : IBenchmark
         double gameP50 = FrameTimes.Percentile(gameMs.ToArray(), 0.5);
         double bareP50 = FrameTimes.Percentile(bare.ToArray(), 0.5);
         double floorP50 = FrameTimes.Percentile(floors.ToArray(), 0.5);
-        output.WriteLine($"# {prefix}{suffix} last frame: {stats}; floor frame: {floorFrame.Triangles} triangles in {floorFrame.Parts} call(s), the UI as one texture");
+        output.WriteLine(F($"# {prefix}{suffix} last frame: {stats}; floor frame: {floorTriangles / Math.Max(1, floorBakes)} triangles on average in at most {floorParts} call(s), baked again before each of {floorBakes} blocks from the frame just drawn, the UI as one texture"));
         output.WriteLine(F($"# {prefix}{suffix} frame p50 {gameP50:F2} ms, floor {floorP50:F2} ms, bare {bareP50:F2} ms (blocks of {Block} in turns)"));
         output.WriteLine(F($"{prefix}_window_bare_ratio_p50{suffix}: {gameP50 / bareP50:F2}"));
         if (floor) output.WriteLine(F($"{prefix}_floor_ratio_p50{suffix}: {gameP50 / floorP50:F2}"));

@@ -21,6 +21,7 @@ public static class CommandLine
           --pref KEY=VALUE     set an integer preference before the first scene starts (repeatable)
           --autoplay           let the autopilot drive
           --show-frame-rate    show the frame-time overlay from the start (F3 switches it in any scene)
+          --draw-unmerged      draw every unmoving mesh by itself (to check the merged draws' picture)
           --width N            window width in pixels (default: the size saved in the settings)
           --height N           window height in pixels (default: the size saved in the settings)
           --fullscreen         open in full screen for this run
@@ -37,7 +38,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, recordAudio = null, start = null, settings = null, ads = null, replay = null;
         double clockOffset = 0;
-        bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false;
+        bool headless = false, autoplay = false, help = false, fullscreen = false, windowed = false, frameRate = false, unmerged = false;
         int? frames = null, width = null, height = null;
         var prefs = new List<KeyValuePair<string, int>>();
 
@@ -75,6 +76,7 @@ public static class CommandLine
                 case "--replay": replay = Value(); break;
                 case "--autoplay": autoplay = true; break;
                 case "--show-frame-rate": frameRate = true; break;
+                case "--draw-unmerged": unmerged = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames": frames = PositiveInt(name, Value(), ref error); break;
                 case "--width": width = WindowSize(name, Value(), ref error); break;
@@ -126,6 +128,7 @@ public static class CommandLine
             Prefs = prefs,
             Autoplay = autoplay,
             ShowFrameRate = frameRate,
+            DrawUnmerged = unmerged,
             Width = width,
             Height = height,
             Fullscreen = fullscreen,

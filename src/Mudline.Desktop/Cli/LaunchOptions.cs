@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>The frame-time overlay shows from the first scene on.</summary>
     public bool ShowFrameRate { get; init; }
+    /// <summary>Unmoving meshes are drawn one by one instead of merged, to compare the two pictures.</summary>
+    public bool DrawUnmerged { get; init; }
     /// <summary>Window size for this run; null takes the size saved in the settings.</summary>
     public int? Width { get; init; }
     public int? Height { get; init; }

@@ -219,9 +219,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public FloorFrame CaptureFloor(EngineHost host)
     {
-        var baked = Renderer.BakeLastFrame();
+        var baked = Renderer.BakeLastFrame(out var pose);
         var parts = GpuMeshCache.UploadParts(baked);
-        return new FloorFrame(parts, ui.DrawToTexture(host, Width, Height), baked.Indices.Length / 3);
+        return new FloorFrame(parts, pose, ui.DrawToTexture(host, Width, Height), baked.Indices.Length / 3);
     }
 
     /// <summary>Saves the frame being drawn as a PNG.</summary>

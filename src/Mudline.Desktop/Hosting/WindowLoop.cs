@@ -40,6 +40,7 @@ public static class WindowLoop
             vsync: !scripted && s.VSync, recorder: recorder);
         if (window == null) return 1;
         window.AttachAds(session.Ads);
+        window.Renderer.MergeUnmoving = !options.DrawUnmerged;
         // --fullscreen and --windowed hold for this run, until the player picks a mode in the settings.
         WindowMode? runMode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : null;
         var chosenMode = s.WindowMode;

@@ -7,16 +7,20 @@ namespace Mudline.Desktop.Rendering;
 /// <summary>
 /// The cheapest frame that shows what a scene frame shows: the frame's triangles baked into world space and drawn in
 /// one call a part with the scene shader, and its UI laid down as one window-sized texture. A scene frame's time
-/// over this one says how much its batching, culling and UI work cost beyond the pixels themselves.
+/// over this one says how much its batching, culling and UI work cost beyond the pixels themselves. It is seen from
+/// where the camera stood in the frame it was baked from, however far the game has driven on since.
 /// </summary>
 public sealed class FloorFrame : IDisposable
 {
     readonly Raylib_cs.Mesh[] parts;
     readonly RenderTexture2D ui;
 
-    public FloorFrame(Raylib_cs.Mesh[] parts, RenderTexture2D ui, int triangles)
+    readonly CameraPose pose;
+
+    public FloorFrame(Raylib_cs.Mesh[] parts, in CameraPose pose, RenderTexture2D ui, int triangles)
     {
         this.parts = parts;
+        this.pose = pose;
         this.ui = ui;
         Triangles = triangles;
     }
@@ -28,7 +32,7 @@ public sealed class FloorFrame : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        renderer.DrawBaked(host, parts, width, height);
+        renderer.DrawBaked(host, parts, pose, width, height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom row first.
         Raylib.DrawTextureRec(ui.Texture, new Rectangle(0, 0, ui.Texture.Width, -ui.Texture.Height), Vector2.Zero, Color.White);

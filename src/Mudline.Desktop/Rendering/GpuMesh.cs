@@ -12,6 +12,14 @@ public sealed class GpuMesh(Engine.Rendering.Mesh source, int version, Raylib_cs
 
     /// <summary>True when some vertex colour is see-through, so the mesh must be drawn with blending.</summary>
     public bool HasTranslucentVertices { get; set; }
+
+    /// <summary>Where the static pool put it (when <see cref="InArena"/>): which arena and its first vertex there, and
+    /// the pool's generation and the mesh version that placement was made for.</summary>
+    public bool InArena { get; set; }
+    public int ArenaIndex { get; set; }
+    public int ArenaFirstVertex { get; set; }
+    public int ArenaGeneration { get; set; }
+    public int ArenaVersion { get; set; }
     public int TriangleCount
     {
         get

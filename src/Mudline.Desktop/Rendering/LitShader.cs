@@ -24,6 +24,11 @@ public sealed unsafe class LitShader : IDisposable
         instanced = Load(LitShaderSource.VertexInstanced, instancedShader: true);
     }
 
+    /// <summary>Attribute locations of the single-draw shader: position, normal, colour.</summary>
+    public (int Position, int Normal, int Color) SingleAttributes =>
+        (single.Shader.Locs[(int)ShaderLocationIndex.VertexPosition], single.Shader.Locs[(int)ShaderLocationIndex.VertexNormal],
+            single.Shader.Locs[(int)ShaderLocationIndex.VertexColor]);
+
     /// <summary>False when the GL driver refused the shaders; the renderer then uses raylib's default.</summary>
     public bool IsReady => single.Shader.Id != Rlgl.GetShaderIdDefault() && instanced.Shader.Id != Rlgl.GetShaderIdDefault();
 
@@ -85,6 +90,62 @@ public sealed unsafe class LitShader : IDisposable
             s.CurrentUnlit = u;
         }
         return s.Material;
+    }
+
+    Matrix4x4 drawView, drawProjection;
+    Engine.Rendering.Color drawTint;
+    bool drawTintSet;
+
+    /// <summary>
+    /// Starts a run of <see cref="DrawSingle"/> calls: the single-draw shader stays bound for all of them. Each draw
+    /// through raylib binds the program, the material's texture (which this shader never samples) and the vertex
+    /// array, and unbinds them again, and software GL validates its whole state whenever the program changes.
+    /// </summary>
+    public void BeginSingles()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(single.Shader.Id);
+        drawView = Rlgl.GetMatrixModelview();
+        drawProjection = Rlgl.GetMatrixProjection();
+        drawTintSet = false;
+    }
+
+    /// <summary>One mesh part at <paramref name="model"/> (raylib's layout), with the same uniforms raylib's own draw
+    /// sets, worked out by the same native matrix functions so the pixels come out the same.</summary>
+    public void DrawSingle(in Raylib_cs.Mesh part, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit) =>
+        DrawSingle(part.VaoId, part.TriangleCount * 3, model, tint, unlit);
+
+    /// <summary>Draws <paramref name="indexCount"/> indices of vertex array <paramref name="vao"/> (its index buffer bound
+    /// in it) as <see cref="DrawSingle(in Raylib_cs.Mesh, in Matrix4x4, Engine.Rendering.Color, bool)"/> does.</summary>
+    public void DrawSingle(uint vao, int indexCount, in Matrix4x4 model, Engine.Rendering.Color tint, bool unlit)
+    {
+        var s = single;
+        if (!drawTintSet || tint != drawTint)
+        {
+            var values = new Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
+            Rlgl.SetUniform(s.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &values, (int)ShaderUniformDataType.Vec4, 1);
+            drawTint = tint;
+            drawTintSet = true;
+        }
+        float u = unlit ? 1f : 0f;
+        if (u != s.CurrentUnlit)
+        {
+            Rlgl.SetUniform(s.Unlit, &u, (int)ShaderUniformDataType.Float, 1);
+            s.CurrentUnlit = u;
+        }
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixModel], model);
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, drawView), drawProjection);
+        Rlgl.SetUniformMatrix(s.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(0, indexCount, null);
+    }
+
+    /// <summary>Ends a run of <see cref="DrawSingle"/> calls.</summary>
+    public void EndSingles()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     static void Set(Shader shader, int location, Vector3 value) =>

@@ -8,7 +8,8 @@ namespace Mudline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the running scene through the main camera: sky, then every visible mesh renderer grouped by
-/// mesh, tint and lit flag (one instanced draw per group), then blob shadows and particles.
+/// mesh, tint and lit flag (one instanced draw per group of three or more; smaller groups one draw an object, in
+/// runs with the shader bound once), then blob shadows and particles.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -33,18 +34,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        var attributes = shader.SingleAttributes;
+        statics = new StaticGeometryPool(attributes.Position, attributes.Normal, attributes.Color);
         batches.EnsureCapacity(4 * SpareLists);
         for (int i = 0; i < SpareLists; i++) spareLists.Push(new List<Matrix4x4>(SpareListCapacity));
     }
+    readonly StaticGeometryPool statics;
+    /// <summary>The unmoving meshes the last frame drew through <see cref="statics"/>, in the order queued.</summary>
+    readonly List<GpuMesh> staticDrawn = new(1024);
     readonly ParticlePainter particles = new();
     readonly BlobShadowPainter shadows = new();
     long frame;
+    CameraPose lastPose;
 
     public RenderStats Stats { get; } = new();
 
     /// <summary>For a probe of holes in the world: where nothing is drawn below the horizon shows this colour instead
     /// of the fog's (see <see cref="SkyPainter.Draw"/>). Null in the game.</summary>
     public Engine.Rendering.Color? VoidMarker { get; set; }
+
+    /// <summary>Unmoving plain meshes are drawn merged, one call an arena of them (<see cref="StaticGeometryPool"/>);
+    /// false draws each by itself, as a check of the merged picture.</summary>
+    public bool MergeUnmoving { get; set; } = true;
 
     /// <summary>False when the GL driver refused the lit shaders (raylib then draws with its default one).</summary>
     public bool ShaderReady => shader.IsReady;
@@ -67,6 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
             width / (float)Math.Max(1, height), camera.Near, camera.Far);
         LastView = view;
+        lastPose = new CameraPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far);
         // Past the end of the fog everything is fog-coloured, as is the sky band drawn behind it: skip it.
         var detail = host.Rendering.Detail;
         float reach = Math.Clamp(detail.ViewDistance, 0.1f, 1f);
@@ -87,9 +99,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(host, frustum, view.Eye, visible * visible);
         // Software GL pays for blending on every pixel; wholly opaque groups are drawn without it.
         Rlgl.DisableColorBlend();
+        if (staticDrawn.Count > 0)
+        {
+            OpenSingles();
+            statics.Draw(shader, staticDrawn);
+            Stats.DrawCalls += statics.LastDraws;
+        }
         foreach (var key in opaque) DrawBatch(key);
         Rlgl.EnableColorBlend();
         foreach (var key in order) DrawBatch(key);
+        EndSingles();
         Rlgl.DisableBackfaceCulling();
         if (detail.Shadows) shadows.Draw(host, frustum, Stats);
         Rlgl.EnableBackfaceCulling();
@@ -97,6 +116,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableDepthMask();
             foreach (var key in translucent) DrawBatch(key);
+            EndSingles();
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -125,6 +145,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void Collect(EngineHost host, in Frustum frustum, Vector3 eye, float maxDistanceSquared)
     {
+        statics.BeginFrame(host.SceneLoadCount);
+        staticDrawn.Clear();
         foreach (var list in batches.Values) list.Clear();
         opaque.Clear();
         order.Clear();
@@ -143,7 +165,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var key = new BatchKey(cache.Get(mesh, frame, host.SceneLoadCount), r.Tint, r.Unlit);
+            var gpu = cache.Get(mesh, frame, host.SceneLoadCount);
+            // Unmoving plain meshes go into the static pool's one draw an arena. A mesh is copied in when first drawn so,
+            // before anything of the frame is drawn, and the uploads ahead keep their pace.
+            if (MergeUnmoving && world.IsIdentity && r.Tint == White && !r.Unlit && statics.Place(gpu))
+            {
+                staticDrawn.Add(gpu);
+                Stats.StaticMeshes++;
+                Stats.Triangles += gpu.TriangleCount;
+                continue;
+            }
+            var key = new BatchKey(gpu, r.Tint, r.Unlit);
             if (!batches.TryGetValue(key, out var list))
             {
                 // A tint that changes (a pulsing marker) makes a new group every frame: its list comes from the spares.
@@ -167,6 +199,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>True between the first single draw of a run and <see cref="EndSingles"/>: the single shader is bound.</summary>
+    bool singlesOpen;
+
+    static readonly Engine.Rendering.Color White = new(255, 255, 255);
+
+    void OpenSingles()
+    {
+        if (singlesOpen) return;
+        shader.BeginSingles();
+        singlesOpen = true;
+    }
+
+    void EndSingles()
+    {
+        if (!singlesOpen) return;
+        shader.EndSingles();
+        singlesOpen = false;
+    }
+
     void DrawBatch(BatchKey key)
     {
         var transforms = batches[key];
@@ -176,6 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int tris = key.Mesh.TriangleCount;
         if (transforms.Count >= InstancingThreshold)
         {
+            EndSingles();
             var material = shader.Prepare(instancedDraw: true, key.Tint, key.Unlit);
             var span = CollectionsMarshal.AsSpan(transforms);
             fixed (Matrix4x4* ptr = span)
@@ -187,11 +239,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            var material = shader.Prepare(instancedDraw: false, key.Tint, key.Unlit);
+            OpenSingles();
             foreach (var m in transforms)
                 foreach (var part in parts)
                 {
-                    Raylib.DrawMesh(part, material, m);
+                    shader.DrawSingle(part, m, key.Tint, key.Unlit);
                     Stats.DrawCalls++;
                 }
         }
@@ -203,19 +255,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The floor of a scene frame: the sky, the backdrop and <paramref name="parts"/> (a baked frame, world space) drawn with the
-    /// same shader and view as <see cref="Draw"/>, one call a part.
+    /// same shader as <see cref="Draw"/>, one call a part, seen from <paramref name="pose"/> (where the camera stood when the
+    /// frame was baked, so the floor keeps showing what that frame showed while the game drives on).
     /// </summary>
-    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, int width, int height)
+    public void DrawBaked(EngineHost host, Raylib_cs.Mesh[] parts, in CameraPose pose, int width, int height)
     {
         var look = host.Look;
-        var camera = host.Rendering.MainCamera;
-        if (camera == null)
+        if (pose.Rotation == default)
         {
             Raylib.ClearBackground(ToRaylib(look.SkyHorizon));
             return;
         }
-        var view = new ViewProjection(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
-            width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        var view = new ViewProjection(pose.Position, pose.Rotation, pose.FieldOfView, width / (float)Math.Max(1, height), pose.Near, pose.Far);
         SkyPainter.Draw(look, view, width, height);
         // The skyline is drawn as the game draws it: it is part of the scene's cost, not of what we add to it.
         BackdropPainter.Draw(look.Backdrop, view, width, height, VisibleDistance(look, view, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f)));
@@ -234,18 +285,28 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Meshes uploaded so far (new ones and changed ones): each is a frame that paid for an upload.</summary>
-    public int MeshUploads => cache.Uploads;
+    public int MeshUploads => cache.Uploads + statics.Uploads;
 
     /// <summary>
     /// Every triangle the last frame drew through the scene pass, in world space, the tint folded into the vertex
     /// colours: one mesh a benchmark can draw in a single call as the floor of what that frame can cost.
     /// </summary>
-    public Engine.Rendering.Mesh BakeLastFrame()
+    public Engine.Rendering.Mesh BakeLastFrame(out CameraPose pose)
     {
+        pose = lastPose;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Engine.Rendering.Color>();
         var indices = new List<int>();
+        foreach (var gpu in staticDrawn)
+        {
+            var source = gpu.Source;
+            int first = positions.Count;
+            positions.AddRange(source.Positions);
+            normals.AddRange(source.Normals);
+            for (int v = 0; v < source.Positions.Length; v++) colors.Add(source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255));
+            foreach (int i in source.Indices) indices.Add(first + i);
+        }
         foreach (var key in opaque.Concat(order).Concat(translucent))
         {
             var source = key.Mesh.Source;
@@ -269,6 +330,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        statics.Dispose();
         cache.Dispose();
         shader.Dispose();
     }

@@ -39,8 +39,19 @@ public sealed class ParticleEmitter : Behaviour
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Alpha reached at the end of life, for a fade out.</summary>
     public byte EndAlpha { get; set; }
-    /// <summary>Most particles alive at once; older ones are not replaced, new ones are dropped.</summary>
-    public int MaxParticles { get; set; } = 512;
+    /// <summary>Most particles alive at once; older ones are not replaced, new ones are dropped. Setting it makes room
+    /// for that many at once, so a burst during play (the win's confetti) allocates nothing.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            if (value > particles.Length) Array.Resize(ref particles, value);
+        }
+    }
+
+    int maxParticles = 512;
 
     /// <summary>Live particles; valid until the next frame.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);

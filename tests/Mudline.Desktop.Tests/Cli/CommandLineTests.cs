@@ -49,7 +49,7 @@ public class CommandLineTests
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--frames=120", "--screenshot", "s.png", "--start=Demo", "--pref", "coins=500",
-            "--pref=carselected=-1", "--autoplay", "--show-frame-rate", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
+            "--pref=carselected=-1", "--autoplay", "--show-frame-rate", "--draw-unmerged", "--width", "1920", "--height=1080", "--fullscreen", "--settings=/tmp/s.json",
             "--ads", "flaky", "--clock-offset=-25.5", "--record-audio=run.wav",
         ]);
         Assert.True(result.IsValid, result.Error);
@@ -61,6 +61,7 @@ public class CommandLineTests
         Assert.Equal([new("coins", 500), new("carselected", -1)], o.Prefs);
         Assert.True(o.Autoplay);
         Assert.True(o.ShowFrameRate);
+        Assert.True(o.DrawUnmerged);
         Assert.False(o.Headless);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
@@ -75,7 +76,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse([]).Options!;
         Assert.Equal((null, null), (o.Width, o.Height));
-        Assert.False(o.Fullscreen || o.Windowed);
+        Assert.False(o.Fullscreen || o.Windowed || o.DrawUnmerged);
         Assert.Null(o.SettingsFile);
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);

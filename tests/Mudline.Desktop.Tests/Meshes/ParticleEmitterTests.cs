@@ -80,4 +80,17 @@ public class ParticleEmitterTests
         var late = emitter.Particles[0] with { Age = 0.99f };
         Assert.True(emitter.ColorOf(late).A < 10);
     }
+
+    [Fact]
+    public void FillingToTheCap_AllocatesNothing()
+    {
+        var (host, emitter) = Emitter(e => { e.Lifetime = 10f; e.MaxParticles = 900; });
+        emitter.Emit(1);
+        host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        emitter.Emit(899);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(900, emitter.AliveCount);
+        Assert.Equal(0, allocated);
+    }
 }

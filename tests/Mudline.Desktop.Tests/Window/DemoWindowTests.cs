@@ -23,7 +23,7 @@ public class DemoWindowTests
         try
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            var pixels = Pixels(image);
+            var pixels = ImagePixels.Of(image);
             int Count(int x0, int y0, int x1, int y1, Func<Color, bool> match)
             {
                 int n = 0;
@@ -53,19 +53,6 @@ public class DemoWindowTests
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    static unsafe Color[] Pixels(Image image)
-    {
-        var colors = Raylib.LoadImageColors(image);
-        try
-        {
-            return new ReadOnlySpan<Color>(colors, image.Width * image.Height).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
         }
     }
 }
