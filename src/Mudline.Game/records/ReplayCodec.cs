@@ -34,7 +34,7 @@ public static class ReplayCodec
         header.Write((byte)replay.Stars);
         header.Write(replay.Load);
         header.Flush();
-        using (var packed = new BrotliStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var packed = new BrotliStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
             var body = new BinaryWriter(packed);
             body.Write7BitEncodedInt(replay.Frames.Count);
