@@ -277,7 +277,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         shader.SetFrame(look, view.Eye, Math.Clamp(host.Rendering.Detail.ViewDistance, 0.1f, 1f));
         Rlgl.DisableColorBlend();
-        var material = shader.Prepare(instancedDraw: false, new Engine.Rendering.Color(255, 255, 255), unlit: false);
+        var material = shader.Prepare(instancedDraw: false, White, unlit: false);
         foreach (var part in parts) Raylib.DrawMesh(part, material, Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -298,32 +298,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         var normals = new List<Vector3>();
         var colors = new List<Engine.Rendering.Color>();
         var indices = new List<int>();
-        foreach (var gpu in staticDrawn)
-        {
-            var source = gpu.Source;
-            int first = positions.Count;
-            positions.AddRange(source.Positions);
-            normals.AddRange(source.Normals);
-            for (int v = 0; v < source.Positions.Length; v++) colors.Add(source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255));
-            foreach (int i in source.Indices) indices.Add(first + i);
-        }
+        // The merged unmoving meshes stand where they were modelled, untinted.
+        foreach (var gpu in staticDrawn) Append(gpu.Source, Matrix4x4.Identity, White);
         foreach (var key in opaque.Concat(order).Concat(translucent))
+            foreach (var raylibWorld in batches[key]) Append(key.Mesh.Source, Matrix4x4.Transpose(raylibWorld), key.Tint);
+
+        void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, Engine.Rendering.Color tint)
         {
-            var source = key.Mesh.Source;
-            foreach (var raylibWorld in batches[key])
+            int first = positions.Count;
+            for (int v = 0; v < source.Positions.Length; v++)
             {
-                var world = Matrix4x4.Transpose(raylibWorld);
-                int first = positions.Count;
-                for (int v = 0; v < source.Positions.Length; v++)
-                {
-                    positions.Add(Vector3.Transform(source.Positions[v], world));
-                    normals.Add(Vector3.Normalize(Vector3.TransformNormal(source.Normals[v], world)));
-                    var c = source.Colors?[v] ?? new Engine.Rendering.Color(255, 255, 255);
-                    colors.Add(new Engine.Rendering.Color((byte)(c.R * key.Tint.R / 255), (byte)(c.G * key.Tint.G / 255),
-                        (byte)(c.B * key.Tint.B / 255), (byte)(c.A * key.Tint.A / 255)));
-                }
-                foreach (int i in source.Indices) indices.Add(first + i);
+                positions.Add(Vector3.Transform(source.Positions[v], world));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(source.Normals[v], world)));
+                var c = source.Colors?[v] ?? White;
+                colors.Add(new Engine.Rendering.Color((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255),
+                    (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255)));
             }
+            foreach (int i in source.Indices) indices.Add(first + i);
         }
         return new Engine.Rendering.Mesh(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
     }
